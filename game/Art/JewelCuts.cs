@@ -1,0 +1,103 @@
+using Facet.Art.Raster;
+
+namespace Facet.Art;
+
+/// <summary>The seven plain jewel kinds: each its own outline, cut, colour and brightness, so they read apart without colour.</summary>
+internal static class JewelCuts
+{
+    public const int Size = 128;
+    public const float CentreX = 64f, CentreY = 61f;
+
+    public static GemCut Cut(int kind) => kind switch
+    {
+        0 => Round(),
+        1 => Cushion(),
+        2 => Triangle(),
+        3 => Emerald(),
+        4 => Rhombus(),
+        5 => Hexagon(),
+        6 => StarCut(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    public static GemPalette Palette(int kind) => kind switch
+    {
+        0 => new(Rgba.Hex(0x3a000c), Rgba.Hex(0xc8102e), Rgba.Hex(0xff5a64), Rgba.Hex(0xffe4e4)),
+        1 => new(Rgba.Hex(0x5c2000), Rgba.Hex(0xe87000), Rgba.Hex(0xffb648), Rgba.Hex(0xfff4d8)),
+        2 => new(Rgba.Hex(0x7a5200), Rgba.Hex(0xf5c800), Rgba.Hex(0xfff26a), Rgba.Hex(0xffffee)),
+        3 => new(Rgba.Hex(0x00361a), Rgba.Hex(0x0c9a40), Rgba.Hex(0x58ec84), Rgba.Hex(0xe4ffec)),
+        4 => new(Rgba.Hex(0x001650), Rgba.Hex(0x1c64dc), Rgba.Hex(0x62b6ff), Rgba.Hex(0xeaf6ff)),
+        5 => new(Rgba.Hex(0x1e0044), Rgba.Hex(0x6a18c0), Rgba.Hex(0xb468ff), Rgba.Hex(0xf2e2ff)),
+        6 => new(Rgba.Hex(0x5a6a84), Rgba.Hex(0xc4d4e8), Rgba.Hex(0xf4faff), Rgba.Hex(0xffffff)),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    /// <summary>The kind's main colour for tinted effects (shards, beams).</summary>
+    public static Rgba Tint(int kind) => Palette(kind).Base.Mix(Palette(kind).Light, 0.35f);
+
+    private static GemCut Round()
+    {
+        const float r = 53f;
+        // Octagon facets around a true circle: the octagon's edge midpoints touch the circle.
+        var o = Shapes.RegularPoints(0, 0, r / MathF.Cos(MathF.PI / 8), 8, -MathF.PI / 2 - MathF.PI / 8);
+        return new GemCut { Outline = Sorted(o), Silhouette = Shapes.Circle(0, 0, r), Table = 0.5f, Height = 0.5f };
+    }
+
+    private static GemCut Cushion()
+    {
+        const float h = 45f, cr = 17f;
+        var o = new V2[] { new(-h, -h), new(0, -h), new(h, -h), new(h, 0), new(h, h), new(0, h), new(-h, h), new(-h, 0) };
+        return new GemCut { Outline = Sorted(o), Silhouette = Shapes.RoundBox(0, 0, h, h, cr), Table = 0.52f, Height = 0.42f };
+    }
+
+    private static GemCut Triangle()
+    {
+        const float r = 66f, drop = 13f;
+        var t = Shapes.RegularPoints(0, drop, r, 3, -MathF.PI / 2);
+        var o = new V2[] { t[0], V2.Lerp(t[0], t[1], 0.5f), t[1], V2.Lerp(t[1], t[2], 0.5f), t[2], V2.Lerp(t[2], t[0], 0.5f) };
+        // Rounded corners: shrink, then grow back by the corner radius.
+        var inner = Shapes.RegularPoints(0, drop, r - 14f, 3, -MathF.PI / 2);
+        return new GemCut { Outline = Sorted(o), Silhouette = Shapes.Polygon(inner).Offset(7f), Table = 0.42f, Height = 0.5f };
+    }
+
+    private static GemCut Emerald()
+    {
+        const float hw = 39f, hh = 53f, cut = 15f;
+        var o = new V2[]
+        {
+            new(-hw + cut, -hh), new(hw - cut, -hh), new(hw, -hh + cut), new(hw, hh - cut),
+            new(hw - cut, hh), new(-hw + cut, hh), new(-hw, hh - cut), new(-hw, -hh + cut),
+        };
+        var round = Shapes.Polygon(Scale(o, 0.96f)).Offset(1.8f);
+        return new GemCut { Outline = Sorted(o), Silhouette = round, Style = CutStyle.Step, Table = 0.5f, Steps = 3 };
+    }
+
+    private static GemCut Rhombus()
+    {
+        const float hw = 47f, hh = 57f;
+        var c = new V2[] { new(0, -hh), new(hw, 0), new(0, hh), new(-hw, 0) };
+        var o = new V2[] { c[0], V2.Lerp(c[0], c[1], 0.5f), c[1], V2.Lerp(c[1], c[2], 0.5f), c[2], V2.Lerp(c[2], c[3], 0.5f), c[3], V2.Lerp(c[3], c[0], 0.5f) };
+        return new GemCut { Outline = Sorted(o), Silhouette = Shapes.Polygon(Scale(c, 0.92f)).Offset(4f), Table = 0.45f, Height = 0.5f };
+    }
+
+    private static GemCut Hexagon()
+    {
+        const float r = 55f;
+        var h = Shapes.RegularPoints(0, 0, r, 6, 0);
+        var o = new V2[12];
+        for (int i = 0; i < 6; i++) { o[2 * i] = h[i]; o[2 * i + 1] = V2.Lerp(h[i], h[(i + 1) % 6], 0.5f); }
+        return new GemCut { Outline = Sorted(o), Silhouette = Shapes.Polygon(Scale(h, 0.95f)).Offset(2.5f), Table = 0.55f, Height = 0.42f };
+    }
+
+    private static GemCut StarCut()
+    {
+        var s = Shapes.StarPoints(0, 2, 58f, 33f, 6);
+        var round = Shapes.StarPoints(0, 2, 52f, 31f, 6);
+        return new GemCut { Outline = Sorted(s), Silhouette = Shapes.Polygon(round).Offset(4f), Style = CutStyle.Ridge, Table = 0.38f, Height = 0.55f };
+    }
+
+    private static V2[] Scale(V2[] p, float s) => p.Select(v => v * s).ToArray();
+
+    // The gem painter walks sectors in increasing angle.
+    private static V2[] Sorted(V2[] p) => p.OrderBy(v => MathF.Atan2(v.Y, v.X)).ToArray();
+}

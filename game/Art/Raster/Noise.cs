@@ -1,0 +1,47 @@
+namespace Facet.Art.Raster;
+
+/// <summary>Deterministic hash noise: the same picture on every run and every thread.</summary>
+public static class Noise
+{
+    public static uint Hash(uint x)
+    {
+        x ^= x >> 16; x *= 0x7feb352d; x ^= x >> 15; x *= 0x846ca68b; x ^= x >> 16;
+        return x;
+    }
+
+    public static uint Hash(int x, int y, int seed) => Hash((uint)x * 0x9E3779B1u ^ Hash((uint)y * 0x85EBCA77u ^ Hash((uint)seed)));
+
+    /// <summary>A number in [0, 1) from integers.</summary>
+    public static float Rand(int x, int y = 0, int seed = 0) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
+
+    /// <summary>Smooth value noise in [0, 1] with features about one unit apart.</summary>
+    public static float Value(float x, float y, int seed)
+    {
+        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
+        float fx = x - ix, fy = y - iy;
+        fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy);
+        float a = Rand(ix, iy, seed), b = Rand(ix + 1, iy, seed), c = Rand(ix, iy + 1, seed), d = Rand(ix + 1, iy + 1, seed);
+        return Num.Lerp(Num.Lerp(a, b, fx), Num.Lerp(c, d, fx), fy);
+    }
+
+    /// <summary>Fractal value noise in [0, 1].</summary>
+    public static float Fbm(float x, float y, int seed, int octaves = 4)
+    {
+        float sum = 0, amp = 0.5f, norm = 0;
+        for (int i = 0; i < octaves; i++)
+        {
+            sum += Value(x, y, seed + i * 101) * amp;
+            norm += amp;
+            x *= 2.03f; y *= 2.03f; amp *= 0.5f;
+        }
+        return sum / norm;
+    }
+
+    /// <summary>A small seeded generator for scattering things (bokeh, sparkles).</summary>
+    public sealed class Stream(int seed)
+    {
+        private int _n;
+        public float Next() => Rand(_n++, 7, seed);
+        public float Range(float lo, float hi) => lo + (hi - lo) * Next();
+    }
+}

@@ -1,0 +1,45 @@
+using Facet.Art.Synth;
+using Facet.Platform.Audio;
+
+namespace Facet.Art;
+
+/// <summary>Builds every cue and music loop from code. Same output on every run and machine thread count.</summary>
+public static class SoundBook
+{
+    public const int SampleRate = Synth.Sound.Rate;
+
+    private static readonly (string Name, Func<float[]> Make)[] Recipes =
+    [
+        (SoundNames.Click, Synth.Cues.Click),
+        (SoundNames.JewelCrash, Synth.Cues.JewelCrash),
+        (SoundNames.LockCrash, Synth.Cues.LockCrash),
+        (SoundNames.IceCrash, Synth.Cues.IceCrash),
+        (SoundNames.Win, Synth.Cues.Win),
+        (SoundNames.Lose, Synth.Cues.Lose),
+        (SoundNames.StarIn, Synth.Cues.StarIn),
+        (SoundNames.Fire, Synth.Cues.Fire),
+        (SoundNames.Gun, Synth.Cues.Gun),
+        (SoundNames.Boom, Synth.Cues.Boom),
+        (SoundNames.BG_menu, MenuMusic.Build),
+        (SoundNames.BG_play, PlayMusic.Build),
+    ];
+
+    /// <summary>All clips: the cues in <see cref="SoundNames.Cues"/> order, then the loops in <see cref="SoundNames.Music"/> order.</summary>
+    public static IReadOnlyList<PcmSound> BuildAll()
+    {
+        var result = new PcmSound[Recipes.Length];
+        // The loops are the long jobs; start them first so the cues fill the other cores meanwhile.
+        int[] order = [.. Enumerable.Range(0, Recipes.Length).OrderByDescending(i => i >= SoundNames.Cues.Length)];
+        Parallel.ForEach(order, i => result[i] = Make(i));
+        return result;
+    }
+
+    /// <summary>One clip by name, or null when no clip has that name.</summary>
+    public static PcmSound? Build(string name)
+    {
+        int i = Array.FindIndex(Recipes, r => r.Name == name);
+        return i < 0 ? null : Make(i);
+    }
+
+    private static PcmSound Make(int i) => new(Recipes[i].Name, Recipes[i].Make(), SampleRate);
+}

@@ -1,0 +1,116 @@
+using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Synth;
+
+/// <summary>Cues of the interface and of the level's end.</summary>
+internal static partial class Cues
+{
+    /// <summary>Soft woody tick: a falling blip, a little body and a tiny noise edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Click()
+    {
+        var b = Tones.Buffer(0.09);
+        var rng = new Rng(0x434C);
+        var ph = new Phasor();
+        for (int i = 0; i < b.Length; i++)
+        {
+            double t = i * Sound.Dt;
+            float blip = Osc.Sine(ph.Next(Env.Glide(1400, 700, t, 0.015))) * Env.Perc(t, 0.0008, 0.012);
+            float body = Osc.Sine(350 * t) * Env.Perc(t, 0.001, 0.01) * 0.3f;
+            b[i] = blip + body;
+        }
+        Tones.Noise(b, 0, 0.25f, rng, FilterMode.Band, 4000, 1.0, 0.0003, 0.003);
+        return Mix.Finish(b, 0.55f, fadeOut: 0.02);
+    }
+
+    /// <summary>Cheerful fanfare: a rising brass pickup into a held C major chord, glockenspiel on top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Win()
+    {
+        var b = Tones.Buffer(2.4);
+        var rng = new Rng(0x5749);
+        double[] pickup = [523.25, 659.26, 783.99];                    // C5 E5 G5
+        for (int k = 0; k < pickup.Length; k++) Brass(b, 0.12 * k, pickup[k], 0.1, 0.55f);
+        foreach (double f in new[] { 261.63, 329.63, 392.00, 523.25, 659.26 }) Brass(b, 0.40, f, 1.15, 0.32f);
+        Brass(b, 0.40, 1046.50, 1.15, 0.45f);                          // C6 on top
+        Brass(b, 0.40, 130.81, 1.15, 0.4f);                            // C3 underneath
+        Drums.Kick(b, Sound.Samples(0.40), 0.8f, from: 100, to: 50, tau: 0.2);
+        Tones.Noise(b, 0.40, 0.12f, rng, FilterMode.High, 8000, 0.7, 0.15, 0.35);
+        double[] glock = [1567.98, 2093.00, 2637.02, 3135.96];         // G6 C7 E7 G7
+        for (int k = 0; k < glock.Length; k++)
+            Tones.Strike(b, 0.95 + 0.09 * k, glock[k], 0.3f, 0.25, Tones.Glass, shimmerCents: 8);
+        Mix.Room(b, 0.3f, room: 0.78);
+        return Mix.Finish(b, 0.85f, fadeOut: 0.3);
+    }
+
+    /// <summary>Gentle descending electric piano phrase settling on A minor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Lose()
+    {
+        var b = Tones.Buffer(1.75);
+        double[] steps = [659.26, 587.33, 523.25, 493.88];              // E5 D5 C5 B4
+        for (int k = 0; k < steps.Length; k++)
+            Voices.EPiano(b, Sound.Samples(0.22 * k), steps[k], 0.2, 0.6f);
+        Voices.EPiano(b, Sound.Samples(0.9), 440.0, 0.5, 0.65f);       // A4
+        double[] chord = [220.0, 261.63, 329.63];                      // A3 C4 E4
+        for (int k = 0; k < chord.Length; k++)
+            Voices.EPiano(b, Sound.Samples(0.9 + 0.02 * k), chord[k], 0.5, 0.4f);
+        Filter.Apply(b, FilterMode.Low, 3500);
+        Mix.Room(b, 0.3f);
+        return Mix.Finish(b, 0.7f, fadeOut: 0.2);
+    }
+
+    /// <summary>Magical rising sparkle: an accelerating pentatonic run over a swelling swoosh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] StarIn()
+    {
+        var b = Tones.Buffer(1.4);
+        var rng = new Rng(0x5354);
+        int[] run = [79, 81, 84, 86, 88, 91, 93, 96, 98, 100];        // G5 .. E7, C major pentatonic
+        for (int k = 0; k < run.Length; k++)
+        {
+            double at = 0.6 * Math.Pow(k / (run.Length - 1.0), 0.85);
+            bool last = k == run.Length - 1;
+            Tones.Strike(b, at, Sound.MidiToHz(run[k]), last ? 0.6f : 0.3f + 0.03f * k, last ? 0.4 : 0.18,
+                Tones.Glass, shimmerCents: 10);
+        }
+        var swoosh = Tones.Buffer(0.95);
+        for (int i = 0; i < swoosh.Length; i++)
+            swoosh[i] = rng.Bipolar() * Env.Window(i * Sound.Dt, 0.5, 0.95, 0.4);
+        Filter.Sweep(swoosh, FilterMode.Band, t => Env.Glide(600, 6000, t, 0.6), q: 2.0);
+        Mix.Add(b, swoosh, 0.35f);
+        for (int k = 0; k < 25; k++)
+            Tones.Strike(b, rng.Range(0.1, 1.0), rng.Range(4000, 10000), 0.08f, 0.02, Tones.Pure);
+        Effects.Echo(b, 0.11, 0.35f, 0.3f, damping: 7000);
+        Mix.Room(b, 0.2f);
+        return Mix.Finish(b, 0.75f, fadeOut: 0.25);
+    }
+
+    // Brass-like voice: detuned saws through a filter that opens on the attack, vibrato on held notes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Brass(float[] b, double at, double freq, double gate, float amp)
+    {
+        int start = Sound.Samples(at);
+        double release = 0.25, length = gate + release;
+        int n = Sound.Samples(length);
+        var lp = new Svf(500, 0.8);
+        double p1 = 0, p2 = 0.5, p3 = 0.25;
+        for (int i = 0; i < n && start + i < b.Length; i++)
+        {
+            double t = i * Sound.Dt;
+            if ((i & 15) == 0)
+            {
+                double open = t < 0.04 ? 500 + 3000 * t / 0.04 : 1800 + 1700 * Math.Exp(-(t - 0.04) / 0.15);
+                lp.Set(Math.Min(open, freq * 8), 0.8);
+            }
+            double vib = 1 + 0.005 * Env.Smooth(0.3, 0.6, t) * Osc.Sine(5.5 * t);
+            double f = freq * vib / Sound.Rate;
+            float y = Osc.Saw(p1, f) + Osc.Saw(p2, f * 1.0035) + 0.5f * Osc.Square(p3, f * 0.9965);
+            float env = Env.Window(t, 0.02, length, release) * (0.8f + 0.2f * Env.Perc(t, 0.02, 0.15));
+            b[start + i] += lp.Low(y) * env * amp * 0.4f;
+            p1 += f;
+            p2 += f * 1.0035;
+            p3 += f * 0.9965;
+        }
+    }
+}

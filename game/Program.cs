@@ -1,0 +1,43 @@
+using System.CommandLine;
+
+namespace Facet;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var scene = new Option<string>("--scene") { Description = "Start in this scene (HomeScene, PlayScene, ...)", DefaultValueFactory = _ => "HomeScene" };
+        var level = new Option<int?>("--level") { Description = "With PlayScene: play this map level (1-2000)" };
+        var classic = new Option<int?>("--classic") { Description = "With PlayScene: play this classic level" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible run" };
+        var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings (and the log) in this folder instead of the user's config folder" };
+        var frames = new Option<int>("--frames") { Description = "Quit after this many frames" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
+        var headless = new Option<bool>("--headless") { Description = "No window and no sound (for tools and tests)" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the hint finder play the moves" };
+        var quiet = new Option<bool>("--quiet") { Description = "Print only warnings and errors" };
+
+        var root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
+        {
+            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, quiet,
+        };
+        root.SetAction(parse =>
+        {
+            var options = new LaunchOptions
+            {
+                Scene = parse.GetValue(scene) ?? "HomeScene",
+                Level = parse.GetValue(level),
+                Classic = parse.GetValue(classic),
+                Seed = parse.GetValue(seed),
+                SettingsDir = parse.GetValue(settingsDir),
+                Frames = parse.GetValue(frames),
+                Screenshot = parse.GetValue(screenshot),
+                Headless = parse.GetValue(headless),
+                Autoplay = parse.GetValue(autoplay),
+                Quiet = parse.GetValue(quiet),
+            };
+            return GameHost.Run(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+}

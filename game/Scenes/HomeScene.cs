@@ -1,0 +1,80 @@
+using System.Numerics;
+using Facet.Art;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet.Scenes;
+
+/// <summary>The title screen: the game's name over its emblem, the play button and the sound and music switches.</summary>
+public static class HomeScene
+{
+    public static void Build(Engine engine)
+    {
+        var cam = new SceneObject("Main Camera");
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = 6.4f;
+        camera.Background = Color.Hex(0x1A0E33);
+
+        var canvas = Ui.Canvas("Canvas");
+        Ui.Backdrop(canvas, SpriteNames.HomeBackground);
+
+        // Jewels drifting around the title.
+        var deco = Ui.Node(canvas, "Decoration");
+        (int kind, float x, float y, float size, float phase)[] gems =
+        {
+            (0, -250, 470, 112, 0.0f), (4, 255, 500, 104, 0.4f), (2, -285, 150, 92, 0.7f),
+            (3, 280, 175, 100, 0.2f), (5, -205, -370, 96, 0.55f), (1, 230, -400, 108, 0.85f),
+        };
+        foreach (var g in gems)
+        {
+            var img = Ui.Image(deco, $"Gem{g.kind}", SpriteNames.Jewel(g.kind), g.x, g.y, g.size, g.size);
+            var f = img.GameObject.AddComponent<Floater>();
+            f.Phase = g.phase;
+            f.Period = 3.0f + g.phase;
+        }
+
+        // Title: emblem, ribbon and name.
+        var title = Ui.Node(canvas, "Title", 0, 300);
+        var glow = Ui.Image(title, "Glow", SpriteNames.Glow, 0, 95, 520, 520);
+        glow.Color = new Color(1f, 0.85f, 0.55f, 0.35f);
+        var emblem = Ui.Image(title, "Emblem", SpriteNames.TitleEmblem, 0, 110, 250, 250);
+        var ef = emblem.GameObject.AddComponent<Floater>();
+        ef.BobHeight = 8; ef.SwayDegrees = 2; ef.Breath = 0.02f; ef.Period = 4f;
+        Ui.Image(title, "Banner", SpriteNames.TitleBanner, 0, -60, 600, 160, sliced: true);
+        var name = Ui.Label(title, "Name", "FACET", 0, -52, 104, Ui.Gold);
+        name.Outline = Color.Hex(0x5A1E00, 0.9f);
+        name.OutlineWidth = 4;
+        name.Shadow = new Color(0, 0, 0, 0.5f);
+        name.ShadowOffset = new Vector2(0, -7);
+        var tagline = Ui.Label(title, "Tagline", "a jewel puzzle", 0, -175, 36, Ui.Cream);
+        tagline.Shadow = new Color(0.1f, 0, 0.2f, 0.7f);
+
+        // Play.
+        var play = Ui.TextButton(canvas, "PlayButton", "green", "PLAY", 0, -215, 380, 128, () => OnPlay(engine), icon: "play");
+        var pulse = play.GameObject.AddComponent<Floater>();
+        pulse.BobHeight = 0; pulse.SwayDegrees = 0; pulse.Breath = 0.035f; pulse.Period = 1.6f;
+
+        // Sound and music switches (what they switch is wired by the sound controller).
+        var switches = Ui.Node(canvas, "Switches", 0, -520);
+        Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -80, 0, 112, () => { });
+        Ui.IconButton(switches, "MusicButton", "blue", "music_on", 80, 0, 112, () => { });
+
+        var version = Ui.Label(canvas, "Version", "v0.1", 320, -615, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
+        version.Shadow = new Color(0, 0, 0, 0);
+
+        AddFrameTime(canvas);
+    }
+
+    /// <summary>The frame-time display in the top-left corner (F3).</summary>
+    public static void AddFrameTime(SceneObject canvas)
+    {
+        var fit = Engine.Current.Screen;
+        var t = Ui.Label(canvas, "FrameTime", "", -fit.VirtualWidth / 2f + 12, fit.VirtualHeight / 2f - 22, 22, new Color(0.8f, 1f, 0.8f, 0.9f), TextAlign.Left);
+        t.GameObject.AddComponent<FrameTimeDisplay>();
+    }
+
+    private static void OnPlay(Engine engine)
+    {
+        if (engine.Scenes.Exists("PlayScene")) engine.Scenes.Load("PlayScene");
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Facet;
+
+/// <summary>The record a jewel carries: its kind, its cell and its power.</summary>
+public class Jewel
+{
+    /// <summary>0..5 plain kinds (6 too in the classic mode), 8 MAGIC, 99 the star.</summary>
+    public int JewelType;
+
+    /// <summary>The cell the jewel occupies, or is moving to.</summary>
+    public Vector2 JewelPosition;
+
+    /// <summary>0 for a plain jewel, otherwise the code of its power.</summary>
+    public int JewelPower;
+
+    public Jewel()
+    {
+    }
+}

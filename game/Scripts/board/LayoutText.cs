@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Facet;
+
+/// <summary>
+/// The text form of a level layout: 63 integer codes, top row first, each row left to right.
+/// Pure functions, so the board builder, the level tool and the tests read files the same way.
+/// </summary>
+public static class LayoutText
+{
+    public const int Columns = 7;
+    public const int Rows = 9;
+    public const int CodeCount = Columns * Rows;
+
+    // Only these three separate codes; a space or a CR stays inside a token and is trimmed by the
+    // number parse, so CRLF files and tab-separated files read like the canonical form.
+    private static readonly char[] Separators = ['\t', '\n', ','];
+
+    /// <summary>
+    /// Reads a layout into a [7, 9] table indexed [x, y], y = 0 the bottom row.
+    /// Empty tokens are kept and fail, so a comma at the end of a row makes the file unreadable.
+    /// Tokens after the 63rd are ignored.
+    /// </summary>
+    public static bool TryParse(string text, out int[,] map, out string error)
+    {
+        map = new int[Columns, Rows];
+        string[] tokens = text.Split(Separators);
+        int usable = Math.Min(tokens.Length, CodeCount);
+        for (int t = 0; t < usable; t++)
+        {
+            if (!TryParseCode(tokens[t], out int code))
+            {
+                error = $"token {t} is not an integer: '{Visible(tokens[t])}'";
+                return false;
+            }
+            map[t % Columns, Rows - 1 - t / Columns] = code;
+        }
+        if (tokens.Length < CodeCount)
+        {
+            error = $"only {tokens.Length} of {CodeCount} codes";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
+    /// <summary>A code of 1 or more is a cell; 0 and negative codes are holes.</summary>
+    public static bool IsCell(int code) => code >= 1;
+
+    /// <summary>
+    /// Decodes one layout code (1 or more) into its cell. Up to 10 only the units digit counts
+    /// (10 is a type-0 cell); from 11 the tens are the type and the units the obstacle.
+    /// </summary>
+    public static Cell SetCell(int type, int x, int y)
+    {
+        var cell = new Cell { CellPosition = new Vector2(x, y) };
+        if (type < 11)
+        {
+            cell.CellType = type % 10;
+            cell.CellEffect = 0;
+        }
+        else
+        {
+            cell.CellType = type / 10;
+            cell.CellEffect = type % 10;
+        }
+        return cell;
+    }
+
+    /// <summary>
+    /// The layered cells the star waits for: cells whose decoded type is 2 or more. Codes 10 to 19
+    /// are left out on purpose: their type (0 or 1) never drops, so counting them would hold the
+    /// star back for ever.
+    /// </summary>
+    public static int CountNotEmpty(int[,] map)
+    {
+        int count = 0;
+        for (int x = 0; x < map.GetLength(0); x++)
+        {
+            for (int y = 0; y < map.GetLength(1); y++)
+            {
+                if (IsCell(map[x, y]) && SetCell(map[x, y], x, y).CellType >= 2)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The canonical text: top row first, commas between codes, every line ended by LF.</summary>
+    public static string Format(int[,] map)
+    {
+        var text = new StringBuilder(CodeCount * 3);
+        for (int y = Rows - 1; y >= 0; y--)
+        {
+            for (int x = 0; x < Columns; x++)
+            {
+                if (x > 0)
+                {
+                    text.Append(',');
+                }
+                text.Append(map[x, y].ToString(CultureInfo.InvariantCulture));
+            }
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
+    // An optional sign and decimal digits with white space around them; nothing else (no thousands
+    // marks, no hex, no trailing NULs that the framework's number parse would let through).
+    private static bool TryParseCode(string token, out int code)
+    {
+        code = 0;
+        ReadOnlySpan<char> s = token.AsSpan().Trim(" \t\n\v\f\r");
+        bool negative = false;
+        if (s.Length > 0 && (s[0] == '+' || s[0] == '-'))
+        {
+            negative = s[0] == '-';
+            s = s[1..];
+        }
+        if (s.Length == 0)
+        {
+            return false;
+        }
+        long value = 0;
+        foreach (char c in s)
+        {
+            if (c < '0' || c > '9')
+            {
+                return false;
+            }
+            value = value * 10 + (c - '0');
+            if (value > (long)int.MaxValue + 1)
+            {
+                return false;
+            }
+        }
+        value = negative ? -value : value;
+        if (value > int.MaxValue)
+        {
+            return false;
+        }
+        code = (int)value;
+        return true;
+    }
+
+    // Control characters would garble a one-line report, so show them escaped.
+    private static string Visible(string token) =>
+        token.Replace("\r", "\\r").Replace("\v", "\\v").Replace("\f", "\\f");
+}

@@ -1,0 +1,44 @@
+using Facet.Platform.Audio;
+using Facet.Platform.Drawing;
+using Facet.Platform.Input;
+using Facet.Platform.Services;
+
+namespace Facet.Platform.Backends;
+
+/// <summary>
+/// What the engine needs from the machine: a frame's input, drawing a frame's list, the atlas, text metrics,
+/// screenshots and sound. Headless serves tests and tools; Raylib serves the real window.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    string Name { get; }
+    bool IsWindowed { get; }
+    /// <summary>The player closed the window.</summary>
+    bool CloseRequested { get; }
+    /// <summary>Our CPU time spent issuing the last frame's draw calls (not the driver's rasterising).</summary>
+    double LastSubmitSeconds { get; }
+
+    void Attach(Log log);
+
+    /// <summary>Real seconds since the previous frame began (headless: a fixed 1/60 s).</summary>
+    double BeginFrame();
+    void PollInput(PointerInput input, ScreenFit fit);
+    void Render(DrawList list, ScreenFit fit);
+    /// <summary>Saves the next rendered frame as a PNG.</summary>
+    void RequestScreenshot(string path);
+
+    /// <summary>Whether <see cref="UploadAtlas"/> needs the composed pixels (headless does not).</summary>
+    bool WantsPixels { get; }
+    /// <summary>The font's glyphs as a white-on-transparent image to be packed with the sprites, or null.</summary>
+    PixelImage? PrepareFont();
+    void UploadAtlas(byte[] premultipliedRgba, int width, int height, (int x, int y) fontAt);
+    float MeasureText(string text, float pixelSize);
+
+    bool AudioReady { get; }
+    int LoadSound(PcmSound sound);
+    void PlaySound(int handle, float volume);
+    void StartLoop(int handle, float volume);
+    void SetLoopVolume(int handle, float volume);
+    void StopLoop(int handle);
+    void UpdateAudio();
+}

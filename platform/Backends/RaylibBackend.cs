@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Facet.Platform.Drawing;
+using Facet.Platform.Input;
+using Facet.Platform.Services;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Color = Facet.Platform.Drawing.Color;
+
+namespace Facet.Platform.Backends;
+
+/// <summary>The real window through raylib: 60 frames a second, everything drawn from one atlas texture.</summary>
+public sealed unsafe partial class RaylibBackend : IBackend
+{
+    private static Log? _routedLog;
+    private Log _log = null!;
+    private Texture2D _atlas;
+    private bool _hasAtlas;
+    private int _atlasW = 1, _atlasH = 1;
+    private string? _screenshot;
+    private readonly Stopwatch _frameClock = new();
+    private bool _first = true;
+
+    public string Name => "raylib";
+    public bool IsWindowed => true;
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public double LastSubmitSeconds { get; private set; }
+    public bool WantsPixels => true;
+    public Color Letterbox = new(0.02f, 0.02f, 0.04f);
+
+    /// <summary>Whether a window can be opened here (raylib crashes the process without a display).</summary>
+    public static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        why = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop, or with xvfb-run, or use --headless)";
+        return false;
+    }
+
+    public RaylibBackend(int width, int height, string title)
+    {
+        if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
+        Raylib.SetTraceLogCallback(&RouteRaylibLog);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Rlgl.DisableBackfaceCulling();
+        InitAudio();
+    }
+
+    public void Attach(Log log)
+    {
+        _log = log;
+        _routedLog = log;
+        if (!_audioReady) log.Warning("no audio device: the game runs silently");
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void RouteRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        string msg;
+        try { msg = Logging.GetLogMessage((IntPtr)text, (IntPtr)args); }
+        catch { msg = new string(text); }
+        var log = _routedLog;
+        var line = "raylib: " + msg;
+        if (log == null) { if (level >= (int)TraceLogLevel.Warning) Console.Error.WriteLine(line); return; }
+        if (level >= (int)TraceLogLevel.Error) log.Error(line);
+        else if (level == (int)TraceLogLevel.Warning) log.Warning(line);
+        else if (level >= (int)TraceLogLevel.Info) { if (log.EchoInfo) log.Info(line); }
+    }
+
+    public double BeginFrame()
+    {
+        if (_first) { _first = false; _frameClock.Start(); return 1.0 / 60.0; }
+        double dt = _frameClock.Elapsed.TotalSeconds;
+        _frameClock.Restart();
+        return dt;
+    }
+
+    public void PollInput(PointerInput input, ScreenFit fit)
+    {
+        fit.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var mouse = fit.WindowToVirtual(Raylib.GetMousePosition());
+        input.SetFrame(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), fit.Contains(mouse));
+        input.SetKeys(Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace),
+            Raylib.IsKeyPressed(KeyboardKey.F3),
+            Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space));
+    }
+
+    public void RequestScreenshot(string path) => _screenshot = path;
+
+    public void UploadAtlas(byte[] rgba, int width, int height, (int x, int y) fontAt)
+    {
+        if (_hasAtlas) Raylib.UnloadTexture(_atlas);
+        fixed (byte* p = rgba)
+        {
+            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _atlas = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.GenTextureMipmaps(ref _atlas);
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
+        _hasAtlas = true;
+        _atlasW = width;
+        _atlasH = height;
+        BindFont(fontAt);
+    }
+
+    private static RColor Premultiplied(Color c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return new RColor((byte)(Math.Clamp(c.R, 0, 1) * a * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * a * 255 + 0.5f),
+            (byte)(Math.Clamp(c.B, 0, 1) * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
+    }
+
+    public void Render(DrawList list, ScreenFit fit)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Premultiplied(Letterbox));
+        int ox = (int)MathF.Round(fit.OffsetX), oy = (int)MathF.Round(fit.OffsetY);
+        int vw = (int)MathF.Round(fit.VirtualWidth * fit.Scale), vh = (int)MathF.Round(fit.VirtualHeight * fit.Scale);
+        Raylib.BeginScissorMode(ox, oy, vw, vh);
+        Raylib.DrawRectangle(ox, oy, vw, vh, Premultiplied(list.Clear with { A = 1 }));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        float s = fit.Scale, offX = fit.OffsetX, offY = fit.OffsetY;
+        float iu = 1f / _atlasW, iv = 1f / _atlasH;
+        uint tex = _hasAtlas ? _atlas.Id : 0;
+        foreach (ref readonly var d in list.Items)
+        {
+            if (d.Kind == DrawKind.Quad)
+            {
+                if (!_hasAtlas) continue;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(tex);
+                Rlgl.Begin(DrawMode.Quads);
+                var c = Premultiplied(d.Color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(d.T0.X * iu, d.T0.Y * iv); Rlgl.Vertex2f(d.P0.X * s + offX, d.P0.Y * s + offY);
+                Rlgl.TexCoord2f(d.T1.X * iu, d.T1.Y * iv); Rlgl.Vertex2f(d.P1.X * s + offX, d.P1.Y * s + offY);
+                Rlgl.TexCoord2f(d.T2.X * iu, d.T2.Y * iv); Rlgl.Vertex2f(d.P2.X * s + offX, d.P2.Y * s + offY);
+                Rlgl.TexCoord2f(d.T3.X * iu, d.T3.Y * iv); Rlgl.Vertex2f(d.P3.X * s + offX, d.P3.Y * s + offY);
+                Rlgl.End();
+            }
+            else if (d.Text != null)
+            {
+                DrawText(d.Text, new Vector2(d.P0.X * s + offX, d.P0.Y * s + offY), d.FontSize * s, Premultiplied(d.Color));
+            }
+        }
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        long t1 = Stopwatch.GetTimestamp();
+        if (_screenshot != null)
+        {
+            var path = _screenshot;
+            _screenshot = null;
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            if (!Raylib.ExportImage(img, path)) _log.Warning($"screenshot not written to {path}");
+            else _log.Info($"screenshot {path}");
+            Raylib.UnloadImage(img);
+        }
+        // Drawing is submitted; what EndDrawing spends is the driver rasterising and waiting for the frame.
+        LastSubmitSeconds = (t1 - t0) / (double)Stopwatch.Frequency;
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        DisposeAudio();
+        UnloadFont();
+        if (_hasAtlas) Raylib.UnloadTexture(_atlas);
+        _hasAtlas = false;
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        _routedLog = null;
+    }
+}

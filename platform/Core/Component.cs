@@ -1,0 +1,127 @@
+using Facet.Platform.Services;
+
+namespace Facet.Platform.Core;
+
+/// <summary>
+/// Behaviour attached to a scene object. The hooks run at fixed points:
+/// <list type="bullet">
+/// <item><see cref="Created"/>: at once, when the component is added (set singletons here).</item>
+/// <item><see cref="OnEnabled"/> / <see cref="OnDisabled"/>: when the component starts or stops taking part (its own switch, its object's active state, destruction).</item>
+/// <item><see cref="Start"/>: once, in the first-frame step of the first frame it takes part in, before its first <see cref="Update"/>.</item>
+/// <item><see cref="Update"/>: every frame while enabled and active, after input.</item>
+/// <item><see cref="LateUpdate"/>: every frame, after the routines that waited for a frame or for seconds.</item>
+/// <item><see cref="OnDestroyed"/>: when its object is destroyed (after <see cref="OnDisabled"/>).</item>
+/// </list>
+/// Disabling or destroying a component stops its routines.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool Live;
+    internal bool Started;
+    internal long Serial;
+    internal readonly List<Routine> Routines = new();
+
+    public SceneObject GameObject { get; private set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public Engine Engine => GameObject.Engine;
+    public Clock Clock => GameObject.Engine.Clock;
+    public Log Log => GameObject.Engine.Log;
+    public bool IsDestroyed { get; private set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value || IsDestroyed) return;
+            _enabled = value;
+            if (GameObject != null && GameObject.ActiveInHierarchy) SetLive(value);
+        }
+    }
+
+    /// <summary>True while the component takes part in frames: enabled, on an active object, not destroyed.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    protected virtual void Created() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDestroyed() { }
+
+    internal void InvokeCreated() => Created();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+
+    internal void Attach(SceneObject owner) => GameObject = owner;
+
+    internal void SetLive(bool live)
+    {
+        if (Live == live) return;
+        Live = live;
+        if (live)
+        {
+            Engine.Guard(OnEnabled, this, "OnEnabled");
+            if (!Started) Engine.QueueStart(this);
+        }
+        else
+        {
+            StopAllRoutines();
+            Engine.Guard(OnDisabled, this, "OnDisabled");
+        }
+    }
+
+    internal void MarkDestroyed()
+    {
+        if (IsDestroyed) return;
+        StopAllRoutines();
+        IsDestroyed = true;
+        Engine.Guard(OnDestroyed, this, "OnDestroyed");
+        Engine.Unregister(this);
+    }
+
+    /// <summary>
+    /// Starts a routine owned by this component; its first step runs at once, before this call returns.
+    /// A component that does not take part in frames (disabled or hidden) cannot start one.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<Wait> body)
+    {
+        var r = new Routine(this, body);
+        if (!Live)
+        {
+            Log.Warning($"routine not started: {GetType().Name} on '{GameObject.Name}' is inactive");
+            r.MarkFinished();
+            return r;
+        }
+        Routines.Add(r);
+        Engine.Routines.Begin(r);
+        return r;
+    }
+
+    public void StopRoutine(Routine? r)
+    {
+        if (r == null || r.Owner != this) return;
+        r.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (Routines.Count == 0) return;
+        foreach (var r in Routines.ToArray()) r.Stop();
+        Routines.Clear();
+    }
+
+    /// <summary>Removes this component from its object (its hooks run as for destruction).</summary>
+    public void Remove()
+    {
+        if (IsDestroyed) return;
+        if (Live) SetLive(false);
+        MarkDestroyed();
+        GameObject.RemoveComponent(this);
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+}

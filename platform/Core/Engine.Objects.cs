@@ -1,0 +1,137 @@
+using System.Reflection;
+using Facet.Platform.Drawing;
+
+namespace Facet.Platform.Core;
+
+public sealed partial class Engine
+{
+    private readonly record struct PendingDestroy(SceneObject Target, double Delay, long Frame);
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Camera> _cameras = new();
+    private List<PendingDestroy> _destroys = new();
+    private List<PendingDestroy> _spareDestroys = new();
+    private Component[] _scratch = new Component[64];
+    private long _serial;
+    private bool _updatersDirty;
+
+    private static readonly Dictionary<Type, (bool update, bool late)> HookCache = new();
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal long NextSerial() => ++_serial;
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    internal void Register(Component c)
+    {
+        c.Serial = NextSerial();
+        var (update, late) = Hooks(c.GetType());
+        if (update) _updaters.Add(c);
+        if (late) _lateUpdaters.Add(c);
+        if (c is Camera cam) _cameras.Add(cam);
+        Animation.Register(c);
+        Physics.Register(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        _updatersDirty = true;
+        if (c is Camera cam) _cameras.Remove(cam);
+        Animation.Unregister(c);
+        Physics.Unregister(c);
+    }
+
+    internal void QueueStart(Component c) => _startQueue.Add(c);
+
+    private static (bool, bool) Hooks(Type t)
+    {
+        lock (HookCache)
+        {
+            if (HookCache.TryGetValue(t, out var h)) return h;
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            h = (Overrides("Update"), Overrides("LateUpdate"));
+            HookCache[t] = h;
+            return h;
+        }
+    }
+
+    /// <summary>Runs a hook; a failing hook is logged and the frame goes on.</summary>
+    internal void Guard(Action hook, Component c, string what)
+    {
+        try { hook(); }
+        catch (Exception e) { Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject?.Name}' failed: {e}"); }
+    }
+
+    private void RunStarts()
+    {
+        // Starts added while starting run in this same step, in order.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.Started || !c.Live) continue;
+            c.Started = true;
+            Guard(c.InvokeStart, c, "Start");
+        }
+        _startQueue.Clear();
+    }
+
+    private void RunUpdates(bool late)
+    {
+        if (_updatersDirty)
+        {
+            _updaters.RemoveAll(c => c.IsDestroyed);
+            _lateUpdaters.RemoveAll(c => c.IsDestroyed);
+            _updatersDirty = false;
+        }
+        var list = late ? _lateUpdaters : _updaters;
+        int n = list.Count;
+        if (_scratch.Length < n) _scratch = new Component[Math.Max(n, _scratch.Length * 2)];
+        list.CopyTo(_scratch);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _scratch[i];
+            _scratch[i] = null!;
+            // A component that has not had its first-frame hook yet waits for the next frame's start step.
+            if (!c.Live || !c.Started) continue;
+            try
+            {
+                if (late) c.InvokeLateUpdate(); else c.InvokeUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
+            }
+        }
+    }
+
+    private void RunDestroys()
+    {
+        if (_destroys.Count == 0) return;
+        var list = _destroys;
+        _destroys = _spareDestroys;
+        double dt = Clock.DeltaTime;
+        foreach (var d in list)
+        {
+            if (d.Target.IsDestroyed) continue;
+            double left = d.Delay;
+            if (left > 0 && d.Frame != Clock.FrameCount) left -= dt;
+            if (left > 1e-6) _destroys.Add(d with { Delay = left });
+            else d.Target.DestroyNow();
+        }
+        list.Clear();
+        _spareDestroys = list;
+    }
+
+    /// <summary>Removes every object that does not survive scene loads (called by the scene manager).</summary>
+    internal void ClearScene()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.Survives) root.DestroyNow();
+        _destroys.RemoveAll(d => d.Target.IsDestroyed);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Facet.Platform.Drawing;
+
+namespace Facet.Platform.Core;
+
+public sealed partial class Engine
+{
+    private Button? _pressedButton;
+
+    /// <summary>Routes the pointer to the top-most screen-space target of the last drawn frame.</summary>
+    private void RouteUiInput()
+    {
+        var input = Input;
+        if (input.Down)
+        {
+            var hits = Renderer.LastHits;
+            for (int i = hits.Count - 1; i >= 0; i--)
+            {
+                var h = hits[i];
+                if (!h.Target.IsActiveAndEnabled || !Inside(h, input.Position)) continue;
+                input.OverUi = true;
+                var button = h.Target.GetComponent<Button>();
+                if (button != null && button.IsActiveAndEnabled && button.Interactable)
+                {
+                    _pressedButton = button;
+                    button.Press();
+                }
+                break;
+            }
+        }
+        if (input.Up && _pressedButton != null)
+        {
+            var b = _pressedButton;
+            _pressedButton = null;
+            bool still = false;
+            foreach (var h in Renderer.LastHits)
+                if (h.Target.GameObject == b.GameObject && Inside(h, input.Position)) still = true;
+            b.Release();
+            if (still) b.Click();
+        }
+    }
+
+    private static bool Inside(in Renderer.Hit h, Vector2 p)
+    {
+        // Convex quad test: the point is on the same side of all four edges.
+        static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        float c0 = Cross(h.P0, h.P1, p), c1 = Cross(h.P1, h.P2, p), c2 = Cross(h.P2, h.P3, p), c3 = Cross(h.P3, h.P0, p);
+        return (c0 >= 0 && c1 >= 0 && c2 >= 0 && c3 >= 0) || (c0 <= 0 && c1 <= 0 && c2 <= 0 && c3 <= 0);
+    }
+}

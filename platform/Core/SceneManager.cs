@@ -1,0 +1,44 @@
+namespace Facet.Platform.Core;
+
+/// <summary>Scenes by name. A load asked for during a frame is applied at the start of the next one.</summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Action<Engine>> _builders = new(StringComparer.Ordinal);
+    private string? _pending;
+
+    internal SceneManager(Engine engine) => _engine = engine;
+
+    /// <summary>Name of the scene now shown ("" before the first load).</summary>
+    public string Current { get; private set; } = "";
+    public bool IsLoadPending => _pending != null;
+    public IEnumerable<string> Names => _builders.Keys;
+
+    public void Register(string name, Action<Engine> build) => _builders[name] = build;
+
+    public bool Exists(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for a scene; it replaces the current one after this frame. Unknown names are refused with an error.</summary>
+    public bool Load(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _engine.Log.Error($"no scene named '{name}'");
+            return false;
+        }
+        _pending = name;
+        return true;
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pending == null) return;
+        var name = _pending;
+        _pending = null;
+        _engine.ClearScene();
+        Current = name;
+        _engine.Log.Info($"scene {name}");
+        try { _builders[name](_engine); }
+        catch (Exception e) { _engine.Log.Error($"building scene {name} failed: {e}"); }
+    }
+}

@@ -1,0 +1,70 @@
+namespace Facet.Platform.Core;
+
+/// <summary>What a routine waits for before its next step. <c>default</c> means one frame.</summary>
+public readonly struct Wait
+{
+    public enum WaitKind : byte { NextFrame, Seconds, EndOfFrame, Routine, Body }
+
+    public WaitKind Kind { get; }
+    public double Duration { get; }
+    internal Routine? Other { get; }
+    internal IEnumerator<Wait>? Body { get; }
+
+    private Wait(WaitKind kind, double duration = 0, Routine? other = null, IEnumerator<Wait>? body = null)
+    {
+        Kind = kind;
+        Duration = duration;
+        Other = other;
+        Body = body;
+    }
+
+    /// <summary>Resumes in the routine step of the frame after this one.</summary>
+    public static Wait NextFrame => default;
+
+    /// <summary>Resumes in the end-of-frame step of this frame (after drawing), or of the next frame if that step has passed.</summary>
+    public static Wait EndOfFrame => new(WaitKind.EndOfFrame);
+
+    /// <summary>
+    /// Resumes once the scaled frame times of the frames after this one add up to <paramref name="seconds"/>,
+    /// in that frame's routine step. A time scale of 0 holds it.
+    /// </summary>
+    public static Wait Seconds(double seconds) => new(WaitKind.Seconds, seconds);
+
+    /// <summary>Resumes as soon as the other routine ends.</summary>
+    public static Wait For(Routine routine) => new(WaitKind.Routine, other: routine);
+
+    /// <summary>Starts the body as a routine of the same owner (its first step at once) and resumes when it ends.</summary>
+    public static Wait For(IEnumerator<Wait> body) => new(WaitKind.Body, body: body);
+}
+
+/// <summary>A running routine: the owner's stepped body and what it waits for.</summary>
+public sealed class Routine
+{
+    internal readonly Component Owner;
+    internal readonly IEnumerator<Wait> Body;
+    internal double Remaining;
+    internal long WaitFrame;
+    internal Wait.WaitKind Waiting;
+    internal List<Routine>? Waiters;
+
+    public bool IsFinished { get; private set; }
+    public bool IsRunning => !IsFinished;
+
+    internal Routine(Component owner, IEnumerator<Wait> body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    internal void MarkFinished() => IsFinished = true;
+
+    /// <summary>Stops the routine; routines waiting on it go on at the next frame.</summary>
+    public void Stop()
+    {
+        if (IsFinished) return;
+        IsFinished = true;
+        Owner.Routines.Remove(this);
+        try { Body.Dispose(); } catch (Exception) { /* a body's cleanup must not break the frame */ }
+        Owner.Engine.Routines.ReleaseWaiters(this, immediately: false);
+    }
+}

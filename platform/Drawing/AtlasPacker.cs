@@ -1,0 +1,66 @@
+namespace Facet.Platform.Drawing;
+
+/// <summary>Packs rectangles into one atlas by shelves, tallest first, with padding around each.</summary>
+public static class AtlasPacker
+{
+    public const int Padding = 4;
+
+    /// <summary>Places each size; returns the top-left of each (inside its padding) and the atlas size (power-of-two height).</summary>
+    public static (int x, int y)[] Pack(IReadOnlyList<(int w, int h)> sizes, int atlasWidth, out int atlasHeight)
+    {
+        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].h).ThenByDescending(i => sizes[i].w).ToArray();
+        var result = new (int x, int y)[sizes.Count];
+        int x = 0, y = 0, shelf = 0;
+        foreach (var i in order)
+        {
+            int w = sizes[i].w + Padding * 2, h = sizes[i].h + Padding * 2;
+            if (w > atlasWidth) throw new ArgumentException($"a picture of width {sizes[i].w} does not fit an atlas of {atlasWidth}");
+            if (x + w > atlasWidth)
+            {
+                y += shelf;
+                x = 0;
+                shelf = 0;
+            }
+            result[i] = (x + Padding, y + Padding);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        int used = y + shelf;
+        atlasHeight = 1;
+        while (atlasHeight < used) atlasHeight *= 2;
+        return result;
+    }
+
+    /// <summary>
+    /// Composes the atlas: premultiplied copies of every image with their edge pixels extruded into the padding,
+    /// so that filtering at a sprite's border never picks up its neighbour.
+    /// </summary>
+    public static byte[] Compose(IReadOnlyList<PixelImage> images, (int x, int y)[] places, int width, int height)
+    {
+        var atlas = new byte[width * height * 4];
+        Parallel.For(0, images.Count, i =>
+        {
+            var img = images[i];
+            var (ox, oy) = places[i];
+            for (int y = -Padding; y < img.Height + Padding; y++)
+            {
+                int sy = Math.Clamp(y, 0, img.Height - 1);
+                int ty = oy + y;
+                if (ty < 0 || ty >= height) continue;
+                for (int x = -Padding; x < img.Width + Padding; x++)
+                {
+                    int sx = Math.Clamp(x, 0, img.Width - 1);
+                    int tx = ox + x;
+                    if (tx < 0 || tx >= width) continue;
+                    int s = (sy * img.Width + sx) * 4, t = (ty * width + tx) * 4;
+                    int a = img.Pixels[s + 3];
+                    atlas[t] = (byte)((img.Pixels[s] * a + 127) / 255);
+                    atlas[t + 1] = (byte)((img.Pixels[s + 1] * a + 127) / 255);
+                    atlas[t + 2] = (byte)((img.Pixels[s + 2] * a + 127) / 255);
+                    atlas[t + 3] = (byte)a;
+                }
+            }
+        });
+        return atlas;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Facet.Platform.Drawing;
+
+public enum TextAlign : byte { Left, Center, Right }
+
+/// <summary>
+/// A line (or lines, split at '\n') of text. On a canvas the size is in virtual pixels; in the world, in world units.
+/// The object's position is the anchor: horizontally by <see cref="Align"/>, vertically at the text's middle.
+/// </summary>
+public sealed class Text : Drawable
+{
+    private string _value = "";
+    private string[] _lines = { "" };
+
+    public float FontSize = 32;
+    public TextAlign Align = TextAlign.Center;
+    /// <summary>A soft drop shadow under the glyphs, for reading over busy pictures.</summary>
+    public Color Shadow = new(0, 0, 0, 0);
+    public Vector2 ShadowOffset = new(0, -3);
+    /// <summary>A dark rim around the glyphs (drawn as offset copies), thickness in the text's units.</summary>
+    public Color Outline = new(0, 0, 0, 0);
+    public float OutlineWidth;
+    public float LineSpacing = 1.1f;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (value == _value) return;
+            _value = value;
+            _lines = value.Split('\n');
+        }
+    }
+
+    internal override void Emit(Renderer r, in Matrix3x2 m, float alpha)
+    {
+        if (_value.Length == 0) return;
+        var c = Color with { A = Color.A * alpha };
+        if (c.A <= 0.001f) return;
+        float scale = new Vector2(m.M21, m.M22).Length();
+        float px = FontSize * scale;
+        if (px < 1) return;
+        var origin = Vector2.Transform(Vector2.Zero, m);
+        float lineH = px * LineSpacing;
+        float y0 = origin.Y - lineH * _lines.Length / 2f + (lineH - px) / 2f;
+        for (int i = 0; i < _lines.Length; i++)
+        {
+            var line = _lines[i];
+            if (line.Length == 0) continue;
+            float w = r.MeasureText(line, px);
+            float x = Align switch { TextAlign.Left => origin.X, TextAlign.Right => origin.X - w, _ => origin.X - w / 2f };
+            var at = new Vector2(x, y0 + i * lineH);
+            if (Shadow.A > 0)
+            {
+                var so = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * scale;
+                r.TextAt(line, at + so, px, Shadow with { A = Shadow.A * c.A });
+            }
+            if (Outline.A > 0 && OutlineWidth > 0)
+            {
+                float o = OutlineWidth * scale;
+                var oc = Outline with { A = Outline.A * c.A };
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    r.TextAt(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, px, oc);
+                }
+            }
+            r.TextAt(line, at, px, c);
+        }
+    }
+}

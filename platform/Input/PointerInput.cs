@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Facet.Platform.Input;
+
+public enum Key : byte { Back, ToggleStats, Confirm }
+
+/// <summary>
+/// The primary pointer (mouse button or one touch) and a few keys, as seen in this frame.
+/// Positions are virtual-screen pixels, y down; presses in the letterbox bars are ignored.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly bool[] _keysPressed = new bool[3];
+
+    public Vector2 Position { get; private set; }
+    /// <summary>Went down this frame.</summary>
+    public bool Down { get; private set; }
+    /// <summary>Is down (including the frame it went down).</summary>
+    public bool Held { get; private set; }
+    /// <summary>Went up this frame.</summary>
+    public bool Up { get; private set; }
+    /// <summary>The current press began on a screen-space target (button or panel): world input should ignore it.</summary>
+    public bool OverUi { get; internal set; }
+
+    public bool KeyPressed(Key key) => _keysPressed[(int)key];
+    public bool BackPressed => KeyPressed(Key.Back);
+
+    /// <summary>Sets this frame's state (called by the backend once a frame).</summary>
+    public void SetFrame(Vector2 position, bool held, bool insideScreen)
+    {
+        bool wasHeld = Held;
+        Position = position;
+        // A press that starts in the bars does not count; a press that leaves the screen still ends.
+        bool nowHeld = held && (wasHeld || insideScreen);
+        Down = nowHeld && !wasHeld;
+        Up = !nowHeld && wasHeld;
+        Held = nowHeld;
+        if (Down) OverUi = false;
+    }
+
+    public void SetKeys(bool back, bool toggleStats, bool confirm)
+    {
+        _keysPressed[(int)Key.Back] = back;
+        _keysPressed[(int)Key.ToggleStats] = toggleStats;
+        _keysPressed[(int)Key.Confirm] = confirm;
+    }
+}

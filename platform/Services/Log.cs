@@ -1,0 +1,90 @@
+namespace Facet.Platform.Services;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Info, warning and error lines to the console and a log file; the recent lines are kept for tests and the overlay.</summary>
+public sealed class Log : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly StreamWriter? _file;
+    private readonly Queue<(LogLevel level, string text)> _recent = new();
+    private readonly HashSet<string> _once = new();
+
+    public const int RecentCapacity = 500;
+    /// <summary>Echo info lines to the console (warnings and errors always go to stderr).</summary>
+    public bool EchoInfo { get; set; } = true;
+    public string? FilePath { get; }
+    public event Action<LogLevel, string>? LineWritten;
+
+    public Log(string? filePath = null)
+    {
+        if (filePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FilePath = filePath;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"warning: cannot open log file {filePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Default log file: in the user's state folder, next to nothing else of ours.</summary>
+    public static string DefaultPath()
+    {
+        string dir;
+        if (OperatingSystem.IsWindows()) dir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        else if (OperatingSystem.IsMacOS()) dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Logs");
+        else
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+            dir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
+        }
+        return Path.Combine(dir, "facet", "facet.log");
+    }
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>A warning written only the first time this key is seen.</summary>
+    public void WarningOnce(string key, string text)
+    {
+        lock (_gate)
+            if (!_once.Add(key)) return;
+        Warning(text);
+    }
+
+    public void Write(LogLevel level, string text)
+    {
+        string stamp = DateTime.Now.ToString("HH:mm:ss.fff");
+        string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
+        string line = $"{stamp} {tag} {text}";
+        lock (_gate)
+        {
+            _recent.Enqueue((level, text));
+            while (_recent.Count > RecentCapacity) _recent.Dequeue();
+            if (level != LogLevel.Info) Console.Error.WriteLine(line);
+            else if (EchoInfo) Console.WriteLine(line);
+            try { _file?.WriteLine(line); } catch (IOException) { }
+        }
+        LineWritten?.Invoke(level, text);
+    }
+
+    public IReadOnlyList<(LogLevel level, string text)> Recent
+    {
+        get { lock (_gate) return _recent.ToArray(); }
+    }
+
+    public bool Contains(string text)
+    {
+        lock (_gate) return _recent.Any(l => l.text.Contains(text, StringComparison.Ordinal));
+    }
+
+    public void Dispose()
+    {
+        lock (_gate) _file?.Dispose();
+    }
+}

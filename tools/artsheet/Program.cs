@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Facet.Art;
+using Facet.Platform.Drawing;
+using Facet.Tools.ArtSheet;
+
+// Draws every sprite and writes contact sheets (dark, light and greyscale) for looking at the art.
+// Usage: artsheet [output folder] [--zoom sprite-name]...
+string outDir = "artsheets";
+var zooms = new List<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--zoom" && i + 1 < args.Length) zooms.Add(args[++i]);
+    else outDir = args[i];
+}
+Directory.CreateDirectory(outDir);
+
+var watch = Stopwatch.StartNew();
+var sprites = ArtBook.BuildAll();
+double cold = watch.Elapsed.TotalMilliseconds;
+watch.Restart();
+ArtBook.BuildAll();
+double warm = watch.Elapsed.TotalMilliseconds;
+Console.WriteLine($"{sprites.Count} sprites, {sprites.Sum(s => (long)s.Image.Width * s.Image.Height) / 1024} K pixels; first build {cold:F0} ms, second {warm:F0} ms on {Environment.ProcessorCount} cores");
+
+var groups = new (string Name, string[] Prefixes)[]
+{
+    ("jewels", ["jewel/"]),
+    ("board", ["board/"]),
+    ("ui", ["ui/", "icon/", "title/", "map/"]),
+    ("backgrounds", ["bg/"]),
+    ("effects", ["fx/"]),
+};
+foreach (var (name, prefixes) in groups)
+{
+    var set = sprites.Where(s => prefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal))).ToList();
+    if (set.Count == 0) continue;
+    SheetLayout.Write(Path.Combine(outDir, name), set);
+}
+foreach (var z in zooms)
+{
+    var s = sprites.FirstOrDefault(d => d.Name == z);
+    if (s is null) { Console.Error.WriteLine($"no sprite {z}"); continue; }
+    SheetLayout.Write(Path.Combine(outDir, "zoom_" + z.Replace('/', '_')), [s], zoom: 4f);
+}
+BoardPreview.Write(Path.Combine(outDir, "preview.png"), sprites);
+Console.WriteLine($"sheets in {Path.GetFullPath(outDir)}");
+
+/// <summary>Lays sprites out in rows with their names beneath.</summary>
+internal static class SheetLayout
+{
+    public static void Write(string stem, IReadOnlyList<SpriteDef> set, float zoom = 0f)
+    {
+        const int maxWidth = 1500, pad = 14, label = 14;
+        var places = new List<(SpriteDef S, int X, int Y, float Scale)>();
+        int x = pad, y = pad, rowH = 0;
+        foreach (var s in set)
+        {
+            float scale = zoom > 0 ? zoom : DisplayScale(s.Image);
+            int w = (int)MathF.Round(s.Image.Width * scale), h = (int)MathF.Round(s.Image.Height * scale);
+            int cellW = Math.Max(w, s.Name.Length * 8) + pad;
+            if (x + cellW > maxWidth && x > pad) { x = pad; y += rowH + label + pad; rowH = 0; }
+            places.Add((s, x, y, scale));
+            x += cellW;
+            rowH = Math.Max(rowH, h);
+        }
+        int width = zoom > 0 ? places.Max(p => p.X + (int)(p.S.Image.Width * zoom)) + pad : maxWidth;
+        int height = y + rowH + label + pad;
+        foreach (var (suffix, bg, grey) in new[] { ("dark", 0.08f, false), ("light", 0.9f, false), ("grey", 0.08f, true) })
+        {
+            var sheet = new Sheet(width, height);
+            sheet.Clear(bg * 0.9f, bg * 0.85f, bg * (bg < 0.5f ? 1.6f : 1f));
+            foreach (var (s, px, py, scale) in places)
+            {
+                sheet.Draw(s.Image, px, py, scale);
+                sheet.Text(px, py + (int)MathF.Round(s.Image.Height * scale) + 3, s.Name, bg < 0.5f ? 0.75f : 0.2f);
+            }
+            sheet.Save($"{stem}_{suffix}.png", grey);
+        }
+    }
+
+    private static float DisplayScale(PixelImage img)
+    {
+        int m = Math.Max(img.Width, img.Height);
+        if (m <= 24) return 4f;
+        if (m <= 64) return 2f;
+        if (m > 400) return 0.5f;
+        return 1f;
+    }
+}

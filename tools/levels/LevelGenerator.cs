@@ -1,0 +1,59 @@
+namespace Facet.Tools.Levels;
+
+/// <summary>
+/// Makes the 2000 map levels and the classic layout. Each level is drawn from its own random
+/// stream (seed, level, attempt), built, and kept only when it passes every layout rule and
+/// differs enough from the level before; otherwise the next attempt is drawn.
+/// </summary>
+internal sealed class LevelGenerator(int seed)
+{
+    public const int LevelCount = 2000;
+    public const int DefaultSeed = 20251223;
+    private const int MaxAttempts = 600;
+
+    public static int[,] Classic()
+    {
+        var map = new int[7, 9];
+        for (int x = 0; x < 7; x++)
+        {
+            for (int y = 0; y < 9; y++)
+            {
+                map[x, y] = 1;
+            }
+        }
+        return map;
+    }
+
+    /// <summary>Level 1 to 2000 in order, with the number of attempts each one took.</summary>
+    public IEnumerable<(int Level, int[,] Map, int Attempts)> Levels()
+    {
+        int[,]? previous = null;
+        int previousShape = -1;
+        for (int level = 1; level <= LevelCount; level++)
+        {
+            (int[,] map, int shape, int attempts) = Make(level, previous, previousShape);
+            yield return (level, map, attempts);
+            previous = map;
+            previousShape = shape;
+        }
+    }
+
+    private (int[,] Map, int Shape, int Attempts) Make(int level, int[,]? previous, int previousShape)
+    {
+        string name = $"Maps/{level}";
+        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        {
+            var rng = Rng.For(seed, level, attempt);
+            // Ease the obstacles off when a level keeps failing the rules.
+            double relax = attempt < 200 ? 1.0 : attempt < 400 ? 0.6 : 0.3;
+            var plan = Difficulty.For(level, previousShape, rng, relax);
+            int[,] map = new LevelBuilder(plan, rng).Build();
+            if (LayoutRules.Problems(name, map).Count == 0
+                && (previous == null || LayoutRules.NeighbourProblem(previous, map) == null))
+            {
+                return (map, plan.Shape, attempt + 1);
+            }
+        }
+        throw new InvalidOperationException($"no valid layout for level {level} in {MaxAttempts} attempts");
+    }
+}
