@@ -35,6 +35,7 @@ public static class GameHost
             engine.Log.Error($"no scene named '{options.Scene}'; scenes: {string.Join(", ", engine.Scenes.Names)}");
             return 2;
         }
+        SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load(options.Scene);
         int frame = 0;
         while (!engine.QuitRequested && !engine.Backend.CloseRequested)

@@ -7,7 +7,7 @@ namespace Facet.Art;
 /// <summary>Draws every sprite of the game from code. Same pixels on every run.</summary>
 public static class ArtBook
 {
-    private sealed record Job(string Name, Func<Canvas> Draw, float PixelsPerUnit = 128f, float PivotX = 0.5f, float PivotY = 0.5f,
+    private sealed record Job(string Name, Func<PixelImage> Draw, float PixelsPerUnit = 128f, float PivotX = 0.5f, float PivotY = 0.5f,
         int BorderLeft = 0, int BorderTop = 0, int BorderRight = 0, int BorderBottom = 0);
 
     /// <summary>Every sprite named in <see cref="SpriteNames.All"/>, drawn in parallel, in that order.</summary>
@@ -17,16 +17,21 @@ public static class ArtBook
         var result = new SpriteDef[jobs.Count];
         // Biggest pictures first so no core is left finishing a background alone.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ToArray();
-        Parallel.For(0, order.Length, k =>
-        {
-            var j = jobs[order[k]];
-            result[order[k]] = new SpriteDef(j.Name, j.Draw().ToImage(), j.PixelsPerUnit, j.PivotX, j.PivotY,
-                j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
-        });
+        Parallel.For(0, order.Length, k => result[order[k]] = Make(jobs[order[k]]));
         return result;
     }
 
-    private static int Weight(string name) => name.StartsWith("bg/", StringComparison.Ordinal) ? 10 : name.StartsWith("jewel/", StringComparison.Ordinal) ? 2 : 1;
+    /// <summary>Each sprite's name and the call that draws it alone (for measuring and for tools).</summary>
+    internal static IEnumerable<(string Name, Func<SpriteDef> Build)> Recipes() =>
+        Jobs().Select(j => (j.Name, (Func<SpriteDef>)(() => Make(j))));
+
+    private static SpriteDef Make(Job j) =>
+        new(j.Name, j.Draw(), j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
+
+    private static int Weight(string name) =>
+        name.StartsWith("bg/", StringComparison.Ordinal) ? 10 : name.StartsWith("jewel/", StringComparison.Ordinal) ? 2 : 1;
+
+    private static Func<PixelImage> C(Func<Canvas> draw) => () => draw().ToImage();
 
     private static List<Job> Jobs()
     {
@@ -34,16 +39,91 @@ public static class ArtBook
         for (int k = 0; k < SpriteNames.KindCount; k++)
         {
             int kind = k;
-            jobs.Add(new(SpriteNames.Jewel(kind), () => JewelArt.Plain(kind)));
-            jobs.Add(new(SpriteNames.JewelBoom(kind), () => JewelSpecials.Boom(kind)));
-            jobs.Add(new(SpriteNames.JewelRow(kind), () => JewelSpecials.Row(kind)));
-            jobs.Add(new(SpriteNames.JewelColumn(kind), () => JewelSpecials.Column(kind)));
+            jobs.Add(new(SpriteNames.Jewel(kind), C(() => JewelArt.Plain(kind))));
+            jobs.Add(new(SpriteNames.JewelBoom(kind), C(() => JewelSpecials.Boom(kind))));
+            jobs.Add(new(SpriteNames.JewelRow(kind), C(() => JewelSpecials.Row(kind))));
+            jobs.Add(new(SpriteNames.JewelColumn(kind), C(() => JewelSpecials.Column(kind))));
         }
-        jobs.Add(new(SpriteNames.JewelMagic, JewelExtras.Magic));
-        jobs.Add(new(SpriteNames.JewelStar, JewelExtras.Star));
-        jobs.Add(new(SpriteNames.ClockMark, JewelExtras.ClockMark));
-        jobs.Add(new(SpriteNames.Selector, JewelExtras.Selector));
-        jobs.Add(new(SpriteNames.HintArrow, JewelExtras.HintArrow));
+        jobs.Add(new(SpriteNames.JewelMagic, C(JewelExtras.Magic)));
+        jobs.Add(new(SpriteNames.JewelStar, C(JewelExtras.Star)));
+        jobs.Add(new(SpriteNames.ClockMark, C(JewelExtras.ClockMark)));
+        jobs.Add(new(SpriteNames.Selector, C(JewelExtras.Selector)));
+        jobs.Add(new(SpriteNames.HintArrow, C(JewelExtras.HintArrow)));
+        AddBoard(jobs);
+        AddUi(jobs);
+        AddBackgroundsAndEffects(jobs);
         return jobs;
+    }
+
+    private static void AddBoard(List<Job> jobs)
+    {
+        jobs.Add(new(SpriteNames.Checker(0), C(() => BoardArt.Checker(0))));
+        jobs.Add(new(SpriteNames.Checker(1), C(() => BoardArt.Checker(1))));
+        for (int t = 2; t <= 4; t++)
+        {
+            int type = t;
+            jobs.Add(new(SpriteNames.CellLayer(type), C(() => BoardArt.Layer(type))));
+        }
+        jobs.Add(new(SpriteNames.Lock, C(LockIceArt.Lock)));
+        jobs.Add(new(SpriteNames.Ice, C(LockIceArt.Ice)));
+        for (int e = 6; e <= 9; e++)
+        {
+            int effect = e;
+            jobs.Add(new(SpriteNames.Obstacle(effect), C(() => ObstacleArt.Draw(effect))));
+        }
+        jobs.Add(new(SpriteNames.FrameEdge, FrameArt.Edge));
+        jobs.Add(new(SpriteNames.FrameOuterCorner, FrameArt.OuterCorner));
+        jobs.Add(new(SpriteNames.FrameInnerCorner, FrameArt.InnerCorner));
+    }
+
+    private static void AddUi(List<Job> jobs)
+    {
+        const int b = PanelArt.PanelBorder;
+        jobs.Add(new(SpriteNames.Panel, C(PanelArt.Panel), 1, BorderLeft: b, BorderTop: b, BorderRight: b, BorderBottom: b));
+        jobs.Add(new(SpriteNames.PanelRibbon, C(PanelArt.Ribbon), 1, BorderLeft: 96, BorderRight: 96));
+        foreach (var colour in SpriteNames.ButtonColours)
+            jobs.Add(new(SpriteNames.Button(colour), C(() => ButtonArt.Pill(colour)), 1, BorderLeft: 48, BorderTop: 44, BorderRight: 48, BorderBottom: 50));
+        foreach (var colour in SpriteNames.RoundButtonColours)
+            jobs.Add(new(SpriteNames.RoundButton(colour), C(() => ButtonArt.Round(colour)), 1));
+        foreach (var icon in SpriteNames.IconNames)
+            jobs.Add(new(SpriteNames.Icon(icon), C(() => IconArt.Draw(icon)), 1));
+        jobs.Add(new(SpriteNames.StarFilled, C(() => GaugeArt.Star(128)), 1));
+        jobs.Add(new(SpriteNames.StarEmpty, C(GaugeArt.EmptyStar), 1));
+        jobs.Add(new(SpriteNames.StarSmall, C(() => GaugeArt.Star(48)), 1));
+        jobs.Add(new(SpriteNames.BarFrame, C(GaugeArt.BarFrame), 1, BorderLeft: 32, BorderRight: 32));
+        jobs.Add(new(SpriteNames.BarFill, C(() => GaugeArt.BarFill(false)), 1, BorderLeft: 22, BorderRight: 22));
+        jobs.Add(new(SpriteNames.BarFillWarning, C(() => GaugeArt.BarFill(true)), 1, BorderLeft: 22, BorderRight: 22));
+        jobs.Add(new(SpriteNames.RadialGauge, C(GaugeArt.RadialFill), 1));
+        jobs.Add(new(SpriteNames.RadialGaugeBack, C(GaugeArt.RadialBack), 1));
+        jobs.Add(new(SpriteNames.TitleEmblem, C(TitleArt.Emblem), 1));
+        jobs.Add(new(SpriteNames.TitleBanner, C(PanelArt.Banner), 1, BorderLeft: 90, BorderRight: 90));
+        jobs.Add(new(SpriteNames.MapNodeLocked, C(() => MapArt.LevelNode(MapArt.Node.Locked)), 1));
+        jobs.Add(new(SpriteNames.MapNodeOpen, C(() => MapArt.LevelNode(MapArt.Node.Open)), 1));
+        jobs.Add(new(SpriteNames.MapNodeDone, C(() => MapArt.LevelNode(MapArt.Node.Done)), 1));
+        jobs.Add(new(SpriteNames.MapPin, C(MapArt.Pin), 1, PivotY: 1f));
+        jobs.Add(new(SpriteNames.MapPathDot, C(MapArt.PathDot), 1));
+    }
+
+    private static void AddBackgroundsAndEffects(List<Job> jobs)
+    {
+        for (int i = 0; i < SpriteNames.PlayBackgroundCount; i++)
+        {
+            int index = i;
+            jobs.Add(new(SpriteNames.PlayBackground(index), C(() => BackgroundArt.Play(index)), 1));
+        }
+        jobs.Add(new(SpriteNames.HomeBackground, C(BackgroundArt.Home), 1));
+        jobs.Add(new(SpriteNames.Spark, C(() => EffectArt.Soft(32, Rgba.White, Rgba.Hex(0xffd870)))));
+        jobs.Add(new(SpriteNames.Sparkle, C(EffectArt.Sparkle)));
+        jobs.Add(new(SpriteNames.Ring, C(EffectArt.Ring)));
+        jobs.Add(new(SpriteNames.Blast, C(EffectArt.Blast)));
+        jobs.Add(new(SpriteNames.Beam, C(EffectArt.Beam)));
+        jobs.Add(new(SpriteNames.IceShard, C(EffectArt.IceShard)));
+        jobs.Add(new(SpriteNames.LockShard, C(EffectArt.LockShard)));
+        jobs.Add(new(SpriteNames.Glow, C(() => EffectArt.Soft(64, Rgba.White, Rgba.White))));
+        for (int k = 0; k < SpriteNames.KindCount; k++)
+        {
+            int kind = k;
+            jobs.Add(new(SpriteNames.Shard(kind), C(() => EffectArt.Shard(kind))));
+        }
     }
 }

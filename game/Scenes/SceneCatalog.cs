@@ -8,5 +8,22 @@ public static class SceneCatalog
     public static void RegisterAll(Engine engine, LaunchOptions options)
     {
         engine.Scenes.Register("HomeScene", HomeScene.Build);
+        engine.Scenes.Register("PlayScene", PlayScene.Build);
+        PlayScene.Autoplay = options.Autoplay;
+    }
+
+    /// <summary>Points the play scene at the level the command line asked for.</summary>
+    public static void ApplyLaunch(LaunchOptions options)
+    {
+        if (options.Classic is int c)
+        {
+            PLayerInfo.MODE = 0;
+            PLayerInfo.MapPlayer = new Player { Level = Math.Max(1, c), Name = "classic" };
+        }
+        else
+        {
+            PLayerInfo.MODE = 1;
+            PLayerInfo.MapPlayer = DataLoader.Record(Math.Clamp(options.Level ?? 1, 1, DataLoader.LevelCount));
+        }
     }
 }

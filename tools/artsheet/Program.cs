@@ -7,9 +7,11 @@ using Facet.Tools.ArtSheet;
 // Usage: artsheet [output folder] [--zoom sprite-name]...
 string outDir = "artsheets";
 var zooms = new List<string>();
+bool timing = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--zoom" && i + 1 < args.Length) zooms.Add(args[++i]);
+    else if (args[i] == "--timing") timing = true;
     else outDir = args[i];
 }
 Directory.CreateDirectory(outDir);
@@ -17,9 +19,30 @@ Directory.CreateDirectory(outDir);
 var watch = Stopwatch.StartNew();
 var sprites = ArtBook.BuildAll();
 double cold = watch.Elapsed.TotalMilliseconds;
+long allocated = GC.GetTotalAllocatedBytes(true);
+int gcs = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
 watch.Restart();
 ArtBook.BuildAll();
 double warm = watch.Elapsed.TotalMilliseconds;
+Console.WriteLine($"one build allocates {(GC.GetTotalAllocatedBytes(true) - allocated) / (1 << 20)} MB, {GC.CollectionCount(0) - gcs} collections ({GC.CollectionCount(2) - gen2} full)");
+if (timing)
+{
+    // One sprite at a time on one core, slowest first.
+    var times = new List<(string, double)>();
+    foreach (var (name, build) in ArtBook.Recipes())
+    {
+        var w = Stopwatch.StartNew();
+        build();
+        times.Add((name, w.Elapsed.TotalMilliseconds));
+    }
+    foreach (var (name, ms) in times.OrderByDescending(t => t.Item2).Take(25)) Console.WriteLine($"{ms,8:F1} ms  {name}");
+    Console.WriteLine($"{times.Sum(t => t.Item2),8:F1} ms  total on one core");
+    var recipes = ArtBook.Recipes().ToArray();
+    var inParallel = new double[recipes.Length];
+    var all = Stopwatch.StartNew();
+    Parallel.For(0, recipes.Length, i => { var w = Stopwatch.StartNew(); recipes[i].Build(); inParallel[i] = w.Elapsed.TotalMilliseconds; });
+    Console.WriteLine($"{inParallel.Sum(),8:F1} ms  summed over jobs when run in parallel ({all.Elapsed.TotalMilliseconds:F0} ms wall)");
+}
 Console.WriteLine($"{sprites.Count} sprites, {sprites.Sum(s => (long)s.Image.Width * s.Image.Height) / 1024} K pixels; first build {cold:F0} ms, second {warm:F0} ms on {Environment.ProcessorCount} cores");
 
 var groups = new (string Name, string[] Prefixes)[]

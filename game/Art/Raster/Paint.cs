@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
 
 /// <summary>Colour at a pixel centre.</summary>
@@ -72,11 +73,11 @@ public static class Paint
     {
         V2 d = to - from;
         float inv = 1f / MathF.Max(V2.Dot(d, d), 1e-6f);
-        return (x, y) => Rgba.Ramp(V2.Dot(new V2(x, y) - from, d) * inv, stops);
+        return [MethodImpl(Jit.Hot)] (x, y) => Rgba.Ramp(V2.Dot(new V2(x, y) - from, d) * inv, stops);
     }
 
     /// <summary>Radial gradient from a centre out to a radius.</summary>
-    public static Shader Radial(V2 centre, float radius, params Rgba[] stops) => (x, y) =>
+    public static Shader Radial(V2 centre, float radius, params Rgba[] stops) => [MethodImpl(Jit.Hot)] (x, y) =>
         Rgba.Ramp((new V2(x, y) - centre).Length / radius, stops);
 
     /// <summary>A four-pointed glint: two thin crossed rays and a soft core, added as light.</summary>

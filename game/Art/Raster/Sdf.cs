@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
 
 /// <summary>Signed distance in pixels from a point to a shape's edge: negative inside.</summary>
@@ -6,13 +7,13 @@ public delegate float Sdf(float x, float y);
 /// <summary>Signed-distance shapes and their combinations. Exact where cheap, close enough elsewhere.</summary>
 public static class Shapes
 {
-    public static Sdf Circle(float cx, float cy, float r) => (x, y) =>
+    public static Sdf Circle(float cx, float cy, float r) => [MethodImpl(Jit.Hot)] (x, y) =>
     {
         float dx = x - cx, dy = y - cy;
         return MathF.Sqrt(dx * dx + dy * dy) - r;
     };
 
-    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => (x, y) =>
+    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => [MethodImpl(Jit.Hot)] (x, y) =>
     {
         // Scaled circle distance; good near the edge, which is all coverage needs.
         float dx = (x - cx) / rx, dy = (y - cy) / ry;
@@ -22,7 +23,7 @@ public static class Shapes
     };
 
     /// <summary>Box centred at (cx, cy) with half sizes hw, hh and corner radius r.</summary>
-    public static Sdf RoundBox(float cx, float cy, float hw, float hh, float r) => (x, y) =>
+    public static Sdf RoundBox(float cx, float cy, float hw, float hh, float r) => [MethodImpl(Jit.Hot)] (x, y) =>
     {
         float qx = MathF.Abs(x - cx) - hw + r, qy = MathF.Abs(y - cy) - hh + r;
         float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
@@ -30,7 +31,7 @@ public static class Shapes
     };
 
     /// <summary>Thick line from a to b with half width w (round caps).</summary>
-    public static Sdf Segment(V2 a, V2 b, float w) => (x, y) =>
+    public static Sdf Segment(V2 a, V2 b, float w) => [MethodImpl(Jit.Hot)] (x, y) =>
     {
         float px = x - a.X, py = y - a.Y, bx = b.X - a.X, by = b.Y - a.Y;
         float h = Num.Clamp01((px * bx + py * by) / (bx * bx + by * by));
@@ -42,7 +43,7 @@ public static class Shapes
     public static Sdf Polygon(params V2[] v)
     {
         var pts = (V2[])v.Clone();
-        return (x, y) =>
+        return [MethodImpl(Jit.Hot)] (x, y) =>
         {
             var p = new V2(x, y);
             float d = V2.Dot(p - pts[0], p - pts[0]);
@@ -76,26 +77,26 @@ public static class Shapes
         return p;
     }
 
-    public static Sdf Union(params Sdf[] s) => (x, y) =>
+    public static Sdf Union(params Sdf[] s) => [MethodImpl(Jit.Hot)] (x, y) =>
     {
         float d = s[0](x, y);
         for (int i = 1; i < s.Length; i++) d = MathF.Min(d, s[i](x, y));
         return d;
     };
 
-    public static Sdf Intersect(Sdf a, Sdf b) => (x, y) => MathF.Max(a(x, y), b(x, y));
-    public static Sdf Subtract(Sdf a, Sdf cut) => (x, y) => MathF.Max(a(x, y), -cut(x, y));
+    public static Sdf Intersect(Sdf a, Sdf b) => [MethodImpl(Jit.Hot)] (x, y) => MathF.Max(a(x, y), b(x, y));
+    public static Sdf Subtract(Sdf a, Sdf cut) => [MethodImpl(Jit.Hot)] (x, y) => MathF.Max(a(x, y), -cut(x, y));
     /// <summary>Grows (positive) or shrinks a shape; growing a polygon also rounds its corners.</summary>
-    public static Sdf Offset(this Sdf s, float by) => (x, y) => s(x, y) - by;
+    public static Sdf Offset(this Sdf s, float by) => [MethodImpl(Jit.Hot)] (x, y) => s(x, y) - by;
     /// <summary>The band of half width w around a shape's edge.</summary>
-    public static Sdf Outline(this Sdf s, float w) => (x, y) => MathF.Abs(s(x, y)) - w;
-    public static Sdf Move(this Sdf s, float dx, float dy) => (x, y) => s(x - dx, y - dy);
+    public static Sdf Outline(this Sdf s, float w) => [MethodImpl(Jit.Hot)] (x, y) => MathF.Abs(s(x, y)) - w;
+    public static Sdf Move(this Sdf s, float dx, float dy) => [MethodImpl(Jit.Hot)] (x, y) => s(x - dx, y - dy);
 
     /// <summary>Rotates a shape about (cx, cy) by an angle in radians.</summary>
     public static Sdf Turn(this Sdf s, float cx, float cy, float angle)
     {
         float c = MathF.Cos(-angle), n = MathF.Sin(-angle);
-        return (x, y) =>
+        return [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float dx = x - cx, dy = y - cy;
             return s(cx + dx * c - dy * n, cy + dx * n + dy * c);
@@ -103,7 +104,7 @@ public static class Shapes
     }
 
     /// <summary>Ring arc of radius r and half width w, from angle a0 to a1 (radians, increasing), round ends.</summary>
-    public static Sdf Arc(float cx, float cy, float r, float w, float a0, float a1) => (x, y) =>
+    public static Sdf Arc(float cx, float cy, float r, float w, float a0, float a1) => [MethodImpl(Jit.Hot)] (x, y) =>
     {
         float ang = MathF.Atan2(y - cy, x - cx);
         float mid = (a0 + a1) / 2, half = (a1 - a0) / 2;

@@ -26,22 +26,37 @@ internal static class Effects
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356, 1422, 1491];
     private static readonly int[] AllPassLengths = [556, 441, 341];
 
-    /// <summary>Small mono room (parallel damped combs into series all-passes); returns the wet signal only.</summary>
-    public static float[] Reverb(float[] input, double room = 0.8, double damping = 0.35)
+    /// <summary>
+    /// Wet signal of a small mono room (parallel damped combs into series all-passes), computed at
+    /// 1/<paramref name="divider"/> of the input rate and returned at that rate.
+    /// </summary>
+    public static float[] Reverb(float[] input, double room = 0.8, double damping = 0.35, int divider = 1)
     {
-        // Each comb runs on its own core into its own buffer; summing them in order keeps the result exact.
-        var combs = new float[CombLengths.Length][];
-        Parallel.For(0, CombLengths.Length, c => combs[c] = Comb(input, CombLengths[c], (float)room, (float)damping));
-        var wet = new float[input.Length];
-        foreach (var comb in combs) Mix.Add(wet, comb, 1f / CombLengths.Length);
-        foreach (int len in AllPassLengths) AllPass(wet, len);
-        return wet;
+        int n = input.Length / divider;
+        var x = new float[n];
+        float norm = 1f / (divider * CombLengths.Length);
+        for (int i = 0; i < n; i++)
+        {
+            float s = 0;
+            for (int k = 0; k < divider; k++) s += input[i * divider + k];
+            x[i] = s * norm;
+        }
+        // Two banks of combs on two cores, each into its own half of one buffer, then summed.
+        var acc = new float[2 * n];
+        Parallel.For(0, 2, bank =>
+        {
+            for (int c = bank; c < CombLengths.Length; c += 2)
+                Comb(x, acc.AsSpan(bank * n, n), CombLengths[c] / divider, (float)room, (float)damping);
+        });
+        Mix.Add(acc.AsSpan(0, n), acc.AsSpan(n, n), 1f);
+        foreach (int len in AllPassLengths) AllPass(acc.AsSpan(0, n), len / divider);
+        Array.Resize(ref acc, n);
+        return acc;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Comb(float[] input, int len, float feedback, float damp)
+    private static void Comb(float[] input, Span<float> output, int len, float feedback, float damp)
     {
-        var output = new float[input.Length];
         var line = new float[len];
         float store = 0;
         int pos = 0;
@@ -50,14 +65,13 @@ internal static class Effects
             float y = line[pos];
             store = y * (1f - damp) + store * damp;
             line[pos] = input[i] + store * feedback;
-            output[i] = y;
+            output[i] += y;
             if (++pos == len) pos = 0;
         }
-        return output;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AllPass(float[] buf, int len)
+    private static void AllPass(Span<float> buf, int len)
     {
         var line = new float[len];
         int pos = 0;

@@ -30,14 +30,17 @@ internal static class MenuMusic
     internal static double MelodyBeats => Score.Length(Melody);
     internal static double BassBeats => Score.Length(BassLine);
 
-    public static float[] Build() => LoopMaster.Render(Beat,
-    [
-        new Part(RenderPad, 0.30f, 0.5f),
-        new Part(RenderPiano, 0.22f, 0.45f),
-        new Part(RenderArp, 0.16f, 0.6f),
-        new Part(RenderMelody, 0.34f, 0.4f),
-        new Part(RenderBass, 0.42f, 0.05f),
-    ], peak: 0.6f);
+    public static float[] Build()
+    {
+        var a = new Arrangement(Beat);
+        AddPad(a.Track((d, at, hz, gate, vel) => Voices.Pad(d, at, hz, gate, vel, cutoff: 1000), 1.1, 0.30f, 0.5f));
+        AddPiano(a.Track(Voices.EPiano, 0.4, 0.22f, 0.45f));
+        AddArp(a.Track((d, at, hz, _, vel) => Voices.Pluck(d, at, hz, vel, tau: 0.35), 1.8, 0.16f, 0.6f));
+        var flute = a.Track((d, at, hz, gate, vel) => Voices.Flute(d, at, hz, gate, vel, new Rng((ulong)hz)), 0.4, 0.34f, 0.4f);
+        a.Play(flute.WithEcho(Beat.Seconds(0.75), 0.3f, 0.22f), Score.Parse(Melody, 0.8f), 0.92);
+        a.Play(a.Track(Voices.Bass, 0.2, 0.42f, 0.05f), Score.Parse(BassLine, 0.8f), 0.9);
+        return a.Render(peak: 0.6f);
+    }
 
     private static IEnumerable<(double Beat, double Beats, int[] Notes)> Harmony()
     {
@@ -50,18 +53,16 @@ internal static class MenuMusic
         }
     }
 
-    private static void RenderPad(float[] dst)
+    private static void AddPad(Track pad)
     {
-        var pad = new NoteCache((d, at, hz, gate, vel) => Voices.Pad(d, at, hz, gate, vel, cutoff: 1000), 1.1);
         foreach (var (beat, beats, notes) in Harmony())
             foreach (int m in notes)
-                pad.Play(dst, Beat.At(beat), m, Beat.Seconds(beats) * 0.98, 0.5f);
+                pad.Play(Beat.At(beat), m, Beat.Seconds(beats) * 0.98, 0.5f);
     }
 
     // Soft comping: the chord on the one, and again on the "and" of three.
-    private static void RenderPiano(float[] dst)
+    private static void AddPiano(Track piano)
     {
-        var piano = new NoteCache(Voices.EPiano, 0.4);
         foreach (var (beat, beats, notes) in Harmony())
         {
             foreach (double hit in beats > 2 ? new[] { 0.0, 2.5 } : [0.0])
@@ -71,17 +72,16 @@ internal static class MenuMusic
                 {
                     // A slight strum, low note first, sounds played rather than stamped.
                     int at = Beat.At(beat + hit) + k * Sound.Samples(0.012);
-                    piano.Play(dst, at, notes[k] + 12, gate, hit == 0 ? 0.55f : 0.4f);
+                    piano.Play(at, notes[k] + 12, gate, hit == 0 ? 0.55f : 0.4f);
                 }
             }
         }
     }
 
     // Eighth-note kalimba arpeggio, only in the second half so the loop grows and then relaxes.
-    private static void RenderArp(float[] dst)
+    private static void AddArp(Track pluck)
     {
         int[] pattern = [0, 1, 2, 3, 1, 2, 3, 2];
-        var pluck = new NoteCache((d, at, hz, _, vel) => Voices.Pluck(d, at, hz, vel, tau: 0.35), 2.5);
         foreach (var (beat, beats, notes) in Harmony())
         {
             if (beat < 32) continue;
@@ -89,18 +89,8 @@ internal static class MenuMusic
             {
                 int m = notes[pattern[e % pattern.Length] % notes.Length] + 24;
                 float vel = e % 2 == 0 ? 0.6f : 0.4f;
-                pluck.Play(dst, Beat.At(beat + e * 0.5), m, 0, vel);
+                pluck.Play(Beat.At(beat + e * 0.5), m, 0, vel);
             }
         }
     }
-
-    private static void RenderMelody(float[] dst)
-    {
-        var flute = new NoteCache((d, at, hz, gate, vel) => Voices.Flute(d, at, hz, gate, vel, new Rng((ulong)hz)), 0.4);
-        LoopMaster.Play(dst, Beat, Score.Parse(Melody, 0.8f), 0.92, flute);
-        Effects.Echo(dst, Beat.Seconds(0.75), 0.3f, 0.22f);
-    }
-
-    private static void RenderBass(float[] dst)
-        => LoopMaster.Play(dst, Beat, Score.Parse(BassLine, 0.8f), 0.9, new NoteCache(Voices.Bass, 0.2));
 }

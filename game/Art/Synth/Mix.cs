@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Facet.Art.Synth;
@@ -5,11 +6,77 @@ namespace Facet.Art.Synth;
 /// <summary>Buffer arithmetic, levels and the final soft limiter.</summary>
 internal static class Mix
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(float[] dst, float[] src, float gain = 1f, int offset = 0)
     {
-        int n = Math.Min(src.Length, dst.Length - offset);
-        for (int i = Math.Max(0, -offset); i < n; i++) dst[offset + i] += src[i] * gain;
+        int from = Math.Max(0, -offset), to = Math.Min(src.Length, dst.Length - offset);
+        if (from < to) Add(dst.AsSpan(offset + from, to - from), src.AsSpan(from, to - from), gain);
+    }
+
+    /// <summary>dst += src * gain over equal lengths, a vector at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Add(Span<float> dst, ReadOnlySpan<float> src, float gain)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && dst.Length >= Vector<float>.Count)
+        {
+            var g = new Vector<float>(gain);
+            for (; i <= dst.Length - Vector<float>.Count; i += Vector<float>.Count)
+            {
+                var d = new Vector<float>(dst[i..]);
+                (d + new Vector<float>(src[i..]) * g).CopyTo(dst[i..]);
+            }
+        }
+        for (; i < dst.Length; i++) dst[i] += src[i] * gain;
+    }
+
+    /// <summary>a += src * ga and b += src * gb in one pass over src (mixing is bound by reading the clips).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void AddTwice(Span<float> a, Span<float> b, ReadOnlySpan<float> src, float ga, float gb)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && src.Length >= Vector<float>.Count)
+        {
+            Vector<float> va = new(ga), vb = new(gb);
+            for (; i <= src.Length - Vector<float>.Count; i += Vector<float>.Count)
+            {
+                var s = new Vector<float>(src[i..]);
+                (new Vector<float>(a[i..]) + s * va).CopyTo(a[i..]);
+                (new Vector<float>(b[i..]) + s * vb).CopyTo(b[i..]);
+            }
+        }
+        for (; i < src.Length; i++)
+        {
+            a[i] += src[i] * ga;
+            b[i] += src[i] * gb;
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="src"/>, sampled at 1/<paramref name="stride"/> of dst's rate (linear in between),
+    /// folding whatever runs past dst's end back onto its start.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void AddFolded(float[] dst, float[] src, float gain, int stride = 1)
+    {
+        int n = src.Length * stride;
+        float step = 1f / stride;
+        for (int j = 0, d = 0; j < n; j++)
+        {
+            int i = j / stride;
+            float f = (j - i * stride) * step;
+            float a = src[i], b = i + 1 < src.Length ? src[i + 1] : 0f;
+            dst[d] += (a + (b - a) * f) * gain;
+            if (++d == dst.Length) d = 0;
+        }
+    }
+
+    /// <summary>Takes out any DC offset; unlike a high-pass it leaves a loop's join untouched.</summary>
+    public static void RemoveMean(float[] buf)
+    {
+        double sum = 0;
+        foreach (float x in buf) sum += x;
+        float mean = (float)(sum / Math.Max(1, buf.Length));
+        for (int i = 0; i < buf.Length; i++) buf[i] -= mean;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -51,6 +118,14 @@ internal static class Mix
         }
     }
 
+    /// <summary>Rational tanh-like saturation (exact at 0, flat at +-3): warmth without a tanh per sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float SoftClip(float x)
+    {
+        x = Math.Clamp(x, -3f, 3f);
+        return x * (27f + x * x) / (27f + 9f * x * x);
+    }
+
     /// <summary>Short raised-cosine fades so a cue starts and ends on silence (no pop on play or cut).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Fade(float[] buf, double inSeconds, double outSeconds)
@@ -66,15 +141,6 @@ internal static class Mix
     /// <summary>Adds a small room to a cue, in place.</summary>
     public static void Room(float[] buf, float level, double room = 0.7, double damping = 0.45)
         => Add(buf, Effects.Reverb(buf, room, damping), level);
-
-    /// <summary>Folds everything past <paramref name="loopLength"/> back onto the start: what a looping player hears.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Wrap(float[] buf, int loopLength)
-    {
-        var loop = new float[loopLength];
-        for (int i = 0; i < buf.Length; i++) loop[i % loopLength] += buf[i];
-        return loop;
-    }
 
     /// <summary>Cue mastering: DC out, peak to <paramref name="peak"/>, soft ceiling, silent edges.</summary>
     public static float[] Finish(float[] buf, float peak, double fadeOut = 0.01)

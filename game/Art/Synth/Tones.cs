@@ -25,21 +25,24 @@ internal static class Tones
         int start = Sound.Samples(at);
         int n = Sound.Samples(tau * 7 + attack);
         double twin = Sound.Cents(shimmerCents);
+        // Partials above Nyquist would fold down as noise; leave them out.
+        var live = partials.Where(p => freq * p.Ratio * Math.Max(1, twin) < 0.45 * Sound.Rate).ToArray();
+        var level = live.Select(p => (float)p.Level).ToArray();
+        var decay = live.Select(p => Sound.DecayK(tau * p.Decay)).ToArray();
         for (int i = 0; i < n && start + i < dst.Length; i++)
         {
             double t = i * Sound.Dt;
-            double y = 0;
-            foreach (var p in partials)
+            float y = 0;
+            for (int k = 0; k < live.Length; k++)
             {
-                double f = freq * p.Ratio;
-                if (f > 0.45 * Sound.Rate) continue;
-                double e = p.Level * Math.Exp(-t / (tau * p.Decay));
-                double s = Osc.Sine(f * t);
-                if (shimmerCents != 0) s = 0.5 * (s + Osc.Sine(f * twin * t + 0.3));
-                y += s * e;
+                double f = freq * live[k].Ratio;
+                float s = Osc.Sine(f * t);
+                if (shimmerCents != 0) s = 0.5f * (s + Osc.Sine(f * twin * t + 0.3));
+                y += s * level[k];
+                level[k] *= decay[k];
             }
-            double env = Math.Min(1.0, t / attack) * Math.Min(1.0, (n - i) / 200.0);
-            dst[start + i] += (float)(y * env * amp);
+            float env = (float)Math.Min(1.0, t / attack) * Math.Min(1f, (n - i) / 200f);
+            dst[start + i] += y * env * amp;
         }
     }
 

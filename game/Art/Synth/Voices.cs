@@ -40,7 +40,7 @@ internal static class Voices
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pluck(float[] dst, int start, double freq, float vel, double tau = 0.45)
     {
-        int n = Sound.Samples(tau * 6.5), fade = Sound.Samples(0.01);
+        int n = Sound.Samples(tau * 5.0), fade = Sound.Samples(0.02);
         double dp = freq / Sound.Rate;
         float amp = vel, ampK = Sound.DecayK(tau);
         float knock = 1.4f / (float)TwoPi, knockK = Sound.DecayK(0.025);
@@ -124,7 +124,7 @@ internal static class Voices
             float e = env.Next();
             if (env.Done) break;
             float y = Osc.Sine(p) + 0.3f * Osc.Sine(2.0 * p) + 0.1f * Osc.Sine(3.0 * p);
-            if (j >= 0) dst[j] += MathF.Tanh(1.2f * y) * e * vel;
+            if (j >= 0) dst[j] += Mix.SoftClip(1.2f * y) * e * vel;
             p += dp;
         }
     }

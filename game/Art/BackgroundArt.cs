@@ -1,0 +1,106 @@
+using Facet.Art.Raster;
+
+namespace Facet.Art;
+
+/// <summary>Full-screen backgrounds, 360 x 640 (shown at twice the size): gradient, distant facets, bokeh, sparkles; a calm middle for the board.</summary>
+internal static class BackgroundArt
+{
+    public const int W = 360, H = 640;
+
+    private sealed record Mood(Rgba Top, Rgba Middle, Rgba Bottom, Rgba Light, Rgba[] Bokeh, int Seed);
+
+    private static Mood MoodOf(int index) => index switch
+    {
+        0 => new(Rgba.Hex(0x120632), Rgba.Hex(0x3e1466), Rgba.Hex(0x0c0424), Rgba.Hex(0xd070ff),
+            [Rgba.Hex(0xff7ad8), Rgba.Hex(0xa070ff), Rgba.Hex(0x6a9cff)], 101),
+        1 => new(Rgba.Hex(0x02223a), Rgba.Hex(0x07586a), Rgba.Hex(0x021426), Rgba.Hex(0x5ff0f0),
+            [Rgba.Hex(0x6af4ff), Rgba.Hex(0x3ab4ff), Rgba.Hex(0x9affd8)], 202),
+        2 => new(Rgba.Hex(0x2a0830), Rgba.Hex(0x9a2e30), Rgba.Hex(0x2a0a14), Rgba.Hex(0xffb050),
+            [Rgba.Hex(0xffc860), Rgba.Hex(0xff7a50), Rgba.Hex(0xff5a90)], 303),
+        3 => new(Rgba.Hex(0x021a12), Rgba.Hex(0x0a5030), Rgba.Hex(0x02120c), Rgba.Hex(0x9cf070),
+            [Rgba.Hex(0xb8ff70), Rgba.Hex(0x50e0a0), Rgba.Hex(0xf0ff90)], 404),
+        _ => new(Rgba.Hex(0x1e063e), Rgba.Hex(0x6a1a84), Rgba.Hex(0x14042a), Rgba.Hex(0xffc0f0),
+            [Rgba.Hex(0xffd070), Rgba.Hex(0xff7ad0), Rgba.Hex(0xb890ff)], 505),
+    };
+
+    public static Canvas Play(int index) => Draw(MoodOf(index), home: false);
+    public static Canvas Home() => Draw(MoodOf(-1), home: true);
+
+    private static Canvas Draw(Mood m, bool home)
+    {
+        var c = new Canvas(W, H);
+        var lightA = new V2(W * 0.22f, H * 0.12f);
+        var lightB = new V2(W * 0.85f, H * 0.86f);
+        c.Shade((x, y) =>
+        {
+            float t = y / H;
+            var col = t < 0.5f ? Rgba.Lerp(m.Top, m.Middle, Num.Smoothstep(0, 0.5f, t)) : Rgba.Lerp(m.Middle, m.Bottom, Num.Smoothstep(0.5f, 1, t));
+            float ga = MathF.Exp(-(new V2(x, y) - lightA).Length / 150f) * 0.35f;
+            float gb = MathF.Exp(-(new V2(x, y) - lightB).Length / 130f) * 0.25f;
+            col = Rgba.Lerp(col, m.Light, ga + gb);
+            // Slow clouds of light and shade.
+            float n = Noise.Fbm(x / 90f, y / 90f, m.Seed) - 0.5f;
+            col = col.Scale(1 + n * 0.35f);
+            // Vignette keeps the eye in the middle.
+            float vx = (x - W / 2f) / (W * 0.7f), vy = (y - H / 2f) / (H * 0.7f);
+            col = col.Scale(1 - 0.45f * Num.Clamp01(vx * vx + vy * vy));
+            // A little dither so the gradients do not band in 8 bits.
+            float dither = (Noise.Rand((int)x, (int)y, m.Seed) - 0.5f) / 128f;
+            return new Rgba(col.R + dither, col.G + dither, col.B + dither);
+        });
+        Facets(c, m);
+        Bokeh(c, m, home ? 46 : 36);
+        var rnd = new Noise.Stream(m.Seed + 9);
+        for (int i = 0; i < 22; i++)
+        {
+            float x = rnd.Range(8, W - 8), y = rnd.Range(8, H - 8);
+            if (Calm(y) > 0.6f && rnd.Next() < 0.8f) continue;
+            c.Glint(x, y, rnd.Range(4, 10), Rgba.White.WithA(rnd.Range(0.5f, 0.9f)), rnd.Range(0, 0.8f));
+        }
+        return c;
+    }
+
+    // 1 across the band where the board sits, 0 near the top and bottom.
+    private static float Calm(float y) => Num.Smoothstep(90, 170, y) * (1 - Num.Smoothstep(500, 580, y));
+
+    // Large faint crystal shards, kept to the top and bottom.
+    private static void Facets(Canvas c, Mood m)
+    {
+        var rnd = new Noise.Stream(m.Seed + 3);
+        for (int i = 0; i < 14; i++)
+        {
+            float cx = rnd.Range(-20, W + 20);
+            float cy = i % 2 == 0 ? rnd.Range(-30, 140) : rnd.Range(520, H + 30);
+            float size = rnd.Range(40, 100), turn = rnd.Range(0, MathF.Tau);
+            int sides = 3 + (int)(rnd.Next() * 3);
+            var pts = Shapes.RegularPoints(cx, cy, size, sides, turn);
+            for (int k = 0; k < pts.Length; k++) pts[k] = V2.Lerp(new V2(cx, cy), pts[k], rnd.Range(0.7f, 1.1f));
+            var shape = Shapes.Polygon(pts);
+            float a = rnd.Range(0.05f, 0.1f);
+            var dir = V2.FromAngle(rnd.Range(0, MathF.Tau));
+            var box = PixelBox.Around(cx, cy, size * 1.2f);
+            // Two tones split through the centre give each shard a facet.
+            c.Fill(shape, (x, y) => V2.Dot(new V2(x - cx, y - cy), dir) > 0 ? m.Light.WithA(a) : m.Light.WithA(a * 0.4f), Blend.Add, 1f, box);
+            c.Fill(shape.Outline(0.7f), m.Light.WithA(a * 1.6f), Blend.Add, 1f, box);
+        }
+    }
+
+    private static void Bokeh(Canvas c, Mood m, int count)
+    {
+        var rnd = new Noise.Stream(m.Seed + 5);
+        for (int i = 0; i < count; i++)
+        {
+            float x = rnd.Range(-10, W + 10), y = rnd.Range(-10, H + 10);
+            float r = rnd.Range(5, 26);
+            float calm = Calm(y);
+            float a = rnd.Range(0.1f, 0.3f) * (1 - 0.75f * calm);
+            if (calm > 0.5f) r *= 0.6f;
+            var col = m.Bokeh[i % m.Bokeh.Length];
+            var disc = Shapes.Circle(x, y, r);
+            var box = PixelBox.Around(x, y, r + 3);
+            // Bokeh: a flat soft disc with a slightly brighter rim.
+            c.Fill(disc, col.WithA(a * 0.6f), Blend.Add, 2.5f, box);
+            c.Fill(disc.Outline(1.2f), col.WithA(a * 0.5f), Blend.Add, 1.5f, box);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>A board cell: draws its layer and obstacle, peels a layer when a jewel crashes on it, and loses its obstacle to a crash next to it.</summary>
+public sealed class CellObj : Component
+{
+    public int CellCode;
+    public Cell cell = new();
+
+    private SpriteRenderer? Own => GetComponent<SpriteRenderer>();
+    private SceneObject? EffectChild => GameObject.GetChild(0);
+
+    public void SetSprite(int type)
+    {
+        var own = Own;
+        if (own != null)
+        {
+            if (type < 1) own.Enabled = false;
+            else own.Sprite = Table(type);
+        }
+        setChilEffectSprite(cell.CellEffect);
+    }
+
+    public void setChilEffectSprite(int celleffect)
+    {
+        var child = EffectChild;
+        if (child == null) return;
+        if (celleffect < 1)
+        {
+            child.SetActive(false);
+            return;
+        }
+        var r = child.GetComponent<SpriteRenderer>();
+        if (r != null) r.Sprite = Table(celleffect);
+    }
+
+    private static Sprite? Table(int entry)
+    {
+        var table = GribManager.cell?.CellSprite;
+        return table != null && entry >= 0 && entry < table.Length ? table[entry] : null;
+    }
+
+    /// <summary>Called by the clip "CellChangeSprite" when a peeled cell shows its new picture.</summary>
+    public void SetSpriteEvent() => SetSprite(cell.CellType - 1);
+
+    public void CelltypeProcess()
+    {
+        if (cell.CellType <= 1) return;
+        cell.CellType--;
+        runAnim();
+        if (cell.CellType != 1) return;
+        var gc = GameController.action;
+        gc.CellNotEmpty--;
+        if (gc.CellNotEmpty == 0) gc.isShowStar = true;
+    }
+
+    public void runAnim()
+    {
+        var anim = GetComponent<AnimationPlayer>();
+        if (anim == null) return;
+        anim.Enabled = true;
+        anim.Play("CellChangeSprite");
+    }
+
+    public void RemoveEffect()
+    {
+        if (cell.CellEffect < 1) return;
+        EffectChild?.SetActive(false);
+        if (cell.CellEffect == 4)
+        {
+            EffectSpawner.effect?.LockCrash(cell.CellPosition);
+            SoundController.Sound?.LockCrash();
+        }
+        else if (cell.CellEffect == 5)
+        {
+            EffectSpawner.effect?.IceCrash(cell.CellPosition);
+            SoundController.Sound?.IceCrash();
+        }
+        cell.CellEffect = 0;
+        int x = (int)cell.CellPosition.X, y = (int)cell.CellPosition.Y;
+        var jewel = JewelSpawner.spawn?.JewelGribScript[x, y];
+        if (jewel != null && !jewel.IsDestroyed) jewel.RuleChecker();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>
+/// Builds the play scene's board from the level's layout: cells with their layers and obstacles,
+/// checker and mask tiles under them, the frame around them, then the jewel fill.
+/// </summary>
+public sealed partial class GribManager : Component
+{
+    public static GribManager cell = null!;
+    /// <summary>How many times the initial jewel fill was thrown away for having no move.</summary>
+    public static int iCountReCreate;
+
+    public const string path = "Assets/Resources/Maps/";
+
+    public int[,] Map = new int[7, 9];
+    public SceneObject?[,] GribCell = new SceneObject?[7, 9];
+    public CellObj?[,] GribCellObj = new CellObj?[7, 9];
+
+    public SceneObject GribParent = null!;
+    public SceneObject GirbCaroParent = null!;
+    public SceneObject GirbMaskParent = null!;
+    public SceneObject BorderParent = null!;
+    public Template CellTemplate = null!;
+    public Template CaroTemplate = null!;
+    public Template MaskTemplate = null!;
+    public Sprite?[] arrSpriteCaro = new Sprite?[2];
+    public Sprite?[] CellSprite = Array.Empty<Sprite?>();
+    /// <summary>Edge pieces: 0 bottom, 1 top, 2 left, 3 right.</summary>
+    public Template[] border = new Template[4];
+    /// <summary>0..3 outer corners (top-left, top-right, bottom-left, bottom-right), 4..7 inner corners.</summary>
+    public Template[] corner = new Template[8];
+
+    public SceneObject? ObjTmp;
+    public CellObj? cellscript;
+
+    /// <summary>Why the layout could not be read, once it could not; the play scene shows it to the player.</summary>
+    public string? LoadError { get; private set; }
+    public event Action<string>? LayoutUnreadable;
+
+    protected override void Created() => cell = this;
+
+    protected override void OnDestroyed()
+    {
+        if (cell == this) cell = null!;
+    }
+
+    /// <summary>The level's layout codes, or null (with the reason logged) when the file cannot be read.</summary>
+    public int[,]? MapReader(string mapName)
+    {
+        string resource = "Maps/" + mapName;
+        var text = Engine.Resources.LoadText(resource);
+        if (text == null)
+        {
+            Fail($"level layout {path}{mapName} is missing");
+            return null;
+        }
+        if (!LayoutText.TryParse(text, out var map, out var error))
+        {
+            Fail($"level layout {path}{mapName} cannot be read: {error}");
+            return null;
+        }
+        return map;
+    }
+
+    private void Fail(string message)
+    {
+        LoadError = message;
+        Log.Error(message);
+        LayoutUnreadable?.Invoke(message);
+    }
+
+    public Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
+
+    /// <summary>Notes a level number in the developers' mistake list.</summary>
+    public void SaveMistake2File(int iCurLevel)
+    {
+        try
+        {
+            var file = Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "MistakeFile.txt");
+            File.AppendAllText(file, iCurLevel + "\n");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"mistake list not written: {e.Message}");
+        }
+    }
+
+    /// <summary>The board's construction, step by step with its waits; ends with the jewels shown or the level skipped.</summary>
+    public IEnumerator<Wait> GribMapCreate(string MapName)
+    {
+        iCountReCreate = 0;
+        GribCell = new SceneObject?[7, 9];
+        var read = MapReader(MapName);
+        if (read == null) yield break;
+        Map = read;
+        yield return Wait.EndOfFrame;
+        GribCreate(Map);
+        yield return Wait.EndOfFrame;
+        BorderCreate(Map);
+        yield return Wait.Seconds(1.0);
+        JewelSpawner.spawn.JewelMapCreate(Map);
+        yield return Wait.EndOfFrame;
+        if (iCountReCreate <= 30)
+        {
+            Log.Info("++++++++++GribManager.iCountReCreate = " + iCountReCreate);
+            JewelSpawner.spawn.EnableAllJewel();
+            yield break;
+        }
+        Log.Info("++++++++++Error Loop");
+        SkipLevel();
+        StartRoutine(IENextLevel());
+    }
+
+    /// <summary>A level whose fill never offers a move counts as passed with 2 stars and the next one opens.</summary>
+    private void SkipLevel()
+    {
+        var p = PLayerInfo.MapPlayer;
+        if (p == null) return;
+        p.Locked = false;
+        p.Stars = 2;
+        p.HightScore = 80000;
+        var list = DataLoader.MyData;
+        if (p.Level >= 1 && p.Level <= list.Count) list[p.Level - 1] = p;
+        // The last level has no following record to open.
+        if (p.Level <= 1999 && p.Level < list.Count) list[p.Level].Locked = false;
+        if (list.Count > 0) new PlayerUtils().Save(list);
+    }
+
+    public IEnumerator<Wait> IENextLevel()
+    {
+        yield return Wait.Seconds(0.2);
+        Timer.timer.NextLevel_PlayScene();
+    }
+
+    public void GribCreate(int[,] map)
+    {
+        GameController.action.CellNotEmpty = 0;
+        GribCellObj = new CellObj?[7, 9];
+        for (int x = 0; x < 7; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            int code = map[x, y];
+            if (code < 1) continue;
+            // Only cells whose layers can wear away hold the star back.
+            if (SetCell(code, x, y).CellType >= 2) GameController.action.CellNotEmpty++;
+            CellInstantiate(x, y, code);
+            CellCaroInstantiate((x + y) % 2 == 1, x, y);
+        }
+    }
+
+    public void CellInstantiate(int x, int y, int type)
+    {
+        ObjTmp = Engine.Instantiate(CellTemplate, GribParent);
+        ObjTmp.Transform.LocalPosition = new Vector3(x, y, 0);
+        cellscript = ObjTmp.GetComponent<CellObj>()!;
+        cellscript.CellCode = type;
+        cellscript.cell = SetCell(type, x, y);
+        cellscript.SetSprite(cellscript.cell.CellType - 1);
+        GribCell[x, y] = ObjTmp;
+        GribCellObj[x, y] = cellscript;
+    }
+
+    public void CellCaroInstantiate(bool bIsOdd, int x, int y)
+    {
+        var mask = Engine.Instantiate(MaskTemplate, GirbMaskParent);
+        mask.Transform.LocalPosition = new Vector3(x, y, 0);
+        var caro = Engine.Instantiate(CaroTemplate, GirbCaroParent);
+        caro.Transform.LocalPosition = new Vector3(x, y, 0);
+        var r = caro.GetComponent<SpriteRenderer>();
+        if (r != null) r.Sprite = bIsOdd ? arrSpriteCaro[0] : arrSpriteCaro[1];
+    }
+}

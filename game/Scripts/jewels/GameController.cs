@@ -1,0 +1,54 @@
+using Facet.Platform.Core;
+
+namespace Facet;
+
+/// <summary>
+/// The play scene's controller: the level's state, the board's counters and flags, and (in its other files)
+/// the start of a level, touches and swaps.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public static GameController action = null!;
+
+    /// <summary>Cells a second that dropping jewels fall.</summary>
+    public static float DROP_SPEED = 12.0f;
+    /// <summary>Seconds between the last crash and the start of the drop.</summary>
+    public static float DROP_DELAY = 0.4f;
+
+    /// <summary>A value of <see cref="Timer.GameState"/>; the play scene starts paused until the clock runs.</summary>
+    public int GameState = (int)Timer.GameState.PAUSE;
+    /// <summary>Layered cells still to clear before the star comes.</summary>
+    public int CellNotEmpty;
+
+    public bool isStar;
+    public bool isShowStar;
+    public bool isAddPower;
+    public JewelObj? JewelStar;
+
+    public SceneObject? Selector;
+    public SceneObject? NoSelect;
+    public SpawnController? drop;
+
+    public bool isAllowMoveJewel = true;
+
+    protected override void Created() => action = this;
+
+    protected override void OnDestroyed()
+    {
+        if (action == this) action = null!;
+    }
+
+    /// <summary>A jewel destroyed at (x, y) breaks the obstacles of its four neighbours (not its own cell's).</summary>
+    public void CellRemoveEffect(int x, int y)
+    {
+        var cells = GribManager.cell?.GribCellObj;
+        if (cells == null) return;
+        ReadOnlySpan<(int dx, int dy)> around = stackalloc (int, int)[] { (-1, 0), (1, 0), (0, -1), (0, 1) };
+        foreach (var (dx, dy) in around)
+        {
+            int nx = x + dx, ny = y + dy;
+            if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9) continue;
+            cells[nx, ny]?.RemoveEffect();
+        }
+    }
+}

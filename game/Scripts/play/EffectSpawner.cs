@@ -1,0 +1,68 @@
+using System.Numerics;
+using Facet.Art;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>The play scene's visual effects: bursts, flashes and floating scores, each removing itself.</summary>
+public sealed partial class EffectSpawner : Component
+{
+    public static EffectSpawner effect = null!;
+
+    public const float ICECRASH_TIME = 0.5f;
+
+    /// <summary>Parent of the effects (placed like the board, one unit a cell).</summary>
+    public SceneObject? parent;
+
+    protected override void Created() => effect = this;
+
+    protected override void OnDestroyed()
+    {
+        if (effect == this) effect = null!;
+    }
+
+    public void IceCrash(Vector2 pos) => ObstacleBurst(pos, SpriteNames.IceShard, Color.Hex(0xCFF4FF));
+    public void LockCrash(Vector2 pos) => ObstacleBurst(pos, SpriteNames.LockShard, Color.Hex(0xFFE3A0));
+
+    /// <summary>Shards flying out of a cell with a flash, gone after half a second.</summary>
+    private void ObstacleBurst(Vector2 pos, string shard, Color flash)
+    {
+        var cellObj = GribManager.cell?.GribCell[(int)pos.X, (int)pos.Y];
+        var root = new SceneObject("ObstacleCrash", parent);
+        root.Transform.LocalPosition = cellObj != null
+            ? cellObj.Transform.LocalPosition with { Z = -3 }
+            : new Vector3(pos.X, pos.Y, -3);
+        root.AddComponent<AutoDestroy>().Lifetime = ICECRASH_TIME;
+        Burst(root, SpriteNames.Glow, flash, 1, 0.2f, 1.6f, 0, 0.35f);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8 + Engine.Random.Range(-0.3f, 0.3f);
+            float d = Engine.Random.Range(0.55f, 0.9f);
+            Burst(root, shard, Color.White, 1, 0.45f, 0.3f, 0, ICECRASH_TIME, new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, Engine.Random.Range(-240f, 240f));
+        }
+    }
+
+    /// <summary>One piece of an effect: a sprite that scales, moves, turns and fades over its life.</summary>
+    internal SceneObject Burst(SceneObject root, string sprite, Color color, int count, float fromScale, float toScale,
+        float delay, float life, Vector2 travel = default, float spin = 0)
+    {
+        var o = new SceneObject("Piece", root);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Engine.Sprites.Get(sprite);
+        r.Color = color;
+        r.Order = 40;
+        var clip = new AnimationClip("play", life)
+            .Add(AnimProperty.ScaleX, new Key(0, fromScale), new Key(life, toScale))
+            .Add(AnimProperty.ScaleY, new Key(0, fromScale), new Key(life, toScale))
+            .Add(AnimProperty.PositionX, new Key(0, 0), new Key(life, travel.X))
+            .Add(AnimProperty.PositionY, new Key(0, 0), new Key(life, travel.Y))
+            .Add(AnimProperty.Rotation, new Key(0, 0), new Key(life, spin))
+            .Add(AnimProperty.Alpha, new Key(0, color.A), new Key(life * 0.5f, color.A), new Key(life, 0));
+        var player = o.AddComponent<AnimationPlayer>();
+        player.AddClip(clip);
+        player.Play("play");
+        return o;
+    }
+}

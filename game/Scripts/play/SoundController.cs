@@ -1,0 +1,104 @@
+using Facet.Art;
+using Facet.Platform.Audio;
+using Facet.Platform.Core;
+
+namespace Facet;
+
+/// <summary>The game's sound cues, played once each on top of whatever plays; lives for the whole run.</summary>
+public sealed class SoundController : Component
+{
+    public static SoundController Sound = null!;
+
+    public AudioClip?[] SoundClips = new AudioClip?[10];
+    public AudioSource audiosource = null!;
+
+    protected override void Created()
+    {
+        if (Sound == null || Sound.IsDestroyed)
+        {
+            Engine.DontDestroyOnLoad(GameObject);
+            Sound = this;
+        }
+        else if (Sound != this)
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        for (int i = 0; i < SoundNames.Cues.Length; i++) SoundClips[i] = Engine.Audio.Get(SoundNames.Cues[i]);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Sound == this) Sound = null!;
+    }
+
+    private void Play(int index) => audiosource?.PlayOneShot(SoundClips[index]);
+
+    public void Click() => Play(0);
+    public void JewelCrash() => Play(1);
+    public void LockCrash() => Play(2);
+    public void IceCrash() => Play(3);
+    public void Win() => Play(4);
+    public void Lose() => Play(5);
+    public void StarIn() => Play(6);
+    public void Fire() => Play(7);
+    public void Gun() => Play(8);
+    public void Boom() => Play(9);
+
+    public void SoundON() => audiosource.Mute = false;
+    public void SoundOFF() => audiosource.Mute = true;
+
+    /// <summary>Makes the run's sound and music players if this run has none yet.</summary>
+    public static void EnsurePlayers()
+    {
+        var sound = new SceneObject("SoundController");
+        sound.AddComponent<AudioSource>();
+        sound.AddComponent<SoundController>();
+        var music = new SceneObject("MusicController");
+        music.AddComponent<AudioSource>().Loop = true;
+        music.AddComponent<MusicController>();
+    }
+}
+
+/// <summary>The background music player; lives for the whole run.</summary>
+public sealed class MusicController : Component
+{
+    public static MusicController Music = null!;
+
+    public AudioClip?[] MusicClips = new AudioClip?[2];
+    public AudioSource audiosource = null!;
+
+    protected override void Created()
+    {
+        if (Music == null || Music.IsDestroyed)
+        {
+            Engine.DontDestroyOnLoad(GameObject);
+            Music = this;
+        }
+        else if (Music != this)
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        audiosource.Loop = true;
+        audiosource.Volume = 0.6f;
+        for (int i = 0; i < SoundNames.Music.Length && i < MusicClips.Length; i++) MusicClips[i] = Engine.Audio.Get(SoundNames.Music[i]);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Music == this) Music = null!;
+    }
+
+    /// <summary>Plays the menu music from its start.</summary>
+    public void BG_menu()
+    {
+        audiosource.Clip = MusicClips[0];
+        audiosource.Play();
+    }
+
+    public void MusicON() => audiosource.Mute = false;
+    public void MusicOFF() => audiosource.Mute = true;
+}

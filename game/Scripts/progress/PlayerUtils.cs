@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Text;
+using Facet.Platform.Core;
+
+namespace Facet;
+
+/// <summary>Reads and writes the progress string stored under "DATA".</summary>
+public sealed class PlayerUtils
+{
+    public string KEY_DATA = "DATA";
+    public string data = "";
+    public string[] dataSplit = Array.Empty<string>();
+    public Player? p;
+
+    /// <summary>2000 records from the stored progress string; missing or unreadable fields take their defaults.</summary>
+    public List<Player> Load()
+    {
+        var stored = Engine.Current.Settings.GetString(KEY_DATA, "");
+        dataSplit = stored.Split(',');
+        int q = (dataSplit.Length - 1) / 4;
+        var list = new List<Player>(DataLoader.LevelCount);
+        for (int i = 0; i < DataLoader.LevelCount; i++)
+        {
+            p = new Player { Level = i + 1, Name = (i + 1).ToString(CultureInfo.InvariantCulture) };
+            bool byPredecessor = i > 0 && list[i - 1].Stars >= 1;
+            if (i <= q && Piece(4 * i) is { Length: > 0 } locked)
+                p.Locked = !byPredecessor && ReadBool(locked, true);
+            else
+                p.Locked = !byPredecessor;
+            p.Stars = i < q ? ReadInt(Piece(4 * i + 1), 0) : 0;
+            p.HightScore = i < q ? ReadInt(Piece(4 * i + 2), 0) : 0;
+            p.Background = i < q ? ReadInt(Piece(4 * i + 3), 2) : 2;
+            if (!p.Locked && p.Stars == 0) DataLoader.m_iLastLevelOffline = p.Level;
+            list.Add(p);
+        }
+        if (DataLoader.m_iLastLevelOffline == 0) DataLoader.m_iLastLevelOffline = DataLoader.LevelCount;
+        return list;
+    }
+
+    private string? Piece(int index) => index < dataSplit.Length ? dataSplit[index] : null;
+
+    // A field the save step never writes (not a boolean, not a number) reads as its default.
+    private static bool ReadBool(string s, bool fallback) =>
+        bool.TryParse(s.Trim(), out var b) ? b : fallback;
+
+    private static int ReadInt(string? s, int fallback) =>
+        !string.IsNullOrEmpty(s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    /// <summary>Stores every record of the list, in order, as the progress string.</summary>
+    public void Save(List<Player> list)
+    {
+        var sb = new StringBuilder(data, list.Count * 12);
+        foreach (var r in list) sb.Append(r.ToSaveString());
+        data = sb.ToString();
+        Engine.Current.Settings.SetString(KEY_DATA, data);
+    }
+}
