@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Canvas = Facet.Art.Raster.Canvas;
 using Facet.Art.Raster;
 using Facet.Platform.Drawing;
@@ -17,7 +18,8 @@ public static class ArtBook
         var result = new SpriteDef[jobs.Count];
         // Biggest pictures first so no core is left finishing a background alone.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ToArray();
-        Parallel.For(0, order.Length, k => result[order[k]] = Make(jobs[order[k]]));
+        // Hand out one job at a time in that order (the default partitioner would take them in chunks).
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = Make(jobs[i]));
         return result;
     }
 

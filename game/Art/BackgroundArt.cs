@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
 
 namespace Facet.Art;
@@ -31,7 +32,9 @@ internal static class BackgroundArt
         var c = new Canvas(W, H);
         var lightA = new V2(W * 0.22f, H * 0.12f);
         var lightB = new V2(W * 0.85f, H * 0.86f);
-        c.Shade((x, y) =>
+        var sw0 = System.Diagnostics.Stopwatch.StartNew();
+        var clouds = new CoarseField(W, H, 6, (x, y) => Noise.Fbm(x / 90f, y / 90f, m.Seed) - 0.5f);
+        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
         {
             float t = y / H;
             var col = t < 0.5f ? Rgba.Lerp(m.Top, m.Middle, Num.Smoothstep(0, 0.5f, t)) : Rgba.Lerp(m.Middle, m.Bottom, Num.Smoothstep(0.5f, 1, t));
@@ -39,7 +42,7 @@ internal static class BackgroundArt
             float gb = MathF.Exp(-(new V2(x, y) - lightB).Length / 130f) * 0.25f;
             col = Rgba.Lerp(col, m.Light, ga + gb);
             // Slow clouds of light and shade.
-            float n = Noise.Fbm(x / 90f, y / 90f, m.Seed) - 0.5f;
+            float n = clouds.At(x, y);
             col = col.Scale(1 + n * 0.35f);
             // Vignette keeps the eye in the middle.
             float vx = (x - W / 2f) / (W * 0.7f), vy = (y - H / 2f) / (H * 0.7f);
@@ -48,6 +51,7 @@ internal static class BackgroundArt
             float dither = (Noise.Rand((int)x, (int)y, m.Seed) - 0.5f) / 128f;
             return new Rgba(col.R + dither, col.G + dither, col.B + dither);
         });
+        
         Facets(c, m);
         Bokeh(c, m, home ? 46 : 36);
         var rnd = new Noise.Stream(m.Seed + 9);
@@ -78,10 +82,15 @@ internal static class BackgroundArt
             var shape = Shapes.Polygon(pts);
             float a = rnd.Range(0.05f, 0.1f);
             var dir = V2.FromAngle(rnd.Range(0, MathF.Tau));
-            var box = PixelBox.Around(cx, cy, size * 1.2f);
-            // Two tones split through the centre give each shard a facet.
-            c.Fill(shape, (x, y) => V2.Dot(new V2(x - cx, y - cy), dir) > 0 ? m.Light.WithA(a) : m.Light.WithA(a * 0.4f), Blend.Add, 1f, box);
-            c.Fill(shape.Outline(0.7f), m.Light.WithA(a * 1.6f), Blend.Add, 1f, box);
+            var box = new PixelBox((int)pts.Min(p => p.X) - 2, (int)pts.Min(p => p.Y) - 2, (int)pts.Max(p => p.X) + 3, (int)pts.Max(p => p.Y) + 3);
+            // Two tones split through the centre give each shard a facet; its edge is a thin bright line.
+            c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
+            {
+                float d = shape(x, y);
+                float fill = Num.Coverage(d) * (V2.Dot(new V2(x - cx, y - cy), dir) > 0 ? 1f : 0.4f);
+                float edge = Num.Coverage(MathF.Abs(d) - 0.7f) * 1.6f;
+                return m.Light.WithA(a * MathF.Max(fill, edge));
+            }, Blend.Add, box);
         }
     }
 

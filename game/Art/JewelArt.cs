@@ -15,23 +15,28 @@ internal static class JewelArt
         return (x, y) => s(x - Cx, y - Cy);
     }
 
-    /// <summary>The faceted body with its rim, no shadow.</summary>
-    public static Canvas Body(int kind)
+    // Each kind's body is drawn once and copied for its special variants.
+    private static readonly Lazy<Canvas>[] Bodies =
+        Enumerable.Range(0, JewelCuts.KindCount).Select(k => new Lazy<Canvas>(() => DrawBody(k))).ToArray();
+
+    /// <summary>The faceted body with its rim and sheen, no shadow and no sparkle. A fresh copy each call.</summary>
+    public static Canvas Body(int kind) => Bodies[kind].Value.Clone();
+
+    private static Canvas DrawBody(int kind)
     {
         var cut = JewelCuts.Cut(kind);
         var pal = JewelCuts.Palette(kind);
         var c = new Canvas(S, S);
         Gem.Render(c, Cx, Cy, cut, pal, seed: 31 + kind);
         Gem.Rim(c, Cx, Cy, cut.Shape, pal, 3.2f);
-        Gloss(c, kind);
+        var sheen = Shapes.Ellipse(Cx - 16, Cy - 22, 30, 16).Turn(Cx - 16, Cy - 22, -0.55f);
+        c.Glow(sheen, Rgba.White.WithA(0.16f), 14f, Blend.AddAtop, PixelBox.Around(Cx - 16, Cy - 22, 48));
         return c;
     }
 
-    /// <summary>A soft sheen on the upper left and a glint where the light catches the table.</summary>
-    public static void Gloss(Canvas c, int kind)
+    /// <summary>The glint where the light catches the table; goes on last, over any power mark.</summary>
+    public static void Sparkle(Canvas c, int kind)
     {
-        var sheen = Shapes.Ellipse(Cx - 16, Cy - 22, 30, 16).Turn(Cx - 16, Cy - 22, -0.55f);
-        c.Glow(sheen, Rgba.White.WithA(0.16f), 14f, Blend.AddAtop);
         var (gx, gy) = GlintSpot(kind);
         c.Glint(Cx + gx, Cy + gy, 17f, Rgba.White.WithA(0.95f), 0f);
         c.Glint(Cx + gx, Cy + gy, 9f, Rgba.White.WithA(0.6f), MathF.PI / 4);
@@ -55,5 +60,10 @@ internal static class JewelArt
         return c;
     }
 
-    public static Canvas Plain(int kind) => WithShadow(Body(kind), Silhouette(kind));
+    public static Canvas Plain(int kind)
+    {
+        var body = Body(kind);
+        Sparkle(body, kind);
+        return WithShadow(body, Silhouette(kind));
+    }
 }

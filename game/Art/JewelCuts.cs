@@ -6,6 +6,7 @@ namespace Facet.Art;
 internal static class JewelCuts
 {
     public const int Size = 128;
+    public const int KindCount = SpriteNames.KindCount;
     public const float CentreX = 64f, CentreY = 61f;
 
     public static GemCut Cut(int kind) => kind switch

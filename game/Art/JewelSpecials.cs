@@ -40,7 +40,7 @@ internal static class JewelSpecials
         body.Glow(core, Rgba.Hex(0xffd040), r * 0.55f, Blend.AddAtop);
         body.Fill(core, Paint.Radial(new V2(Cx - 2, cy - 2), r * 0.34f, Rgba.White, Rgba.Hex(0xfff0a0)), Blend.Atop);
         body.Glint(Cx, cy, r * 0.9f, Rgba.White.WithA(0.9f), 0f, Blend.AddAtop);
-        JewelArt.Gloss(body, kind);
+        JewelArt.Sparkle(body, kind);
         return JewelArt.WithShadow(body, JewelArt.Silhouette(kind));
     }
 
@@ -63,7 +63,7 @@ internal static class JewelSpecials
         body.Fill(arrow.Offset(2.4f), pal.Deep.WithA(0.8f), Blend.Atop);
         body.Fill(arrow, Paint.Linear(centre - axis.Perp * 6, centre + axis.Perp * 6, Rgba.White, Rgba.Hex(0xfff6d8)), Blend.Atop);
         body.Glow(arrow, Rgba.White.WithA(0.35f), 5f, Blend.AddAtop);
-        JewelArt.Gloss(body, kind);
+        JewelArt.Sparkle(body, kind);
         return JewelArt.WithShadow(body, sil);
     }
 

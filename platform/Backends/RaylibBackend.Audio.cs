@@ -28,8 +28,26 @@ public sealed unsafe partial class RaylibBackend
 
     private void InitAudio()
     {
+        QuietAlsa();
         Raylib.InitAudioDevice();
         _audioReady = Raylib.IsAudioDeviceReady();
+    }
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static extern int SetAlsaErrorHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static void IgnoreAlsa(sbyte* file, int line, sbyte* function, int err, sbyte* fmt) { }
+
+    /// <summary>
+    /// Without a sound card ALSA prints a page of errors while raylib looks for a device; the game says it once
+    /// itself ("no audio device"), so the library's own lines are silenced.
+    /// </summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { SetAlsaErrorHandler(&IgnoreAlsa); }
+        catch (Exception) { /* no ALSA on this system: nothing to silence */ }
     }
 
     public int LoadSound(PcmSound sound)

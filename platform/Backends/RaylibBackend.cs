@@ -15,6 +15,8 @@ namespace Facet.Platform.Backends;
 public sealed unsafe partial class RaylibBackend : IBackend
 {
     private static Log? _routedLog;
+    // Raylib speaks before the log is attached (while opening the window and the audio device).
+    private static readonly List<(int level, string text)> _early = new();
     private Log _log = null!;
     private Texture2D _atlas;
     private bool _hasAtlas;
@@ -58,6 +60,13 @@ public sealed unsafe partial class RaylibBackend : IBackend
     {
         _log = log;
         _routedLog = log;
+        lock (_early)
+        {
+            // Replayed as information: the one warning about sound is ours, just below.
+            foreach (var (_, text) in _early)
+                if (log.EchoInfo) log.Info(text);
+            _early.Clear();
+        }
         if (!_audioReady) log.Warning("no audio device: the game runs silently");
     }
 
@@ -69,7 +78,11 @@ public sealed unsafe partial class RaylibBackend : IBackend
         catch { msg = new string(text); }
         var log = _routedLog;
         var line = "raylib: " + msg;
-        if (log == null) { if (level >= (int)TraceLogLevel.Warning) Console.Error.WriteLine(line); return; }
+        if (log == null)
+        {
+            lock (_early) _early.Add((level, line));
+            return;
+        }
         if (level >= (int)TraceLogLevel.Error) log.Error(line);
         else if (level == (int)TraceLogLevel.Warning) log.Warning(line);
         else if (level >= (int)TraceLogLevel.Info) { if (log.EchoInfo) log.Info(line); }

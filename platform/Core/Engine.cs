@@ -164,6 +164,8 @@ public sealed partial class Engine : IDisposable
         try { Stopping?.Invoke(); }
         catch (Exception e) { Log.Error($"shutdown hook failed: {e}"); }
         Stopping = null;
+        // Everything goes, survivors too, so that their destroyed hooks let go of the run's singletons.
+        foreach (var root in _roots.ToArray()) root.DestroyNow();
         Settings.Flush();
         Audio.Dispose();
         Backend.Dispose();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
 
 /// <summary>Box blurs for shadows and glows of shapes that have no simple distance function.</summary>
@@ -18,6 +19,7 @@ public static class Blur
         return a;
     }
 
+    [MethodImpl(Jit.Hot)]
     private static void BoxPass(float[] src, float[] dst, int w, int h, int r, bool horizontal)
     {
         int len = horizontal ? w : h, lines = horizontal ? h : w;
@@ -43,6 +45,7 @@ public static class Blur
     private static int Index(int w, bool horizontal, int line, int i) => horizontal ? line * w + i : i * w + line;
 
     /// <summary>The art with a soft, offset shadow of its own outline beneath it.</summary>
+    [MethodImpl(Jit.Hot)]
     public static Canvas WithShadow(this Canvas art, float dx, float dy, int radius, float opacity, Rgba? colour = null)
     {
         var tint = colour ?? new Rgba(0.03f, 0.01f, 0.08f);
@@ -60,6 +63,7 @@ public static class Blur
     }
 
     /// <summary>The art with light spreading out around it (added under the art).</summary>
+    [MethodImpl(Jit.Hot)]
     public static Canvas WithGlow(this Canvas art, int radius, Rgba colour, float strength)
     {
         var glow = new Canvas(art.Width, art.Height);
@@ -75,6 +79,7 @@ public static class Blur
         return result;
     }
 
+    [MethodImpl(Jit.Hot)]
     public static float SampleAlpha(Canvas c, float fx, float fy)
     {
         fx -= 0.5f; fy -= 0.5f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Facet.Platform.Drawing;
 
 namespace Facet.Art.Raster;
@@ -37,6 +38,7 @@ public sealed class Canvas
     public float AlphaAt(int x, int y) => Px[(y * Width + x) * 4 + 3];
 
     /// <summary>Straight colour of a pixel.</summary>
+    [MethodImpl(Jit.Hot)]
     public Rgba Get(int x, int y)
     {
         int i = (y * Width + x) * 4;
@@ -45,6 +47,7 @@ public sealed class Canvas
     }
 
     /// <summary>Paints one pixel with a straight colour at a coverage 0..1.</summary>
+    [MethodImpl(Jit.Hot)]
     public void Put(int x, int y, Rgba c, float coverage, Blend mode = Blend.Over)
     {
         float a = c.A * coverage;
@@ -79,6 +82,7 @@ public sealed class Canvas
     }
 
     /// <summary>Composites another canvas of any size over this one, offset by whole pixels.</summary>
+    [MethodImpl(Jit.Hot)]
     public void Draw(Canvas top, int dx = 0, int dy = 0, float opacity = 1f, Blend mode = Blend.Over)
     {
         for (int y = Math.Max(0, dy); y < Math.Min(Height, dy + top.Height); y++)
@@ -92,6 +96,7 @@ public sealed class Canvas
     }
 
     /// <summary>Scales alpha (and so the premultiplied colour) by a mask 0..1 per pixel.</summary>
+    [MethodImpl(Jit.Hot)]
     public void Mask(Func<float, float, float> mask)
     {
         for (int y = 0; y < Height; y++)
@@ -111,6 +116,7 @@ public sealed class Canvas
     }
 
     /// <summary>Back to straight 8-bit RGBA for the atlas.</summary>
+    [MethodImpl(Jit.Hot)]
     public PixelImage ToImage()
     {
         var img = new PixelImage(Width, Height);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
 
 /// <summary>How a gem's crown is cut into facets.</summary>
@@ -31,6 +32,7 @@ public sealed class GemCut
 public sealed record GemPalette(Rgba Deep, Rgba Base, Rgba Light, Rgba Glint)
 {
     /// <summary>Most of the range is the gem's own saturated colour; only the brightest facets go pale.</summary>
+    [MethodImpl(Jit.Hot)]
     public Rgba At(float t) =>
         t < 0.45f ? Rgba.Lerp(Deep, Base, t / 0.45f)
         : t < 0.82f ? Rgba.Lerp(Base, Light, (t - 0.45f) / 0.37f)
@@ -67,6 +69,7 @@ public static class Gem
 
     /// <summary>Paints the gem body centred at (cx, cy). `seed` varies facet sparkle between gems.</summary>
     /// <param name="colour">Overrides the palette: brightness and the sample's offset from the centre to a colour.</param>
+    [MethodImpl(Jit.Hot)]
     public static void Render(Canvas c, float cx, float cy, GemCut cut, GemPalette pal, int seed = 0, Func<float, V2, Rgba>? colour = null)
     {
         var sectors = BuildSectors(cut, seed);
@@ -74,31 +77,44 @@ public static class Gem
         float radius = 0;
         foreach (var v in cut.Outline) radius = MathF.Max(radius, v.Length);
         var box = PixelBox.Around(cx, cy, radius + 2).Clip(c.Width, c.Height);
+        // Facet ids at pixel corners: a pixel whose corners and centre share a facet is flat and takes one sample;
+        // only pixels across a facet edge are supersampled.
+        int gw = box.X1 - box.X0 + 1, gh = box.Y1 - box.Y0 + 1;
+        var ids = new int[gw * gh];
+        for (int j = 0; j < gh; j++)
+            for (int i = 0; i < gw; i++)
+                Brightness(sectors, cut, box.X0 + i - cx, box.Y0 + j - cy, radius, out ids[j * gw + i]);
         for (int y = box.Y0; y < box.Y1; y++)
             for (int x = box.X0; x < box.X1; x++)
             {
                 float px = x + 0.5f - cx, py = y + 0.5f - cy;
                 float cov = Num.Coverage(shape(px, py));
                 if (cov <= 0) continue;
+                int g0 = (y - box.Y0) * gw + (x - box.X0);
+                float v0 = Brightness(sectors, cut, px, py, radius, out int id0);
+                int k0 = ids[g0];
+                if (k0 == id0 && ids[g0 + 1] == id0 && ids[g0 + gw] == id0 && ids[g0 + gw + 1] == id0)
+                {
+                    float t0 = Contrast(v0);
+                    c.Put(x, y, colour is null ? pal.At(t0) : colour(t0, new V2(px, py)), cov);
+                    continue;
+                }
                 float r = 0, g = 0, b = 0;
-                int first = -1;
-                bool edge = false;
                 for (int sy = 0; sy < 3; sy++)
                     for (int sx = 0; sx < 3; sx++)
                     {
-                        float v = Brightness(sectors, cut, px + (sx - 1) / 3f, py + (sy - 1) / 3f, radius, out int id);
-                        if (first < 0) first = id; else if (id != first) edge = true;
-                        float t = Contrast(v);
+                        float t = Contrast(Brightness(sectors, cut, px + (sx - 1) / 3f, py + (sy - 1) / 3f, radius, out _));
                         var col = colour is null ? pal.At(t) : colour(t, new V2(px, py));
                         r += col.R; g += col.G; b += col.B;
                     }
                 // Facet edges catch a thin line of light.
-                if (edge) { r = r + (9 - r) * EdgeLight; g = g + (9 - g) * EdgeLight; b = b + (9 - b) * EdgeLight; }
+                r = r + (9 - r) * EdgeLight; g = g + (9 - g) * EdgeLight; b = b + (9 - b) * EdgeLight;
                 c.Put(x, y, new Rgba(r / 9, g / 9, b / 9), cov);
             }
     }
 
     /// <summary>Darkens the rim and catches light on the top-left edge, so the gem reads on any background.</summary>
+    [MethodImpl(Jit.Hot)]
     public static void Rim(Canvas c, float cx, float cy, Sdf shape, GemPalette pal, float width = 3f)
     {
         var light = new V2(-0.6f, -0.8f);
@@ -173,6 +189,7 @@ public static class Gem
         return n.Z < 0 ? n * -1 : n;
     }
 
+    [MethodImpl(Jit.Hot)]
     private static float Brightness(Sector[] sectors, GemCut cut, float px, float py, float radius, out int id)
     {
         var p = new V2(px, py);
@@ -202,6 +219,7 @@ public static class Gem
         V2.Cross(b - a, p - a) * V2.Cross(b - a, q - a) > 0;
 
     // A step-cut table mirrors the pavilion's steps as nested frames.
+    [MethodImpl(Jit.Hot)]
     private static float StepTable(float t, V2 p, float radius, out int id)
     {
         int k = Math.Min(3, (int)(t * 4));
@@ -211,6 +229,7 @@ public static class Gem
     }
 
     // The table shows the pavilion through it: alternating half-sectors and a light sweep from the top left.
+    [MethodImpl(Jit.Hot)]
     private static float TableShade(Sector s, int idx, V2 p, float radius, out int id)
     {
         V2 mid = (s.A + s.B) * 0.5f;

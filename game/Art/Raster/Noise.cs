@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
 
 /// <summary>Deterministic hash noise: the same picture on every run and every thread.</summary>
@@ -9,12 +10,15 @@ public static class Noise
         return x;
     }
 
+    [MethodImpl(Jit.Hot)]
     public static uint Hash(int x, int y, int seed) => Hash((uint)x * 0x9E3779B1u ^ Hash((uint)y * 0x85EBCA77u ^ Hash((uint)seed)));
 
     /// <summary>A number in [0, 1) from integers.</summary>
+    [MethodImpl(Jit.Hot)]
     public static float Rand(int x, int y = 0, int seed = 0) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
 
     /// <summary>Smooth value noise in [0, 1] with features about one unit apart.</summary>
+    [MethodImpl(Jit.Hot)]
     public static float Value(float x, float y, int seed)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
@@ -25,6 +29,7 @@ public static class Noise
     }
 
     /// <summary>Fractal value noise in [0, 1].</summary>
+    [MethodImpl(Jit.Hot)]
     public static float Fbm(float x, float y, int seed, int octaves = 4)
     {
         float sum = 0, amp = 0.5f, norm = 0;
@@ -43,5 +48,33 @@ public static class Noise
         private int _n;
         public float Next() => Rand(_n++, 7, seed);
         public float Range(float lo, float hi) => lo + (hi - lo) * Next();
+    }
+}
+
+/// <summary>A slowly varying function sampled every few pixels and interpolated: smooth fields at a fraction of the cost.</summary>
+public sealed class CoarseField
+{
+    private readonly float[] _v;
+    private readonly int _cols, _step;
+
+    public CoarseField(int width, int height, int step, Func<float, float, float> f)
+    {
+        _step = step;
+        _cols = width / step + 2;
+        int rows = height / step + 2;
+        _v = new float[_cols * rows];
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < _cols; i++)
+                _v[j * _cols + i] = f(i * step, j * step);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(Jit.Hot)]
+    public float At(float x, float y)
+    {
+        float fx = x / _step, fy = y / _step;
+        int i = (int)fx, j = (int)fy;
+        float tx = fx - i, ty = fy - j;
+        int k = j * _cols + i;
+        return Num.Lerp(Num.Lerp(_v[k], _v[k + 1], tx), Num.Lerp(_v[k + _cols], _v[k + _cols + 1], tx), ty);
     }
 }

@@ -8,6 +8,7 @@ public delegate Rgba Shader(float x, float y);
 public static class Paint
 {
     /// <summary>Fills a shape with one colour, anti-aliased over `feather` pixels.</summary>
+    [MethodImpl(Jit.Hot)]
     public static void Fill(this Canvas c, Sdf shape, Rgba colour, Blend mode = Blend.Over, float feather = 1f, PixelBox? box = null)
     {
         var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
@@ -20,6 +21,7 @@ public static class Paint
     }
 
     /// <summary>Fills a shape with a colour that varies per pixel.</summary>
+    [MethodImpl(Jit.Hot)]
     public static void Fill(this Canvas c, Sdf shape, Shader shader, Blend mode = Blend.Over, float feather = 1f, PixelBox? box = null)
     {
         var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
@@ -33,6 +35,7 @@ public static class Paint
     }
 
     /// <summary>Paints every pixel of a box with a shader (backgrounds, gradients).</summary>
+    [MethodImpl(Jit.Hot)]
     public static void Shade(this Canvas c, Shader shader, Blend mode = Blend.Over, PixelBox? box = null)
     {
         var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
@@ -42,6 +45,7 @@ public static class Paint
     }
 
     /// <summary>Light that fades out from a shape's edge over `radius` pixels (full inside).</summary>
+    [MethodImpl(Jit.Hot)]
     public static void Glow(this Canvas c, Sdf shape, Rgba colour, float radius, Blend mode = Blend.Add, PixelBox? box = null)
     {
         var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
@@ -55,6 +59,7 @@ public static class Paint
     }
 
     /// <summary>A soft shadow of a shape: offset, blurred by about `blur` pixels, drawn under what follows.</summary>
+    [MethodImpl(Jit.Hot)]
     public static void Shadow(this Canvas c, Sdf shape, float dx, float dy, float blur, float opacity, Rgba? colour = null, PixelBox? box = null)
     {
         var col = (colour ?? new Rgba(0.02f, 0.01f, 0.06f)).WithA(opacity);
@@ -81,6 +86,7 @@ public static class Paint
         Rgba.Ramp((new V2(x, y) - centre).Length / radius, stops);
 
     /// <summary>A four-pointed glint: two thin crossed rays and a soft core, added as light.</summary>
+    [MethodImpl(Jit.Hot)]
     public static void Glint(this Canvas c, float cx, float cy, float size, Rgba colour, float angle = 0f, Blend mode = Blend.Add)
     {
         var b = PixelBox.Around(cx, cy, size + 2).Clip(c.Width, c.Height);
@@ -99,6 +105,7 @@ public static class Paint
             }
     }
 
+    [MethodImpl(Jit.Hot)]
     private static float Ray(float along, float across)
     {
         if (along >= 1) return 0;
@@ -108,6 +115,7 @@ public static class Paint
     }
 
     /// <summary>Numerical outward direction of a shape at a point (normalised gradient).</summary>
+    [MethodImpl(Jit.Hot)]
     public static V2 Normal(Sdf s, float x, float y)
     {
         const float e = 0.5f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
 
 /// <summary>A straight (not premultiplied) colour, 0..1 a channel, in display (sRGB) space.</summary>
@@ -24,6 +25,7 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public float Luma => 0.299f * R + 0.587f * G + 0.114f * B;
 
     /// <summary>Hue in turns (0..1), saturation and value 0..1.</summary>
+    [MethodImpl(Jit.Hot)]
     public static Rgba Hsv(float h, float s, float v, float a = 1f)
     {
         h = (h % 1f + 1f) % 1f * 6f;
@@ -41,6 +43,7 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     }
 
     /// <summary>Colour along a list of evenly spaced stops.</summary>
+    [MethodImpl(Jit.Hot)]
     public static Rgba Ramp(float t, params ReadOnlySpan<Rgba> stops)
     {
         t = Num.Clamp01(t) * (stops.Length - 1);

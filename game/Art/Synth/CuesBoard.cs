@@ -31,17 +31,18 @@ internal static partial class Cues
         Tones.Strike(b, 0.000, 380, 1.0f, 0.09, Tones.Steel, attack: 0.0005);
         Tones.Strike(b, 0.004, 610, 0.6f, 0.06, Tones.Steel, attack: 0.0005);
         Tones.Strike(b, 0.000, 140, 0.5f, 0.04, Tones.Pure, attack: 0.001);
-        Tones.Noise(b, 0, 0.6f, rng, FilterMode.Band, 3000, 1.2, 0.0003, 0.012);
-        double t = 0.07;
+        Tones.Strike(b, 0.002, 1250, 0.35f, 0.03, Tones.Steel, attack: 0.0003);
+        Tones.Noise(b, 0, 0.5f, rng, FilterMode.Band, 3000, 1.2, 0.0003, 0.012);
+        double t = 0.02;
         for (int k = 0; k < 10; k++)
         {
             t += rng.Range(0.022, 0.055);
-            float amp = (float)(0.45 * Math.Exp(-(t - 0.07) / 0.2) * rng.Range(0.6, 1.0));
+            float amp = (float)(0.5 * Math.Exp(-(t - 0.04) / 0.2) * rng.Range(0.6, 1.0));
             Tones.Strike(b, t, rng.Range(1800, 3200), amp, rng.Range(0.012, 0.022), Tones.Steel, attack: 0.0003);
             Tones.Noise(b, t, amp * 0.4f, rng, FilterMode.High, 4000, 0.7, 0.0002, 0.003);
         }
         Mix.Room(b, 0.12f);
-        return Mix.Finish(b, 0.75f, fadeOut: 0.06);
+        return Mix.Finish(b, 0.8f, fadeOut: 0.06);
     }
 
     /// <summary>Sharp icy crack, then shards tinkling away.</summary>
@@ -50,19 +51,19 @@ internal static partial class Cues
     {
         var b = Tones.Buffer(0.72);
         var rng = new Rng(0x4943);
-        Tones.Noise(b, 0, 1.0f, rng, FilterMode.High, 2500, 0.7, 0.0003, 0.02);
-        Tones.Noise(b, 0, 0.5f, rng, FilterMode.Band, 1200, 1.0, 0.0005, 0.04);
+        Tones.Noise(b, 0, 0.6f, rng, FilterMode.High, 2500, 0.7, 0.0003, 0.02);
+        Tones.Noise(b, 0, 0.4f, rng, FilterMode.Band, 1200, 1.0, 0.0005, 0.04);
         for (int k = 0; k < 6; k++)
             Tones.Noise(b, rng.Range(0.002, 0.05), (float)rng.Range(0.25, 0.5), rng, FilterMode.Band,
                 rng.Range(3000, 7000), 2.0, 0.0002, 0.003);
         double t = 0.05;
         for (int k = 0; k < 11; k++)
         {
-            float amp = (float)(0.35 * Math.Exp(-(t - 0.05) / 0.25) * rng.Range(0.5, 1.0));
+            float amp = (float)(0.5 * Math.Exp(-(t - 0.05) / 0.25) * rng.Range(0.5, 1.0));
             Tones.Strike(b, t, rng.Range(2600, 6200), amp, rng.Range(0.03, 0.06), Tones.Glass);
             t += rng.Range(0.025, 0.07) * (1 + k * 0.12);
         }
         Effects.Echo(b, 0.09, 0.25f, 0.2f, damping: 6000);
-        return Mix.Finish(b, 0.7f, fadeOut: 0.08);
+        return Mix.Finish(b, 0.75f, fadeOut: 0.08);
     }
 }

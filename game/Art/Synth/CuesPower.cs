@@ -39,11 +39,12 @@ internal static partial class Cues
         var b = Tones.Buffer(0.36);
         var rng = new Rng(0x4755);
         Tones.Glide(b, 0, 1900, 320, 0.2, 0.7f, 0.002, 0.28, 0.18,
-            (p, dp) => 0.7f * Osc.Sine(p) + 0.3f * Osc.Triangle(2 * p));
+            (p, dp) => 0.75f * Osc.Sine(p) + 0.25f * Osc.Sine(2 * p));
         var whoosh = Tones.Buffer(0.34);
         for (int i = 0; i < whoosh.Length; i++)
             whoosh[i] = rng.Bipolar() * Env.Window(i * Sound.Dt, 0.04, 0.34, 0.25);
         Filter.Sweep(whoosh, FilterMode.Band, t => Env.Glide(3500, 700, t, 0.3), q: 1.5);
+        Filter.Apply(whoosh, FilterMode.Low, 6000);
         Mix.Add(b, whoosh, 0.6f);
         return Mix.Finish(b, 0.6f, fadeOut: 0.02);
     }

@@ -30,12 +30,12 @@ internal static partial class Cues
         var b = Tones.Buffer(2.4);
         var rng = new Rng(0x5749);
         double[] pickup = [523.25, 659.26, 783.99];                    // C5 E5 G5
-        for (int k = 0; k < pickup.Length; k++) Brass(b, 0.12 * k, pickup[k], 0.1, 0.55f);
-        foreach (double f in new[] { 261.63, 329.63, 392.00, 523.25, 659.26 }) Brass(b, 0.40, f, 1.15, 0.32f);
+        for (int k = 0; k < pickup.Length; k++) Brass(b, 0.12 * k, pickup[k], 0.1, 0.9f);
+        foreach (double f in new[] { 261.63, 329.63, 392.00, 523.25, 659.26 }) Brass(b, 0.40, f, 1.15, 0.25f);
         Brass(b, 0.40, 1046.50, 1.15, 0.45f);                          // C6 on top
         Brass(b, 0.40, 130.81, 1.15, 0.4f);                            // C3 underneath
         Drums.Kick(b, Sound.Samples(0.40), 0.8f, from: 100, to: 50, tau: 0.2);
-        Tones.Noise(b, 0.40, 0.12f, rng, FilterMode.High, 8000, 0.7, 0.15, 0.35);
+        Tones.Noise(b, 0.40, 0.06f, rng, FilterMode.High, 8000, 0.7, 0.15, 0.35);
         double[] glock = [1567.98, 2093.00, 2637.02, 3135.96];         // G6 C7 E7 G7
         for (int k = 0; k < glock.Length; k++)
             Tones.Strike(b, 0.95 + 0.09 * k, glock[k], 0.3f, 0.25, Tones.Glass, shimmerCents: 8);

@@ -67,6 +67,7 @@ internal static class Voices
         var env = new Adsr(0.07, 0.3, 0.8, 0.22);
         int off = Sound.Samples(gate), n = off + Sound.Samples(0.3);
         var breath = new Svf(freq * 2.0, 1.5);
+        var soften = new OnePole(3000);
         double p = 0;
         for (int i = 0; i < n; i++)
         {
@@ -78,7 +79,7 @@ internal static class Voices
             double t = i * Sound.Dt;
             double vib = 1.0 + 0.0045 * Env.Smooth(0.2, 0.6, t) * Osc.Sine(5.2 * t);
             float y = Osc.Sine(p) + 0.22f * Osc.Sine(2.0 * p) + 0.06f * Osc.Sine(3.0 * p);
-            y += 0.5f * breath.Band(rng.Bipolar());
+            y += 0.5f * soften.Low(breath.Band(rng.Bipolar()));
             if (j >= 0) dst[j] += y * e * vel;
             p += freq * vib / Sound.Rate;
         }

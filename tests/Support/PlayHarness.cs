@@ -1,0 +1,65 @@
+using Facet.Platform.Backends;
+using Facet.Platform.Core;
+using Facet.Platform.Services;
+using Facet.Scenes;
+
+namespace Facet.Tests.Support;
+
+/// <summary>
+/// A headless engine running the real play scene on a layout written as text (top row first),
+/// stepped frame by frame at 1/60 s with a fixed seed. No art is drawn: sprites resolve to nothing.
+/// </summary>
+public sealed class PlayHarness : IDisposable
+{
+    private readonly string _dir;
+
+    public Engine Engine { get; }
+    public HeadlessBackend Backend { get; } = new();
+    public Log Log { get; } = new() { EchoInfo = false };
+
+    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false)
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "facet-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(_dir, "Maps"));
+        File.WriteAllText(Path.Combine(_dir, "Maps", "test.txt"), layout);
+        Engine = new Engine(Backend, new EngineOptions
+        {
+            Seed = seed,
+            SettingsFile = Path.Combine(_dir, "settings.json"),
+            ResourceRoot = _dir,
+            Log = Log,
+        });
+        if (withArt) GameHost.LoadContent(Engine);
+        else
+        {
+            // Silent stand-ins so that what the game plays is still recorded.
+            foreach (var name in Facet.Art.SoundNames.Cues.Concat(Facet.Art.SoundNames.Music))
+                Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
+        }
+        SceneCatalog.RegisterAll(Engine, new LaunchOptions());
+        PLayerInfo.MODE = 1;
+        PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
+        Engine.Scenes.Load("PlayScene");
+    }
+
+    public void Frames(int n) => Engine.RunFixed(n);
+
+    /// <summary>Runs until the board's cells and frame stand (two ends of frame after the start).</summary>
+    public void UntilBoardBuilt() => Frames(4);
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>A layout of one code everywhere except the listed positions.</summary>
+    public static string Layout(int fill, params (int x, int y, int code)[] at)
+    {
+        var map = new int[7, 9];
+        for (int x = 0; x < 7; x++)
+        for (int y = 0; y < 9; y++) map[x, y] = fill;
+        foreach (var (x, y, code) in at) map[x, y] = code;
+        return LayoutText.Format(map);
+    }
+}
