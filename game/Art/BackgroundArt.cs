@@ -32,9 +32,8 @@ internal static class BackgroundArt
         var c = new Canvas(W, H);
         var lightA = new V2(W * 0.22f, H * 0.12f);
         var lightB = new V2(W * 0.85f, H * 0.86f);
-        var sw0 = System.Diagnostics.Stopwatch.StartNew();
-        var clouds = new CoarseField(W, H, 6, (x, y) => Noise.Fbm(x / 90f, y / 90f, m.Seed) - 0.5f);
-        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
+        // Everything in the base is smooth, so it is worked out every few pixels and interpolated.
+        var sky = new CoarseShader(W, H, 4, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float t = y / H;
             var col = t < 0.5f ? Rgba.Lerp(m.Top, m.Middle, Num.Smoothstep(0, 0.5f, t)) : Rgba.Lerp(m.Middle, m.Bottom, Num.Smoothstep(0.5f, 1, t));
@@ -42,15 +41,22 @@ internal static class BackgroundArt
             float gb = MathF.Exp(-(new V2(x, y) - lightB).Length / 130f) * 0.25f;
             col = Rgba.Lerp(col, m.Light, ga + gb);
             // Slow clouds of light and shade.
-            float n = clouds.At(x, y);
+            float n = Noise.Fbm(x / 90f, y / 90f, m.Seed) - 0.5f;
             col = col.Scale(1 + n * 0.35f);
             // Vignette keeps the eye in the middle.
             float vx = (x - W / 2f) / (W * 0.7f), vy = (y - H / 2f) / (H * 0.7f);
-            col = col.Scale(1 - 0.45f * Num.Clamp01(vx * vx + vy * vy));
-            // A little dither so the gradients do not band in 8 bits.
-            float dither = (Noise.Rand((int)x, (int)y, m.Seed) - 0.5f) / 128f;
-            return new Rgba(col.R + dither, col.G + dither, col.B + dither);
+            return col.Scale(1 - 0.45f * Num.Clamp01(vx * vx + vy * vy));
         });
+        var px = c.Px;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var col = sky.At(x + 0.5f, y + 0.5f);
+                // A little dither so the gradients do not band in 8 bits.
+                float dither = (Noise.Rand(x, y, m.Seed) - 0.5f) / 128f;
+                int i = (y * W + x) * 4;
+                px[i] = col.R + dither; px[i + 1] = col.G + dither; px[i + 2] = col.B + dither; px[i + 3] = 1f;
+            }
         
         Facets(c, m);
         Bokeh(c, m, home ? 46 : 36);

@@ -65,17 +65,22 @@ internal static class ObstacleArt
             float wobble = (Noise.Fbm(x / 14f, y / 14f, 3) - 0.5f) * 18f;
             return Shapes.Circle(64, 64, 36)(x, y) + wobble;
         };
-        var crust = Shapes.Subtract(outer, hole);
-        c.Fill(crust.Offset(0.5f), Rgba.Hex(0x2a2226));
+        // The wobbly hole is not a true distance (it changes up to about three times faster), so it is scaled
+        // down for painting and the feather scaled to match: same edge, and the painter's block skipping stays safe.
+        const float k = 3f;
+        var raw = Shapes.Subtract(outer, hole);
+        Sdf crust = (x, y) => raw(x, y) / k;
+        c.Fill(crust.Offset(0.5f / k), Rgba.Hex(0x2a2226), Blend.Over, 1f / k);
         c.Fill(crust, (x, y) =>
         {
             float n = Noise.Fbm(x / 7f, y / 7f, 9);
             float lit = Num.Clamp01(0.5f + (-(x - 64) - (y - 64)) / 220f);
             var col = Rgba.Lerp(Rgba.Hex(0x6a5e5c), Rgba.Hex(0xc8bcb0), lit * 0.7f + n * 0.45f);
             return col;
-        });
+        }, Blend.Over, 1f / k);
         // Bevel along the broken edge and cracks in the stone.
-        c.Fill(hole.Outline(1.6f), Rgba.Hex(0xe8ddd0).WithA(0.55f), Blend.Atop);
+        Sdf rim = (x, y) => (MathF.Abs(hole(x, y)) - 1.6f) / k;
+        c.Fill(rim, Rgba.Hex(0xe8ddd0).WithA(0.55f), Blend.Atop, 1f / k);
         var rnd = new Noise.Stream(23);
         for (int i = 0; i < 7; i++)
         {

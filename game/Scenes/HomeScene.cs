@@ -10,20 +10,23 @@ public static class HomeScene
 {
     public static void Build(Engine engine)
     {
+        SoundController.EnsurePlayers();
+        ButtonActionController.Ensure(engine);
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 6.4f;
         camera.Background = Color.Hex(0x1A0E33);
 
         var canvas = Ui.Canvas("Canvas");
+        canvas.AddComponent<Home>();
         Ui.Backdrop(canvas, SpriteNames.HomeBackground);
 
         // Jewels drifting around the title.
         var deco = Ui.Node(canvas, "Decoration");
         (int kind, float x, float y, float size, float phase)[] gems =
         {
-            (0, -250, 470, 112, 0.0f), (4, 255, 500, 104, 0.4f), (2, -285, 150, 92, 0.7f),
-            (3, 280, 175, 100, 0.2f), (5, -205, -370, 96, 0.55f), (1, 230, -400, 108, 0.85f),
+            (0, -250, 470, 112, 0.0f), (4, 255, 500, 104, 0.4f), (2, -275, 10, 92, 0.7f),
+            (3, 280, -20, 100, 0.2f), (5, -250, -430, 96, 0.55f), (1, 255, -440, 108, 0.85f),
         };
         foreach (var g in gems)
         {
@@ -50,14 +53,19 @@ public static class HomeScene
         tagline.Shadow = new Color(0.1f, 0, 0.2f, 0.7f);
 
         // Play.
-        var play = Ui.TextButton(canvas, "PlayButton", "green", "PLAY", 0, -215, 380, 128, () => OnPlay(engine), icon: "play");
+        var play = Ui.TextButton(canvas, "PlayButton", "green", "PLAY", 0, -130, 380, 128, () => ButtonActionController.Click.SelectMap(1), icon: "play");
         var pulse = play.GameObject.AddComponent<Floater>();
         pulse.BobHeight = 0; pulse.SwayDegrees = 0; pulse.Breath = 0.035f; pulse.Period = 1.6f;
 
-        // Sound and music switches (what they switch is wired by the sound controller).
-        var switches = Ui.Node(canvas, "Switches", 0, -520);
-        Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -80, 0, 112, () => { });
-        Ui.IconButton(switches, "MusicButton", "blue", "music_on", 80, 0, 112, () => { });
+        Ui.TextButton(canvas, "ClassicButton", "blue", "CLASSIC", 0, -280, 300, 100, () => ButtonActionController.Click.ClassicScene(1));
+
+        // Sound and music switches.
+        var switches = Ui.Node(canvas, "Switches", 0, -470);
+        var control = switches.AddComponent<SoundMusicButtonControll>();
+        var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "orange", "sound_on", -80, 0, 112, () => control.BSound());
+        var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "orange", "music_on", 80, 0, 112, () => control.BMusic());
+        control.Sound = soundIcon;
+        control.Music = musicIcon;
 
         var version = Ui.Label(canvas, "Version", "v0.1", 320, -615, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
         version.Shadow = new Color(0, 0, 0, 0);
@@ -71,10 +79,5 @@ public static class HomeScene
         var fit = Engine.Current.Screen;
         var t = Ui.Label(canvas, "FrameTime", "", -fit.VirtualWidth / 2f + 12, fit.VirtualHeight / 2f - 22, 22, new Color(0.8f, 1f, 0.8f, 0.9f), TextAlign.Left);
         t.GameObject.AddComponent<FrameTimeDisplay>();
-    }
-
-    private static void OnPlay(Engine engine)
-    {
-        if (engine.Scenes.Exists("PlayScene")) engine.Scenes.Load("PlayScene");
     }
 }

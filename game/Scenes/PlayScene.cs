@@ -30,6 +30,7 @@ public static partial class PlayScene
     public static void Build(Engine engine)
     {
         SoundController.EnsurePlayers();
+        ButtonActionController.Ensure(engine);
         var camObj = new SceneObject("Main Camera");
         var camera = camObj.AddComponent<Camera>();
         camera.OrthographicSize = engine.Screen.VirtualHeight / 2f / CellPixels;
@@ -178,7 +179,7 @@ public static partial class PlayScene
         Ui.Image(panel, "Panel", SpriteNames.Panel, 0, 0, 600, 440, sliced: true);
         Ui.Label(panel, "Title", "Level unavailable", 0, 140, 44, Ui.Gold);
         var detail = Ui.Label(panel, "Detail", "", 0, 30, 26, Ui.Cream);
-        Ui.TextButton(panel, "Back", "blue", "BACK", 0, -120, 280, 100, () => engine.Scenes.Load("HomeScene"), icon: "back");
+        Ui.TextButton(panel, "Back", "blue", "BACK", 0, -120, 280, 100, () => ButtonActionController.Click.HomeScene(), icon: "back");
         panel.SetActive(false);
         grib.LayoutUnreadable += message =>
         {

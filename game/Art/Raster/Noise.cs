@@ -78,3 +78,31 @@ public sealed class CoarseField
         return Num.Lerp(Num.Lerp(_v[k], _v[k + 1], tx), Num.Lerp(_v[k + _cols], _v[k + _cols + 1], tx), ty);
     }
 }
+
+/// <summary>A smooth colour field sampled every few pixels and interpolated (gradients, clouds, vignettes).</summary>
+public sealed class CoarseShader
+{
+    private readonly Rgba[] _v;
+    private readonly int _cols, _step;
+
+    public CoarseShader(int width, int height, int step, Shader f)
+    {
+        _step = step;
+        _cols = width / step + 2;
+        int rows = height / step + 2;
+        _v = new Rgba[_cols * rows];
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < _cols; i++)
+                _v[j * _cols + i] = f(i * step, j * step);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(Jit.Hot)]
+    public Rgba At(float x, float y)
+    {
+        float fx = x / _step, fy = y / _step;
+        int i = (int)fx, j = (int)fy;
+        float tx = fx - i, ty = fy - j;
+        int k = j * _cols + i;
+        return Rgba.Lerp(Rgba.Lerp(_v[k], _v[k + 1], tx), Rgba.Lerp(_v[k + _cols], _v[k + _cols + 1], tx), ty);
+    }
+}

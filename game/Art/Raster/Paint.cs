@@ -7,16 +7,31 @@ public delegate Rgba Shader(float x, float y);
 /// <summary>Painting shapes, gradients, glows and shadows onto a canvas.</summary>
 public static class Paint
 {
+    // Pixels are visited in blocks. A block whose centre is farther outside the shape than the effect reaches
+    // (plus the block's half diagonal, with slack for distances that are only estimates) is skipped; a block deep
+    // inside is solid and needs no distance per pixel.
+    private const int Block = 8;
+    private const float Slack = 8.5f;
+
     /// <summary>Fills a shape with one colour, anti-aliased over `feather` pixels.</summary>
     [MethodImpl(Jit.Hot)]
     public static void Fill(this Canvas c, Sdf shape, Rgba colour, Blend mode = Blend.Over, float feather = 1f, PixelBox? box = null)
     {
         var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
-        for (int y = b.Y0; y < b.Y1; y++)
-            for (int x = b.X0; x < b.X1; x++)
+        float reach = feather * 0.5f;
+        for (int by = b.Y0; by < b.Y1; by += Block)
+            for (int bx = b.X0; bx < b.X1; bx += Block)
             {
-                float cov = Num.Coverage(shape(x + 0.5f, y + 0.5f), feather);
-                if (cov > 0) c.Put(x, y, colour, cov, mode);
+                int ex = Math.Min(bx + Block, b.X1), ey = Math.Min(by + Block, b.Y1);
+                float d0 = shape((bx + ex) * 0.5f, (by + ey) * 0.5f);
+                if (d0 > reach + Slack) continue;
+                bool solid = d0 < -(reach + Slack);
+                for (int y = by; y < ey; y++)
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float cov = solid ? 1f : Num.Coverage(shape(x + 0.5f, y + 0.5f), feather);
+                        if (cov > 0) c.Put(x, y, colour, cov, mode);
+                    }
             }
     }
 
@@ -25,12 +40,21 @@ public static class Paint
     public static void Fill(this Canvas c, Sdf shape, Shader shader, Blend mode = Blend.Over, float feather = 1f, PixelBox? box = null)
     {
         var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
-        for (int y = b.Y0; y < b.Y1; y++)
-            for (int x = b.X0; x < b.X1; x++)
+        float reach = feather * 0.5f;
+        for (int by = b.Y0; by < b.Y1; by += Block)
+            for (int bx = b.X0; bx < b.X1; bx += Block)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float cov = Num.Coverage(shape(px, py), feather);
-                if (cov > 0) c.Put(x, y, shader(px, py), cov, mode);
+                int ex = Math.Min(bx + Block, b.X1), ey = Math.Min(by + Block, b.Y1);
+                float d0 = shape((bx + ex) * 0.5f, (by + ey) * 0.5f);
+                if (d0 > reach + Slack) continue;
+                bool solid = d0 < -(reach + Slack);
+                for (int y = by; y < ey; y++)
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        float cov = solid ? 1f : Num.Coverage(shape(px, py), feather);
+                        if (cov > 0) c.Put(x, y, shader(px, py), cov, mode);
+                    }
             }
     }
 
@@ -49,12 +73,20 @@ public static class Paint
     public static void Glow(this Canvas c, Sdf shape, Rgba colour, float radius, Blend mode = Blend.Add, PixelBox? box = null)
     {
         var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
-        for (int y = b.Y0; y < b.Y1; y++)
-            for (int x = b.X0; x < b.X1; x++)
+        for (int by = b.Y0; by < b.Y1; by += Block)
+            for (int bx = b.X0; bx < b.X1; bx += Block)
             {
-                float d = shape(x + 0.5f, y + 0.5f);
-                float f = d <= 0 ? 1 : 1 - Num.Clamp01(d / radius);
-                if (f > 0) c.Put(x, y, colour, f * f, mode);
+                int ex = Math.Min(bx + Block, b.X1), ey = Math.Min(by + Block, b.Y1);
+                float d0 = shape((bx + ex) * 0.5f, (by + ey) * 0.5f);
+                if (d0 > radius + Slack) continue;
+                bool solid = d0 < -Slack;
+                for (int y = by; y < ey; y++)
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float d = solid ? -1f : shape(x + 0.5f, y + 0.5f);
+                        float f = d <= 0 ? 1 : 1 - Num.Clamp01(d / radius);
+                        if (f > 0) c.Put(x, y, colour, f * f, mode);
+                    }
             }
     }
 
@@ -64,12 +96,19 @@ public static class Paint
     {
         var col = (colour ?? new Rgba(0.02f, 0.01f, 0.06f)).WithA(opacity);
         var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
-        for (int y = b.Y0; y < b.Y1; y++)
-            for (int x = b.X0; x < b.X1; x++)
+        for (int by = b.Y0; by < b.Y1; by += Block)
+            for (int bx = b.X0; bx < b.X1; bx += Block)
             {
-                float d = shape(x + 0.5f - dx, y + 0.5f - dy);
-                float f = 1 - Num.Smoothstep(-blur * 0.5f, blur, d);
-                if (f > 0) c.Put(x, y, col, f, Blend.Over);
+                int ex = Math.Min(bx + Block, b.X1), ey = Math.Min(by + Block, b.Y1);
+                float d0 = shape((bx + ex) * 0.5f - dx, (by + ey) * 0.5f - dy);
+                if (d0 > blur + Slack) continue;
+                bool solid = d0 < -(blur * 0.5f + Slack);
+                for (int y = by; y < ey; y++)
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float f = solid ? 1f : 1 - Num.Smoothstep(-blur * 0.5f, blur, shape(x + 0.5f - dx, y + 0.5f - dy));
+                        if (f > 0) c.Put(x, y, col, f, Blend.Over);
+                    }
             }
     }
 

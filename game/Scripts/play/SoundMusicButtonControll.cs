@@ -1,0 +1,84 @@
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>The sound and music switches: shows their pictures, applies the stored choices, flips them when pressed.</summary>
+public sealed class SoundMusicButtonControll : Component
+{
+    public UiImage? Sound;
+    public UiImage? Music;
+
+    private static Sprite? Face(int i) => ButtonActionController.Click?.ButtonSprite[i];
+
+    protected override void Start() => SetButtonState();
+
+    public void SetButtonState()
+    {
+        var s = Engine.Settings;
+        if (s.GetInt("MUSIC", 0) == 1)
+        {
+            if (Music != null) Music.Sprite = Face(1);
+            MusicController.Music?.MusicOFF();
+        }
+        else
+        {
+            if (Music != null) Music.Sprite = Face(0);
+            MusicController.Music?.MusicON();
+        }
+        if (s.GetInt("SOUND", 0) == 1)
+        {
+            if (Sound != null) Sound.Sprite = Face(3);
+            SoundController.Sound?.SoundOFF();
+        }
+        else
+        {
+            if (Sound != null) Sound.Sprite = Face(2);
+            SoundController.Sound?.SoundON();
+        }
+    }
+
+    public void BMusic()
+    {
+        var s = Engine.Settings;
+        if (s.GetInt("MUSIC", 0) == 1)
+        {
+            if (Music != null) Music.Sprite = Face(0);
+            s.SetInt("MUSIC", 0);
+            Log.Info("MUSIC ON");
+            MusicController.Music?.MusicON();
+        }
+        else
+        {
+            if (Music != null) Music.Sprite = Face(1);
+            s.SetInt("MUSIC", 1);
+            Log.Info("MUSIC OFF");
+            MusicController.Music?.MusicOFF();
+        }
+        SoundController.Sound?.Click();
+    }
+
+    public void BSound()
+    {
+        var s = Engine.Settings;
+        if (s.GetInt("SOUND", 0) == 1)
+        {
+            s.SetInt("SOUND", 0);
+            if (Sound != null) Sound.Sprite = Face(2);
+            SoundController.Sound?.SoundON();
+        }
+        else
+        {
+            s.SetInt("SOUND", 1);
+            if (Sound != null) Sound.Sprite = Face(3);
+            SoundController.Sound?.SoundOFF();
+        }
+        SoundController.Sound?.Click();
+    }
+}
+
+/// <summary>The home scene's own step: the menu music starts on its first frame.</summary>
+public sealed class Home : Component
+{
+    protected override void Start() => MusicController.Music?.BG_menu();
+}

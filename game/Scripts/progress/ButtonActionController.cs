@@ -1,0 +1,112 @@
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>The one navigation component of the run: every scene change and level start goes through it.</summary>
+public sealed class ButtonActionController : Component
+{
+    public static ButtonActionController Click = null!;
+
+    /// <summary>Button faces: 0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
+    public Sprite?[] ButtonSprite = new Sprite?[4];
+
+    protected override void Created()
+    {
+        if (Click == null || Click.IsDestroyed)
+        {
+            Click = this;
+            Engine.DontDestroyOnLoad(GameObject);
+        }
+        else if (Click != this) Engine.DestroyImmediate(GameObject);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Click == this) Click = null!;
+    }
+
+    public void ClassicScene(int level)
+    {
+        SoundController.Sound?.Click();
+        Clock.TimeScale = 1;
+        PLayerInfo.MODE = 0;
+        PLayerInfo.MapPlayer = new Player { Level = level, HightScore = Engine.Settings.GetInt("classichightscore", 0) };
+        Engine.Scenes.Load("PlayScene");
+    }
+
+    public void ArcadeScene(Player player)
+    {
+        SoundController.Sound?.Click();
+        Clock.TimeScale = 1;
+        PLayerInfo.MapPlayer = player;
+        PLayerInfo.MODE = 1;
+        StartRoutine(GotoScreen("PlayScene"));
+    }
+
+    public IEnumerator<Wait> GotoScreen(string screen)
+    {
+        yield return Wait.Seconds(0);
+        Engine.Scenes.Load(screen);
+    }
+
+    /// <summary>Mode 1 returns to the map last opened; until the world map exists, that is the level to play next.</summary>
+    public void SelectMap(int mode)
+    {
+        if (mode != 1)
+        {
+            HomeScene();
+            return;
+        }
+        SoundController.Sound?.Click();
+        var map = Engine.Settings.GetString("CUR_MAP_SCENE", "MapScene");
+        if (Engine.Scenes.Exists(map))
+        {
+            Clock.TimeScale = 1;
+            Engine.Scenes.Load(map);
+            return;
+        }
+        DataLoader.Record(1); // loads the progress list if this run has not yet
+        int next = Math.Clamp(DataLoader.m_iLastLevelOffline, 1, DataLoader.LevelCount);
+        ArcadeScene(DataLoader.Record(next));
+    }
+
+    public void HomeScene()
+    {
+        SoundController.Sound?.Click();
+        Clock.TimeScale = 1;
+        Engine.Scenes.Load("HomeScene");
+    }
+
+    public void BMusic(UiImage? button)
+    {
+        Engine.Settings.SetInt("MUSIC", Engine.Settings.GetInt("MUSIC", 0) != 1 ? 1 : 0);
+    }
+
+    public void BSound(UiImage? image)
+    {
+        if (Engine.Settings.GetInt("SOUND", 0) == 1)
+        {
+            Engine.Settings.SetInt("SOUND", 0);
+            if (image != null) image.Sprite = ButtonSprite[2];
+        }
+        else
+        {
+            Engine.Settings.SetInt("SOUND", 1);
+            if (image != null) image.Sprite = ButtonSprite[3];
+        }
+    }
+
+    /// <summary>Makes the run's navigation component if there is none yet.</summary>
+    public static void Ensure(Engine engine)
+    {
+        if (Click != null && !Click.IsDestroyed) return;
+        var o = new SceneObject("ButtonActionController");
+        var c = o.AddComponent<ButtonActionController>();
+        c.ButtonSprite = new[]
+        {
+            engine.Sprites.Get(Art.SpriteNames.Icon("music_on")), engine.Sprites.Get(Art.SpriteNames.Icon("music_off")),
+            engine.Sprites.Get(Art.SpriteNames.Icon("sound_on")), engine.Sprites.Get(Art.SpriteNames.Icon("sound_off")),
+        };
+    }
+}

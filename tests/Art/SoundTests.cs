@@ -1,0 +1,117 @@
+using System.Buffers.Binary;
+using Facet.Art;
+using Facet.Art.Synth;
+using Facet.Platform.Audio;
+
+namespace Facet.Tests.Art;
+
+/// <summary>Builds the whole sound set once; the tests only read it.</summary>
+public sealed class SoundSet
+{
+    public IReadOnlyList<PcmSound> Sounds { get; } = SoundBook.BuildAll();
+
+    public PcmSound this[string name] => Sounds.Single(s => s.Name == name);
+}
+
+public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
+{
+    [Fact]
+    public void BuildAll_gives_the_cues_in_clip_order_then_the_music()
+    {
+        Assert.Equal(SoundNames.Cues.Concat(SoundNames.Music), set.Sounds.Select(s => s.Name));
+        Assert.Equal(SoundNames.BG_menu, SoundNames.Music[0]);
+        Assert.All(set.Sounds, s => Assert.Equal(44100, s.SampleRate));
+    }
+
+    [Theory]
+    [InlineData(SoundNames.Click, 0.03, 0.2)]
+    [InlineData(SoundNames.JewelCrash, 0.15, 0.5)]
+    [InlineData(SoundNames.LockCrash, 0.2, 1.0)]
+    [InlineData(SoundNames.IceCrash, 0.2, 1.0)]
+    [InlineData(SoundNames.Win, 1.5, 3.0)]
+    [InlineData(SoundNames.Lose, 1.0, 2.5)]
+    [InlineData(SoundNames.StarIn, 0.5, 2.0)]
+    [InlineData(SoundNames.Fire, 0.2, 1.0)]
+    [InlineData(SoundNames.Gun, 0.15, 0.6)]
+    [InlineData(SoundNames.Boom, 0.5, 2.0)]
+    [InlineData(SoundNames.BG_menu, 20.0, 70.0)]
+    [InlineData(SoundNames.BG_play, 20.0, 70.0)]
+    public void Each_clip_has_a_fitting_length_and_is_audible_without_clipping(string name, double minSeconds, double maxSeconds)
+    {
+        var s = set[name];
+        Assert.InRange(s.Duration, minSeconds, maxSeconds);
+        Assert.All(s.Samples, x => Assert.True(float.IsFinite(x)));
+        float peak = s.Samples.Max(Math.Abs);
+        Assert.InRange(peak, 0.3f, 0.99f);
+    }
+
+    [Fact]
+    public void Cues_start_and_end_on_silence_so_playing_or_cutting_them_does_not_pop()
+    {
+        foreach (string name in SoundNames.Cues)
+        {
+            float[] x = set[name].Samples;
+            Assert.True(Math.Abs(x[0]) < 0.01f && Math.Abs(x[^1]) < 0.01f, $"{name} starts at {x[0]}, ends at {x[^1]}");
+        }
+    }
+
+    [Theory]
+    [InlineData(SoundNames.BG_menu)]
+    [InlineData(SoundNames.BG_play)]
+    public void Music_loop_end_runs_on_into_its_start(string name)
+    {
+        float[] x = set[name].Samples;
+        float jump = Math.Abs(x[0] - x[^1]);
+        // A click is a step far larger than the signal's own steps around it.
+        float local = 0;
+        for (int i = 1; i < 64; i++)
+            local = Math.Max(local, Math.Max(Math.Abs(x[i] - x[i - 1]), Math.Abs(x[^i] - x[^(i + 1)])));
+        Assert.True(jump < 0.05f && jump <= 1.5f * local, $"{name} jumps by {jump} at the loop point (steps around it up to {local})");
+        // The join must not be hidden in silence: the loop plays through it.
+        double rmsAroundJoin = Math.Sqrt(x[^2205..].Concat(x[..2205]).Average(v => (double)v * v));
+        Assert.True(rmsAroundJoin > 0.01, $"{name} is silent around the loop point");
+    }
+
+    [Theory]
+    [InlineData("menu melody")]
+    [InlineData("menu bass")]
+    [InlineData("play melody")]
+    public void Written_parts_fill_their_loop_exactly(string part)
+    {
+        // A mistyped note length would shift every later note against the chords.
+        var (beats, grid) = part switch
+        {
+            "menu melody" => (MenuMusic.MelodyBeats, MenuMusic.Grid),
+            "menu bass" => (MenuMusic.BassBeats, MenuMusic.Grid),
+            _ => (PlayMusic.MelodyBeats, PlayMusic.Grid),
+        };
+        Assert.Equal(grid.TotalBeats, beats);
+    }
+
+    [Fact]
+    public void Builds_are_identical_sample_for_sample()
+    {
+        var again = SoundBook.BuildAll();
+        for (int i = 0; i < set.Sounds.Count; i++)
+            Assert.True(set.Sounds[i].Samples.AsSpan().SequenceEqual(again[i].Samples), $"{again[i].Name} differs between builds");
+    }
+
+    [Fact]
+    public void Wav_is_a_44_byte_mono_16_bit_header_then_the_samples()
+    {
+        var s = new PcmSound("t", [0f, 0.5f, -1f, 1f, 2f], 22050);
+        byte[] wav = WavWriter.ToWav(s);
+        Assert.Equal(44 + 2 * 5, wav.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal(wav.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(wav, 8, 8));
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(20)));     // PCM
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));     // mono
+        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(wav, 36, 4));
+        Assert.Equal(10, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
+        short[] pcm = Enumerable.Range(0, 5).Select(i => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i))).ToArray();
+        Assert.Equal(new short[] { 0, 16384, -32767, 32767, 32767 }, pcm);
+    }
+}
