@@ -30,6 +30,9 @@ public static class GameHost
             return 3;
         }
         using var engine = Create(options);
+        // A terminal's interrupt or the system's shutdown still writes the player's progress.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Settings.Flush();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
         if (!engine.Scenes.Exists(options.Scene))
         {
             engine.Log.Error($"no scene named '{options.Scene}'; scenes: {string.Join(", ", engine.Scenes.Names)}");

@@ -115,7 +115,9 @@ internal static class ObstacleArt
     private static Canvas Web()
     {
         var c = new Canvas(S, S);
-        var thread = new List<Sdf>();
+        var thread = new List<(Sdf, PixelBox)>();
+        void Thread(V2 a, V2 b, float w) => thread.Add((Shapes.Segment(a, b, w),
+            new PixelBox((int)MathF.Min(a.X, b.X) - 4, (int)MathF.Min(a.Y, b.Y) - 4, (int)MathF.Max(a.X, b.X) + 5, (int)MathF.Max(a.Y, b.Y) + 5)));
         var centre = new V2(60, 58);
         const int spokes = 9;
         var ends = new V2[spokes];
@@ -126,7 +128,7 @@ internal static class ObstacleArt
             var dir = V2.FromAngle(a);
             float t = 62f / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
             ends[i] = new V2(64, 64) + dir * t - (new V2(64, 64) - centre) * 0.3f;
-            thread.Add(Shapes.Segment(centre, ends[i], 0.9f));
+            Thread(centre, ends[i], 0.9f);
         }
         for (int ring = 1; ring <= 4; ring++)
         {
@@ -137,13 +139,13 @@ internal static class ObstacleArt
                 var b = V2.Lerp(centre, ends[(i + 1) % spokes], f);
                 // Threads sag a little towards the centre.
                 var m = V2.Lerp(V2.Lerp(a, b, 0.5f), centre, 0.08f);
-                thread.Add(Shapes.Segment(a, m, 0.75f));
-                thread.Add(Shapes.Segment(m, b, 0.75f));
+                Thread(a, m, 0.75f);
+                Thread(m, b, 0.75f);
             }
         }
-        var web = Shapes.Union([.. thread]);
-        c.Fill(web.Offset(1.1f), Rgba.Hex(0x202030).WithA(0.5f));
-        c.Fill(web, Rgba.Hex(0xf4f8ff).WithA(0.95f));
+        // Each thread is painted in its own small box: far cheaper than one shape made of eighty.
+        foreach (var (t, box) in thread) c.Fill(t.Offset(1.1f), Rgba.Hex(0x202030).WithA(0.5f), Blend.Over, 1f, box);
+        foreach (var (t, box) in thread) c.Fill(t, Rgba.Hex(0xf4f8ff).WithA(0.95f), Blend.Over, 1f, box);
         c.Glint(centre.X + 20, centre.Y - 16, 8f, Rgba.White, 0.3f);
         return c;
     }

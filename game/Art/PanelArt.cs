@@ -31,7 +31,9 @@ internal static class PanelArt
     /// <summary>A band of gold `width` pixels wide inside a shape's edge, lit from the top.</summary>
     public static void GoldBevel(Canvas c, Sdf shape, float width)
     {
-        c.Fill(shape, (x, y) =>
+        // Only the band is painted: whatever sits inside is covered by the caller's next fill.
+        Sdf band = (x, y) => { float d = shape(x, y); return MathF.Max(d, -d - width - 1.5f); };
+        c.Fill(band, (x, y) =>
         {
             float s = Num.Clamp01(-shape(x, y) / width);
             var n = Paint.Normal(shape, x, y);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Facet.Art.Synth;
 using Facet.Platform.Audio;
 
@@ -30,7 +31,7 @@ public static class SoundBook
         var result = new PcmSound[Recipes.Length];
         // The loops are the long jobs; start them first so the cues fill the other cores meanwhile.
         int[] order = [.. Enumerable.Range(0, Recipes.Length).OrderByDescending(i => i >= SoundNames.Cues.Length)];
-        Parallel.ForEach(order, i => result[i] = Make(i));
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i => result[i] = Make(i));
         return result;
     }
 

@@ -12,6 +12,7 @@ public sealed class AnimationPlayer : Component
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private AnimationClip? _playing;
     private float _time;
+    private SceneObject?[] _targets = Array.Empty<SceneObject?>();
 
     public string? PlayingName => _playing?.Name;
     public float Time => _time;
@@ -29,6 +30,10 @@ public sealed class AnimationPlayer : Component
         }
         _playing = clip;
         _time = 0;
+        // Curve targets are looked up once a play, not every frame.
+        if (_targets.Length < clip.Curves.Count) _targets = new SceneObject?[clip.Curves.Count];
+        for (int i = 0; i < clip.Curves.Count; i++)
+            _targets[i] = clip.Curves[i].Path.Length == 0 ? GameObject : GameObject.Find(clip.Curves[i].Path);
         Apply(clip, 0);
         FireEvents(clip, -1, 0);
         return true;
@@ -87,10 +92,11 @@ public sealed class AnimationPlayer : Component
 
     private void Apply(AnimationClip clip, float t)
     {
-        foreach (var c in clip.Curves)
+        for (int i = 0; i < clip.Curves.Count; i++)
         {
-            var target = c.Path.Length == 0 ? GameObject : GameObject.Find(c.Path);
-            if (target == null) continue;
+            var target = _targets[i];
+            if (target == null || target.IsDestroyed) continue;
+            var c = clip.Curves[i];
             Set(target, c.Property, c.Sample(t));
         }
     }
@@ -108,7 +114,8 @@ public sealed class AnimationPlayer : Component
             case AnimProperty.ScaleZ: tr.LocalScale.Z = v; break;
             case AnimProperty.Rotation: tr.LocalRotation = v; break;
             case AnimProperty.Alpha:
-                foreach (var d in target.GetComponents<Drawable>()) d.Alpha = v;
+                foreach (var c in target.ComponentList)
+                    if (c is Drawable d) d.Alpha = v;
                 var g = target.GetComponent<AlphaGroup>();
                 if (g != null) g.Alpha = v;
                 break;

@@ -21,6 +21,7 @@ public sealed partial class Engine
     private static readonly Dictionary<Type, (bool update, bool late)> HookCache = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+    internal List<SceneObject> RootList => _roots;
 
     internal long NextSerial() => ++_serial;
     internal void AddRoot(SceneObject o) => _roots.Add(o);

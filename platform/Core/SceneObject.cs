@@ -17,6 +17,9 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
+    // Concrete lists for the per-frame passes, so iterating them allocates nothing.
+    internal List<SceneObject> ChildList => _children;
+    internal List<Component> ComponentList => _components;
     public bool IsDestroyed { get; private set; }
     /// <summary>Kept alive across scene loads (roots only).</summary>
     public bool Survives { get; internal set; }

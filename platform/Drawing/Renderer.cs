@@ -54,7 +54,7 @@ internal sealed class Renderer
         }
         var canvasView = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(fit.VirtualWidth / 2f, fit.VirtualHeight / 2f);
         int index = 0;
-        foreach (var root in _engine.Roots)
+        foreach (var root in _engine.RootList)
             Visit(root, Matrix3x2.Identity, 0f, 1f, 0, view, canvasView, ref index);
         Array.Sort(_entries, 0, _count, EntryOrder.Instance);
         for (int i = 0; i < _count; i++)
@@ -72,7 +72,7 @@ internal sealed class Renderer
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var m = o.Transform.LocalMatrix * parent;
         float z = parentZ + o.Transform.LocalPosition.Z;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
         {
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
@@ -87,7 +87,7 @@ internal sealed class Renderer
         }
         if (alpha <= 0.001f) return;
         var toScreen = m * (layer == 0 ? view : canvasView);
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
         {
             if (!c.IsActiveAndEnabled) continue;
             if (c is Drawable d)
@@ -102,7 +102,7 @@ internal sealed class Renderer
                 _masks.Add((Vector2.Min(a, b), Vector2.Max(a, b)));
             }
         }
-        foreach (var child in o.Children)
+        foreach (var child in o.ChildList)
             Visit(child, m, z, alpha, layer, view, canvasView, ref index);
     }
 

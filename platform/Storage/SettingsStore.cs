@@ -19,6 +19,8 @@ public sealed class SettingsStore
     private readonly record struct Entry(Kind Kind, int I, float F, string? S);
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    // The game thread changes and writes the store; an exit signal may write it from another thread.
+    private readonly object _gate = new();
     private readonly Log _log;
     private bool _dirty;
     private double _dueAt = double.NaN;
@@ -70,21 +72,28 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) MarkDirty();
+        lock (_gate)
+            if (_values.Remove(key)) MarkDirty();
     }
 
     public void DeleteAll()
     {
-        if (_values.Count == 0) return;
-        _values.Clear();
-        MarkDirty();
+        lock (_gate)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            MarkDirty();
+        }
     }
 
     private void Set(string key, Entry e)
     {
-        if (_values.TryGetValue(key, out var old) && old == e) return;
-        _values[key] = e;
-        MarkDirty();
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == e) return;
+            _values[key] = e;
+            MarkDirty();
+        }
     }
 
     private void MarkDirty()
@@ -103,11 +112,17 @@ public sealed class SettingsStore
     /// <summary>Writes now if anything changed.</summary>
     public void Flush()
     {
-        if (_dirty) Save();
+        lock (_gate)
+            if (_dirty) SaveLocked();
     }
 
     /// <summary>Writes the store now (the game's explicit save).</summary>
     public bool Save()
+    {
+        lock (_gate) return SaveLocked();
+    }
+
+    private bool SaveLocked()
     {
         _dueAt = double.NaN;
         try

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Facet.Art.Synth;
 
 /// <summary>Adds one note into <paramref name="dst"/> from sample <paramref name="start"/>; gate is in seconds.</summary>
@@ -15,8 +13,6 @@ internal sealed class Arrangement(Grid grid)
 {
     private const int Block = 16384;
     private readonly List<Track> _tracks = [];
-
-    public Grid Grid => grid;
 
     public Track Track(Voice voice, double tailSeconds, float gain, float send)
     {
@@ -38,7 +34,7 @@ internal sealed class Arrangement(Grid grid)
     public float[] Render(float peak, double room = 0.82, double damping = 0.4, float roomLevel = 0.9f, double tailSeconds = 4.0)
     {
         int loop = grid.LoopSamples;
-        var jobs = _tracks.SelectMany(t => t.Distinct().Select(k => (Track: t, Key: k))).ToArray();
+        var jobs = _tracks.SelectMany(t => t.DistinctNotes().Select(k => (Track: t, Key: k))).ToArray();
         var clips = new (float[] Dry, float[]? Echo)[jobs.Length];
         Parallel.For(0, jobs.Length, i => clips[i] = jobs[i].Track.Render(jobs[i].Key));
         var lookup = new Dictionary<(Track, NoteKey), (float[] Dry, float[]? Echo)>();
@@ -111,7 +107,7 @@ internal sealed class Track(Voice voice, double tailSeconds, float gain, float s
     /// <summary>A ready-made clip (a drum hit), scaled by <paramref name="vel"/>.</summary>
     public void Hit(int at, float[] clip, float vel) => _hits.Add((at, clip, vel));
 
-    internal IEnumerable<NoteKey> Distinct() => _notes.Select(n => n.Key).Distinct();
+    internal IEnumerable<NoteKey> DistinctNotes() => _notes.Select(n => n.Key).Distinct();
 
     internal (float[] Dry, float[]? Echo) Render(NoteKey key)
     {
