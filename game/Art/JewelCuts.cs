@@ -23,12 +23,12 @@ internal static class JewelCuts
 
     public static GemPalette Palette(int kind) => kind switch
     {
-        0 => new(Rgba.Hex(0x3a000c), Rgba.Hex(0xc8102e), Rgba.Hex(0xff5a64), Rgba.Hex(0xffe4e4)),
+        0 => new(Rgba.Hex(0x420010), Rgba.Hex(0xd8182e), Rgba.Hex(0xff6a6a), Rgba.Hex(0xffe8e4)),
         1 => new(Rgba.Hex(0x5c2000), Rgba.Hex(0xe87000), Rgba.Hex(0xffb648), Rgba.Hex(0xfff4d8)),
         2 => new(Rgba.Hex(0x7a5200), Rgba.Hex(0xf5c800), Rgba.Hex(0xfff26a), Rgba.Hex(0xffffee)),
         3 => new(Rgba.Hex(0x00361a), Rgba.Hex(0x0c9a40), Rgba.Hex(0x58ec84), Rgba.Hex(0xe4ffec)),
         4 => new(Rgba.Hex(0x001650), Rgba.Hex(0x1c64dc), Rgba.Hex(0x62b6ff), Rgba.Hex(0xeaf6ff)),
-        5 => new(Rgba.Hex(0x1e0044), Rgba.Hex(0x6a18c0), Rgba.Hex(0xb468ff), Rgba.Hex(0xf2e2ff)),
+        5 => new(Rgba.Hex(0x160034), Rgba.Hex(0x5612a8), Rgba.Hex(0x9a4cf0), Rgba.Hex(0xeedcff)),
         6 => new(Rgba.Hex(0x5a6a84), Rgba.Hex(0xc4d4e8), Rgba.Hex(0xf4faff), Rgba.Hex(0xffffff)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
@@ -46,7 +46,7 @@ internal static class JewelCuts
 
     private static GemCut Cushion()
     {
-        const float h = 45f, cr = 17f;
+        const float h = 43f, cr = 13f;
         var o = new V2[] { new(-h, -h), new(0, -h), new(h, -h), new(h, 0), new(h, h), new(0, h), new(-h, h), new(-h, 0) };
         return new GemCut { Outline = Sorted(o), Silhouette = Shapes.RoundBox(0, 0, h, h, cr), Table = 0.52f, Height = 0.42f };
     }
@@ -81,10 +81,11 @@ internal static class JewelCuts
         return new GemCut { Outline = Sorted(o), Silhouette = Shapes.Polygon(Scale(c, 0.92f)).Offset(4f), Table = 0.45f, Height = 0.5f };
     }
 
+    // A wide, flat-topped hexagon: wider than tall, so it never reads as the round brilliant.
     private static GemCut Hexagon()
     {
-        const float r = 55f;
-        var h = Shapes.RegularPoints(0, 0, r, 6, 0);
+        const float hw = 58f, hh = 40f, top = 29f;
+        var h = new V2[] { new(hw, 0), new(top, hh), new(-top, hh), new(-hw, 0), new(-top, -hh), new(top, -hh) };
         var o = new V2[12];
         for (int i = 0; i < 6; i++) { o[2 * i] = h[i]; o[2 * i + 1] = V2.Lerp(h[i], h[(i + 1) % 6], 0.5f); }
         return new GemCut { Outline = Sorted(o), Silhouette = Shapes.Polygon(Scale(h, 0.95f)).Offset(2.5f), Table = 0.55f, Height = 0.42f };

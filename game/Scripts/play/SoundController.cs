@@ -25,6 +25,7 @@ public sealed class SoundController : Component
             return;
         }
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        audiosource.Volume = 0.7f; // headroom for cues that overlap
         for (int i = 0; i < SoundNames.Cues.Length; i++) SoundClips[i] = Engine.Audio.Get(SoundNames.Cues[i]);
     }
 
@@ -83,7 +84,7 @@ public sealed class MusicController : Component
         }
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         audiosource.Loop = true;
-        audiosource.Volume = 0.6f;
+        audiosource.Volume = 0.5f;
         for (int i = 0; i < SoundNames.Music.Length && i < MusicClips.Length; i++) MusicClips[i] = Engine.Audio.Get(SoundNames.Music[i]);
     }
 
