@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>Checker tiles and the layered-cell slabs under the jewels.</summary>
 internal static class BoardArt
@@ -11,9 +12,9 @@ internal static class BoardArt
     public static Canvas Checker(int index)
     {
         var c = new Canvas(S, S);
-        var top = index == 0 ? Rgba.Hex(0x242a66) : Rgba.Hex(0x2e3678);
-        var bottom = index == 0 ? Rgba.Hex(0x161a46) : Rgba.Hex(0x1d2356);
-        c.Shade((x, y) =>
+        var top = index == 0 ? Rgba.Hex(0x20265e) : Rgba.Hex(0x2e377c);
+        var bottom = index == 0 ? Rgba.Hex(0x141842) : Rgba.Hex(0x1e255a);
+        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
         {
             float t = y / S;
             var col = Rgba.Lerp(top, bottom, t);

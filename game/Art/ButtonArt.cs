@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>Glossy push buttons: a light body with a shine on the top half over a darker lip.</summary>
 internal static class ButtonArt
@@ -48,7 +49,7 @@ internal static class ButtonArt
         float h = bottom - top;
         c.Fill(body, Paint.Linear(new V2(0, top), new V2(0, bottom), t.Top, t.Top.Mix(t.Bottom, 0.45f), t.Bottom, t.Bottom.Scale(0.85f)));
         // Inner rim: bright along the top, soft shade along the bottom.
-        c.Fill(body, (x, y) =>
+        c.Fill(body, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float d = -body(x, y);
             float edge = Num.Clamp01(1 - d / 3.5f);
@@ -56,7 +57,7 @@ internal static class ButtonArt
             return Rgba.White.WithA(edge * upper * 0.7f);
         }, Blend.Atop);
         // Glossy top half: a pale band that fades downwards, kept inside the body.
-        var shine = Shapes.Intersect(body.Offset(-4.5f), (x, y) => y - (top + h * 0.5f));
+        var shine = Shapes.Intersect(body.Offset(-4.5f), [MethodImpl(Jit.Hot)] (x, y) => y - (top + h * 0.5f));
         c.Fill(shine, Paint.Linear(new V2(0, top), new V2(0, top + h * 0.5f), Rgba.White.WithA(0.55f), Rgba.White.WithA(0.12f)), Blend.Atop, 2f);
         c.Fill(body.Outline(1f).Move(0, 1), t.Bottom.Scale(0.6f).WithA(0.35f), Blend.Atop);
     }

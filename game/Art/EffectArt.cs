@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>Particles and bursts. Mostly light on clear canvas, meant to be drawn additively or over anything.</summary>
 internal static class EffectArt
@@ -9,7 +10,7 @@ internal static class EffectArt
     {
         var c = new Canvas(size, size);
         float h = size / 2f;
-        c.Shade((x, y) =>
+        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
         {
             float r = (new V2(x, y) - new V2(h, h)).Length / h;
             float a = MathF.Pow(Num.Clamp01(1 - r), 2);
@@ -30,7 +31,7 @@ internal static class EffectArt
     public static Canvas Ring()
     {
         var c = new Canvas(128, 128);
-        c.Shade((x, y) =>
+        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
         {
             float r = (new V2(x, y) - new V2(64, 64)).Length;
             // Sharp bright inner edge, soft trailing outer edge.
@@ -61,7 +62,7 @@ internal static class EffectArt
         var c = new Canvas(256, 256);
         var rays = new float[24];
         for (int i = 0; i < rays.Length; i++) rays[i] = 0.55f + 0.45f * Noise.Rand(i, 3, 17);
-        c.Shade((x, y) =>
+        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
         {
             float dx = x - 128, dy = y - 128;
             float r = MathF.Sqrt(dx * dx + dy * dy) / 126f;
@@ -69,8 +70,8 @@ internal static class EffectArt
             int i = (int)ang;
             float f = ang - i;
             float reach = Num.Lerp(rays[i], rays[(i + 1) % rays.Length], f * f * (3 - 2 * f));
-            float spike = MathF.Pow(MathF.Max(0, MathF.Cos(f * MathF.Tau)), 3) * Num.Clamp01(1 - r / reach);
-            float glow = MathF.Pow(Num.Clamp01(1 - r / 0.62f), 1.6f);
+            float spike = MathF.Pow(MathF.Max(0, MathF.Cos(f * MathF.Tau)), 2) * Num.Clamp01(1 - r / reach);
+            float glow = MathF.Pow(Num.Clamp01(1 - r / 0.7f), 1.1f);
             float a = Num.Clamp01(glow + spike * 0.7f);
             var col = Rgba.Ramp(Num.Clamp01(1 - r * 1.5f), Rgba.Hex(0xff3a10), Rgba.Hex(0xff9a20), Rgba.Hex(0xffe070), Rgba.White);
             return col.WithA(a);
@@ -82,7 +83,7 @@ internal static class EffectArt
     public static Canvas Beam()
     {
         var c = new Canvas(256, 48);
-        c.Shade((x, y) =>
+        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
         {
             float a = MathF.Exp(-MathF.Pow((y - 24) / 9f, 2)) * 0.55f;
             return Rgba.Hex(0x4ab0ff).WithA(a);
@@ -102,7 +103,7 @@ internal static class EffectArt
             c.Glow(line, Rgba.Hex(0x9ad8ff).WithA(0.7f), 7f, Blend.Add);
             c.Fill(line, Rgba.White, Blend.Over);
         }
-        c.Mask((x, y) => Num.Smoothstep(0, 24, x) * Num.Smoothstep(256, 232, x));
+        c.Mask([MethodImpl(Jit.Hot)] (x, y) => Num.Smoothstep(0, 24, x) * Num.Smoothstep(256, 232, x));
         return c;
     }
 

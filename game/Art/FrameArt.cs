@@ -1,7 +1,8 @@
-using Facet.Art.Raster;
-using Facet.Platform.Drawing;
-
 namespace Facet.Art;
+
+using Facet.Art.Raster;
+using PixelImage = Facet.Platform.Drawing.PixelImage;
+using Color32 = Facet.Platform.Drawing.Color32;
 
 /// <summary>
 /// The golden rim around the board. Every piece is coloured by one cross profile, so edges, outer corners

@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>Reward stars, bar gauges and the round gauge.</summary>
 internal static class GaugeArt
@@ -20,7 +21,7 @@ internal static class GaugeArt
         float k = size / 128f, cx = size / 2f, cy = size * 0.53f;
         var cut = StarCut(58 * k);
         var shape = cut.Shape;
-        Sdf sil = (x, y) => shape(x - cx, y - cy);
+        Sdf sil = [MethodImpl(Jit.Hot)] (x, y) => shape(x - cx, y - cy);
         var body = new Canvas(size, size);
         Gem.Render(body, cx, cy, cut, Gold, 3);
         Gem.Rim(body, cx, cy, shape, Gold, 2.4f * k);
@@ -37,12 +38,12 @@ internal static class GaugeArt
     {
         const float cx = 64, cy = 68;
         var shape = StarCut(58).Shape;
-        Sdf sil = (x, y) => shape(x - cx, y - cy);
+        Sdf sil = [MethodImpl(Jit.Hot)] (x, y) => shape(x - cx, y - cy);
         var c = new Canvas(128, 128);
         c.Fill(sil.Offset(1.5f), Rgba.Hex(0x0c0618).WithA(0.6f));
-        c.Fill(sil, Paint.Linear(new V2(0, 10), new V2(0, 124), Rgba.Hex(0x24163e), Rgba.Hex(0x3a2a5e)));
+        c.Fill(sil, Paint.Linear(new V2(0, 10), new V2(0, 124), Rgba.Hex(0x2c1c4c), Rgba.Hex(0x46346e)));
         // Sunken: shadow along the upper inside edge, a light lip along the lower one.
-        c.Fill(sil, (x, y) =>
+        c.Fill(sil, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float d = -sil(x, y);
             var n = Paint.Normal(sil, x, y);
@@ -62,7 +63,7 @@ internal static class GaugeArt
         PanelArt.GoldBevel(c, outer, 6.5f);
         var groove = outer.Offset(-6.5f);
         c.Fill(groove, Paint.Linear(new V2(0, 9), new V2(0, 45), Rgba.Hex(0x0a0418), Rgba.Hex(0x1c1034), Rgba.Hex(0x2a1a48)));
-        c.Fill(groove, (x, y) => new Rgba(0, 0, 0, Num.Clamp01(1 - (y - 8) / 9f) * 0.5f), Blend.Atop);
+        c.Fill(groove, [MethodImpl(Jit.Hot)] (x, y) => new Rgba(0, 0, 0, Num.Clamp01(1 - (y - 8) / 9f) * 0.5f), Blend.Atop);
         return c;
     }
 
@@ -75,10 +76,10 @@ internal static class GaugeArt
             ? (Rgba.Hex(0xffb070), Rgba.Hex(0xf03c1c), Rgba.Hex(0x8a0c08))
             : (Rgba.Hex(0xb8ff8a), Rgba.Hex(0x3ad42a), Rgba.Hex(0x137a22));
         c.Fill(bar, Paint.Linear(new V2(0, 2), new V2(0, 38), hi, mid, mid, lo));
-        c.Fill(Shapes.Intersect(bar.Offset(-3), (x, y) => y - 17), Paint.Linear(new V2(0, 4), new V2(0, 17), Rgba.White.WithA(0.6f), Rgba.White.WithA(0.1f)), Blend.Atop, 2f);
+        c.Fill(Shapes.Intersect(bar.Offset(-3), [MethodImpl(Jit.Hot)] (x, y) => y - 17), Paint.Linear(new V2(0, 4), new V2(0, 17), Rgba.White.WithA(0.6f), Rgba.White.WithA(0.1f)), Blend.Atop, 2f);
         c.Fill(bar.Outline(1.1f), lo.Scale(0.7f).WithA(0.6f), Blend.Atop);
         // Light stripes moving across read as energy; they repeat so stretching keeps them even.
-        c.Fill(bar.Offset(-3), (x, y) => Rgba.White.WithA(MathF.Max(0, MathF.Sin((x + y) * 0.2f)) * 0.08f), Blend.Atop);
+        c.Fill(bar.Offset(-3), [MethodImpl(Jit.Hot)] (x, y) => Rgba.White.WithA(MathF.Max(0, MathF.Sin((x + y) * 0.2f)) * 0.08f), Blend.Atop);
         return c;
     }
 
@@ -88,7 +89,7 @@ internal static class GaugeArt
         var c = new Canvas(128, 128);
         var ring = Shapes.Circle(64, 64, 52).Outline(7f);
         c.Glow(ring, Rgba.Hex(0x40d8ff).WithA(0.5f), 6f, Blend.Add);
-        c.Fill(ring, (x, y) =>
+        c.Fill(ring, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float r = (new V2(x, y) - new V2(64, 64)).Length;
             float t = Num.Clamp01((r - 45) / 14f);

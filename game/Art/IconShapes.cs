@@ -1,6 +1,6 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using Facet.Art.Raster;
 
 /// <summary>The outlines of the UI icons on a 96 x 96 canvas, as distance shapes.</summary>
 internal static class IconShapes
@@ -48,10 +48,14 @@ internal static class IconShapes
 
     static Sdf Restart()
     {
-        var arc = Shapes.Arc(48, 50, 25, 6.5f, -MathF.PI * 0.35f, MathF.PI * 1.45f);
-        // Arrowhead at the arc's open end, pointing along the turn.
-        var end = new V2(48, 50) + V2.FromAngle(-MathF.PI * 0.35f) * 25;
-        var head = Soft(2.5f, end + P(-4, -20), end + P(14, 2), end + P(-16, 8));
+        // Open ring from the top round to the upper right, with the arrowhead at its open end pointing along the turn.
+        const float cx = 48, cy = 50, r = 24;
+        float a0 = -MathF.PI * 0.25f, a1 = MathF.PI * 1.45f;
+        var arc = Shapes.Arc(cx, cy, r, 6.5f, a0, a1);
+        var end = new V2(cx, cy) + V2.FromAngle(a0) * r;
+        var along = V2.FromAngle(a0 - MathF.PI / 2);
+        var side = V2.FromAngle(a0);
+        var head = Soft(2.5f, end + along * 15f, end - side * 13f, end + side * 13f);
         return Shapes.Union(arc, head);
     }
 

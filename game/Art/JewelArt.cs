@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>Plain jewels and the shared steps (body, shadow, sparkle) that the special jewels build on.</summary>
 internal static class JewelArt
@@ -12,7 +13,7 @@ internal static class JewelArt
     public static Sdf Silhouette(int kind)
     {
         var s = JewelCuts.Cut(kind).Shape;
-        return (x, y) => s(x - Cx, y - Cy);
+        return [MethodImpl(Jit.Hot)] (x, y) => s(x - Cx, y - Cy);
     }
 
     // Each kind's body is drawn once and copied for its special variants.

@@ -1,6 +1,6 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using Facet.Art.Raster;
 
 /// <summary>The seven plain jewel kinds: each its own outline, cut, colour and brightness, so they read apart without colour.</summary>
 internal static class JewelCuts
@@ -32,6 +32,9 @@ internal static class JewelCuts
         6 => new(Rgba.Hex(0x5a6a84), Rgba.Hex(0xc4d4e8), Rgba.Hex(0xf4faff), Rgba.Hex(0xffffff)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
+
+    /// <summary>Dark colour for the outlines of power marks: the pale kind needs a real contrast colour.</summary>
+    public static Rgba Ink(int kind) => kind == 6 ? Rgba.Hex(0x1c2c6a) : Palette(kind).Deep;
 
     /// <summary>The kind's main colour for tinted effects (shards, beams).</summary>
     public static Rgba Tint(int kind) => Palette(kind).Base.Mix(Palette(kind).Light, 0.35f);

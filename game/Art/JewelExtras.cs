@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>The MAGIC orb, the golden star, the time badge and the board markers.</summary>
 internal static class JewelExtras
@@ -16,7 +17,7 @@ internal static class JewelExtras
         var cut = new GemCut { Outline = o.OrderBy(v => MathF.Atan2(v.Y, v.X)).ToArray(), Silhouette = Shapes.Circle(0, 0, r), Table = 0.42f, Height = 0.55f };
         var pal = new GemPalette(Rgba.Hex(0x20103a), Rgba.Hex(0x8040c0), Rgba.Hex(0xe0b0ff), Rgba.White);
         var body = new Canvas(S, S);
-        Gem.Render(body, Cx, Cy, cut, pal, 77, (t, p) =>
+        Gem.Render(body, Cx, Cy, cut, pal, 77, [MethodImpl(Jit.Hot)] (t, p) =>
         {
             float hue = MathF.Atan2(p.Y, p.X) / MathF.Tau + 0.05f;
             var c = Rgba.Hsv(hue, 0.85f - 0.5f * Num.Clamp01((t - 0.7f) * 3f), 0.35f + 0.75f * t);
@@ -31,7 +32,7 @@ internal static class JewelExtras
 
         var c = new Canvas(S, S);
         // Rainbow halo just outside the orb.
-        c.Shade((x, y) =>
+        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
         {
             float d = sil(x, y);
             float hue = MathF.Atan2(y - Cy, x - Cx) / MathF.Tau;
@@ -55,7 +56,7 @@ internal static class JewelExtras
         Gem.Rim(body, Cx, Cy, round, pal, 2.6f);
         body.Glint(Cx - 14, Cy - 12, 20f, Rgba.White, 0f);
         body.Glint(Cx + 20, Cy + 14, 9f, Rgba.White.WithA(0.7f), MathF.PI / 4);
-        Sdf sil = (x, y) => round(x - Cx, y - Cy);
+        Sdf sil = [MethodImpl(Jit.Hot)] (x, y) => round(x - Cx, y - Cy);
         var c = new Canvas(S, S);
         c.Glow(sil, Rgba.Hex(0xffc830).WithA(0.5f), 12f, Blend.Add);
         c.Shadow(sil, 2.5f, 4.5f, 7f, 0.45f);

@@ -1,6 +1,6 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using Facet.Art.Raster;
 
 /// <summary>BOOM, row and column jewels: the plain jewel with its power painted inside the same outline.</summary>
 internal static class JewelSpecials
@@ -24,20 +24,23 @@ internal static class JewelSpecials
         var (dy, r) = Core(kind);
         float cy = Cy + dy;
         // A dark well first, so the hot core and ring stand out on light gems too.
-        body.Fill(Shapes.Circle(Cx, cy, r + 6), Paint.Radial(new V2(Cx, cy), r + 6, pal.Deep.WithA(0.2f), pal.Deep.WithA(0.75f)), Blend.Atop, 4f);
+        var ink = JewelCuts.Ink(kind);
+        body.Fill(Shapes.Circle(Cx, cy, r + 6), Paint.Radial(new V2(Cx, cy), r + 6, ink.WithA(0.25f), ink.WithA(0.8f)), Blend.Atop, 4f);
         var ring = Shapes.Circle(Cx, cy, r).Outline(2.6f);
-        body.Glow(ring, Rgba.Hex(0xffe070).WithA(0.9f), 7f, Blend.AddAtop);
-        body.Fill(ring, Rgba.Hex(0xfffbe8), Blend.Atop);
+        // On the pale kind a white ring would vanish: it burns orange instead.
+        bool pale = kind == 6;
+        body.Glow(ring, (pale ? Rgba.Hex(0xff8020) : Rgba.Hex(0xffe070)).WithA(0.9f), 7f, pale ? Blend.Atop : Blend.AddAtop);
+        body.Fill(ring, pale ? Rgba.Hex(0xff6a10) : Rgba.Hex(0xfffbe8), Blend.Atop);
         // Eight sparks around the ring say "this goes off all around".
         for (int i = 0; i < 8; i++)
         {
             var dir = V2.FromAngle(i * MathF.Tau / 8 + MathF.PI / 8);
             var a = new V2(Cx, cy) + dir * (r * 0.45f);
             var b = new V2(Cx, cy) + dir * (r * 0.78f);
-            body.Fill(Shapes.Segment(a, b, 1.6f), Rgba.Hex(0xfff2c0).WithA(0.9f), Blend.Atop);
+            body.Fill(Shapes.Segment(a, b, 1.6f), (pale ? Rgba.Hex(0xff7a20) : Rgba.Hex(0xfff2c0)).WithA(0.9f), Blend.Atop);
         }
         var core = Shapes.Circle(Cx, cy, r * 0.32f);
-        body.Glow(core, Rgba.Hex(0xffd040), r * 0.55f, Blend.AddAtop);
+        body.Glow(core, Rgba.Hex(pale ? 0xff9030u : 0xffd040u), r * 0.55f, pale ? Blend.Atop : Blend.AddAtop);
         body.Fill(core, Paint.Radial(new V2(Cx - 2, cy - 2), r * 0.34f, Rgba.White, Rgba.Hex(0xfff0a0)), Blend.Atop);
         body.Glint(Cx, cy, r * 0.9f, Rgba.White.WithA(0.9f), 0f, Blend.AddAtop);
         JewelArt.Sparkle(body, kind);
@@ -59,8 +62,10 @@ internal static class JewelSpecials
         var arrow = DoubleArrow(centre, axis, neg, pos);
         // A light band across the gem, a dark edge, then the white arrow on top.
         var band = Shapes.Segment(centre - axis * neg, centre + axis * pos, 7f);
-        body.Glow(band, pal.Glint.WithA(0.55f), 12f, Blend.AddAtop);
-        body.Fill(arrow.Offset(2.4f), pal.Deep.WithA(0.8f), Blend.Atop);
+        var ink = JewelCuts.Ink(kind);
+        if (kind == 6) body.Fill(band.Offset(2f), ink.WithA(0.35f), Blend.Atop, 8f);
+        else body.Glow(band, pal.Glint.WithA(0.55f), 12f, Blend.AddAtop);
+        body.Fill(arrow.Offset(2.4f), ink.WithA(0.85f), Blend.Atop);
         body.Fill(arrow, Paint.Linear(centre - axis.Perp * 6, centre + axis.Perp * 6, Rgba.White, Rgba.Hex(0xfff6d8)), Blend.Atop);
         body.Glow(arrow, Rgba.White.WithA(0.35f), 5f, Blend.AddAtop);
         JewelArt.Sparkle(body, kind);

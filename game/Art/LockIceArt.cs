@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>The lock (crossed chains and a padlock) and the ice block, both drawn over the jewel and letting it show.</summary>
 internal static class LockIceArt
@@ -68,21 +69,21 @@ internal static class LockIceArt
     {
         var c = new Canvas(S, S);
         var block = Shapes.RoundBox(64, 64, 61, 61, 14);
-        c.Fill(block, (x, y) =>
+        c.Fill(block, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float d = -block(x, y);
             // Frost thickens towards the rim; the middle stays clear so the jewel shows.
             float frost = Num.Clamp01(1 - d / 26f);
             float n = Noise.Fbm(x / 9f, y / 9f, 5);
-            float a = 0.22f + 0.38f * frost * frost + 0.12f * (n - 0.5f);
-            var col = Rgba.Lerp(Rgba.Hex(0xbfefff), Rgba.Hex(0x7ccaf0), y / 128f);
-            return col.Mix(Rgba.White, frost * 0.5f * n).WithA(a);
+            float a = 0.3f + 0.42f * frost * frost + 0.14f * (n - 0.5f);
+            var col = Rgba.Lerp(Rgba.Hex(0x9ae8ff), Rgba.Hex(0x3f9ee8), y / 128f);
+            return col.Mix(Rgba.White, frost * 0.6f * n).WithA(a);
         });
-        c.Fill(block.Outline(1.5f).Move(0, 0), Rgba.Hex(0x2a78b0).WithA(0.6f), Blend.Over);
-        c.Fill(Shapes.RoundBox(64, 64, 57, 57, 11).Outline(1.2f), Rgba.White.WithA(0.75f), Blend.Atop);
+        c.Fill(block.Outline(1.5f), Rgba.Hex(0x1c5a9a).WithA(0.75f), Blend.Over);
+        c.Fill(Shapes.RoundBox(64, 64, 57, 57, 11).Outline(1.2f), Rgba.White.WithA(0.7f), Blend.Over);
         // Two glossy diagonal streaks.
-        c.Fill(Shapes.Segment(new V2(18, 56), new V2(56, 18), 6f), Rgba.White.WithA(0.28f), Blend.Atop, 3f);
-        c.Fill(Shapes.Segment(new V2(30, 62), new V2(62, 30), 2.2f), Rgba.White.WithA(0.3f), Blend.Atop, 2f);
+        c.Fill(Shapes.Segment(new V2(18, 56), new V2(56, 18), 6f), Rgba.White.WithA(0.35f), Blend.Over, 3f);
+        c.Fill(Shapes.Segment(new V2(30, 62), new V2(62, 30), 2.2f), Rgba.White.WithA(0.4f), Blend.Over, 2f);
         Cracks(c);
         c.Glint(30, 26, 12, Rgba.White, 0f);
         return c;
@@ -102,8 +103,8 @@ internal static class LockIceArt
                 a += rnd.Range(-0.5f, 0.5f);
                 V2 q = p + V2.FromAngle(a) * (len / 4);
                 float w = 1.1f - seg * 0.2f;
-                c.Fill(Shapes.Segment(p + new V2(0.8f, 0.8f), q + new V2(0.8f, 0.8f), w), Rgba.Hex(0x3a8cc8).WithA(0.55f), Blend.Atop);
-                c.Fill(Shapes.Segment(p, q, w), Rgba.White.WithA(0.9f), Blend.Atop);
+                c.Fill(Shapes.Segment(p + new V2(0.8f, 0.8f), q + new V2(0.8f, 0.8f), w), Rgba.Hex(0x1c5a9a).WithA(0.6f), Blend.Over);
+                c.Fill(Shapes.Segment(p, q, w), Rgba.White.WithA(0.9f), Blend.Over);
                 p = q;
             }
         }

@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>World-map pieces: level nodes, the player's pin and the path dots.</summary>
 internal static class MapArt
@@ -26,7 +27,7 @@ internal static class MapArt
         else PanelArt.GoldBevel(c, rim, 8f);
         c.Fill(face.Offset(1.2f), Rgba.Hex(0x1a0a20).WithA(0.8f));
         c.Fill(face, Paint.Radial(new V2(42, 36), 44, hi, lo.Mix(hi, 0.2f), lo));
-        c.Fill(Shapes.Intersect(face.Offset(-3), (x, y) => y - 44), Paint.Linear(new V2(0, 16), new V2(0, 44), Rgba.White.WithA(0.5f), Rgba.White.WithA(0.05f)), Blend.Atop, 2f);
+        c.Fill(Shapes.Intersect(face.Offset(-3), [MethodImpl(Jit.Hot)] (x, y) => y - 44), Paint.Linear(new V2(0, 16), new V2(0, 44), Rgba.White.WithA(0.5f), Rgba.White.WithA(0.05f)), Blend.Atop, 2f);
         if (state == Node.Locked) LockIceArt.Padlock(c, 48, 48, 0.9f);
         if (state == Node.Done) c.Glint(26, 24, 10, Rgba.White, 0);
         return c;
@@ -43,7 +44,7 @@ internal static class MapArt
         c.Shadow(pin, 2, 3, 5, 0.5f);
         c.Fill(pin.Offset(1.5f), Rgba.Hex(0x3a0408));
         c.Fill(pin, Paint.Linear(new V2(20, 8), new V2(76, 110), Rgba.Hex(0xff7a70), Rgba.Hex(0xe0202a), Rgba.Hex(0x7a0810)));
-        c.Fill(Shapes.Intersect(head.Offset(-4), (x, y) => y - 40), Paint.Linear(new V2(0, 10), new V2(0, 40), Rgba.White.WithA(0.45f), Rgba.White.WithA(0.05f)), Blend.Atop, 2f);
+        c.Fill(Shapes.Intersect(head.Offset(-4), [MethodImpl(Jit.Hot)] (x, y) => y - 40), Paint.Linear(new V2(0, 10), new V2(0, 40), Rgba.White.WithA(0.45f), Rgba.White.WithA(0.05f)), Blend.Atop, 2f);
         var well = Shapes.Circle(48, 44, 21);
         c.Fill(well, Paint.Linear(new V2(0, 23), new V2(0, 65), Rgba.Hex(0xe8e0f0), Rgba.White));
         var gem = new GemCut { Outline = Shapes.RegularPoints(0, 0, 17, 6, 0).OrderBy(v => MathF.Atan2(v.Y, v.X)).ToArray(), Table = 0.5f, Height = 0.45f };

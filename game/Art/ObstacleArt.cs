@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>The four generic obstacles drawn over a jewel: vines, stone crust, bubble and web.</summary>
 internal static class ObstacleArt
@@ -29,7 +30,7 @@ internal static class ObstacleArt
             for (float x = -4; x < 132; x += 6) parts.Add(Shapes.Segment(Stem(x), Stem(x + 6), 4.2f));
             var stem = Shapes.Union([.. parts]);
             c.Fill(stem.Offset(1.5f), stemDark);
-            c.Fill(stem, (px, py) => Rgba.Lerp(stemLight, stemDark, Num.Clamp01((py - (Stem(px).Y - 4)) / 9f)));
+            c.Fill(stem, [MethodImpl(Jit.Hot)] (px, py) => Rgba.Lerp(stemLight, stemDark, Num.Clamp01((py - (Stem(px).Y - 4)) / 9f)));
             for (int i = 0; i < 5; i++)
             {
                 float x = 14 + i * 25;
@@ -60,7 +61,7 @@ internal static class ObstacleArt
     {
         var c = new Canvas(S, S);
         var outer = Shapes.RoundBox(64, 64, 61, 61, 16);
-        Sdf hole = (x, y) =>
+        Sdf hole = [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float wobble = (Noise.Fbm(x / 14f, y / 14f, 3) - 0.5f) * 18f;
             return Shapes.Circle(64, 64, 36)(x, y) + wobble;
@@ -69,9 +70,9 @@ internal static class ObstacleArt
         // down for painting and the feather scaled to match: same edge, and the painter's block skipping stays safe.
         const float k = 3f;
         var raw = Shapes.Subtract(outer, hole);
-        Sdf crust = (x, y) => raw(x, y) / k;
+        Sdf crust = [MethodImpl(Jit.Hot)] (x, y) => raw(x, y) / k;
         c.Fill(crust.Offset(0.5f / k), Rgba.Hex(0x2a2226), Blend.Over, 1f / k);
-        c.Fill(crust, (x, y) =>
+        c.Fill(crust, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float n = Noise.Fbm(x / 7f, y / 7f, 9);
             float lit = Num.Clamp01(0.5f + (-(x - 64) - (y - 64)) / 220f);
@@ -79,7 +80,7 @@ internal static class ObstacleArt
             return col;
         }, Blend.Over, 1f / k);
         // Bevel along the broken edge and cracks in the stone.
-        Sdf rim = (x, y) => (MathF.Abs(hole(x, y)) - 1.6f) / k;
+        Sdf rim = [MethodImpl(Jit.Hot)] (x, y) => (MathF.Abs(hole(x, y)) - 1.6f) / k;
         c.Fill(rim, Rgba.Hex(0xe8ddd0).WithA(0.55f), Blend.Atop, 1f / k);
         var rnd = new Noise.Stream(23);
         for (int i = 0; i < 7; i++)
@@ -97,7 +98,7 @@ internal static class ObstacleArt
         var c = new Canvas(S, S);
         const float r = 58f;
         var ball = Shapes.Circle(64, 64, r);
-        c.Fill(ball, (x, y) =>
+        c.Fill(ball, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float d = (new V2(x, y) - new V2(64, 64)).Length / r;
             float rim = MathF.Pow(Num.Clamp01(d), 6);

@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>The dialog panel, its header ribbon and the title banner: warm gold frames around plum glass.</summary>
 internal static class PanelArt
@@ -18,7 +19,7 @@ internal static class PanelArt
         c.Fill(inner.Offset(1.5f), Rgba.Hex(0x4a2408));
         c.Fill(inner, Paint.Linear(new V2(0, 25), new V2(0, 227), Rgba.Hex(0x6c3aa8), Rgba.Hex(0x4a2486), Rgba.Hex(0x321462)));
         // Inset: a shadow under the frame's top edge and a faint light line at the bottom.
-        c.Fill(inner, (x, y) =>
+        c.Fill(inner, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float d = -inner(x, y);
             float shade = Num.Clamp01(1 - d / 10f) * (y < 128 ? 0.45f : 0.2f);
@@ -32,8 +33,8 @@ internal static class PanelArt
     public static void GoldBevel(Canvas c, Sdf shape, float width)
     {
         // Only the band is painted: whatever sits inside is covered by the caller's next fill.
-        Sdf band = (x, y) => { float d = shape(x, y); return MathF.Max(d, -d - width - 1.5f); };
-        c.Fill(band, (x, y) =>
+        Sdf band = [MethodImpl(Jit.Hot)] (x, y) => { float d = shape(x, y); return MathF.Max(d, -d - width - 1.5f); };
+        c.Fill(band, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float s = Num.Clamp01(-shape(x, y) / width);
             var n = Paint.Normal(shape, x, y);
@@ -69,7 +70,7 @@ internal static class PanelArt
         c.Shadow(band, 0, 4, 6, 0.5f);
         c.Fill(band.Offset(1.5f), Rgba.Hex(0x3a0410));
         c.Fill(band, Paint.Linear(new V2(0, 16), new V2(0, 84), Rgba.Hex(0xff8090), red, Rgba.Hex(0xb8142e)));
-        c.Fill(Shapes.Intersect(band.Offset(-4), (x, y) => y - 48), Paint.Linear(new V2(0, 18), new V2(0, 48), Rgba.White.WithA(0.45f), Rgba.White.WithA(0.08f)), Blend.Atop, 2f);
+        c.Fill(Shapes.Intersect(band.Offset(-4), [MethodImpl(Jit.Hot)] (x, y) => y - 48), Paint.Linear(new V2(0, 18), new V2(0, 48), Rgba.White.WithA(0.45f), Rgba.White.WithA(0.08f)), Blend.Atop, 2f);
         // Gold piping along both long edges.
         c.Fill(Shapes.RoundBox(200, 50, 140, 30, 6).Outline(1.4f), Rgba.Hex(0xffd060).WithA(0.9f), Blend.Atop);
         return c;
@@ -86,7 +87,7 @@ internal static class PanelArt
         var glass = plate.Offset(-14f);
         c.Fill(glass.Offset(1.2f), Rgba.Hex(0x3a1204));
         c.Fill(glass, Paint.Linear(new V2(0, 32), new V2(0, 124), Rgba.Hex(0xc04cd8), Rgba.Hex(0x7a1ca8), Rgba.Hex(0x420c70)));
-        c.Fill(Shapes.Intersect(glass.Offset(-4), (x, y) => y - 76), Paint.Linear(new V2(0, 34), new V2(0, 76), Rgba.White.WithA(0.42f), Rgba.White.WithA(0.06f)), Blend.Atop, 2f);
+        c.Fill(Shapes.Intersect(glass.Offset(-4), [MethodImpl(Jit.Hot)] (x, y) => y - 76), Paint.Linear(new V2(0, 34), new V2(0, 76), Rgba.White.WithA(0.42f), Rgba.White.WithA(0.06f)), Blend.Atop, 2f);
         // Little gems set into both ends of the gold.
         foreach (float x in new[] { 36f, 564f })
         {

@@ -1,6 +1,7 @@
-using Facet.Art.Raster;
-
 namespace Facet.Art;
+
+using System.Runtime.CompilerServices;
+using Facet.Art.Raster;
 
 /// <summary>The home screen's emblem: a large brilliant with light rays behind it.</summary>
 internal static class TitleArt
@@ -11,7 +12,7 @@ internal static class TitleArt
         const float cx = 128, cy = 124, r = 82;
         var c = new Canvas(S, S);
         // Soft rays fanning out behind the gem.
-        c.Shade((x, y) =>
+        c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
         {
             float dx = x - cx, dy = y - cy;
             float d = MathF.Sqrt(dx * dx + dy * dy);

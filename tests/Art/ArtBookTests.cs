@@ -37,26 +37,23 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
         var masks = Enumerable.Range(0, SpriteNames.KindCount).Select(k => Mask(art.Image(SpriteNames.Jewel(k)))).ToArray();
         for (int a = 0; a < masks.Length; a++)
             for (int b = a + 1; b < masks.Length; b++)
-                Assert.True(Overlap(masks[a], masks[b]) < 0.86, $"kinds {a} and {b} have nearly the same outline ({Overlap(masks[a], masks[b]):F2})");
+                Assert.True(Overlap(masks[a], masks[b]) < 0.85, $"kinds {a} and {b} have nearly the same outline ({Overlap(masks[a], masks[b]):F2})");
 
         var grey = Enumerable.Range(0, SpriteNames.KindCount).Select(k => MeanGrey(art.Image(SpriteNames.Jewel(k)))).OrderBy(g => g).ToArray();
         for (int i = 1; i < grey.Length; i++)
             Assert.True(grey[i] - grey[i - 1] > 0.03, $"two kinds are almost equally bright: {string.Join(", ", grey.Select(g => g.ToString("F2")))}");
     }
 
-    [Fact]
-    public void MagicAndStarJewelsLookLikeNoPlainKind()
+    [Theory]
+    [InlineData(SpriteNames.JewelMagic)]
+    [InlineData(SpriteNames.JewelStar)]
+    public void MagicAndStarJewelsLookLikeNoPlainKind(string special)
     {
-        foreach (var special in new[] { SpriteNames.JewelMagic, SpriteNames.JewelStar })
+        var s = art.Image(special);
+        for (int k = 0; k < SpriteNames.KindCount; k++)
         {
-            var m = Mask(art.Image(special));
-            float g = MeanGrey(art.Image(special));
-            for (int k = 0; k < SpriteNames.KindCount; k++)
-            {
-                var plain = art.Image(SpriteNames.Jewel(k));
-                bool differs = Overlap(m, Mask(plain)) < 0.86 || MathF.Abs(g - MeanGrey(plain)) > 0.1f;
-                Assert.True(differs, $"{special} could be taken for kind {k}");
-            }
+            double d = GreyDistance(s, art.Image(SpriteNames.Jewel(k)));
+            Assert.True(d > 0.15, $"{special} could be taken for kind {k} in greyscale ({d:F2})");
         }
     }
 
@@ -104,11 +101,28 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
         for (int i = 0; i < img.Width * img.Height; i++)
         {
             if (img.Pixels[i * 4 + 3] <= 160) continue;
-            sum += (0.299 * img.Pixels[i * 4] + 0.587 * img.Pixels[i * 4 + 1] + 0.114 * img.Pixels[i * 4 + 2]) / 255.0;
+            sum += Grey(img, i);
             n++;
         }
         return (float)(sum / n);
     }
+
+    // Mean grey difference over both gems' pixels; outside a gem counts as black, so outline and shading both count.
+    private static double GreyDistance(PixelImage a, PixelImage b)
+    {
+        double sum = 0; int n = 0;
+        for (int i = 0; i < a.Width * a.Height; i++)
+        {
+            bool ina = a.Pixels[i * 4 + 3] > 160, inb = b.Pixels[i * 4 + 3] > 160;
+            if (!ina && !inb) continue;
+            sum += Math.Abs((ina ? Grey(a, i) : 0) - (inb ? Grey(b, i) : 0));
+            n++;
+        }
+        return sum / n;
+    }
+
+    private static double Grey(PixelImage img, int i) =>
+        (0.299 * img.Pixels[i * 4] + 0.587 * img.Pixels[i * 4 + 1] + 0.114 * img.Pixels[i * 4 + 2]) / 255.0;
 
     private static double ChangedShare(PixelImage a, PixelImage b)
     {

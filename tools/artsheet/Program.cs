@@ -40,17 +40,12 @@ if (timing)
     var recipes = ArtBook.Recipes().ToArray();
     var inParallel = new double[recipes.Length];
     var all = Stopwatch.StartNew();
-    var spans = new (double Start, double End, int Thread)[recipes.Length];
     Parallel.For(0, recipes.Length, i =>
     {
-        double t0 = all.Elapsed.TotalMilliseconds;
+        var w = Stopwatch.StartNew();
         recipes[i].Build();
-        double t1 = all.Elapsed.TotalMilliseconds;
-        inParallel[i] = t1 - t0;
-        spans[i] = (t0, t1, Environment.CurrentManagedThreadId);
+        inParallel[i] = w.Elapsed.TotalMilliseconds;
     });
-    foreach (var g in spans.GroupBy(x => x.Thread).OrderBy(g => g.Min(x => x.Start)))
-        Console.WriteLine($"thread {g.Key,3}: {g.Count(),3} jobs, busy {g.Sum(x => x.End - x.Start),6:F0} ms, first start {g.Min(x => x.Start),5:F0}, last end {g.Max(x => x.End),5:F0}");
     Console.WriteLine($"{inParallel.Sum(),8:F1} ms  summed over jobs when run in parallel ({all.Elapsed.TotalMilliseconds:F0} ms wall)");
 }
 Console.WriteLine($"{sprites.Count} sprites, {sprites.Sum(s => (long)s.Image.Width * s.Image.Height) / 1024} K pixels; first build {cold:F0} ms, second {warm:F0} ms on {Environment.ProcessorCount} cores");

@@ -1,5 +1,6 @@
-using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>Box blurs for shadows and glows of shapes that have no simple distance function.</summary>
 public static class Blur

@@ -1,7 +1,7 @@
-using System.Runtime.CompilerServices;
-using Facet.Platform.Drawing;
-
 namespace Facet.Art.Raster;
+
+using System.Runtime.CompilerServices;
+using PixelImage = Facet.Platform.Drawing.PixelImage;
 
 /// <summary>How a painted colour meets what is already on the canvas.</summary>
 public enum Blend

@@ -1,5 +1,6 @@
-using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>How a gem's crown is cut into facets.</summary>
 public enum CutStyle
@@ -51,8 +52,8 @@ public static class Gem
         float lam = MathF.Max(0, V3.Dot(n, Key));
         float back = MathF.Max(0, V3.Dot(n, Back));
         var r = new V3(2 * n.Z * n.X, 2 * n.Z * n.Y, 2 * n.Z * n.Z - 1);
-        float spec = MathF.Pow(MathF.Max(0, V3.Dot(r, Key)), 10);
-        return 0.08f + 0.62f * lam + 0.22f * back + 0.45f * spec;
+        float shine = MathF.Pow(MathF.Max(0, V3.Dot(r, Key)), 10);
+        return 0.08f + 0.62f * lam + 0.22f * back + 0.45f * shine;
     }
 
     private const float EdgeLight = 0.1f;

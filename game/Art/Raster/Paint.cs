@@ -1,5 +1,6 @@
-using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>Colour at a pixel centre.</summary>
 public delegate Rgba Shader(float x, float y);

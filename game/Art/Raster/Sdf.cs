@@ -1,5 +1,6 @@
-using System.Runtime.CompilerServices;
 namespace Facet.Art.Raster;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>Signed distance in pixels from a point to a shape's edge: negative inside.</summary>
 public delegate float Sdf(float x, float y);
