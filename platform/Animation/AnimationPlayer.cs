@@ -15,7 +15,8 @@ public sealed class AnimationPlayer : Component
     private SceneObject?[] _targets = Array.Empty<SceneObject?>();
 
     public string? PlayingName => _playing?.Name;
-    public float Time => _time;
+    /// <summary>Seconds into the clip now playing.</summary>
+    public float ClipTime => _time;
 
     public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
     public bool HasClip(string name) => _clips.ContainsKey(name);

@@ -25,7 +25,8 @@ public abstract class Component
     public SceneObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
     public Engine Engine => GameObject.Engine;
-    public Clock Clock => GameObject.Engine.Clock;
+    /// <summary>The frame clock (called Time so that game components may have a method named Clock).</summary>
+    public Clock Time => GameObject.Engine.Clock;
     public Log Log => GameObject.Engine.Log;
     public bool IsDestroyed { get; private set; }
 

@@ -29,7 +29,7 @@ public sealed class ButtonActionController : Component
     public void ClassicScene(int level)
     {
         SoundController.Sound?.Click();
-        Clock.TimeScale = 1;
+        Time.TimeScale = 1;
         PLayerInfo.MODE = 0;
         PLayerInfo.MapPlayer = new Player { Level = level, HightScore = Engine.Settings.GetInt("classichightscore", 0) };
         Engine.Scenes.Load("PlayScene");
@@ -38,7 +38,7 @@ public sealed class ButtonActionController : Component
     public void ArcadeScene(Player player)
     {
         SoundController.Sound?.Click();
-        Clock.TimeScale = 1;
+        Time.TimeScale = 1;
         PLayerInfo.MapPlayer = player;
         PLayerInfo.MODE = 1;
         StartRoutine(GotoScreen("PlayScene"));
@@ -62,7 +62,7 @@ public sealed class ButtonActionController : Component
         var map = Engine.Settings.GetString("CUR_MAP_SCENE", "MapScene");
         if (Engine.Scenes.Exists(map))
         {
-            Clock.TimeScale = 1;
+            Time.TimeScale = 1;
             Engine.Scenes.Load(map);
             return;
         }
@@ -74,7 +74,7 @@ public sealed class ButtonActionController : Component
     public void HomeScene()
     {
         SoundController.Sound?.Click();
-        Clock.TimeScale = 1;
+        Time.TimeScale = 1;
         Engine.Scenes.Load("HomeScene");
     }
 

@@ -25,7 +25,7 @@ public sealed class Floater : Component
 
     protected override void Update()
     {
-        _t += Clock.DeltaTime;
+        _t += Time.DeltaTime;
         float a = _t / Period * MathF.Tau;
         Transform.LocalPosition = _home + new Vector3(0, MathF.Sin(a) * BobHeight, 0);
         Transform.LocalRotation = MathF.Sin(a * 0.5f + 1.3f) * SwayDegrees;

@@ -27,10 +27,10 @@ public sealed class FrameTimeDisplay : Component
             if (_text != null) _text.Enabled = Visible;
         }
         if (!Visible || _text == null) return;
-        _refresh -= Clock.UnscaledDeltaTime;
+        _refresh -= Time.UnscaledDeltaTime;
         if (_refresh > 0) return;
         _refresh = 0.25f;
-        float dt = Math.Max(1e-4f, Clock.SmoothUnscaledDeltaTime);
+        float dt = Math.Max(1e-4f, Time.SmoothUnscaledDeltaTime);
         int ms10 = (int)MathF.Round(dt * 10000);
         if (ms10 == _shownMs10) return; // keep the string until the figure changes
         _shownMs10 = ms10;
