@@ -6,7 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var scene = new Option<string>("--scene") { Description = "Start in this scene (HomeScene, PlayScene, ...)", DefaultValueFactory = _ => "HomeScene" };
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene (HomeScene, PlayScene, ...); PlayScene when --level or --classic is given, else HomeScene" };
         var level = new Option<int?>("--level") { Description = "With PlayScene: play this map level (1-2000)" };
         var classic = new Option<int?>("--classic") { Description = "With PlayScene: play this classic level" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible run" };
@@ -17,6 +17,19 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the hint finder play the moves" };
         var quiet = new Option<bool>("--quiet") { Description = "Print only warnings and errors" };
 
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && (n < 1 || n > DataLoader.LevelCount)) r.AddError($"--level must be between 1 and {DataLoader.LevelCount}");
+        });
+        classic.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--classic must be 1 or more");
+        });
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more");
+        });
+
         var root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
         {
             scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, quiet,
@@ -25,7 +38,7 @@ public static class Program
         {
             var options = new LaunchOptions
             {
-                Scene = parse.GetValue(scene) ?? "HomeScene",
+                Scene = parse.GetValue(scene) ?? (parse.GetValue(level) != null || parse.GetValue(classic) != null ? "PlayScene" : "HomeScene"),
                 Level = parse.GetValue(level),
                 Classic = parse.GetValue(classic),
                 Seed = parse.GetValue(seed),
