@@ -248,15 +248,24 @@ internal sealed class Renderer
         Vector2 Uv(Vector2 p) => new(s.AtlasX + (p.X - left) / (right - left) * s.Width, s.AtlasY + (top - p.Y) / (top - bottom) * s.Height);
         var pc = Vector2.Transform(centre, m);
         var uc = Uv(centre);
+        // Turns (0..1 from twelve o'clock) at which the sweep passes the rectangle's corners.
+        float tc = MathF.Atan2(hw, hh) / MathF.Tau, sx = clockwise ? 1 : -1;
         var prev = Edge(0);
+        float prevTurn = 0;
         for (int i = 1; i <= n; i++)
         {
-            var next = Edge(fraction * i / n);
-            // Corners inside a step keep the fan on the rectangle's outline.
-            var a = Vector2.Transform(prev, m);
-            var b = Vector2.Transform(next, m);
-            Push(pc, a, b, b, uc, Uv(prev), Uv(next), Uv(next), c, s.Name);
+            float turn = fraction * i / n;
+            var next = Edge(turn);
+            // A step that passes a corner goes through it, so the fan keeps to the rectangle's outline.
+            var corner = next;
+            for (int k = 0; k < 4; k++)
+            {
+                float ct = k switch { 0 => tc, 1 => 0.5f - tc, 2 => 0.5f + tc, _ => 1 - tc };
+                if (ct > prevTurn && ct < turn) corner = centre + new Vector2(sx * (k < 2 ? hw : -hw), k is 0 or 3 ? hh : -hh);
+            }
+            Push(pc, Vector2.Transform(prev, m), Vector2.Transform(corner, m), Vector2.Transform(next, m), uc, Uv(prev), Uv(corner), Uv(next), c, s.Name);
             prev = next;
+            prevTurn = turn;
         }
     }
 }
