@@ -56,7 +56,7 @@ internal sealed class Renderer
         int index = 0;
         foreach (var root in _engine.RootList)
             Visit(root, Matrix3x2.Identity, 0f, 1f, 0, view, canvasView, ref index);
-        Array.Sort(_entries, 0, _count, EntryOrder.Instance);
+        _entries.AsSpan(0, _count).Sort(new EntryOrder()); // a struct comparer: no delegate a frame
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[i];
@@ -106,9 +106,8 @@ internal sealed class Renderer
             Visit(child, m, z, alpha, layer, view, canvasView, ref index);
     }
 
-    private sealed class EntryOrder : IComparer<Entry>
+    private readonly struct EntryOrder : IComparer<Entry>
     {
-        public static readonly EntryOrder Instance = new();
         public int Compare(Entry a, Entry b)
         {
             if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
