@@ -6,15 +6,34 @@ public sealed partial class GameController
 {
     protected override void Start() => StartRoutine(StartLevel());
 
-    /// <summary>Builds the board from the level's layout, then after 1.5 s starts the clock and play.</summary>
+    /// <summary>Builds the board from the level's layout, then after 1.5 s starts the combo clock, the countdown and play.</summary>
     private IEnumerator<Wait> StartLevel()
     {
         string name = PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer?.Name ?? "1" : "classic";
         GribManager.cell.StartRoutine(GribManager.cell.GribMapCreate(name));
         yield return Wait.Seconds(1.5);
         if (GribManager.cell.LoadError != null) yield break;
+        var fx = EffectSpawner.effect;
+        if (fx != null) fx.StartRoutine(fx.ComboTick());
         Timer.timer.TimeTick(true);
         GameState = (int)Timer.GameState.PLAYING;
         NoSelect?.SetActive(false);
     }
+
+    protected override void Update()
+    {
+        JewelSelecter();
+        backpress();
+    }
+
+    /// <summary>The back key pauses a running level and resumes a paused one; it does nothing once the level is over.</summary>
+    public void backpress()
+    {
+        if (!Engine.Input.BackPressed) return;
+        if (GameState == (int)Timer.GameState.PLAYING) Timer.timer.Pause();
+        else if (GameState == (int)Timer.GameState.PAUSE) Timer.timer.Resume();
+    }
+
+    public void DisbaleMoveJewel() => isAllowMoveJewel = false;
+    public void EnableMoveJewel() => isAllowMoveJewel = true;
 }

@@ -1,14 +1,42 @@
+using System.Numerics;
 using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Physics;
 
 namespace Facet;
 
-/// <summary>Owns the jewel tables of the board. The fill and the drop-ins arrive with the jewel work.</summary>
-public sealed class JewelSpawner : Component
+/// <summary>
+/// Owns the two tables of which jewel stands in which cell, and makes every jewel that comes onto the board:
+/// the initial fill, the regeneration, the drop-ins, the special jewels and the star.
+/// </summary>
+public sealed partial class JewelSpawner : Component
 {
     public static JewelSpawner spawn = null!;
 
+    /// <summary>Largest distance between two cells that may swap: direct neighbours only.</summary>
+    public const float BaseDistance = 1.0f;
+
     public SceneObject?[,] JewelGrib = new SceneObject?[7, 9];
+    /// <summary>The board's truth for every scan.</summary>
     public JewelObj?[,] JewelGribScript = new JewelObj?[7, 9];
+
+    public SceneObject JewelParent = null!;
+    public Template JewelObject = null!;
+    public Template JewelColor = null!;
+    public Template Star = null!;
+    public SceneObject? StarEffect;
+    /// <summary>Entry k: plain kind k; entry 8: the MAGIC jewel.</summary>
+    public Sprite?[] JewelSprite = new Sprite?[9];
+    public Sprite?[] JewelSpriteBoom = new Sprite?[7];
+    /// <summary>Two entries a kind: row clear, then column clear.</summary>
+    public Sprite?[] JewelSpriteArrow = new Sprite?[14];
+
+    public List<JewelObj> listSpecialJewel = new();
+    public bool m_bIsRespawning;
+    /// <summary>Jewels that have crashed off the board so far (read by the automatic player and tests).</summary>
+    public int CrashCount;
+    public SceneObject? ObjTmp;
+    public JewelObj? JewelScript;
 
     protected override void Created() => spawn = this;
 
@@ -17,11 +45,127 @@ public sealed class JewelSpawner : Component
         if (spawn == this) spawn = null!;
     }
 
+    private static int[,] Map => GribManager.cell.Map;
+
+    /// <summary>The highest locked row of a column, or 0; fills never place jewels below it.</summary>
+    public static int LockRow(int x)
+    {
+        var cells = GribManager.cell.GribCellObj;
+        for (int y = 8; y >= 0; y--)
+            if (cells[x, y] != null && cells[x, y]!.cell.CellEffect == 4) return y;
+        return 0;
+    }
+
+    private static bool Holds(JewelObj? j) => j != null && !j.IsDestroyed;
+
+    /// <summary>The initial fill: no line of three, made again until it offers a move (or the retries run out).</summary>
     public void JewelMapCreate(int[,] map)
     {
         JewelGrib = new SceneObject?[7, 9];
         JewelGribScript = new JewelObj?[7, 9];
+        for (int x = 0; x < 7; x++)
+            for (int y = LockRow(x); y < 9; y++)
+                if (map[x, y] >= 1) RJewelInstantiate(x, y);
+        while (!Supporter.sp.isNoMoreMove())
+        {
+            GribManager.iCountReCreate++;
+            if (GribManager.iCountReCreate > 30) return;
+            RemakeGrib();
+            JewelMapCreate(map);
+        }
     }
 
-    public void EnableAllJewel() { }
+    private int RandomKind() => Engine.Random.Range(0, PLayerInfo.MODE == 1 ? 6 : 7);
+
+    /// <summary>A kind that makes no line with the two jewels to the left or the two below; 0 after 101 tries.</summary>
+    public int randomjewel(int x, int y)
+    {
+        for (int draw = 0; draw < 101; draw++)
+        {
+            int t = RandomKind();
+            if (x >= 2 && Holds(JewelGribScript[x - 1, y]) && Holds(JewelGribScript[x - 2, y])
+                && JewelGribScript[x - 1, y]!.jewel.JewelType == t && JewelGribScript[x - 2, y]!.jewel.JewelType == t)
+                continue;
+            if (y < 2) return t;
+            var b1 = JewelGribScript[x, y - 1];
+            var b2 = JewelGribScript[x, y - 2];
+            if (!Holds(b1) || !Holds(b2)) return t;
+            if (b1!.jewel.JewelType != t || b2!.jewel.JewelType != t) return t;
+        }
+        return 0;
+    }
+
+    /// <summary>A fill jewel at (x, y), its picture at zero size until the jewels are shown.</summary>
+    public SceneObject RJewelInstantiate(int x, int y)
+    {
+        ObjTmp = Engine.Instantiate(JewelObject, JewelParent);
+        ObjTmp.Transform.LocalPosition = new Vector3(x, y, 0);
+        var picture = ObjTmp.GetChild(0);
+        if (picture != null) picture.Transform.LocalScale = new Vector3(0, 0, 1);
+        JewelScript = ObjTmp.GetComponent<JewelObj>()!;
+        JewelGrib[x, y] = ObjTmp;
+        JewelGribScript[x, y] = JewelScript;
+        int t = randomjewel(x, y);
+        SetPicture(JewelScript, SpriteFor(JewelSprite, t));
+        JewelScript.jewel.JewelPosition = new Vector2(x, y);
+        JewelScript.jewel.JewelType = t;
+        return ObjTmp;
+    }
+
+    /// <summary>A drop-in jewel entered at (x, y); the refill lifts it above the board and lets it fall.</summary>
+    public SceneObject JewelInstantiate(int x, int y)
+    {
+        ObjTmp = Engine.Instantiate(JewelObject, JewelParent);
+        var p = ObjTmp.Transform.LocalPosition;
+        ObjTmp.Transform.LocalPosition = new Vector3(p.X + x, p.Y + y, 0);
+        JewelScript = ObjTmp.GetComponent<JewelObj>()!;
+        JewelGrib[x, y] = ObjTmp;
+        JewelGribScript[x, y] = JewelScript;
+        int t = RandomKind();
+        SetPicture(JewelScript, SpriteFor(JewelSprite, t));
+        JewelScript.jewel.JewelPosition = new Vector2(x, y);
+        JewelScript.jewel.JewelType = t;
+        return ObjTmp;
+    }
+
+    private static Sprite? SpriteFor(Sprite?[] table, int i) => i >= 0 && i < table.Length ? table[i] : null;
+
+    private static void SetPicture(JewelObj j, Sprite? sprite)
+    {
+        if (j.render != null) j.render.Sprite = sprite;
+    }
+
+    /// <summary>Removes the plain jewels without any effect; special jewels and the star stay.</summary>
+    public void RemakeGrib()
+    {
+        var star = GameController.action.JewelStar;
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var obj = JewelGrib[x, y];
+                if (obj == null) continue;
+                var j = JewelGribScript[x, y];
+                if (j != null && (j == star || j.jewel.JewelPower != 0)) continue;
+                Engine.DestroyImmediate(obj);
+                JewelGrib[x, y] = null;
+                JewelGribScript[x, y] = null;
+            }
+    }
+
+    /// <summary>Shows the plain jewels and notes the special ones.</summary>
+    public void EnableAllJewel()
+    {
+        listSpecialJewel.Clear();
+        var star = GameController.action.JewelStar;
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var j = JewelGribScript[x, y];
+                if (!Holds(j) || j == star) continue;
+                if (j!.jewel.JewelPower == 0) j.JewelEnable();
+                else if (j.jewel.JewelPower > 0) listSpecialJewel.Add(j);
+            }
+    }
+
+    private static Collider2D? ColliderOf(SceneObject o) => o.GetComponent<Collider2D>();
 }

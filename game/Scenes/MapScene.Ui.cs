@@ -1,0 +1,128 @@
+using System.Numerics;
+using Facet.Art;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet.Scenes;
+
+/// <summary>What the map's screen layer hands to the camera and the loader.</summary>
+public sealed record MapUi(SceneObject Popup, UiImage?[] Stars, Text Best, Text Title, SceneObject Fade, SceneObject Rate, UiImage LoadingBar);
+
+/// <summary>The map's screen layer: top bar, the dimming overlay, the level popup, the rating reminder and the loading panel.</summary>
+public static partial class MapScenes
+{
+    private static MapUi BuildUi(Engine engine, SceneObject canvas, int world)
+    {
+        var fit = engine.Screen;
+        float w = fit.VirtualWidth, h = fit.VirtualHeight;
+        BuildTopBar(canvas, world, w, h);
+
+        // The overlay dims the map behind panels and takes the touches meant for it.
+        var fade = Ui.Node(canvas, "Fade");
+        var dim = fade.AddComponent<UiImage>();
+        dim.Sprite = Ui.Sprite(SpriteNames.Glow);
+        dim.Size = new Vector2(w * 3.2f, h * 2.6f);
+        dim.Color = new Color(0.02f, 0, 0.06f, 0.72f);
+        dim.RaycastTarget = true;
+
+        var (popup, stars, best, title) = BuildPopup(canvas);
+        var rate = BuildRate(canvas);
+        var bar = BuildLoading(canvas, world, w, h);
+        return new MapUi(popup, stars, best, title, fade, rate, bar);
+    }
+
+    private static void BuildTopBar(SceneObject canvas, int world, float w, float h)
+    {
+        var bar = Ui.Node(canvas, "TopBar", 0, h / 2 - 78);
+        Ui.IconButton(bar, "HomeButton", "orange", "home", -w / 2 + 70, 0, 100, () => ButtonActionController.Click?.HomeScene());
+        Ui.Image(bar, "Ribbon", SpriteNames.PanelRibbon, 0, 4, 400, 96, sliced: true);
+        var t = Ui.Label(bar, "WorldTitle", $"WORLD {world}", 0, 10, 46, Color.White);
+        t.Outline = Color.Hex(0x5A0A1A, 0.85f);
+        t.OutlineWidth = 3;
+    }
+
+    private static (SceneObject popup, UiImage?[] stars, Text best, Text title) BuildPopup(SceneObject canvas)
+    {
+        var popup = Ui.Node(canvas, "PopUp");
+        var box = Ui.Node(popup, "Box", 0, 20);
+        var tween = box.AddComponent<Tween>();
+        tween.FromScale = new Vector3(0.55f, 0.55f, 1);
+        tween.Duration = 0.3f;
+        var glow = Ui.Image(box, "Glow", SpriteNames.Glow, 0, 40, 900, 900);
+        glow.Color = new Color(1f, 0.8f, 0.5f, 0.22f);
+        Ui.Image(box, "Panel", SpriteNames.Panel, 0, -10, 580, 600, sliced: true);
+        Ui.Image(box, "Ribbon", SpriteNames.PanelRibbon, 0, 285, 500, 110, sliced: true);
+        var title = Ui.Label(box, "Level", CameraMovement.LevelTitle(1), 0, 292, 52, Color.White);
+        title.Outline = Color.Hex(0x5A0A1A, 0.85f);
+        title.OutlineWidth = 3;
+
+        var stars = new UiImage?[3];
+        (float x, float y, float s)[] slots = { (-150, 130, 130), (0, 165, 160), (150, 130, 130) };
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = Ui.Image(box, $"Slot{i}", SpriteNames.StarEmpty, slots[i].x, slots[i].y, slots[i].s, slots[i].s);
+            slot.GameObject.Transform.LocalRotation = (1 - i) * 12;
+            stars[i] = Ui.Image(slot.GameObject, "Star", SpriteNames.StarFilled, 0, 0, slots[i].s, slots[i].s);
+        }
+        var cap = Ui.Label(box, "BestCaption", "BEST SCORE", 0, 10, 34, Ui.Cream);
+        cap.Shadow = new Color(0, 0, 0, 0.5f);
+        Ui.Image(box, "ScorePlate", SpriteNames.BarFrame, 0, -55, 330, 74, sliced: true);
+        var best = Ui.Label(box, "Best", "0", 0, -53, 46, Ui.Gold);
+        best.Outline = Color.Hex(0x3A1400, 0.8f);
+        best.OutlineWidth = 2;
+
+        Ui.TextButton(box, "PlayButton", "green", "PLAY", 0, -190, 320, 116, () => CameraMovement.mcamera?.ArcadeScene(), icon: "play");
+        Ui.IconButton(box, "CloseButton", "red", "close", 262, 250, 92, () => CameraMovement.mcamera?.UnfreezeMap());
+        popup.SetActive(false);
+        return (popup, stars, best, title);
+    }
+
+    private static SceneObject BuildRate(SceneObject canvas)
+    {
+        var rate = Ui.Node(canvas, "Rate");
+        var control = rate.AddComponent<ControlRate>();
+        var block = rate.AddComponent<UiImage>();
+        block.Size = new Vector2(2000, 3000);
+        block.RaycastTarget = true; // the map behind waits for an answer
+        Ui.Image(rate, "Panel", SpriteNames.Panel, 0, 0, 560, 560, sliced: true);
+        Ui.Image(rate, "Ribbon", SpriteNames.PanelRibbon, 0, 250, 480, 104, sliced: true);
+        var t = Ui.Label(rate, "Title", "ENJOYING FACET?", 0, 256, 40, Color.White);
+        t.Outline = Color.Hex(0x5A0A1A, 0.85f);
+        t.OutlineWidth = 3;
+        for (int i = 0; i < 5; i++)
+            Ui.Image(rate, $"Star{i}", SpriteNames.StarFilled, (i - 2) * 88, 130 + (i == 2 ? 14 : i % 4 == 0 ? -10 : 4), 86, 86);
+        Ui.Label(rate, "Ask", "Tell us with a rating!", 0, 40, 34, Ui.Cream);
+        Ui.TextButton(rate, "RateButton", "green", "Rate", 0, -60, 300, 100, control.ClickBtn_RateMapScene);
+        Ui.TextButton(rate, "LaterButton", "blue", "Later", -118, -180, 210, 84, control.ClickBtn_Close);
+        Ui.TextButton(rate, "NeverButton", "red", "Never", 118, -180, 210, 84, control.OnClickBtnNerver);
+        rate.SetActive(false);
+        return rate;
+    }
+
+    private static UiImage BuildLoading(SceneObject canvas, int world, float w, float h)
+    {
+        var panel = Ui.Node(canvas, "Loading");
+        var back = Ui.Image(panel, "Backdrop", SpriteNames.PlayBackground(world - 1), 0, 0, w, h);
+        back.RaycastTarget = true;
+        var glow = Ui.Image(panel, "Glow", SpriteNames.Glow, 0, 110, 560, 560);
+        glow.Color = new Color(1f, 0.85f, 0.55f, 0.3f);
+        var gem = Ui.Image(panel, "Gem", SpriteNames.JewelMagic, 0, 120, 220, 220);
+        var f = gem.GameObject.AddComponent<Floater>();
+        f.BobHeight = 12; f.SwayDegrees = 6; f.Breath = 0.04f; f.Period = 2.4f;
+        var t = Ui.Label(panel, "World", $"WORLD {world}", 0, -60, 72, Ui.Gold);
+        t.Outline = Color.Hex(0x5A1E00, 0.9f);
+        t.OutlineWidth = 4;
+        Ui.Image(panel, "BarFrame", SpriteNames.BarFrame, 0, -190, 460, 44, sliced: true);
+        var fill = Ui.Image(panel, "Bar", SpriteNames.BarFill, 0, -190, 446, 32, sliced: true);
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var shine = Ui.Image(panel, "Shine", SpriteNames.Glow, -200, -190, 90, 40);
+        shine.Color = new Color(1, 1, 1, 0.55f);
+        var anim = shine.GameObject.AddComponent<AnimationPlayer>();
+        anim.AddClip(new AnimationClip("Shine", 1.2f) { Loop = true }.Add(AnimProperty.PositionX, new Key(0, -200), new Key(1.2f, 200)));
+        anim.Play("Shine");
+        Ui.Label(panel, "Caption", "LOADING", 0, -250, 30, Ui.Cream);
+        return fill;
+    }
+}

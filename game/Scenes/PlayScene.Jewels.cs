@@ -1,0 +1,185 @@
+using System.Numerics;
+using Facet.Art;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Physics;
+
+namespace Facet.Scenes;
+
+public static partial class PlayScene
+{
+    public const int OrderSelector = 25;
+
+    private static Engine? _autoplayEngine;
+
+    /// <summary>The jewel layer: spawner and templates, the selector, the drop controller, the move finder and its detector.</summary>
+    static partial void BuildJewels(PlaySceneParts parts)
+    {
+        var engine = parts.Engine;
+        var sprites = engine.Sprites;
+
+        var spawnerObj = new SceneObject("JewelSpawner");
+        var spawner = spawnerObj.AddComponent<JewelSpawner>();
+        spawner.JewelParent = new SceneObject("Jewels", parts.Board);
+        spawner.JewelObject = () => JewelTemplate("Jewel");
+        spawner.JewelColor = () => JewelTemplate("JewelMagic");
+        spawner.Star = () => StarTemplate(sprites.Get(SpriteNames.JewelStar));
+        for (int k = 0; k < SpriteNames.KindCount; k++)
+        {
+            spawner.JewelSprite[k] = sprites.Get(SpriteNames.Jewel(k));
+            spawner.JewelSpriteBoom[k] = sprites.Get(SpriteNames.JewelBoom(k));
+            spawner.JewelSpriteArrow[k * 2] = sprites.Get(SpriteNames.JewelRow(k));
+            spawner.JewelSpriteArrow[k * 2 + 1] = sprites.Get(SpriteNames.JewelColumn(k));
+        }
+        spawner.JewelSprite[8] = sprites.Get(SpriteNames.JewelMagic);
+
+        var gc = GameController.action;
+        var selector = new SceneObject("Selector", parts.Board);
+        var sr = selector.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprites.Get(SpriteNames.Selector);
+        sr.Order = OrderSelector;
+        selector.Transform.LocalPosition = new Vector3(0, 0, -1);
+        selector.SetActive(false);
+        gc.Selector = selector;
+
+        var dropObj = new SceneObject("SpawnController");
+        var drop = dropObj.AddComponent<SpawnController>();
+        drop.Enabled = false;
+        var detectorObj = new SceneObject("NoMoreMoveController");
+        var detector = detectorObj.AddComponent<NoMoreMoveController>();
+        detector.Enabled = false;
+        drop.scriptNoMoreMoveC = detector;
+        gc.drop = drop;
+        new SceneObject("Supporter").AddComponent<Supporter>();
+
+        var fx = EffectSpawner.effect;
+        fx.JewelCrashParent = new SceneObject("JewelCrashParent", parts.Board);
+        fx.prefExpEffCirle = () => RingBurst(fx);
+        for (int k = 0; k < fx.arrPrefExpEffCrash.Length; k++)
+        {
+            int kind = k;
+            fx.arrPrefExpEffCrash[k] = () => ShardBurst(fx, kind);
+        }
+
+        if (Timer.timer.Nomove == null) Timer.timer.Nomove = NoMoreMoveSign(parts.Canvas);
+
+        if (parts.Autoplay)
+        {
+            new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
+            // One report for the whole run, however many levels it played.
+            if (_autoplayEngine != engine)
+            {
+                _autoplayEngine = engine;
+                AutoPlayer.ResetTotals();
+                engine.Stopping += () => Console.WriteLine(AutoPlayer.Summary());
+            }
+        }
+    }
+
+    /// <summary>A jewel: touch area and slide player on the root, the masked picture with its clips as first child.</summary>
+    private static SceneObject JewelTemplate(string name)
+    {
+        var o = new SceneObject(name);
+        var jewel = o.AddComponent<JewelObj>();
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(0.98f, 0.98f);
+        o.AddComponent<AnimationPlayer>().Enabled = false;
+        var picture = new SceneObject("Picture", o);
+        var r = picture.AddComponent<SpriteRenderer>();
+        r.Order = OrderJewel;
+        // Drop-ins start above the board and show only once they enter it.
+        r.Mask = MaskInteraction.VisibleInsideMask;
+        jewel.render = r;
+        var anim = picture.AddComponent<AnimationPlayer>();
+        foreach (var clip in JewelClips()) anim.AddClip(clip);
+        anim.Enabled = false;
+        return o;
+    }
+
+    /// <summary>The star: its first child is a halo the spawner hides; the picture comes second.</summary>
+    private static SceneObject StarTemplate(Sprite? sprite)
+    {
+        var o = new SceneObject("JewelStar");
+        var jewel = o.AddComponent<JewelObj>();
+        jewel.jewel.JewelType = 99;
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(0.98f, 0.98f);
+        o.AddComponent<AnimationPlayer>().Enabled = false;
+        var halo = new SceneObject("Halo", o);
+        var hr = halo.AddComponent<SpriteRenderer>();
+        hr.Sprite = Engine.Current.Sprites.Get(SpriteNames.Glow);
+        hr.Order = OrderJewel - 1;
+        var picture = new SceneObject("Picture", o);
+        var r = picture.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Order = OrderJewel;
+        r.Mask = MaskInteraction.VisibleInsideMask;
+        jewel.render = r;
+        return o;
+    }
+
+    private static Key[] K(params float[] tv)
+    {
+        var keys = new Key[tv.Length / 2];
+        for (int i = 0; i < keys.Length; i++) keys[i] = new Key(tv[2 * i], tv[2 * i + 1]);
+        return keys;
+    }
+
+    private static IEnumerable<AnimationClip> JewelClips()
+    {
+        yield return new AnimationClip("bounce", 0.28f)
+            .Add(AnimProperty.ScaleX, K(0, 1, 0.08f, 1.14f, 0.18f, 0.96f, 0.28f, 1))
+            .Add(AnimProperty.ScaleY, K(0, 1, 0.08f, 0.84f, 0.18f, 1.05f, 0.28f, 1));
+        yield return new AnimationClip("Enable", 0.32f)
+            .Add(AnimProperty.ScaleX, K(0, 0, 0.22f, 1.12f, 0.32f, 1))
+            .Add(AnimProperty.ScaleY, K(0, 0, 0.22f, 1.12f, 0.32f, 1))
+            .Add(AnimProperty.Alpha, K(0, 1));
+        yield return new AnimationClip("Disable", 0.35f)
+            .Add(AnimProperty.ScaleX, K(0, 1, 0.35f, 0.78f))
+            .Add(AnimProperty.ScaleY, K(0, 1, 0.35f, 0.78f))
+            .Add(AnimProperty.Alpha, K(0, 1, 0.35f, 0.35f));
+        yield return new AnimationClip("New_Suggesttion", 0.9f) { Loop = true }
+            .Add(AnimProperty.ScaleX, K(0, 1, 0.45f, 1.16f, 0.9f, 1))
+            .Add(AnimProperty.ScaleY, K(0, 1, 0.45f, 1.16f, 0.9f, 1))
+            .Add(AnimProperty.Rotation, K(0, 0, 0.2f, 9, 0.45f, 0, 0.65f, -9, 0.9f, 0));
+        foreach (var (name, dx, dy) in new[] { ("MoveBack_Left", -1f, 0f), ("MoveBack_Right", 1f, 0f), ("MoveBack_Up", 0f, 1f), ("MoveBack_Down", 0f, -1f) })
+            yield return new AnimationClip(name, 0.3f)
+                .Add(AnimProperty.PositionX, K(0, 0, 0.12f, dx * 0.28f, 0.3f, 0))
+                .Add(AnimProperty.PositionY, K(0, 0, 0.12f, dy * 0.28f, 0.3f, 0));
+    }
+
+    /// <summary>The ring every crashing jewel leaves.</summary>
+    private static SceneObject RingBurst(EffectSpawner fx)
+    {
+        var root = new SceneObject("ExpEffCircle");
+        var c = new Color(1, 1, 1, 0.8f);
+        fx.Burst(root, SpriteNames.Ring, c, 1, 0.3f, 1.5f, 0, 0.35f);
+        return root;
+    }
+
+    /// <summary>Shards of the jewel's own colour flying out.</summary>
+    private static SceneObject ShardBurst(EffectSpawner fx, int kind)
+    {
+        var root = new SceneObject("ExpEffCrash");
+        var rng = Engine.Current.Random;
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6 + rng.Range(-0.4f, 0.4f);
+            float d = rng.Range(0.5f, 0.95f);
+            fx.Burst(root, SpriteNames.Shard(kind), Color.White, 1, 0.55f, 0.25f, 0, 0.5f,
+                new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, rng.Range(-300f, 300f));
+        }
+        return root;
+    }
+
+    /// <summary>The sign shown while a board without moves is made again.</summary>
+    private static SceneObject NoMoreMoveSign(SceneObject canvas)
+    {
+        var node = Ui.Node(canvas, "Nomove");
+        Ui.Image(node, "Panel", SpriteNames.PanelRibbon, 0, 0, 560, 130, sliced: true);
+        var label = Ui.Label(node, "Text", "No more moves", 0, 4, 46, Ui.Gold);
+        label.Outline = new Color(0.25f, 0.08f, 0.02f, 0.9f);
+        label.OutlineWidth = 2.5f;
+        node.SetActive(false);
+        return node;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Facet.Art;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>
+/// The effects and counters the jewels call: scoring with a floating score, the combo clock, crash bursts,
+/// the marks of special and time jewels. The energy gauge, thunder and travelling lights come with the level-play work.
+/// </summary>
+public sealed partial class EffectSpawner
+{
+    /// <summary>Seconds a combo survives without a new jewel crash.</summary>
+    public float REFRESH_COMBO_TIME = 2.0f;
+    public int ComboCount;
+    public float ComboCountdown;
+
+    /// <summary>The ring burst every crashing jewel leaves, and the burst of each plain kind 0..5.</summary>
+    public Template? prefExpEffCirle;
+    public Template?[] arrPrefExpEffCrash = new Template?[6];
+    public SceneObject? JewelCrashParent;
+
+    private Vector3 Local(Vector3 world)
+    {
+        if (parent == null) return world;
+        var l = parent.Transform.InverseTransformPoint(new Vector2(world.X, world.Y));
+        return new Vector3(l.X, l.Y, -3);
+    }
+
+    /// <summary>Scores one crashed jewel: 10 points, 10 more for each combo level.</summary>
+    public void ScoreInc(Vector3 pos)
+    {
+        int points = 10 * ComboCount + 10;
+        var info = PLayerInfo.Info;
+        var gc = GameController.action;
+        if (info != null && gc != null && gc.GameState == (int)Timer.GameState.PLAYING) info.Score += points;
+        ScoreEff(points, pos);
+    }
+
+    /// <summary>The points rising from where the jewel crashed, gone after half a second.</summary>
+    public void ScoreEff(int points, Vector3 pos)
+    {
+        var o = new SceneObject("ScoreEff", parent);
+        o.Transform.LocalPosition = Local(pos);
+        var text = o.AddComponent<Text>();
+        text.Value = points.ToString();
+        text.FontSize = 0.42f;
+        text.Color = Color.Hex(0xFFF6E0);
+        text.Outline = new Color(0.25f, 0.08f, 0.02f, 0.9f);
+        text.OutlineWidth = 0.03f;
+        text.Order = 45;
+        var p = o.Transform.LocalPosition;
+        var clip = new AnimationClip("rise", 0.5f)
+            .Add(AnimProperty.PositionY, new Key(0, p.Y), new Key(0.5f, p.Y + 0.6f))
+            .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.3f, 1), new Key(0.5f, 0));
+        var player = o.AddComponent<AnimationPlayer>();
+        player.AddClip(clip);
+        player.Play("rise");
+        Engine.Destroy(o, 0.5);
+    }
+
+    /// <summary>A few sparks thrown out of a crashed jewel.</summary>
+    public void ShowParticleStar(Vector3 startpos)
+    {
+        var root = new SceneObject("ParticleStar", parent);
+        root.Transform.LocalPosition = Local(startpos);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.Tau / 4 + Engine.Random.Range(0f, 1.2f);
+            Burst(root, SpriteNames.Spark, Color.White, 1, 0.35f, 0.1f, 0, 0.6f, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.7f, 180);
+        }
+        Engine.Destroy(root, 1.5);
+    }
+
+    /// <summary>The combo clock: a combo lapses once its countdown runs out.</summary>
+    public IEnumerator<Wait> ComboTick()
+    {
+        while (true)
+        {
+            if (ComboCountdown > 0) ComboCountdown -= Engine.Clock.DeltaTime;
+            else ComboCount = 0;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    public void ComBoInc() => ComboCount++;
+    public void ContinueCombo() => ComboCountdown = REFRESH_COMBO_TIME;
+
+    /// <summary>A soft pulsing glow behind a special jewel's picture; stays with the jewel.</summary>
+    public void SpecialJewelEffect(SceneObject obj, bool bIsSetBoom, int iJewelType)
+    {
+        var glow = new SceneObject("SpecialGlow", obj.Parent ?? obj);
+        glow.Transform.LocalPosition = new Vector3(0, 0, 0.01f);
+        var r = glow.AddComponent<SpriteRenderer>();
+        r.Sprite = Engine.Sprites.Get(SpriteNames.Glow);
+        r.Size = new Vector2(1.3f, 1.3f);
+        r.Color = bIsSetBoom ? new Color(1f, 0.75f, 0.35f, 0.55f) : new Color(0.6f, 0.85f, 1f, 0.5f);
+        r.Order = 9;
+        r.Mask = MaskInteraction.VisibleInsideMask;
+        var clip = new AnimationClip("pulse", 1.2f) { Loop = true }
+            .Add(AnimProperty.Alpha, new Key(0, r.Color.A), new Key(0.6f, r.Color.A * 0.35f), new Key(1.2f, r.Color.A));
+        var player = glow.AddComponent<AnimationPlayer>();
+        player.AddClip(clip);
+        player.Play("pulse");
+    }
+
+    /// <summary>The clock badge of a time jewel, on its picture.</summary>
+    public void Clock(SceneObject obj)
+    {
+        var picture = obj.GetChild(0);
+        if (picture == null) return;
+        var mark = new SceneObject("ClockMark", picture);
+        var r = mark.AddComponent<SpriteRenderer>();
+        r.Sprite = Engine.Sprites.Get(SpriteNames.ClockMark);
+        r.Order = 11;
+        r.Mask = MaskInteraction.VisibleInsideMask;
+    }
+
+    /// <summary>The red-glass flash of a crashed line. Comes with the level-play work.</summary>
+    public void glass() { }
+
+    /// <summary>The blast of a BOOM jewel: a quick bright ring.</summary>
+    public void boom(Vector3 pos)
+    {
+        var root = new SceneObject("Boom", parent);
+        root.Transform.LocalPosition = Local(pos);
+        Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 1, 0.4f, 3.2f, 0, 0.45f);
+        Engine.Destroy(root, 0.5);
+    }
+
+    /// <summary>The beam of a row or column clear. Comes with the powers work.</summary>
+    public void FireArrow(Vector3 pos, bool isColumn, int jewelType) { }
+
+    /// <summary>The travelling light toward a jewel a MAGIC jewel clears. Comes with the powers work.</summary>
+    public SceneObject? VornE(Vector3 pos, Vector3 target) => null;
+
+    /// <summary>The bonus strike's bolt. Comes with the powers work.</summary>
+    public void Thunder(Vector3 pos) { }
+}

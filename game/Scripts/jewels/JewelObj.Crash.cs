@@ -1,0 +1,120 @@
+using System.Numerics;
+using Facet.Platform.Core;
+using Facet.Platform.Physics;
+
+namespace Facet;
+
+public sealed partial class JewelObj
+{
+    /// <summary>Set once the jewel has left the board (crash or regroup); it is then never destroyed a second time.</summary>
+    private bool m_bIsLeaving;
+
+    public bool IsLeaving => m_bIsLeaving;
+
+    /// <summary>Takes the jewel off the board at once, then crashes it in stages.</summary>
+    public void Destroy()
+    {
+        if (m_bIsLeaving || IsDestroyed) return;
+        m_bIsLeaving = true;
+        JewelSpawner.spawn.CrashCount++;
+        int x = (int)jewel.JewelPosition.X, y = (int)jewel.JewelPosition.Y;
+        RemoveFromList(x, y);
+        if (!GameObject.IsDestroyed) StartRoutine(_Destroy(x, y));
+    }
+
+    /// <summary>The staged crash: cell and neighbours at once, power after 0.2 s, then effects, score and removal.</summary>
+    private IEnumerator<Wait> _Destroy(int x, int y)
+    {
+        var gc = GameController.action;
+        GribManager.cell?.GribCellObj[x, y]?.CelltypeProcess();
+        gc.CellRemoveEffect(x, y);
+        yield return Wait.Seconds(0.2);
+
+        if (jewel.JewelPower >= 1) PowerProcess(jewel.JewelPower);
+        // Re-arm without switching on: crashes still arriving postpone the drop and the no-move test.
+        if (gc.drop != null)
+        {
+            gc.drop.DELAY = GameController.DROP_DELAY;
+            if (gc.drop.scriptNoMoreMoveC != null) gc.drop.scriptNoMoreMoveC.DELAY = NoMoreMoveController.ARM_DELAY;
+        }
+        JewelCrash();
+        yield return Wait.EndOfFrame;
+
+        var position = Transform.Position;
+        EffectSpawner.effect?.ScoreInc(position);
+        EffectSpawner.effect?.ShowParticleStar(position);
+        yield return Wait.EndOfFrame;
+
+        if (EffectSpawner.effect != null) EffectSpawner.effect.ComboCountdown = EffectSpawner.effect.REFRESH_COMBO_TIME;
+        yield return Wait.EndOfFrame;
+
+        Supporter.sp?.RefreshTime();
+        StopFall();
+        Engine.Destroy(GameObject);
+    }
+
+    /// <summary>Clears the cell's entries in both tables and makes the jewel untouchable.</summary>
+    public void RemoveFromList(int x, int y)
+    {
+        var spawn = JewelSpawner.spawn;
+        if (x >= 0 && x < 7 && y >= 0 && y < 9)
+        {
+            spawn.JewelGribScript[x, y] = null;
+            spawn.JewelGrib[x, y] = null;
+        }
+        if (GameObject.IsDestroyed) return;
+        var collider = GetComponent<Collider2D>();
+        if (collider != null) collider.Enabled = false;
+    }
+
+    /// <summary>The crash burst: a ring always, and the kind's own burst for a plain jewel of kinds 0..5.</summary>
+    public void JewelCrash()
+    {
+        var fx = EffectSpawner.effect;
+        if (fx == null) return;
+        var world = Transform.Position;
+        var at = new Vector3(world.X, world.Y, -0.2f);
+        Spawn(fx.prefExpEffCirle, fx, at);
+        if (jewel.JewelPower == 0 && jewel.JewelType >= 0 && jewel.JewelType <= 5 && jewel.JewelType < fx.arrPrefExpEffCrash.Length)
+            Spawn(fx.arrPrefExpEffCrash[jewel.JewelType], fx, at);
+    }
+
+    private void Spawn(Template? template, EffectSpawner fx, Vector3 world)
+    {
+        if (template == null) return;
+        var o = Engine.Instantiate(template, fx.JewelCrashParent);
+        o.Transform.Position = world;
+        Engine.Destroy(o, 1.0);
+    }
+
+    /// <summary>Releases the jewel's power; codes 5 to 7 release nothing.</summary>
+    public void PowerProcess(int power)
+    {
+        var gc = GameController.action;
+        int x = (int)jewel.JewelPosition.X, y = (int)jewel.JewelPosition.Y;
+        var position = Transform.Position;
+        switch (power)
+        {
+            case 1:
+                gc.PBoom(x, y);
+                EffectSpawner.effect?.boom(position);
+                break;
+            case 2:
+                EffectSpawner.effect?.FireArrow(position, false, jewel.JewelType);
+                gc.PDestroyRow(x, y);
+                break;
+            case 3:
+                EffectSpawner.effect?.FireArrow(position, true, jewel.JewelType);
+                gc.PDestroyCollumn(x, y);
+                break;
+            case 4:
+                gc.StartRoutine(gc.TimeInc());
+                break;
+            case 8:
+                // Six kinds, also in the classic mode.
+                int kind = Engine.Random.Range(0, 6);
+                gc.StartRoutine(gc.DestroyType(kind, position));
+                break;
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Facet.Platform.Core;
+using Facet.Platform.Physics;
+
+namespace Facet;
+
+public sealed partial class JewelSpawner
+{
+    /// <summary>The regeneration of a board without moves: plain jewels made anew until a move exists.</summary>
+    public IEnumerator<Wait> Respawn()
+    {
+        if (m_bIsRespawning) yield break;
+        m_bIsRespawning = true;
+        while (true)
+        {
+            RemakeGrib();
+            for (int x = 0; x < 7; x++)
+                for (int y = LockRow(x); y < 9; y++)
+                    if (Map[x, y] >= 1 && !Holds(JewelGribScript[x, y])) RJewelInstantiate(x, y);
+            yield return Wait.Seconds(0.1);
+            if (Supporter.sp.isNoMoreMove()) break;
+        }
+        EnableAllJewel();
+        yield return Wait.Seconds(0.4);
+        TimerUpdate.Instance?.enableUpdateTick();
+        Timer.timer?.NoSelect?.SetActive(false);
+        Timer.timer?.Nomove?.SetActive(false);
+        // A kept special jewel may now stand in a line with new jewels.
+        foreach (var j in listSpecialJewel.ToArray())
+            if (!j.IsDestroyed) j.RuleChecker();
+        m_bIsRespawning = false;
+    }
+
+    /// <summary>Makes a BOOM (power 1) or MAGIC (type 8) jewel at pos, replacing without effect whatever stands there.</summary>
+    public SceneObject SpawnJewelPower(int type, int power, Vector3 pos)
+    {
+        int ix = (int)pos.X, iy = (int)pos.Y;
+        var old = JewelGrib[ix, iy];
+        if (old != null) Engine.Destroy(old);
+        ObjTmp = Engine.Instantiate(type == 8 ? JewelColor : JewelObject, JewelParent);
+        JewelScript = ObjTmp.GetComponent<JewelObj>()!;
+        if (JewelScript.render != null) JewelScript.render.Enabled = true;
+        ObjTmp.Transform.LocalPosition = new Vector3(ix, iy, pos.Z);
+        JewelGrib[ix, iy] = ObjTmp;
+        JewelGribScript[ix, iy] = JewelScript;
+        if (type == 8) SetPicture(JewelScript, SpriteFor(JewelSprite, 8));
+        else if (power == 1) SetPicture(JewelScript, SpriteFor(JewelSpriteBoom, type));
+        else SetPicture(JewelScript, SpriteFor(JewelSprite, type));
+        var picture = ObjTmp.GetChild(0);
+        if ((type == 8 || power == 1) && picture != null) EffectSpawner.effect?.SpecialJewelEffect(picture, true, type);
+        JewelScript.jewel.JewelPosition = new Vector2(ix, iy);
+        JewelScript.jewel.JewelType = type;
+        JewelScript.jewel.JewelPower = power;
+        var collider = ColliderOf(ObjTmp);
+        if (collider != null) collider.Enabled = false;
+        return ObjTmp;
+    }
+
+    /// <summary>Puts the star into a cell of the top row; 2 s later its goal is tested.</summary>
+    public void SpawnStar(Vector2 pos)
+    {
+        int ix = (int)pos.X, iy = (int)pos.Y;
+        if (Holds(JewelGribScript[ix, iy])) Engine.Destroy(JewelGrib[ix, iy]);
+        ObjTmp = Engine.Instantiate(Star, JewelParent);
+        ObjTmp.Name = "JewelStar";
+        ObjTmp.Transform.LocalPosition = new Vector3(pos.X, pos.Y, 0);
+        ObjTmp.GetChild(0)?.SetActive(false);
+        JewelScript = ObjTmp.GetComponent<JewelObj>()!;
+        JewelScript.jewel.JewelPosition = pos;
+        JewelScript.jewel.JewelType = 99;
+        JewelGrib[ix, iy] = ObjTmp;
+        JewelGribScript[ix, iy] = JewelScript;
+        GameController.action.JewelStar = JewelScript;
+        StarEffect?.SetActive(true);
+        StartRoutine(IECallCheckWin());
+    }
+
+    public IEnumerator<Wait> IECallCheckWin()
+    {
+        yield return Wait.Seconds(2);
+        GameController.action.WinChecker();
+    }
+
+    /// <summary>The special jewels on the board, time jewels and the star left out.</summary>
+    public List<JewelObj> GetListSpecialJewels()
+    {
+        var list = new List<JewelObj>();
+        var star = GameController.action.JewelStar;
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var j = JewelGribScript[x, y];
+                if (!Holds(j) || j == star) continue;
+                if (j!.jewel.JewelPower > 0 && j.jewel.JewelPower != 4) list.Add(j);
+            }
+        return list;
+    }
+
+    public bool CheckJewelBelongList(JewelObj j)
+    {
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+                if (JewelGribScript[x, y] == j) return true;
+        return false;
+    }
+
+    public bool CheckIsJewelsMoving()
+    {
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var j = JewelGribScript[x, y];
+                if (Holds(j) && j!.isMove) return true;
+            }
+        // No trace line here: the engine's log has no debug level and this runs after every refill.
+        return false;
+    }
+}

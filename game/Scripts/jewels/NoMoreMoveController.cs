@@ -1,0 +1,67 @@
+using Facet.Platform.Core;
+
+namespace Facet;
+
+/// <summary>
+/// The no-more-moves detector: armed after every crash and refill, it tests the board once it is at rest;
+/// a map level without a move is regenerated, the classic game ends.
+/// </summary>
+public sealed class NoMoreMoveController : Component
+{
+    /// <summary>Seconds the detector waits after its last arming.</summary>
+    public const float ARM_DELAY = 0.7f;
+
+    public float DELAY;
+
+    /// <summary>Tests run and regenerations started so far (read by the automatic player and tests).</summary>
+    public int CheckCount { get; private set; }
+    public int RespawnCount { get; private set; }
+
+    // The detector switches itself off right after starting its test, which would stop a routine of its own.
+    private static Component Host => GameController.action;
+
+    protected override void Update()
+    {
+        DELAY -= Time.DeltaTime;
+        if (DELAY > 0) return;
+        Host.StartRoutine(checkNomoremove());
+        // The test may have re-armed the detector because jewels were still falling.
+        if (DELAY <= 0) Enabled = false;
+    }
+
+    public IEnumerator<Wait> checkNomoremove()
+    {
+        CheckCount++;
+        if (JewelSpawner.spawn.CheckIsJewelsMoving())
+        {
+            DELAY = ARM_DELAY;
+            Enabled = true;
+        }
+        else if (!Supporter.sp.isNoMoreMove())
+        {
+            Timer.timer.NoSelect?.SetActive(true);
+            if (PLayerInfo.MODE == 1) Host.StartRoutine(ReSpawnGrib());
+            else Timer.timer.Lost();
+        }
+        yield return Wait.NextFrame;
+    }
+
+    public IEnumerator<Wait> ReSpawnGrib()
+    {
+        RespawnCount++;
+        Timer.timer.ShowNoMoreMove();
+        TimerUpdate.Instance?.disableUpdateTick();
+        yield return Wait.Seconds(1.5);
+        var spawn = JewelSpawner.spawn;
+        var star = GameController.action.JewelStar;
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var j = spawn.JewelGribScript[x, y];
+                if (j == null || j.IsDestroyed || j == star || j.jewel.JewelPower != 0) continue;
+                j.JewelDisable();
+            }
+        yield return Wait.Seconds(0.4);
+        spawn.StartRoutine(spawn.Respawn());
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Physics;
+
+namespace Facet;
+
+/// <summary>A screen rectangle: x and y the element's world position, width and height its scaled size.</summary>
+public readonly record struct UiRect(float x, float y, float width, float height);
+
+/// <summary>Small shared helpers: joining scan lists, the fall of a jewel and linear slides.</summary>
+public static class Ulti
+{
+    /// <summary>l1 from last to first, then <paramref name="bonus"/> if given, then l2 in order; the inputs stay as they are.</summary>
+    public static List<JewelObj> ListPlus(List<JewelObj> l1, List<JewelObj> l2, JewelObj? bonus)
+    {
+        var list = new List<JewelObj>(l1.Count + l2.Count + 1);
+        for (int i = l1.Count - 1; i >= 0; i--) list.Add(l1[i]);
+        if (bonus != null) list.Add(bonus);
+        list.AddRange(l2);
+        return list;
+    }
+
+    /// <summary>
+    /// The fall of a jewel to <paramref name="NewPos"/>: untouchable while it moves, tests itself for a line on
+    /// landing, and can be touched again 0.2 s later.
+    /// </summary>
+    public static IEnumerator<Wait> IEDrop(SceneObject obj, Vector2 NewPos, float speed)
+    {
+        if (obj == null || obj.IsDestroyed) yield break;
+        var jewel = obj.GetComponent<JewelObj>();
+        var collider = obj.GetComponent<Collider2D>();
+        if (collider != null) collider.Enabled = false;
+        if (jewel != null) jewel.isMove = true;
+        var clock = obj.Engine.Clock;
+        while (!obj.IsDestroyed && obj.Transform.LocalPosition.Y > NewPos.Y + 0.1f)
+        {
+            var p = obj.Transform.LocalPosition;
+            p.Y -= clock.SmoothDeltaTime * speed;
+            obj.Transform.LocalPosition = p;
+            yield return Wait.NextFrame;
+        }
+        if (obj.IsDestroyed) yield break;
+        obj.Transform.LocalPosition = new Vector3(NewPos.X, NewPos.Y, 0);
+        if (jewel != null)
+        {
+            jewel.Bounce();
+            jewel.RuleChecker();
+        }
+        yield return Wait.Seconds(0.2);
+        if (collider != null && !collider.IsDestroyed) collider.Enabled = true;
+        if (jewel != null) jewel.isMove = false;
+    }
+
+    /// <summary>Slides the object's local x and y linearly to <paramref name="NewPos"/>; shows the object first.</summary>
+    public static void MoveTo(SceneObject obj, Vector2 NewPos, float duration)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        obj.SetActive(true);
+        var p = obj.Transform.LocalPosition;
+        Play(obj, new Vector2(p.X, p.Y), NewPos, duration, null);
+    }
+
+    /// <summary>The same slide with the depth held at <paramref name="z"/>.</summary>
+    public static void MoveTo(SceneObject obj, Vector2 NewPos, float duration, float z)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        var p = obj.Transform.LocalPosition;
+        Play(obj, new Vector2(p.X, p.Y), NewPos, duration, z);
+    }
+
+    /// <summary>The same slide from <paramref name="startpos"/>, with the depth held at <paramref name="z"/>.</summary>
+    public static void MoveTo(SceneObject obj, Vector2 startpos, Vector2 NewPos, float duration, float z)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        Play(obj, startpos, NewPos, duration, z);
+    }
+
+    private static void Play(SceneObject obj, Vector2 from, Vector2 to, float duration, float? z)
+    {
+        var anim = obj.GetComponent<AnimationPlayer>() ?? obj.AddComponent<AnimationPlayer>();
+        duration = Math.Max(0, duration);
+        var clip = new AnimationClip("Moveto", duration)
+            .Add(AnimProperty.PositionX, new Key(0, from.X), new Key(duration, to.X))
+            .Add(AnimProperty.PositionY, new Key(0, from.Y), new Key(duration, to.Y));
+        if (z is float depth) clip.Add(AnimProperty.PositionZ, new Key(0, depth));
+        // The player switches itself off once the slide is over, so it never fights a later fall.
+        clip.On(duration, () => anim.Enabled = false);
+        anim.AddClip(clip);
+        anim.Enabled = true;
+        anim.Play("Moveto");
+    }
+
+    /// <summary>The element's world position with its size times its overall scale.</summary>
+    public static UiRect UiRectToScreenSpace(UiImage t)
+    {
+        var pos = t.Transform.Position;
+        var scale = t.Transform.LossyScale;
+        return new UiRect(pos.X, pos.Y, t.Size.X * scale.X, t.Size.Y * scale.Y);
+    }
+}

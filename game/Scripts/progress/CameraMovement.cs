@@ -1,0 +1,192 @@
+using System.Numerics;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>
+/// The map camera: the world's limits, the scroll position and the camera that follows it, the level popup,
+/// the back key and the rating reminder.
+/// </summary>
+public sealed partial class CameraMovement : Component
+{
+    public const float ILIMIT_CAMERA_W1 = 183.8f, ILIMIT_CANVAS_W1 = 19000f;
+    public const float ILIMIT_CAMERA_W2 = 573f, ILIMIT_CANVAS_W2 = 48900f;
+    public const float ILIMIT_CAMERA_W3 = 288.4221f, ILIMIT_CANVAS_W3 = 28700f;
+    public const float ILIMIT_CAMERA_W4 = 314.46f, ILIMIT_CANVAS_W4 = 31200f;
+
+    public static readonly string[] MapSceneNames = { "MapScene", "MapScene_World2", "MapScene_World3", "MapScene_World4" };
+
+    public static CameraMovement? mcamera;
+    /// <summary>Slot of the button the marker walks to once the next map has loaded; −1 for none.</summary>
+    public static int StarPointMoveIndex = -1;
+    /// <summary>The map scrolled while a button was held: its release is not a tap.</summary>
+    public static bool movement;
+    /// <summary>A level or switch button is held.</summary>
+    public static bool setstate;
+
+    /// <summary>The scroll content: its local y is the scroll position (0 at the bottom, negative going up).</summary>
+    public SceneObject? container;
+    public SceneObject? PopUp;
+    public UiImage?[] stars = new UiImage?[3];
+    public Text? txHighScore, txLevel;
+    public SceneObject? StarPoint;
+    public SceneObject? fade;
+    public SceneObject? Rate;
+    public SceneObject? objSatisfied;
+    public float distance;
+    public bool isPopup;
+    public string m_StrScreenName = "";
+    public Player? map;
+    public float m_iLimitCameraCur, m_iLimitCanvasCur;
+
+    private Camera? _camera;
+
+    /// <summary>The camera's size for a screen's width / height: 3.3 on wide screens, 3.45 on middling ones, else the scene's own.</summary>
+    public static float CameraSizeFor(float aspect, float sceneSize) =>
+        aspect >= 0.74f ? 3.3f : aspect >= 0.66f ? 3.45f : sceneSize;
+
+    /// <summary>1..4 for the four map scenes, 0 for any other scene.</summary>
+    public static int WorldOf(string scene) => Array.IndexOf(MapSceneNames, scene) + 1;
+
+    private static string CurrentScene => Engine.HasCurrent ? Engine.Current.Scenes.Current : "";
+    public static bool IsWorld1() => CurrentScene == MapSceneNames[0];
+    public static bool IsWorld2() => CurrentScene == MapSceneNames[1];
+    public static bool IsWorld3() => CurrentScene == MapSceneNames[2];
+    public static bool IsWorld4() => CurrentScene == MapSceneNames[3];
+
+    public int World => WorldOf(m_StrScreenName);
+    public Camera? Camera => _camera ??= GetComponent<Camera>();
+
+    protected override void Created()
+    {
+        mcamera = this;
+        var cam = Camera;
+        if (cam != null)
+        {
+            var fit = Engine.Screen;
+            cam.OrthographicSize = CameraSizeFor(fit.WindowWidth / (float)fit.WindowHeight, cam.OrthographicSize);
+        }
+        InitValue();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (mcamera == this) mcamera = null;
+    }
+
+    public void InitValue()
+    {
+        m_StrScreenName = Engine.Scenes.Current;
+        (m_iLimitCameraCur, m_iLimitCanvasCur) = World switch
+        {
+            1 => (ILIMIT_CAMERA_W1, ILIMIT_CANVAS_W1),
+            2 => (ILIMIT_CAMERA_W2, ILIMIT_CANVAS_W2),
+            3 => (ILIMIT_CAMERA_W3, ILIMIT_CANVAS_W3),
+            4 => (ILIMIT_CAMERA_W4, ILIMIT_CANVAS_W4),
+            _ => (0f, 0f),
+        };
+        if (World != 0) Engine.Settings.SetString("CUR_MAP_SCENE", m_StrScreenName);
+        distance = m_iLimitCanvasCur > 0 ? m_iLimitCameraCur / m_iLimitCanvasCur : 0;
+        ComputeScrollRange();
+    }
+
+    protected override void Start()
+    {
+        setLastpos();
+        SetPoint();
+        StartRoutine(WaitShowRate());
+    }
+
+    /// <summary>Scrolls back to where the player last chose a level.</summary>
+    public void setLastpos()
+    {
+        if (distance <= 0) return;
+        float a = Math.Clamp(Engine.Settings.GetFloat("LASTPOS", 0), 0, m_iLimitCameraCur);
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { Y = p.Y + a };
+        ScrollY = -a / distance;
+        CameraPosUpdate();
+    }
+
+    public void SetPoint()
+    {
+        if (StarPoint == null) return;
+        var s = Engine.Settings;
+        var z = StarPoint.Transform.Position.Z;
+        StarPoint.Transform.Position = new Vector3(s.GetFloat("LASTPOSX", -0.16f), s.GetFloat("LASTPOS", -3.2f), z);
+    }
+
+    public IEnumerator<Wait> WaitShowRate()
+    {
+        yield return Wait.Seconds(3);
+        var last = PLayerInfo.MapPlayer;
+        if (last != null && last.Level > 15 && PLayerInfo.m_iWinCount > 0 && PLayerInfo.m_iWinCount % 10 == 0)
+            Rate?.SetActive(true);
+    }
+
+    /// <summary>The scroll position (the scroll content's y).</summary>
+    public float ScrollY
+    {
+        get => container?.Transform.LocalPosition.Y ?? 0;
+        set
+        {
+            if (container == null) return;
+            var p = container.Transform.LocalPosition;
+            container.Transform.LocalPosition = p with { Y = value };
+        }
+    }
+
+    /// <summary>Moves the camera with the scroll content; a change while a button is held makes its release no tap.</summary>
+    public void CameraPosUpdate()
+    {
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { Y = distance * (-100 - ScrollY) };
+        if (setstate) movement = true;
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Input.BackPressed)
+        {
+            if (isPopup) UnfreezeMap();
+            else ButtonActionController.Click?.HomeScene();
+        }
+        ScrollInput();
+    }
+
+    public void SetTopCamera() => MoveScroll(800 - m_iLimitCanvasCur);
+    public void SetBotCamera() => MoveScroll(0);
+
+    /// <summary>Scrolls to the level the player is to play next; the ends of each world go to the top or bottom.</summary>
+    public void SetCurCamera()
+    {
+        int f = DataLoader.m_iLastLevelOffline;
+        bool bottom, top;
+        switch (World)
+        {
+            case 1: bottom = f < 24; top = f > 482; break;
+            case 2: bottom = f < 506; top = f > 998; break;
+            case 3: bottom = f < 1013; top = f >= 1500; break;
+            case 4: bottom = f < 1510; top = f > 1998; break;
+            default: return;
+        }
+        if (bottom) SetBotCamera();
+        else if (top) SetTopCamera();
+        else
+        {
+            // Past world 1's table, the frontier's own button in this world tells the height.
+            float y = World == 1 && f < DataLoader.MapButtonCount ? DataLoader.ButtonPosition(1, f).Y : DataLoader.ButtonPosition(World, f).Y;
+            MoveScroll(-y / distance);
+        }
+    }
+
+    private void MoveScroll(float y)
+    {
+        StopFling();
+        ScrollY = y;
+        CameraPosUpdate();
+    }
+
+    public void ShowSatisfiedMenu() => objSatisfied?.SetActive(true);
+}

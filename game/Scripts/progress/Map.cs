@@ -1,0 +1,103 @@
+using System.Numerics;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Physics;
+
+namespace Facet;
+
+/// <summary>
+/// One level button of the map. Children: 0 the face, 1 the number, 2..4 the one-, two- and three-star pictures.
+/// </summary>
+public sealed class Map : Component
+{
+    public Player map = null!;
+    public SpriteRenderer render = null!;
+
+    private bool _pressedLook;
+
+    protected override void Created() => FindRender();
+
+    private void FindRender()
+    {
+        if (render == null) render = GameObject.GetChild(0)?.GetComponent<SpriteRenderer>()!;
+    }
+
+    /// <summary>Draws the button from its record: face by state, collider only when playable, the matching star picture.</summary>
+    public void SetMapInfo()
+    {
+        FindRender();
+        for (int i = 2; i <= 4; i++) GameObject.GetChild(i)?.SetActive(false);
+        var sprites = DataLoader.Data?.MapSprite;
+        var collider = GetComponent<Collider2D>();
+        if (map == null) return;
+        if (map.Locked)
+        {
+            if (render != null) render.Sprite = sprites?[0];
+            if (collider != null) collider.Enabled = false;
+        }
+        else
+        {
+            if (render != null) render.Sprite = sprites?[map.Stars != 0 ? 2 : 1];
+            if (map.Stars is >= 1 and <= 3) GameObject.GetChild(map.Stars + 1)?.SetActive(true);
+            if (collider != null) collider.Enabled = true;
+        }
+        GameObject.GetChild(1)?.SetActive(true);
+        StyleNumber();
+    }
+
+    // Locked numbers sit quietly in grey; playable ones are bright with a dark rim.
+    private void StyleNumber()
+    {
+        var label = GameObject.GetChild(1)?.GetComponent<Text>();
+        if (label == null) return;
+        label.Color = map.Locked ? new Color(0.86f, 0.84f, 0.92f, 0.9f) : Color.White;
+        label.Outline = map.Locked ? new Color(0.16f, 0.14f, 0.22f, 0.9f) : (map.Stars != 0 ? Color.Hex(0x5A0A3A) : Color.Hex(0x0A2460));
+    }
+
+    /// <summary>Face scale at rest and while held: world 1's faces are drawn larger and shown at half size.</summary>
+    public static float RestScale => CameraMovement.IsWorld1() ? 0.5f : 1.3f;
+    public static float PressedScale => CameraMovement.IsWorld1() ? 0.55f : 1.37f;
+
+    public void OnPress()
+    {
+        CameraMovement.movement = false;
+        CameraMovement.setstate = true;
+        _pressedLook = false;
+        if (DataLoader.enableclick)
+        {
+            SetFaceScale(PressedScale);
+            _pressedLook = true;
+        }
+    }
+
+    public void OnRelease()
+    {
+        CameraMovement.setstate = false;
+        if (DataLoader.enableclick && !CameraMovement.movement)
+        {
+            SoundController.Sound?.Click();
+            SetFaceScale(RestScale);
+            var s = Engine.Settings;
+            var p = Transform.Position;
+            s.DeleteKey("LASTPOS");
+            s.DeleteKey("LASTPOSX");
+            s.SetFloat("LASTPOS", p.Y);
+            s.SetFloat("LASTPOSX", p.X);
+            var cam = CameraMovement.mcamera;
+            if (cam != null)
+            {
+                if (cam.StarPoint != null) cam.StarPoint.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.2f);
+                cam.PopUpShow(map);
+            }
+        }
+        else if (_pressedLook) SetFaceScale(RestScale); // a scroll that began on the button leaves it as it was
+        _pressedLook = false;
+        CameraMovement.movement = false;
+    }
+
+    private void SetFaceScale(float s)
+    {
+        var face = GameObject.GetChild(0);
+        if (face != null) face.Transform.LocalScale = new Vector3(s, s, 1);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Physics;
+
+namespace Facet;
+
+/// <summary>
+/// A button that leads to another world, told by its object name ("BtnToWorld1".."BtnToWorld4") and the world shown.
+/// A way forward opens only once the first level of the next world is unlocked; the way back is always open.
+/// </summary>
+public sealed class SwitchWorldManager : Component
+{
+    public const float RestScale = 0.3285943f, PressedScale = 0.35f;
+
+    /// <summary>One way between worlds: where it leads, the level that must be unlocked (−1: none), the frontier it sets, where it lands.</summary>
+    public sealed record Route(int World, string Button, int NeedsSlot, string Scene, int Frontier, Func<Vector2> Landing);
+
+    public static readonly Route[] Routes =
+    {
+        new(1, "BtnToWorld2", 500, "MapScene_World2", 501, () => DataLoader.ButtonPosition(1, 500)),
+        new(2, "BtnToWorld1", -1, "MapScene", 500, () => DataLoader.ButtonPosition(1, 499)),
+        new(2, "BtnToWorld3", 1000, "MapScene_World3", 1001, () => DataLoader.ButtonPosition(3, 1000)),
+        new(3, "BtnToWorld2", -1, "MapScene_World2", 1000, () => DataLoader.ButtonPosition(2, 999)),
+        new(3, "BtnToWorld4", 1500, "MapScene_World4", 1501, () => DataLoader.ButtonPosition(4, 1500)),
+        new(4, "BtnToWorld3", -1, "MapScene_World3", 1500, () => DataLoader.ButtonPosition(3, 1499)),
+    };
+
+    /// <summary>The route of a button name in a world, or null when the pair is not a way between worlds.</summary>
+    public static Route? RouteFor(int world, string button)
+    {
+        foreach (var r in Routes)
+            if (r.World == world && r.Button == button) return r;
+        return null;
+    }
+
+    public static bool Usable(Route r) =>
+        r.NeedsSlot < 0 || (r.NeedsSlot < DataLoader.MyData.Count && !DataLoader.MyData[r.NeedsSlot].Locked);
+
+    private Route? MyRoute => RouteFor(CameraMovement.WorldOf(Engine.Scenes.Current), GameObject.Name);
+
+    protected override void Start() => StartRoutine(SetUp());
+
+    public IEnumerator<Wait> SetUp()
+    {
+        yield return Wait.Seconds(2);
+        var anim = GetComponent<AnimationPlayer>();
+        var collider = GetComponent<CircleCollider2D>();
+        var route = MyRoute;
+        if (route != null)
+        {
+            bool usable = Usable(route);
+            if (collider != null) collider.Enabled = usable;
+            if (anim != null) anim.Enabled = usable;
+        }
+        bool open = anim != null && anim.Enabled;
+        var face = GetComponent<SpriteRenderer>();
+        if (face != null) face.Color = open ? new Color(1, 1, 1, 1) : new Color(0, 0, 0, 1);
+        // The lock badge and the dimmed caption say why a black button does not answer.
+        GameObject.Find("Lock")?.SetActive(!open);
+        GameObject.Find("Arrow")?.SetActive(open);
+        GameObject.Find("Halo")?.SetActive(open);
+        if (open) anim?.Play("Pulse");
+    }
+
+    public void OnPress()
+    {
+        CameraMovement.movement = false;
+        CameraMovement.setstate = true;
+        if (DataLoader.enableclick) Transform.LocalScale = new Vector3(PressedScale, PressedScale, 1);
+    }
+
+    public void OnRelease()
+    {
+        CameraMovement.setstate = false;
+        if (DataLoader.enableclick && !CameraMovement.movement)
+        {
+            SoundController.Sound?.Click();
+            Transform.LocalScale = new Vector3(RestScale, RestScale, 1);
+            var route = MyRoute;
+            if (route != null)
+            {
+                var s = Engine.Settings;
+                var at = route.Landing();
+                s.DeleteKey("LASTPOS");
+                s.DeleteKey("LASTPOSX");
+                s.SetFloat("LASTPOS", at.Y);
+                s.SetFloat("LASTPOSX", at.X);
+                DataLoader.m_iLastLevelOffline = route.Frontier;
+                Engine.Scenes.Load(route.Scene);
+            }
+        }
+        CameraMovement.movement = false;
+    }
+}

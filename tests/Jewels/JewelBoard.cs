@@ -1,0 +1,156 @@
+using System.Numerics;
+using Facet.Platform.Core;
+using Facet.Scenes;
+using Facet.Tests.Support;
+
+namespace Facet.Tests.Jewels;
+
+/// <summary>
+/// The real play scene, headless, with its jewels laid out from a text board once play has started.
+/// A board is 9 lines of 7 characters, top row first: a digit is a jewel of that kind, '*' a background
+/// jewel that never lines up with its neighbours, '-' an empty cell, '.' no cell, 'M' a MAGIC jewel, 'S' the star.
+/// An optional second board of the same shape puts obstacles on cells: 'L' a lock, 'I' ice.
+/// </summary>
+public sealed class JewelBoard : IDisposable
+{
+    public PlayHarness H { get; }
+    public Engine Engine => H.Engine;
+    public static JewelSpawner Spawn => JewelSpawner.spawn;
+    public static GameController Gc => GameController.action;
+    private static bool Playing => GameController.action != null && GameController.action.GameState == (int)Timer.GameState.PLAYING;
+
+    public JewelBoard(string jewels, string? obstacles = null, int seed = 1)
+    {
+        var j = Lines(jewels);
+        var o = obstacles == null ? null : Lines(obstacles);
+        var map = new int[7, 9];
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                char c = j[8 - y][x];
+                char ob = o?[8 - y][x] ?? ' ';
+                map[x, y] = c == '.' ? 0 : ob == 'L' ? 14 : ob == 'I' ? 15 : 1;
+            }
+        H = new PlayHarness(LayoutText.Format(map), seed);
+        for (int i = 0; i < 200 && !Playing; i++) H.Frames(1);
+        Assert.True(Playing);
+        Lay(j);
+    }
+
+    private static string[] Lines(string board)
+    {
+        var lines = board.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(9, lines.Length);
+        Assert.All(lines, l => Assert.Equal(7, l.Length));
+        return lines;
+    }
+
+    /// <summary>Kinds 2..5 in a pattern without three in a row or a column.</summary>
+    public static int Background(int x, int y) => 2 + (x + 2 * y) % 4;
+
+    /// <summary>Replaces every jewel by the board's; cells below a lock get jewels too.</summary>
+    private void Lay(string[] j)
+    {
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var old = Spawn.JewelGrib[x, y];
+                if (old != null) Engine.DestroyImmediate(old);
+                Spawn.JewelGrib[x, y] = null;
+                Spawn.JewelGribScript[x, y] = null;
+                char c = j[8 - y][x];
+                if (c is '.' or '-') continue;
+                var obj = c == 'S' ? StarAt(x, y) : Spawn.RJewelInstantiate(x, y);
+                obj.GetChild(0)!.Transform.LocalScale = Vector3.One;
+                var jewel = obj.GetComponent<JewelObj>()!;
+                if (c == 'S') continue;
+                jewel.jewel.JewelType = c == 'M' ? 8 : c == '*' ? Background(x, y) : c - '0';
+                jewel.jewel.JewelPower = c == 'M' ? 8 : 0;
+            }
+    }
+
+    private SceneObject StarAt(int x, int y)
+    {
+        var obj = Engine.Instantiate(Spawn.Star, Spawn.JewelParent);
+        obj.Name = "JewelStar";
+        obj.Transform.LocalPosition = new Vector3(x, y, 0);
+        var star = obj.GetComponent<JewelObj>()!;
+        star.jewel.JewelPosition = new Vector2(x, y);
+        star.jewel.JewelType = 99;
+        Spawn.JewelGrib[x, y] = obj;
+        Spawn.JewelGribScript[x, y] = star;
+        Gc.JewelStar = star;
+        return obj;
+    }
+
+    public static JewelObj? At(int x, int y)
+    {
+        var j = Spawn.JewelGribScript[x, y];
+        return j == null || j.IsDestroyed ? null : j;
+    }
+
+    /// <summary>The board's kinds as text (top row first): digits, 'M', 'S', '-' empty, '.' no cell.</summary>
+    public static string Kinds()
+    {
+        var rows = new List<string>();
+        for (int y = 8; y >= 0; y--)
+        {
+            var row = new char[7];
+            for (int x = 0; x < 7; x++)
+            {
+                var j = At(x, y);
+                row[x] = GribManager.cell.GribCellObj[x, y] == null ? '.'
+                    : j == null ? '-'
+                    : j.jewel.JewelType switch { 8 => 'M', 99 => 'S', var t => (char)('0' + t) };
+            }
+            rows.Add(new string(row));
+        }
+        return string.Join("\n", rows);
+    }
+
+    public void Frames(int n) => H.Frames(n);
+    public void Seconds(double s) => H.Frames((int)Math.Round(s * 60));
+
+    /// <summary>Runs frames until the condition holds (at most <paramref name="limit"/>); the frames it took.</summary>
+    public int Until(Func<bool> done, int limit = 600)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            if (done()) return i;
+            H.Frames(1);
+        }
+        Assert.Fail("condition never held");
+        return limit;
+    }
+
+    /// <summary>The virtual-screen pixel at the centre of a cell.</summary>
+    public static Vector2 Screen(int x, int y)
+    {
+        var world = PlayScene.BoardOrigin + new Vector2(x, y);
+        return new Vector2(360 + world.X * PlayScene.CellPixels, 640 - world.Y * PlayScene.CellPixels);
+    }
+
+    /// <summary>A press held for a few frames, then released.</summary>
+    public void Tap(int x, int y, int held = 3)
+    {
+        for (int i = 0; i < held; i++) H.Backend.QueuePointer(Screen(x, y), true);
+        H.Backend.QueuePointer(Screen(x, y), false);
+        Frames(held + 1);
+    }
+
+    /// <summary>A press on one cell that slides onto another before the release.</summary>
+    public void Slide(int x1, int y1, int x2, int y2)
+    {
+        H.Backend.QueuePointer(Screen(x1, y1), true);
+        H.Backend.QueuePointer(Screen(x1, y1), true);
+        H.Backend.QueuePointer((Screen(x1, y1) + Screen(x2, y2)) / 2, true);
+        H.Backend.QueuePointer(Screen(x2, y2), true);
+        H.Backend.QueuePointer(Screen(x2, y2), false);
+        Frames(5);
+    }
+
+    public static void Swap(int x1, int y1, int x2, int y2) =>
+        Gc.RuleChecker(At(x1, y1)!.GameObject, At(x2, y2)!.GameObject);
+
+    public void Dispose() => H.Dispose();
+}

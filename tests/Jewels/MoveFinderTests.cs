@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Facet.Tests.Jewels;
+
+/// <summary>The move finder, its hint pair, and the detector that acts on a board without moves.</summary>
+[Collection("Scenes")]
+public class MoveFinderTests
+{
+    /// <summary>Kinds (x + 2y) mod 6: equal kinds are never two or fewer cells apart in a row or column, so no swap makes a line.</summary>
+    private static string NoMoves(Func<int, int, char?>? over = null)
+    {
+        var lines = new List<string>();
+        for (int y = 8; y >= 0; y--)
+        {
+            var row = new char[7];
+            for (int x = 0; x < 7; x++) row[x] = over?.Invoke(x, y) ?? (char)('0' + (x + 2 * y) % 6);
+            lines.Add(new string(row));
+        }
+        return string.Join("\n", lines);
+    }
+
+    [Fact]
+    public void PatternBoardHasNoMove()
+    {
+        using var b = new JewelBoard(NoMoves());
+        Assert.False(Supporter.sp.isNoMoreMove());
+        Assert.True(Supporter.sp.isNomove);
+    }
+
+    [Fact]
+    public void FirstMoveInScanOrderBecomesTheHint()
+    {
+        // A kind-0 jewel at (1, 1) can move down into (1, 0) between (0, 0) = 0 and (2, 0) = 0.
+        using var b = new JewelBoard(NoMoves((x, y) => (x, y) switch { (2, 0) => '0', (1, 1) => '0', _ => null }));
+        Assert.True(Supporter.sp.isNoMoreMove());
+        Assert.Equal(new[] { new Vector2(1, 1), new Vector2(1, 0) }, Supporter.sp.AvaiableMove);
+        Assert.Same(JewelBoard.At(1, 1), Supporter.sp.AvaiableObj[0]);
+        Assert.Same(JewelBoard.At(1, 0), Supporter.sp.AvaiableObj[1]);
+    }
+
+    [Theory]
+    // A MAGIC jewel beside a plain jewel is a move, with no hint pair named.
+    [InlineData("M", "0", true)]
+    // Beside only empty cells it is not.
+    [InlineData("M", "-", false)]
+    public void MagicJewelIsAMoveWithAnyPlainNeighbour(string magic, string neighbour, bool move)
+    {
+        // Corner (0, 8): neighbours (1, 8) and (0, 7); (0, 7) is emptied so only (1, 8) can count.
+        using var b = new JewelBoard(NoMoves((x, y) => (x, y) switch
+        {
+            (0, 8) => magic[0],
+            (1, 8) => neighbour[0],
+            (0, 7) => '-',
+            _ => null,
+        }));
+        Assert.Equal(move, Supporter.sp.isNoMoreMove());
+        Assert.Null(Supporter.sp.AvaiableObj[0]);
+    }
+
+    [Fact]
+    public void EmptyFirstPartnerCellEndsThatJewelsSearch()
+    {
+        // (3, 4) could move up into the empty (3, 5) to join (2, 5) and (4, 5), and also right into a line;
+        // the empty cell above comes first, so this jewel yields no move and the board has none.
+        using var b = new JewelBoard(NoMoves((x, y) => (x, y) switch
+        {
+            (3, 5) => '-',
+            (2, 5) => '9',
+            (4, 5) => '9',
+            (3, 4) => '9',
+            _ => null,
+        }));
+        Assert.False(Supporter.sp.isNoMoreMove());
+    }
+
+    [Fact]
+    public void DetectorWaitsWhileAJewelIsStillFalling()
+    {
+        using var b = new JewelBoard(NoMoves());
+        var detector = JewelBoard.Gc.drop!.scriptNoMoreMoveC!;
+        var faller = JewelBoard.At(3, 3)!;
+        faller.isMove = true;
+        JewelBoard.Gc.dropjewel();
+        b.Until(() => detector.CheckCount == 1);
+        Assert.True(detector.Enabled);
+        Assert.Equal(0, detector.RespawnCount);
+        faller.isMove = false;
+        b.Until(() => detector.CheckCount == 2, 60);
+        Assert.Equal(1, detector.RespawnCount);
+    }
+
+    [Fact]
+    public void MapLevelWithoutMovesIsRegeneratedUnderTheSign()
+    {
+        using var b = new JewelBoard(NoMoves());
+        var detector = JewelBoard.Gc.drop!.scriptNoMoreMoveC!;
+        JewelBoard.Gc.dropjewel();
+        b.Until(() => detector.RespawnCount == 1);
+        Assert.True(Timer.timer.Nomove!.ActiveSelf);
+        Assert.True(Timer.timer.NoSelect!.ActiveSelf);
+        b.Until(() => !Timer.timer.Nomove!.ActiveSelf, 300);
+        Assert.False(Timer.timer.NoSelect!.ActiveSelf);
+        Assert.True(Supporter.sp.isNoMoreMove());
+        Assert.Equal((int)Timer.GameState.PLAYING, JewelBoard.Gc.GameState);
+    }
+
+    [Fact]
+    public void ClassicGameWithoutMovesIsLost()
+    {
+        using var b = new JewelBoard(NoMoves());
+        try
+        {
+            PLayerInfo.MODE = 0;
+            JewelBoard.Gc.dropjewel();
+            b.Until(() => JewelBoard.Gc.GameState == (int)Timer.GameState.LOST);
+            Assert.Equal(0, JewelBoard.Gc.drop!.scriptNoMoreMoveC!.RespawnCount);
+        }
+        finally
+        {
+            PLayerInfo.MODE = 1;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Facet.Tests.Jewels;
+
+/// <summary>The row and column scans a jewel makes, and the group they build.</summary>
+[Collection("Scenes")]
+public class ScanTests
+{
+    [Theory]
+    // One equal neighbour on each side counts; one on a single side does not.
+    [InlineData("*******\n*******\n*******\n*******\n*0*****\n10*****\n*0*****\n*******\n*******", 1, 3, 3)]
+    [InlineData("*******\n*******\n*******\n*******\n*******\n000****\n*******\n*******\n*******", 1, 3, 3)]
+    [InlineData("*******\n*******\n*******\n*******\n*******\n00*****\n*******\n*******\n*******", 0, 3, 1)]
+    // Two in the row and one in the column: the single column neighbour is dropped.
+    [InlineData("*******\n*******\n*******\n*******\n*1*****\n111****\n*******\n*******\n*******", 1, 3, 3)]
+    // A row of two and a column of two crossing at the jewel make five.
+    [InlineData("*******\n*******\n*******\n*******\n*1*****\n111****\n*1*****\n*******\n*******", 1, 3, 5)]
+    // A run ends at a different kind and at a hole.
+    [InlineData("*******\n*******\n*******\n*******\n*******\n0.00***\n*******\n*******\n*******", 2, 3, 1)]
+    public void GroupCountsOnlyRunsOfTwoOrMoreNeighbours(string board, int x, int y, int expected)
+    {
+        using var b = new JewelBoard(board);
+        Assert.Equal(expected, JewelBoard.At(x, y)!.getListcount());
+    }
+
+    [Fact]
+    public void GroupOrderIsRowRightToLeftThenJewelThenColumnTopToBottom()
+    {
+        using var b = new JewelBoard("*******\n*******\n*******\n*******\n**1****\n*111***\n**1****\n*******\n*******");
+        var list = JewelBoard.At(2, 3)!.getList();
+        var cells = list.Select(j => j.jewel.JewelPosition).ToArray();
+        Assert.Equal(new[] { new Vector2(3, 3), new Vector2(1, 3), new Vector2(2, 3), new Vector2(2, 4), new Vector2(2, 2) }, cells);
+    }
+
+    [Theory]
+    // The jewel at (1, 3) tested at (2, 3) must not count its own present cell: left of (2, 3) it would find itself and (0, 3).
+    [InlineData("*******\n*******\n*******\n*******\n*******\n00*****\n*******\n*******\n*******", 1, 3, 2, 3, 0)]
+    // Tested at (1, 4), above, the walk down stops at its own row instead of finding itself and (1, 2).
+    [InlineData("*******\n*******\n*******\n*******\n*******\n*0*****\n*0*****\n*******\n*******", 1, 3, 1, 4, 0)]
+    // The walk away from its own cell is free: kind 0 at (3, 3) and (4, 3) make a row.
+    [InlineData("*******\n*******\n*******\n*******\n*******\n00*00**\n*******\n*******\n*******", 1, 3, 2, 3, 2)]
+    public void ScanAtPartnerCellStopsAtTheJewelsOwnLine(string board, int jx, int jy, int px, int py, int expected)
+    {
+        using var b = new JewelBoard(board);
+        var j = JewelBoard.At(jx, jy)!;
+        Assert.Equal(expected, j.GetRow(new Vector2(px, py), 0, null).Count + j.GetCollumn(new Vector2(px, py), 0, null).Count);
+    }
+
+    [Theory]
+    // Lock or ice in the middle cell cuts the line for the outer jewels.
+    [InlineData('L', 0, 1)]
+    [InlineData('I', 2, 1)]
+    // The jewel standing under the obstacle still sees both free neighbours.
+    [InlineData('L', 1, 3)]
+    [InlineData('I', 1, 3)]
+    public void ObstacleCutsTheRunButItsOwnJewelStillChecks(char obstacle, int x, int expected)
+    {
+        var cells = $"-------\n-------\n-------\n-------\n-------\n-{obstacle}-----\n-------\n-------\n-------";
+        using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n000****\n*******\n*******\n*******", cells);
+        Assert.Equal(expected, JewelBoard.At(x, 3)!.getListcount());
+    }
+}
