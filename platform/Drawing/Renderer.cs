@@ -56,7 +56,7 @@ internal sealed class Renderer
         int index = 0;
         foreach (var root in _engine.RootList)
             Visit(root, Matrix3x2.Identity, 0f, 1f, 0, view, canvasView, ref index);
-        _entries.AsSpan(0, _count).Sort(new EntryOrder()); // a struct comparer: no delegate a frame
+        _entries.AsSpan(0, _count).Sort(EntryOrder.Compare); // a cached delegate: nothing allocated a frame
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[i];
@@ -106,9 +106,11 @@ internal sealed class Renderer
             Visit(child, m, z, alpha, layer, view, canvasView, ref index);
     }
 
-    private readonly struct EntryOrder : IComparer<Entry>
+    private static class EntryOrder
     {
-        public int Compare(Entry a, Entry b)
+        public static readonly Comparison<Entry> Compare = Order;
+
+        private static int Order(Entry a, Entry b)
         {
             if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
             if (a.Layer == 0)
