@@ -9,7 +9,7 @@ namespace Facet.Scenes;
 /// <summary>Scenery made from the game's own pictures: floating islands, clouds and gems beside the road, and the sky.</summary>
 public static partial class MapScenes
 {
-    private const float DecorPiece = 6f, HalfWidth = 1.95f;
+    private const float DecorPiece = 6f, HalfWidth = 2.1f;
 
     /// <summary>Per world: island rock, island top, cloud tint, nebula tint.</summary>
     private static readonly (uint rock, uint top, uint cloud, uint nebula)[] Palette =
@@ -27,9 +27,11 @@ public static partial class MapScenes
         var decor = new SceneObject("Decor", root);
         float bottom = road.Min(p => p.Y) - 3f, top = road.Max(p => p.Y) + 3f;
         var placed = new List<(Vector2 at, float r)>();
+        if (world < 4) placed.Add((SwitchWorldManager.SwitchPosition(world, true), 0.6f));
+        if (world > 1) placed.Add((SwitchWorldManager.SwitchPosition(world, false), 0.6f));
         SceneObject? piece = null;
         float pieceStart = float.MinValue;
-        for (float y = bottom; y < top; y += 0.3f)
+        for (float y = bottom; y < top; y += 0.1f)
         {
             if (y >= pieceStart + DecorPiece)
             {
@@ -38,13 +40,13 @@ public static partial class MapScenes
                 piece = new SceneObject($"Decor{(int)y}", decor);
             }
             int kind = rng.Next(10);
-            float r = kind switch { < 3 => 0.42f, < 6 => 0.5f, _ => 0.16f };
+            float r = kind switch { < 4 => 0.44f, < 8 => 0.5f, _ => 0.14f };
             var at = new Vector2((float)(rng.NextDouble() * 2 - 1) * HalfWidth, y + (float)rng.NextDouble() * 0.3f);
             if (RoadDistance(road, at) < r + 0.34f) continue;
             if (placed.Any(p => Vector2.Distance(p.at, at) < p.r + r + 0.1f)) continue;
             placed.Add((at, r));
-            if (kind < 3) Island(engine, piece!, at, r * 2, pal, rng);
-            else if (kind < 6) Cloud(engine, piece!, at, r * 2, pal.cloud, rng);
+            if (kind < 4) Island(engine, piece!, at, r * 2, pal, rng);
+            else if (kind < 8) Cloud(engine, piece!, at, r * 2, pal.cloud, rng);
             else FloatingGem(engine, piece!, at, rng);
         }
         if (piece != null) cm.AddCulled(piece, pieceStart - 1.2f, pieceStart + DecorPiece + 1.2f);
@@ -118,9 +120,9 @@ public static partial class MapScenes
         o.Transform.LocalPosition = new Vector3(at, 0);
         var bob = o.AddComponent<Floater>();
         bob.BobHeight = 0.06f; bob.SwayDegrees = 8; bob.Breath = 0.04f; bob.Period = 2.6f + (float)rng.NextDouble(); bob.Phase = (float)rng.NextDouble();
-        float s = 0.2f + (float)rng.NextDouble() * 0.1f;
+        float s = 0.14f + (float)rng.NextDouble() * 0.08f;
         Sprite(o, "Glow", SpriteNames.Glow, Vector2.Zero, new Vector2(s * 2.4f, s * 2.4f), new Color(1, 1, 1, 0.18f), OrderDecor);
-        Sprite(o, "Jewel", SpriteNames.Jewel(rng.Next(6)), Vector2.Zero, new Vector2(s, s), new Color(1, 1, 1, 0.9f), OrderDecor + 1);
+        Sprite(o, "Jewel", SpriteNames.Jewel(rng.Next(6)), Vector2.Zero, new Vector2(s, s), new Color(0.8f, 0.8f, 0.9f, 0.75f), OrderDecor + 1);
         Twinkle(o, new Vector2(s * 0.3f, s * 0.3f), 0.14f, rng);
     }
 

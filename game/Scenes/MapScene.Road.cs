@@ -11,7 +11,7 @@ namespace Facet.Scenes;
 public static partial class MapScenes
 {
     private const int LevelsAPiece = 10;
-    private const float DotStep = 0.13f, DotClearance = 0.29f;
+    private const float DotStep = 0.11f, DotClearance = 0.25f;
 
     /// <summary>The road: gold dots on a soft dark bed along a smooth curve through every button, in culled pieces.</summary>
     private static void BuildRoad(Engine engine, SceneObject root, CameraMovement cm, int world)
@@ -41,9 +41,9 @@ public static partial class MapScenes
                     var p = CatmullRom(a, b, c, d, t);
                     low = MathF.Min(low, p.Y);
                     high = MathF.Max(high, p.Y);
-                    if (k < n && k % 2 == 0) Piece(piece, "Bed", bed, p, 0.42f, new Color(0.05f, 0.0f, 0.12f, 0.30f), OrderRoad - 1);
+                    if (k < n) Piece(piece, "Bed", bed, p, 0.34f, new Color(1f, 0.86f, 0.62f, 0.10f), OrderRoad - 1);
                     if (Vector2.Distance(p, b) < DotClearance || Vector2.Distance(p, c) < DotClearance) continue;
-                    Piece(piece, "Dot", dot, p, 0.085f, Color.White, OrderRoad);
+                    Piece(piece, "Dot", dot, p, 0.095f, Color.White, OrderRoad);
                 }
             }
             cm.AddCulled(piece, low - 0.3f, high + 0.3f);
@@ -74,20 +74,8 @@ public static partial class MapScenes
     /// </summary>
     private static void BuildSwitches(Engine engine, SceneObject root, int world)
     {
-        var (first, last) = DataLoader.WorldSlots(world);
-        if (world == 1) last = 499;
-        if (world < 4)
-        {
-            var top = DataLoader.ButtonPosition(world, last);
-            var at = new Vector2(top.X > 0 ? top.X - 1.05f : top.X + 1.05f, top.Y + 1.05f);
-            SwitchButton(engine, root, $"BtnToWorld{world + 1}", $"WORLD {world + 1}", at, true);
-        }
-        if (world > 1)
-        {
-            var bottom = DataLoader.ButtonPosition(world, first);
-            var at = new Vector2(bottom.X > 0 ? bottom.X - 1.0f : bottom.X + 1.0f, bottom.Y - 0.95f);
-            SwitchButton(engine, root, $"BtnToWorld{world - 1}", $"WORLD {world - 1}", at, false);
-        }
+        if (world < 4) SwitchButton(engine, root, $"BtnToWorld{world + 1}", $"WORLD {world + 1}", SwitchWorldManager.SwitchPosition(world, true), true);
+        if (world > 1) SwitchButton(engine, root, $"BtnToWorld{world - 1}", $"WORLD {world - 1}", SwitchWorldManager.SwitchPosition(world, false), false);
     }
 
     private static void SwitchButton(Engine engine, SceneObject root, string name, string caption, Vector2 at, bool onward)

@@ -102,18 +102,6 @@ public static partial class MapScenes
         anim.AddClip(new AnimationClip("StarPoint", 1.1f) { Loop = true }
             .Add(AnimProperty.PositionY, new Key(0, 0.619f), new Key(0.55f, 0.50f), new Key(1.1f, 0.619f))
             .Add(AnimProperty.ScaleY, new Key(0, 1f), new Key(0.5f, 1f), new Key(0.58f, 0.92f), new Key(0.68f, 1.04f), new Key(0.8f, 1f), new Key(1.1f, 1f)));
-        var halo = new SceneObject("Halo", marker);
-        var hr = halo.AddComponent<SpriteRenderer>();
-        hr.Sprite = engine.Sprites.Get(SpriteNames.Ring);
-        hr.Size = new Vector2(0.62f, 0.62f);
-        hr.Color = Color.Hex(0xFFE27A, 0.7f);
-        hr.Order = OrderNode - 1;
-        var ha = halo.AddComponent<AnimationPlayer>();
-        ha.AddClip(new AnimationClip("Glow", 1.1f) { Loop = true }
-            .Add(AnimProperty.ScaleX, new Key(0, 0.85f), new Key(0.55f, 1.05f), new Key(1.1f, 0.85f))
-            .Add(AnimProperty.ScaleY, new Key(0, 0.85f), new Key(0.55f, 1.05f), new Key(1.1f, 0.85f))
-            .Add(AnimProperty.Alpha, new Key(0, 0.8f), new Key(0.55f, 0.35f), new Key(1.1f, 0.8f)));
-        ha.Play("Glow");
         return marker;
     }
 

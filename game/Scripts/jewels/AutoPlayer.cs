@@ -14,23 +14,23 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds a won level is left standing before the next one loads.</summary>
     public const float NextLevelDelay = 3f;
 
-    public static int Moves, Crashed, LevelsWon, Rests;
+    public static int Moves, Crashed, LevelsWon, Rests, Regenerations;
     public static string? FirstInconsistency;
 
     private int _rest;
     private float _wonFor;
-    private int _swapsSeen, _crashSeen;
+    private int _swapsSeen, _crashSeen, _respawnsSeen;
     private bool _counted;
 
     /// <summary>Clears the totals (a new run).</summary>
     public static void ResetTotals()
     {
-        Moves = Crashed = LevelsWon = Rests = 0;
+        Moves = Crashed = LevelsWon = Rests = Regenerations = 0;
         FirstInconsistency = null;
     }
 
     public static string Summary() =>
-        $"autoplay: {Moves} moves made, {Crashed} jewels crashed, {LevelsWon} levels won, {Rests} rests checked, " +
+        $"autoplay: {Moves} moves made, {Crashed} jewels crashed, {LevelsWon} levels won, {Regenerations} boards without moves made again, {Rests} rests checked, " +
         (FirstInconsistency == null ? "board consistent" : "board INCONSISTENT " + FirstInconsistency);
 
     protected override void Update()
@@ -42,6 +42,12 @@ public sealed class AutoPlayer : Component
         _swapsSeen = gc.SwapCount;
         Crashed += spawn.CrashCount - _crashSeen;
         _crashSeen = spawn.CrashCount;
+        var detector = gc.drop?.scriptNoMoreMoveC;
+        if (detector != null)
+        {
+            Regenerations += detector.RespawnCount - _respawnsSeen;
+            _respawnsSeen = detector.RespawnCount;
+        }
 
         if (gc.GameState == (int)Timer.GameState.WIN)
         {

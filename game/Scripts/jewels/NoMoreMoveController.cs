@@ -49,6 +49,7 @@ public sealed class NoMoreMoveController : Component
     public IEnumerator<Wait> ReSpawnGrib()
     {
         RespawnCount++;
+        Log.Info($"no more moves: the board is made again (game clock {Time.Time:0.0} s)");
         Timer.timer.ShowNoMoreMove();
         TimerUpdate.Instance?.disableUpdateTick();
         yield return Wait.Seconds(1.5);

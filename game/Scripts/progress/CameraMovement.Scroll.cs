@@ -31,11 +31,11 @@ public sealed partial class CameraMovement
         ScrollMin = ScrollMax = 0;
         if (distance <= 0) return;
         float size = Camera?.OrthographicSize ?? 3.6f;
-        var (first, last) = DataLoader.WorldSlots(World);
-        if (World == 1) last = 499;
+        var (_, last) = DataLoader.WorldSlots(World);
         float lowCam = -100 * distance;
-        if (World == 2) lowCam = Math.Max(lowCam, DataLoader.ButtonPosition(2, first).Y - 1.45f + size);
-        float highCam = DataLoader.ButtonPosition(World, last).Y + (World == 4 ? 1.3f : 2.0f) - size;
+        if (World == 2) lowCam = Math.Max(lowCam, SwitchWorldManager.SwitchPosition(2, false).Y - 0.8f + size);
+        // Room above for the top bar over the way on (or the last level of the last world).
+        float highCam = (World < 4 ? SwitchWorldManager.SwitchPosition(World, true).Y + 1.45f : DataLoader.ButtonPosition(World, last).Y + 1.3f) - size;
         ScrollMax = -lowCam / distance - 100;
         ScrollMin = Math.Min(ScrollMax, -highCam / distance - 100);
     }

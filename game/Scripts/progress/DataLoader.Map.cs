@@ -126,7 +126,9 @@ public sealed partial class DataLoader
     {
         if (_bySlot.TryGetValue(slot, out var b) && !b.IsDestroyed) return b;
         if (slot >= 0 && slot < listmap.Length && listmap[slot] is { IsDestroyed: false } l) return l;
-        return null;
+        var found = mapParent?.Find((slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (found != null) _bySlot[slot] = found;
+        return found;
     }
 
     /// <summary>Walks the marker to the button the player is to play next.</summary>

@@ -11,7 +11,7 @@ public sealed partial class DataLoader
     // The road swings between these two x values.
     private const double RoadCentre = 0.0515, RoadSwing = 1.6015;
     // Radians of swing a level, size and phase of the small dip after each bend, and how much the swing narrows mid-way.
-    private const double SwingPerLevel = 0.45, DipSize = 0.6, DipPhase = -1.5, Narrowing = 0.16;
+    private const double SwingPerLevel = 0.45, DipSize = 0.6, DipPhase = -1.8, Narrowing = 0.0;
 
     /// <summary>Fixed points of world 1's road: (slot, x, y); slot i is level i + 1.</summary>
     private static readonly (int slot, float x, float y)[] World1Road =

@@ -35,6 +35,58 @@ public sealed class SwitchWorldManager : Component
         return null;
     }
 
+    /// <summary>
+    /// Where a world's switch stands: the way on a little above its last level, the way back beside or below its first,
+    /// each at the spot of that stretch farthest from the road.
+    /// </summary>
+    public static Vector2 SwitchPosition(int world, bool onward)
+    {
+        lock (Spots)
+        {
+            if (!Spots.TryGetValue((world, onward), out var at)) Spots[(world, onward)] = at = FindSpot(world, onward);
+            return at;
+        }
+    }
+
+    private static readonly Dictionary<(int, bool), Vector2> Spots = new();
+
+    private static Vector2 FindSpot(int world, bool onward)
+    {
+        var (first, last) = DataLoader.WorldSlots(world);
+        int end = world == 1 ? 499 : last;
+        var road = new List<Vector2>();
+        for (int s = first; s <= last; s++) road.Add(DataLoader.ButtonPosition(world, s));
+        var anchor = DataLoader.ButtonPosition(world, onward ? end : first);
+        float low, high;
+        if (onward) (low, high) = (anchor.Y + 0.7f, anchor.Y + 1.4f);
+        else if (world == 2) (low, high) = (anchor.Y - 1.2f, anchor.Y - 0.7f);
+        else (low, high) = (-3.55f, anchor.Y + 0.6f);
+        var best = anchor;
+        float bestScore = float.MinValue;
+        for (float y = low; y <= high + 1e-3f; y += 0.05f)
+            for (float x = -1.35f; x <= 1.35f + 1e-3f; x += 0.05f)
+            {
+                var p = new Vector2(x, y);
+                float score = RoadClearance(road, p) - MathF.Abs(x) * 0.02f;
+                if (score > bestScore) (bestScore, best) = (score, p);
+            }
+        return best;
+    }
+
+    private static float RoadClearance(List<Vector2> road, Vector2 p)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < road.Count; i++)
+        {
+            Vector2 a = road[i], b = road[i + 1];
+            if (MathF.Min(a.Y, b.Y) > p.Y + 2 || MathF.Max(a.Y, b.Y) < p.Y - 2) continue;
+            var ab = b - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0, 1);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
+    }
+
     public static bool Usable(Route r) =>
         r.NeedsSlot < 0 || (r.NeedsSlot < DataLoader.MyData.Count && !DataLoader.MyData[r.NeedsSlot].Locked);
 

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Physics;
+
+namespace Facet.Tests.Progress;
+
+[Collection("Scenes")]
+public class MapSceneTests
+{
+    [Theory]
+    [InlineData("MapScene")]
+    [InlineData("MapScene_World2")]
+    [InlineData("MapScene_World3")]
+    [InlineData("MapScene_World4")]
+    public void OpeningAMapStoresItsNameForTheWayBack(string scene)
+    {
+        using var h = new MapHarness();
+        h.Engine.Settings.SetString("CUR_MAP_SCENE", "elsewhere");
+        h.Open(scene);
+        Assert.Equal(scene, h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+    }
+
+    [Fact]
+    public void AMapCameraInAnotherSceneStoresNothingAndHasNoLimits()
+    {
+        using var h = new MapHarness();
+        h.Engine.Settings.SetString("CUR_MAP_SCENE", "MapScene_World3");
+        h.Engine.Scenes.Register("Other", _ =>
+        {
+            var o = new SceneObject("Cam");
+            o.AddComponent<Camera>();
+            o.AddComponent<CameraMovement>();
+        });
+        h.Open("Other");
+        Assert.Equal("MapScene_World3", h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+        Assert.Equal(0, h.Camera.m_iLimitCameraCur);
+        Assert.Equal(0, h.Camera.distance);
+    }
+
+    [Fact]
+    public void FirstRunWritesTheDefaultProgressOnceAndOpensOnlyLevelOne()
+    {
+        using var h = new MapHarness();
+        h.OpenLoaded();
+        var s = h.Engine.Settings;
+        Assert.Equal(1, s.GetInt("one"));
+        Assert.Equal(DataLoader.DefaultProgress(), s.GetString("DATA"));
+        Assert.Equal(1, DataLoader.m_iLastLevelOffline);
+        Assert.True(h.Button(1).GetComponent<Collider2D>()!.Enabled);
+        Assert.False(h.Button(2).GetComponent<Collider2D>()!.Enabled);
+
+        // A later visit keeps whatever progress was stored since.
+        s.SetString("DATA", MapHarness.WonUpTo(3));
+        h.OpenLoaded();
+        Assert.Equal(MapHarness.WonUpTo(3), s.GetString("DATA"));
+        Assert.Equal(4, DataLoader.m_iLastLevelOffline);
+    }
+
+    [Fact]
+    public void WorldOneMakesSixHundredButtonsNamedAndPlacedByTheTable()
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(2));
+        h.Open("MapScene");
+        Assert.Empty(h.Loader.mapParent!.Children);
+        Assert.False(DataLoader.enableclick);
+        h.Frames(MapHarness.LoadFrames);
+        var buttons = h.Loader.mapParent!.Children;
+        Assert.Equal(600, buttons.Count);
+        Assert.True(DataLoader.enableclick);
+        for (int i = 0; i < 600; i += 37)
+        {
+            Assert.Equal((i + 1).ToString(), buttons[i].Name);
+            Assert.Equal((i + 1).ToString(), buttons[i].GetChild(1)!.GetComponent<Text>()!.Value);
+            var p = buttons[i].Transform.Position;
+            Assert.Equal(h.Loader.mappos[i], new Vector2(p.X, p.Y));
+            Assert.Same(DataLoader.MyData[i], buttons[i].GetComponent<Map>()!.map);
+        }
+        Assert.False(h.Loader.processbar!.GameObject.Parent!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 2, 2)] // won with 1, 2, 3 stars: the won face and that many stars under it
+    [InlineData(2, 2, 3)]
+    [InlineData(3, 2, 4)]
+    [InlineData(4, 1, -1)] // open, no stars yet
+    [InlineData(5, 0, -1)] // locked
+    public void ButtonFaceFollowsItsRecord(int level, int face, int starChild)
+    {
+        using var h = new MapHarness(MapHarness.Progress((false, 1, 10), (false, 2, 20), (false, 3, 30), (false, 0, 0)));
+        h.OpenLoaded();
+        var b = h.Button(level);
+        Assert.Same(h.Loader.MapSprite[face], b.GetChild(0)!.GetComponent<SpriteRenderer>()!.Sprite);
+        for (int c = 2; c <= 4; c++) Assert.Equal(c == starChild, b.GetChild(c)!.ActiveSelf);
+        Assert.Equal(face != 0, b.GetComponent<Collider2D>()!.Enabled);
+        Assert.True(b.GetChild(1)!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, "LEVEL 05")]
+    [InlineData(120, "LEVEL 120")]
+    [InlineData(600, "LEVEL 600")]
+    public void PopupTitleHasAtLeastTwoDigits(int level, string title) =>
+        Assert.Equal(title, CameraMovement.LevelTitle(level));
+
+    [Fact]
+    public void TappingALevelOpensItsPopupAndRemembersTheSpot()
+    {
+        using var h = new MapHarness(MapHarness.Progress((false, 3, 5000), (false, 2, 900), (false, 0, 0)));
+        h.OpenLoaded();
+        h.TapLevel(2);
+        var cam = h.Camera;
+        Assert.True(cam.isPopup);
+        Assert.True(cam.PopUp!.ActiveSelf);
+        Assert.False(DataLoader.enableclick);
+        Assert.True(cam.fade!.ActiveSelf);
+        Assert.Equal(new[] { true, true, false }, cam.stars.Select(s => s!.GameObject.ActiveSelf));
+        Assert.Equal("900", cam.txHighScore!.Value);
+        Assert.Equal("LEVEL 02", cam.txLevel!.Value);
+        Assert.Same(DataLoader.MyData[1], cam.map);
+        var p = h.Button(2).Transform.Position;
+        Assert.Equal(p.Y, h.Engine.Settings.GetFloat("LASTPOS"));
+        Assert.Equal(p.X, h.Engine.Settings.GetFloat("LASTPOSX"));
+        var marker = cam.StarPoint!.Transform.Position;
+        Assert.Equal(new Vector2(p.X, p.Y), new Vector2(marker.X, marker.Y));
+        Assert.Equal(p.Z - 0.2f, marker.Z, 4);
+
+        // The play button starts that very record.
+        cam.ArcadeScene();
+        h.Frames(2);
+        Assert.Equal("PlayScene", h.Engine.Scenes.Current);
+        Assert.Same(DataLoader.MyData[1], PLayerInfo.MapPlayer);
+        Assert.Equal(1, PLayerInfo.MODE);
+    }
+
+    [Fact]
+    public void LockedLevelsAndTapsBeforeLoadingDoNothing()
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(1));
+        h.Open("MapScene_World2");
+        h.Frames(5);
+        h.TapLevel(501); // the scene's own buttons exist before the load, but taps wait for it
+        Assert.False(h.Camera.isPopup);
+        h.Frames(MapHarness.LoadFrames);
+        h.TapLevel(502);
+        Assert.False(h.Camera.isPopup);
+        Assert.False(h.Engine.Settings.HasKey("LASTPOS"));
+        Assert.False(CameraMovement.setstate);
+    }
+
+    [Fact]
+    public void APressThatScrollsIsNoTap()
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(3));
+        h.OpenLoaded();
+        float before = h.Camera.ScrollY;
+        h.Drag(h.ScreenOf(h.Button(2).Transform.Position), 160);
+        Assert.False(h.Camera.isPopup);
+        Assert.NotEqual(before, h.Camera.ScrollY);
+        Assert.False(CameraMovement.movement);
+        Assert.False(CameraMovement.setstate);
+        Assert.Equal(0.5f, h.Button(2).GetChild(0)!.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void BackKeyClosesThePopupThenGoesHome()
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(1));
+        h.OpenLoaded();
+        h.TapLevel(1);
+        Assert.True(h.Camera.isPopup);
+        h.Backend.PressBack();
+        h.Frames(1);
+        Assert.False(h.Camera.isPopup);
+        Assert.False(h.Camera.PopUp!.ActiveSelf);
+        Assert.True(DataLoader.enableclick);
+        Assert.Equal("MapScene", h.Engine.Scenes.Current);
+        h.Backend.PressBack();
+        h.Frames(2);
+        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+    }
+}

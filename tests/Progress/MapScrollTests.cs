@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Facet.Tests.Progress;
+
+[Collection("Scenes")]
+public class MapScrollTests
+{
+    [Theory]
+    [InlineData(0.75f, 3.3f)]
+    [InlineData(0.80f, 3.3f)]
+    [InlineData(0.70f, 3.45f)]
+    [InlineData(0.66f, 3.45f)]
+    [InlineData(0.60f, 5.0f)]
+    public void CameraSizeFollowsTheScreenShape(float aspect, float size) =>
+        Assert.Equal(size, CameraMovement.CameraSizeFor(aspect, 5.0f));
+
+    [Theory]
+    [InlineData(-5f, 0f)]
+    [InlineData(50f, 50f)]
+    [InlineData(10000f, CameraMovement.ILIMIT_CAMERA_W1)]
+    public void StoredPositionIsRestoredWithinTheCameraLimit(float stored, float restored)
+    {
+        using var h = new MapHarness(before: e => e.Settings.SetFloat("LASTPOS", stored));
+        h.Open("MapScene");
+        var cam = h.Camera;
+        float d = CameraMovement.ILIMIT_CAMERA_W1 / CameraMovement.ILIMIT_CANVAS_W1;
+        Assert.Equal(d, cam.distance, 6);
+        Assert.Equal(-restored / d, cam.ScrollY, 1);
+        Assert.Equal(d * (-100 - cam.ScrollY), cam.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void MarkerStartsAtTheStoredSpotOrItsDefault()
+    {
+        using (var h = new MapHarness())
+        {
+            h.Open("MapScene");
+            var p = h.Camera.StarPoint!.Transform.Position;
+            Assert.Equal(new Vector2(-0.16f, -3.2f), new Vector2(p.X, p.Y));
+        }
+        using (var h = new MapHarness(before: e => { e.Settings.SetFloat("LASTPOS", 40.5f); e.Settings.SetFloat("LASTPOSX", 1.25f); }))
+        {
+            h.Open("MapScene");
+            var p = h.Camera.StarPoint!.Transform.Position;
+            Assert.Equal(new Vector2(1.25f, 40.5f), new Vector2(p.X, p.Y));
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void DraggingStopsAtTheEndsAndTheEndsShowTheWorldsFirstAndLastLevels(int world)
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(1));
+        h.OpenLoaded(CameraMovement.MapSceneNames[world - 1]);
+        var cam = h.Camera;
+        var (first, last) = DataLoader.WorldSlots(world);
+        if (world == 1) last = 499;
+        float size = h.Engine.MainCamera!.OrthographicSize;
+
+        for (int i = 0; i < 150 && cam.ScrollY > cam.ScrollMin; i++) h.Drag(new Vector2(360, 200), 900);
+        h.Frames(120);
+        Assert.Equal(cam.ScrollMin, cam.ScrollY);
+        float top = cam.Transform.Position.Y + size;
+        Assert.InRange(DataLoader.ButtonPosition(world, last).Y, top - 2 * size, top - 0.6f);
+        if (world < 4) Assert.True(SwitchWorldManager.SwitchPosition(world, true).Y < top - 0.9f, "the way on hides under the top bar");
+
+        for (int i = 0; i < 150 && cam.ScrollY < cam.ScrollMax; i++) h.Drag(new Vector2(360, 1100), -900);
+        h.Frames(120);
+        Assert.Equal(cam.ScrollMax, cam.ScrollY);
+        float bottom = cam.Transform.Position.Y - size;
+        Assert.InRange(DataLoader.ButtonPosition(world, first).Y, bottom + 0.3f, bottom + 2 * size);
+        if (world > 1) Assert.True(SwitchWorldManager.SwitchPosition(world, false).Y > bottom + 0.6f, "the way back is cut off");
+    }
+
+    [Theory]
+    [InlineData(10, 0f)]
+    [InlineData(490, 800f - CameraMovement.ILIMIT_CANVAS_W1)]
+    [InlineData(100, float.NaN)]
+    public void CurrentLevelScrollGoesToTheEndsOrToTheFrontier(int frontier, float expected)
+    {
+        using var h = new MapHarness();
+        h.Open("MapScene");
+        DataLoader.m_iLastLevelOffline = frontier;
+        h.Camera.SetCurCamera();
+        if (float.IsNaN(expected)) expected = -DataLoader.ButtonPosition(1, frontier).Y / h.Camera.distance;
+        Assert.Equal(expected, h.Camera.ScrollY, 1);
+    }
+}
