@@ -40,6 +40,21 @@ public static partial class MapScenes
         var t = Ui.Label(bar, "WorldTitle", $"WORLD {world}", 0, 10, 46, Color.White);
         t.Outline = Color.Hex(0x5A0A1A, 0.85f);
         t.OutlineWidth = 3;
+
+        // The world's stars so far.
+        var pill = Ui.Image(bar, "StarPill", SpriteNames.BarFrame, w / 2 - 100, 0, 150, 64, sliced: true);
+        Ui.Image(pill.GameObject, "Star", SpriteNames.StarFilled, -52, 3, 70, 70);
+        var count = Ui.Label(pill.GameObject, "Count", "0", 18, 2, 34, Ui.Gold);
+        count.Outline = Color.Hex(0x3A1400, 0.8f);
+        count.OutlineWidth = 2;
+        pill.GameObject.AddComponent<MapStarCounter>().World = world;
+
+        // Back to the level to play next.
+        var (find, _) = Ui.IconButton(canvas, "FindButton", "blue", "play", w / 2 - 76, -h / 2 + 86, 104, () => CameraMovement.mcamera?.ScrollToFrontier());
+        var pin = find.GameObject.Find("Icon")!.GetComponent<UiImage>()!;
+        pin.Sprite = Ui.Sprite(SpriteNames.MapPin);
+        pin.Size = new Vector2(52, 69);
+        pin.Transform.LocalPosition = new Vector3(0, 4, 0);
     }
 
     private static (SceneObject popup, UiImage?[] stars, Text best, Text title) BuildPopup(SceneObject canvas)
@@ -124,5 +139,24 @@ public static partial class MapScenes
         anim.Play("Shine");
         Ui.Label(panel, "Caption", "LOADING", 0, -250, 30, Ui.Cream);
         return fill;
+    }
+}
+
+/// <summary>Shows how many stars the player has won in one world; recounts whenever the progress list is reloaded.</summary>
+public sealed class MapStarCounter : Component
+{
+    public int World = 1;
+    private List<Player>? _counted;
+
+    protected override void Update()
+    {
+        if (ReferenceEquals(_counted, DataLoader.MyData) || DataLoader.MyData.Count < DataLoader.LevelCount) return;
+        _counted = DataLoader.MyData;
+        var (first, last) = DataLoader.WorldSlots(World);
+        if (World == 1) last = 499;
+        int stars = 0;
+        for (int i = first; i <= last; i++) stars += DataLoader.MyData[i].Stars;
+        var label = GameObject.Find("Count")?.GetComponent<Text>();
+        if (label != null) label.Value = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -76,6 +76,15 @@ public sealed class MapHarness : IDisposable
     /// <summary>Where a world point shows on the virtual screen (pixels, y down).</summary>
     public Vector2 ScreenOf(Vector3 world) => Engine.MainCamera!.WorldToScreen(new Vector2(world.X, world.Y));
 
+    /// <summary>Scrolls (within the ends) so that a world point is as near the middle of the screen as it can be.</summary>
+    public void ScrollTo(Vector3 world)
+    {
+        var cam = Camera;
+        cam.ScrollY = Math.Clamp(cam.ScrollForCamera(world.Y), cam.ScrollMin, cam.ScrollMax);
+        cam.CameraPosUpdate();
+        Frames(1);
+    }
+
     /// <summary>Press and release on a world point, then a frame for the release to land.</summary>
     public void TapWorld(Vector3 world)
     {

@@ -121,7 +121,7 @@ public sealed class HomeWindowTests : IClassFixture<XDisplay>
         Assert.DoesNotContain(" ERROR ", game.Output);
     }
 
-    private static string Xdotool(string display, TimeSpan timeout, params string[] args)
+    internal static string Xdotool(string display, TimeSpan timeout, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -7,6 +7,8 @@ public sealed partial class GameController
 {
     /// <summary>Swaps made by the player (or the automatic player) that were accepted.</summary>
     public int SwapCount { get; private set; }
+    /// <summary>Swaps tried and refused (slid back).</summary>
+    public int RefusedCount { get; private set; }
 
     /// <summary>Tests a swap: accepted when either jewel would make a line, or one of them is MAGIC (never MAGIC with the star).</summary>
     public void RuleChecker(SceneObject obj1, SceneObject obj2)
@@ -24,6 +26,7 @@ public sealed partial class GameController
         Supporter.sp?.StopSuggestionAnim();
         if (!accept)
         {
+            RefusedCount++;
             j1.SetBackAnimation(obj2);
             j2.SetBackAnimation(obj1);
             return;

@@ -31,12 +31,21 @@ public sealed partial class GameController : Component
 
     public bool isAllowMoveJewel = true;
 
-    protected override void Created() => action = this;
+    protected override void Created()
+    {
+        action = this;
+        Engine.Stopping += ReportPlay;
+    }
 
     protected override void OnDestroyed()
     {
+        Engine.Stopping -= ReportPlay;
         if (action == this) action = null!;
     }
+
+    /// <summary>One line at the end of a run in a level, for the player's log and the window tests.</summary>
+    private void ReportPlay() =>
+        Log.Info($"play ended: {SwapCount} swaps, {RefusedCount} refused, {JewelSpawner.spawn?.CrashCount ?? 0} jewels crashed, score {PLayerInfo.Info?.Score ?? 0}");
 
     /// <summary>A jewel destroyed at (x, y) breaks the obstacles of its four neighbours (not its own cell's).</summary>
     public void CellRemoveEffect(int x, int y)

@@ -43,7 +43,30 @@ public sealed partial class CameraMovement
     /// <summary>Scroll position that puts the camera at a world height.</summary>
     public float ScrollForCamera(float cameraY) => distance > 0 ? -cameraY / distance - 100 : 0;
 
-    private void StopFling() => _velocity = 0;
+    private float? _glideTo;
+
+    private void StopFling()
+    {
+        _velocity = 0;
+        _glideTo = null;
+    }
+
+    /// <summary>Glides the map until the button of a slot is in the middle of the screen (as far as the ends allow).</summary>
+    public void ScrollToLevel(int slot)
+    {
+        var b = DataLoader.Data?.ButtonOf(slot);
+        if (b == null || distance <= 0) return;
+        _velocity = 0;
+        _glideTo = Math.Clamp(ScrollForCamera(b.Transform.Position.Y), ScrollMin, ScrollMax);
+    }
+
+    /// <summary>The level to play next if this world shows it, else the world's nearer end.</summary>
+    public void ScrollToFrontier()
+    {
+        var (first, last) = DataLoader.WorldSlots(World);
+        int slot = Math.Clamp(DataLoader.m_iLastLevelOffline - 1, first, World == 1 ? 499 : last);
+        ScrollToLevel(slot);
+    }
 
     private void ScrollInput()
     {
@@ -55,7 +78,7 @@ public sealed partial class CameraMovement
             _scrolling = false;
             _pressY = _lastPointerY = input.Position.Y;
             _startScroll = ScrollY;
-            _velocity = 0;
+            StopFling();
             _pressed = TouchTarget(input.Position);
             Press(_pressed);
         }
@@ -99,7 +122,12 @@ public sealed partial class CameraMovement
     {
         if (distance <= 0) return;
         float y = ScrollY, next = y;
-        if (_velocity != 0)
+        if (_glideTo is float to)
+        {
+            next += (to - y) * (1 - MathF.Exp(-6f * dt));
+            if (MathF.Abs(to - next) < 2f) { next = to; _glideTo = null; }
+        }
+        else if (_velocity != 0)
         {
             next += _velocity * dt;
             _velocity *= MathF.Exp(-GlideDecay * dt);

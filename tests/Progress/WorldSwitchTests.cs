@@ -1,0 +1,91 @@
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Physics;
+
+namespace Facet.Tests.Progress;
+
+[Collection("Scenes")]
+public class WorldSwitchTests
+{
+    private static SceneObject Switch(MapHarness h, string name) => h.Engine.Find(name)!;
+
+    private static void AssertUsable(SceneObject button, bool usable)
+    {
+        Assert.Equal(usable, button.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.Equal(usable, button.GetComponent<AnimationPlayer>()!.Enabled);
+        Assert.Equal(usable ? new Color(1, 1, 1, 1) : new Color(0, 0, 0, 1), button.GetComponent<SpriteRenderer>()!.Color);
+    }
+
+    [Fact]
+    public void TheWayOnStaysBlackAndDeafWhileItsFirstLevelIsLocked()
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(20));
+        h.OpenLoaded();
+        var button = Switch(h, "BtnToWorld2");
+        AssertUsable(button, false);
+        h.ScrollTo(button.Transform.Position);
+        h.TapWorld(button.Transform.Position);
+        h.Frames(2);
+        Assert.Equal("MapScene", h.Engine.Scenes.Current);
+    }
+
+    [Theory]
+    [InlineData(1, "BtnToWorld2", 500, "MapScene_World2", 501)]
+    [InlineData(2, "BtnToWorld1", -1, "MapScene", 500)]
+    [InlineData(2, "BtnToWorld3", 1000, "MapScene_World3", 1001)]
+    [InlineData(3, "BtnToWorld2", -1, "MapScene_World2", 1000)]
+    [InlineData(3, "BtnToWorld4", 1500, "MapScene_World4", 1501)]
+    [InlineData(4, "BtnToWorld3", -1, "MapScene_World3", 1500)]
+    public void ASwitchLandsOnItsLevelInTheOtherWorld(int world, string name, int needs, string target, int frontier)
+    {
+        // Everything up to the needed level won, so the way on is open; the way back never needs anything.
+        using var h = new MapHarness(MapHarness.WonUpTo(needs < 0 ? 3 : needs));
+        h.OpenLoaded(CameraMovement.MapSceneNames[world - 1]);
+        var button = Switch(h, name);
+        AssertUsable(button, true);
+        h.ScrollTo(button.Transform.Position);
+        h.TapWorld(button.Transform.Position);
+        Assert.Equal(frontier, DataLoader.m_iLastLevelOffline);
+        int targetWorld = CameraMovement.WorldOf(target);
+        var landing = DataLoader.ButtonPosition(targetWorld, frontier - 1);
+        Assert.Equal(landing.Y, h.Engine.Settings.GetFloat("LASTPOS"));
+        Assert.Equal(landing.X, h.Engine.Settings.GetFloat("LASTPOSX"));
+
+        h.Frames(2);
+        Assert.Equal(target, h.Engine.Scenes.Current);
+        Assert.Equal(target, h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+        var marker = h.Camera.StarPoint!.Transform.Position;
+        Assert.Equal(landing.X, marker.X, 3);
+        Assert.Equal(landing.Y, marker.Y, 3);
+    }
+
+    [Fact]
+    public void ASwitchPressedWhileTheMapIsBusyDoesNothing()
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(3));
+        h.OpenLoaded("MapScene_World2");
+        var button = Switch(h, "BtnToWorld1");
+        DataLoader.enableclick = false;
+        h.TapWorld(button.Transform.Position);
+        h.Frames(2);
+        Assert.Equal("MapScene_World2", h.Engine.Scenes.Current);
+        Assert.Equal(SwitchWorldManager.RestScale, button.Transform.LocalScale.X);
+        Assert.False(CameraMovement.setstate);
+    }
+
+    [Fact]
+    public void AButtonNamedForNoRouteKeepsItsState()
+    {
+        Assert.Null(SwitchWorldManager.RouteFor(1, "BtnToWorld3"));
+        Assert.Null(SwitchWorldManager.RouteFor(4, "BtnToWorld1"));
+        using var h = new MapHarness(MapHarness.WonUpTo(3));
+        h.Open("MapScene");
+        var stray = Switch(h, "BtnToWorld2");
+        stray.Name = "BtnToWorld4";
+        h.Frames(MapHarness.LoadFrames);
+        Assert.True(stray.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.True(stray.GetComponent<AnimationPlayer>()!.Enabled);
+        Assert.Equal(new Color(1, 1, 1, 1), stray.GetComponent<SpriteRenderer>()!.Color);
+    }
+}
