@@ -18,15 +18,14 @@ public static partial class MapScenes
         float w = fit.VirtualWidth, h = fit.VirtualHeight;
         BuildTopBar(canvas, world, w, h);
 
-        // The overlay dims the map behind panels and takes the touches meant for it.
+        // The overlay takes the touches meant for the map while loading, walking the marker or showing the popup.
         var fade = Ui.Node(canvas, "Fade");
-        var dim = fade.AddComponent<UiImage>();
-        dim.Sprite = Ui.Sprite(SpriteNames.Glow);
-        dim.Size = new Vector2(w * 3.2f, h * 2.6f);
-        dim.Color = new Color(0.02f, 0, 0.06f, 0.72f);
-        dim.RaycastTarget = true;
+        var blocker = fade.AddComponent<UiImage>();
+        blocker.Sprite = null;
+        blocker.Size = new Vector2(w, h);
+        blocker.RaycastTarget = true;
 
-        var (popup, stars, best, title) = BuildPopup(canvas);
+        var (popup, stars, best, title) = BuildPopup(canvas, w, h);
         var rate = BuildRate(canvas);
         var bar = BuildLoading(canvas, world, w, h);
         return new MapUi(popup, stars, best, title, fade, rate, bar);
@@ -57,13 +56,16 @@ public static partial class MapScenes
         pin.Transform.LocalPosition = new Vector3(0, 4, 0);
     }
 
-    private static (SceneObject popup, UiImage?[] stars, Text best, Text title) BuildPopup(SceneObject canvas)
+    private static (SceneObject popup, UiImage?[] stars, Text best, Text title) BuildPopup(SceneObject canvas, float w, float h)
     {
         var popup = Ui.Node(canvas, "PopUp");
         var box = Ui.Node(popup, "Box", 0, 20);
         var tween = box.AddComponent<Tween>();
         tween.FromScale = new Vector3(0.55f, 0.55f, 1);
         tween.Duration = 0.3f;
+        // The dimming sits in the box, oversized, so it fades in with the opening.
+        var dim = Ui.Image(box, "Dim", SpriteNames.Glow, 0, -20, w * 3.6f, h * 3f);
+        dim.Color = new Color(0.02f, 0, 0.06f, 0.75f);
         var glow = Ui.Image(box, "Glow", SpriteNames.Glow, 0, 40, 900, 900);
         glow.Color = new Color(1f, 0.8f, 0.5f, 0.22f);
         Ui.Image(box, "Panel", SpriteNames.Panel, 0, -10, 580, 600, sliced: true);
@@ -100,6 +102,7 @@ public static partial class MapScenes
         var block = rate.AddComponent<UiImage>();
         block.Size = new Vector2(2000, 3000);
         block.RaycastTarget = true; // the map behind waits for an answer
+        Ui.Image(rate, "Dim", SpriteNames.Glow, 0, 0, 2600, 3800).Color = new Color(0.02f, 0, 0.06f, 0.75f);
         Ui.Image(rate, "Panel", SpriteNames.Panel, 0, 0, 560, 560, sliced: true);
         Ui.Image(rate, "Ribbon", SpriteNames.PanelRibbon, 0, 250, 480, 104, sliced: true);
         var t = Ui.Label(rate, "Title", "ENJOYING FACET?", 0, 256, 40, Color.White);
