@@ -33,6 +33,8 @@ public static partial class MapScenes
 
     private static void BuildTopBar(SceneObject canvas, int world, float w, float h)
     {
+        var shade = Ui.Image(canvas, "TopShade", SpriteNames.Glow, 0, h / 2 + 10, w * 2.2f, 420);
+        shade.Color = new Color(0.02f, 0, 0.06f, 0.55f);
         var bar = Ui.Node(canvas, "TopBar", 0, h / 2 - 78);
         Ui.IconButton(bar, "HomeButton", "orange", "home", -w / 2 + 70, 0, 100, () => ButtonActionController.Click?.HomeScene());
         Ui.Image(bar, "Ribbon", SpriteNames.PanelRibbon, 0, 4, 400, 96, sliced: true);

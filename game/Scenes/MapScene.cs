@@ -144,6 +144,25 @@ public static partial class MapScenes
                 sr.Order = OrderNodeText + 1;
             }
         }
+        // Child 5: a slow pulse around the level to play next.
+        var pulse = new SceneObject("Pulse", o);
+        pulse.SetActive(false);
+        var pr = pulse.AddComponent<SpriteRenderer>();
+        pr.Sprite = sprites.Get(SpriteNames.Ring);
+        pr.Size = new Vector2(0.56f, 0.56f);
+        pr.Color = Color.Hex(0x9FE8FF);
+        pr.Order = OrderNode - 1;
+        var glow = new SceneObject("Glow", pulse);
+        var gr = glow.AddComponent<SpriteRenderer>();
+        gr.Sprite = sprites.Get(SpriteNames.Glow);
+        gr.Size = new Vector2(0.9f, 0.9f);
+        gr.Color = Color.Hex(0x60C8FF, 0.45f);
+        gr.Order = OrderNode - 2;
+        var pa = pulse.AddComponent<AnimationPlayer>();
+        pa.AddClip(new AnimationClip("Pulse", 1.3f) { Loop = true }
+            .Add(AnimProperty.ScaleX, new Key(0, 0.86f), new Key(0.65f, 1.08f), new Key(1.3f, 0.86f))
+            .Add(AnimProperty.ScaleY, new Key(0, 0.86f), new Key(0.65f, 1.08f), new Key(1.3f, 0.86f))
+            .Add(AnimProperty.Alpha, new Key(0, 0.9f), new Key(0.65f, 0.3f), new Key(1.3f, 0.9f)));
         o.AddComponent<CircleCollider2D>().Radius = 0.25f;
         o.AddComponent<Map>();
         return o;

@@ -9,6 +9,7 @@ public static class SceneCatalog
     {
         engine.Scenes.Register("HomeScene", HomeScene.Build);
         engine.Scenes.Register("PlayScene", PlayScene.Build);
+        MapScenes.RegisterAll(engine);
         PlayScene.Autoplay = options.Autoplay;
     }
 

@@ -50,25 +50,18 @@ public sealed class ButtonActionController : Component
         Engine.Scenes.Load(screen);
     }
 
-    /// <summary>Mode 1 returns to the map last opened; until the world map exists, that is the level to play next.</summary>
+    /// <summary>Mode 1 returns to the map last opened; mode 0 goes home. The map's marker stays put afterwards.</summary>
     public void SelectMap(int mode)
     {
-        if (mode != 1)
+        if (mode == 1)
         {
-            HomeScene();
-            return;
-        }
-        SoundController.Sound?.Click();
-        var map = Engine.Settings.GetString("CUR_MAP_SCENE", "MapScene");
-        if (Engine.Scenes.Exists(map))
-        {
+            SoundController.Sound?.Click();
             Time.TimeScale = 1;
-            Engine.Scenes.Load(map);
-            return;
+            var map = Engine.Settings.GetString("CUR_MAP_SCENE", "MapScene");
+            Engine.Scenes.Load(Engine.Scenes.Exists(map) ? map : "MapScene");
         }
-        DataLoader.Record(1); // loads the progress list if this run has not yet
-        int next = Math.Clamp(DataLoader.m_iLastLevelOffline, 1, DataLoader.LevelCount);
-        ArcadeScene(DataLoader.Record(next));
+        else HomeScene();
+        CameraMovement.StarPointMoveIndex = -1;
     }
 
     public void HomeScene()

@@ -43,6 +43,7 @@ public sealed class Map : Component
         }
         GameObject.GetChild(1)?.SetActive(true);
         StyleNumber();
+        ShowPulse(!map.Locked && map.Stars == 0);
     }
 
     // A locked face carries its padlock, so its number sits quietly underneath; playable ones are bright, on the face.
@@ -54,6 +55,15 @@ public sealed class Map : Component
         label.FontSize = map.Locked ? 0.12f : 0.15f;
         label.Color = map.Locked ? new Color(0.86f, 0.84f, 0.92f, 0.9f) : Color.White;
         label.Outline = map.Locked ? new Color(0.16f, 0.14f, 0.22f, 0.9f) : (map.Stars != 0 ? Color.Hex(0x5A0A3A) : Color.Hex(0x0A2460));
+    }
+
+    // The button of a level still to be won breathes, so the eye finds where to go.
+    private void ShowPulse(bool on)
+    {
+        var pulse = GameObject.GetChild(5);
+        if (pulse == null || pulse.ActiveSelf == on) return;
+        pulse.SetActive(on);
+        if (on) pulse.GetComponent<Facet.Platform.Animation.AnimationPlayer>()?.Play("Pulse");
     }
 
     /// <summary>Face scale at rest and while held: world 1's faces are drawn larger and shown at half size.</summary>
