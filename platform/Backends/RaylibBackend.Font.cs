@@ -57,9 +57,13 @@ public sealed unsafe partial class RaylibBackend
         var atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, _glyphCount, FontRasterSize, GlyphPadding, 0);
         _recs = recs;
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[atlas.Width * atlas.Height * 4];
+        // The glyph sheet is made square; only the rows the glyphs use go into the atlas.
+        int used = 1;
+        for (int i = 0; i < _glyphCount; i++) used = Math.Max(used, (int)(recs[i].Y + recs[i].Height) + GlyphPadding);
+        used = Math.Min(used, atlas.Height);
+        var pixels = new byte[atlas.Width * used * 4];
         Marshal.Copy((IntPtr)atlas.Data, pixels, 0, pixels.Length);
-        var img = new PixelImage(atlas.Width, atlas.Height, pixels);
+        var img = new PixelImage(atlas.Width, used, pixels);
         Raylib.UnloadImage(atlas);
         return img;
     }

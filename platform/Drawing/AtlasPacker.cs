@@ -1,6 +1,9 @@
 namespace Facet.Platform.Drawing;
 
-/// <summary>Packs rectangles into one atlas by shelves, tallest first, with padding around each.</summary>
+/// <summary>
+/// Packs rectangles into one atlas along a skyline (each picture goes where its top ends lowest, leftmost on a tie),
+/// largest first, with padding around each.
+/// </summary>
 public static class AtlasPacker
 {
     public const int Padding = 4;
@@ -8,24 +11,53 @@ public static class AtlasPacker
     /// <summary>Places each size; returns the top-left of each (inside its padding) and the atlas size (power-of-two height).</summary>
     public static (int x, int y)[] Pack(IReadOnlyList<(int w, int h)> sizes, int atlasWidth, out int atlasHeight)
     {
-        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].h).ThenByDescending(i => sizes[i].w).ToArray();
+        var order = Enumerable.Range(0, sizes.Count)
+            .OrderByDescending(i => sizes[i].h)
+            .ThenByDescending(i => sizes[i].w)
+            .ToArray();
         var result = new (int x, int y)[sizes.Count];
-        int x = 0, y = 0, shelf = 0;
+        // The skyline: segments (x, width, y) covering the atlas width left to right.
+        var sky = new List<(int x, int w, int y)> { (0, atlasWidth, 0) };
+        int used = 0;
         foreach (var i in order)
         {
             int w = sizes[i].w + Padding * 2, h = sizes[i].h + Padding * 2;
             if (w > atlasWidth) throw new ArgumentException($"a picture of width {sizes[i].w} does not fit an atlas of {atlasWidth}");
-            if (x + w > atlasWidth)
+            int bestIndex = -1, bestY = int.MaxValue, bestX = 0;
+            for (int k = 0; k < sky.Count; k++)
             {
-                y += shelf;
-                x = 0;
-                shelf = 0;
+                int x = sky[k].x;
+                if (x + w > atlasWidth) break;
+                // The picture rests on the highest segment it spans.
+                int y = 0, span = 0;
+                for (int m = k; m < sky.Count && span < w; m++)
+                {
+                    y = Math.Max(y, sky[m].y);
+                    span += sky[m].w;
+                }
+                if (y < bestY) { bestY = y; bestIndex = k; bestX = x; }
             }
-            result[i] = (x + Padding, y + Padding);
-            x += w;
-            shelf = Math.Max(shelf, h);
+            result[i] = (bestX + Padding, bestY + Padding);
+            used = Math.Max(used, bestY + h);
+            // Raise the skyline under the new picture: keep what lies left and right of it, clipped.
+            int end = bestX + w;
+            var next = new List<(int x, int w, int y)>(sky.Count + 2);
+            foreach (var seg in sky)
+                if (seg.x < bestX) next.Add((seg.x, Math.Min(seg.w, bestX - seg.x), seg.y));
+            next.Add((bestX, w, bestY + h));
+            foreach (var seg in sky)
+            {
+                int segEnd = seg.x + seg.w;
+                if (segEnd > end) next.Add((Math.Max(seg.x, end), segEnd - Math.Max(seg.x, end), seg.y));
+            }
+            // Merge neighbours at the same height so the list stays short.
+            sky.Clear();
+            foreach (var seg in next)
+            {
+                if (sky.Count > 0 && sky[^1].y == seg.y) sky[^1] = (sky[^1].x, sky[^1].w + seg.w, seg.y);
+                else sky.Add(seg);
+            }
         }
-        int used = y + shelf;
         atlasHeight = 1;
         while (atlasHeight < used) atlasHeight *= 2;
         return result;
