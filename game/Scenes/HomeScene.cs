@@ -5,13 +5,17 @@ using Facet.Platform.Drawing;
 
 namespace Facet.Scenes;
 
-/// <summary>The title screen: the game's name over its emblem, the play button and the sound and music switches.</summary>
+/// <summary>
+/// The title screen: the game's name over its emblem, the play button, the sound and music switches, the links
+/// to the store, the other games, the info screen and the privacy policy, and the first start's consent question.
+/// </summary>
 public static class HomeScene
 {
     public static void Build(Engine engine)
     {
         SoundController.EnsurePlayers();
         ButtonActionController.Ensure(engine);
+        if (!engine.Scenes.Exists("InfoScene")) InfoScene.Register(engine); // the info button's target
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 6.4f;
@@ -70,7 +74,35 @@ public static class HomeScene
         var version = Ui.Label(canvas, "Version", "v0.1", 320, -615, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
         version.Shadow = new Color(0, 0, 0, 0);
 
+        var links = canvas.AddComponent<TovakBtnInfoScene>();
+        var moreGames = MoreGamesPanel.Build(canvas, VornAssetsStorage.Ensure(engine));
+        AddCorners(canvas, links, moreGames);
+        // Built after the screen and before the more-games panel, so that panel covers the sheet too.
+        ConsentPanel.Build(canvas, canvas);
+        moreGames.SetAsLastSibling();
+
         AddFrameTime(canvas);
+    }
+
+    /// <summary>Rate and more games at the top left, the info screen at the top right, the privacy link at the bottom.</summary>
+    private static void AddCorners(SceneObject canvas, TovakBtnInfoScene links, SceneObject moreGames)
+    {
+        var top = Ui.Node(canvas, "TopBar", 0, 582);
+        var (_, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, links.OnClickRateMapScene);
+        star.Sprite = Ui.Sprite(SpriteNames.StarFilled);
+        star.Size = new Vector2(62, 62);
+        var (more, moreIcon) = Ui.IconButton(top, "MoreGamesButton", "green", "info", -182, 0, 88, links.OnClickButton_MoreGame);
+        more.Clicked += () => links.OnClickBtn_ActiveObj(moreGames);
+        moreIcon.Enabled = false;
+        (int kind, float x, float y)[] trio = [(0, -14, -12), (4, 14, -12), (3, 0, 13)];
+        foreach (var (kind, x, y) in trio) Ui.Image(more.GameObject, $"Gem{kind}", SpriteNames.Jewel(kind), x, y + 2, 38, 38);
+        Ui.IconButton(top, "InfoButton", "blue", "info", 290, 0, 88, links.OnClickOpenInfo_HomeScene);
+
+        var privacy = Ui.Image(canvas, "PrivacyLink", SpriteNames.Glow, -262, -615, 130, 40);
+        privacy.Color = new Color(1, 1, 1, 0);
+        privacy.GameObject.AddComponent<Button>().Clicked += links.OnClickRateHomeScene;
+        var label = Ui.Label(privacy.GameObject, "Label", "Privacy", -58, 0, 22, new Color(1, 1, 1, 0.6f), TextAlign.Left);
+        label.Shadow = new Color(0, 0, 0, 0);
     }
 
     /// <summary>The frame-time display in the top-left corner (F3).</summary>

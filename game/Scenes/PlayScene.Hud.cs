@@ -1,4 +1,6 @@
+using System.Numerics;
 using Facet.Art;
+using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 
@@ -6,20 +8,116 @@ namespace Facet.Scenes;
 
 public static partial class PlayScene
 {
+    /// <summary>Seconds on the clock when a map level starts.</summary>
+    public const float LevelTime = 240f;
+
+    private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
+
+    private static Text Outlined(SceneObject parent, string name, string text, float x, float y, float size, Color color, TextAlign align = TextAlign.Center)
+    {
+        var t = Ui.Label(parent, name, text, x, y, size, color, align);
+        t.Outline = Rim;
+        t.OutlineWidth = size * 0.055f;
+        return t;
+    }
+
+    /// <summary>The top bar (level, best, the gauge, the score), the pause button, the energy bar below the board, the captions and panels.</summary>
     private static void BuildHud(Engine engine, SceneObject canvas, Timer timer)
     {
+        timer.GameTime = LevelTime;
         float top = engine.Screen.VirtualHeight / 2f;
-        var hud = Ui.Node(canvas, "Hud", 0, top - 92);
-        Ui.Image(hud, "Ribbon", SpriteNames.PanelRibbon, 0, 0, 690, 116, sliced: true);
-        string title = PLayerInfo.MODE == 1 ? $"LEVEL {PLayerInfo.MapPlayer?.Level ?? 1}" : $"CLASSIC {PLayerInfo.MapPlayer?.Level ?? 1}";
-        var level = Ui.Label(hud, "Level", title, -300, 6, 38, Ui.Cream, TextAlign.Left);
-        level.Outline = new Color(0.25f, 0.08f, 0.02f, 0.8f);
-        level.OutlineWidth = 2;
-        var score = Ui.Label(hud, "Score", "0", 240, 6, 44, Ui.Gold, TextAlign.Right);
-        score.Outline = new Color(0.25f, 0.08f, 0.02f, 0.9f);
-        score.OutlineWidth = 2.5f;
-        score.GameObject.AddComponent<IntLabel>().Source = () => PLayerInfo.Info?.Score ?? 0;
-        var (pause, _) = Ui.IconButton(hud, "PauseButton", "orange", "pause", 300, 2, 84, () => Timer.timer?.Pause());
-        _ = pause;
+        var fx = EffectSpawner.effect;
+        var hud = Ui.Node(canvas, "Hud", 0, top - 78);
+        Ui.Image(hud, "Ribbon", SpriteNames.PanelRibbon, 0, 0, 700, 124, sliced: true);
+
+        bool map = PLayerInfo.MODE == 1;
+        Outlined(hud, "LevelCaption", map ? "LEVEL" : "CLASSIC", -318, 26, 24, Ui.Cream, TextAlign.Left);
+        fx.level = Outlined(hud, "Level", "1", -318, -12, 40, Ui.Gold, TextAlign.Left);
+        Outlined(hud, "BestCaption", "BEST", -180, 26, 24, Ui.Cream, TextAlign.Left);
+        fx.best = Outlined(hud, "Best", "0", -180, -12, 32, Ui.Cream, TextAlign.Left);
+        Outlined(hud, "ScoreCaption", "SCORE", 318, 26, 24, Ui.Cream, TextAlign.Right);
+        fx.Score = Outlined(hud, "Score", "0", 318, -12, 44, Ui.Gold, TextAlign.Right);
+        fx.defaultFontSize = 44;
+
+        BuildGauge(hud, timer, map);
+        Ui.IconButton(canvas, "PauseButton", "orange", "pause", 300, top - 200, 80, () => Timer.timer?.Pause());
+        if (map) BuildEnergy(engine, canvas, fx);
+        fx.objScreen = new SceneObject("EffectScreen");
+        BuildFlash(engine, canvas, fx);
+
+        timer.objTxLevelComplete = Caption(canvas, "LevelComplete", "Level complete!");
+        timer.objTxBonusTime = Caption(canvas, "BonusTime", "Time bonus!");
+        var panels = Ui.Canvas("Panels", 10);
+        PlayPanels.Build(engine, panels, timer);
+    }
+
+    /// <summary>The round clock in the middle of the bar: a dark track, the gold arc, a spark on its end, and the time.</summary>
+    private static void BuildGauge(SceneObject hud, Timer timer, bool map)
+    {
+        var node = Ui.Node(hud, "Gauge", 0, -20);
+        var warn = Ui.Image(node, "Warning", SpriteNames.Glow, 0, 0, 250, 250);
+        warn.Color = new Color(1f, 0.15f, 0.1f, 0.9f);
+        warn.GameObject.AddComponent<Pulse>();
+        var hurry = Outlined(warn.GameObject, "Hurry", "HURRY!", 0, -112, 26, Color.Hex(0xFF6A5A));
+        _ = hurry;
+        warn.GameObject.SetActive(false);
+        timer.objTimebarWarn = warn.GameObject;
+
+        Ui.Image(node, "Back", SpriteNames.RadialGaugeBack, 0, 0, 176, 176);
+        var bar = Ui.Image(node, "Timebar", SpriteNames.RadialGauge, 0, 0, 176, 176);
+        bar.Fill = FillMethod.Radial360;
+        // Counter-clockwise from the top: the gap sits at the top right and the arc shrinks towards it.
+        bar.FillReversed = true;
+        bar.FillAmount = 0;
+        timer.Timebar = bar;
+        var hand = Ui.Image(node, "Hand", SpriteNames.Sparkle, 0, 0, 44, 44);
+        timer.objHand_Effect = hand.GameObject;
+        var label = Outlined(node, "Time", "", 0, 0, map ? 34 : 20, Ui.Cream);
+        label.GameObject.AddComponent<GaugeLabel>();
+        timer.setEffectPos(0);
+    }
+
+    /// <summary>The energy bar under the board: every jewel feeds it, a full bar strikes.</summary>
+    private static void BuildEnergy(Engine engine, SceneObject canvas, EffectSpawner fx)
+    {
+        float bottom = -engine.Screen.VirtualHeight / 2f;
+        var node = Ui.Node(canvas, "EnergyBar", 20, bottom + 92);
+        Ui.Image(node, "Frame", SpriteNames.BarFrame, 0, 0, 480, 52, sliced: true);
+        var fill = Ui.Image(node, "Fill", SpriteNames.BarFill, 0, 0, 464, 36);
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fx.Energy = fill;
+        var bolt = Ui.Image(node, "Bolt", SpriteNames.Sparkle, -268, 0, 76, 76);
+        bolt.Color = Color.Hex(0xFFE27A);
+        Outlined(node, "Caption", "ENERGY", 0, 44, 22, Ui.Cream);
+    }
+
+    /// <summary>The red flash of a crashed line, over the whole screen, gone when its clip ends.</summary>
+    private static void BuildFlash(Engine engine, SceneObject canvas, EffectSpawner fx)
+    {
+        var img = Ui.Image(canvas, "RedGlass", SpriteNames.Glow, 0, 0, engine.Screen.VirtualWidth * 1.6f, engine.Screen.VirtualHeight * 1.4f);
+        img.Color = new Color(1f, 0.25f, 0.2f, 1f);
+        var o = img.GameObject;
+        var anim = o.AddComponent<AnimationPlayer>();
+        var g = o.AddComponent<glass>();
+        g.amin = anim;
+        anim.AddClip(new AnimationClip("flash", 0.3f)
+            .Add(AnimProperty.Alpha, new Key(0, 0), new Key(0.08f, 0.16f), new Key(0.3f, 0))
+            .On(0.3f, g.DisableAnimator));
+        fx.redglass = anim;
+        o.SetActive(false);
+    }
+
+    private static SceneObject Caption(SceneObject canvas, string name, string text)
+    {
+        var node = Ui.Node(canvas, name, 0, 40);
+        node.SetActive(false);
+        Ui.Image(node, "Ribbon", SpriteNames.PanelRibbon, 0, 0, 600, 140, sliced: true);
+        Outlined(node, "Text", text, 0, 4, 56, Ui.Gold);
+        var tween = node.AddComponent<Tween>();
+        tween.FromScale = new Vector3(0.3f, 0.3f, 1);
+        tween.Duration = 0.35f;
+        node.AddComponent<PanelOpen>();
+        return node;
     }
 }

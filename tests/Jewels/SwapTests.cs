@@ -52,7 +52,10 @@ public class SwapTests
         // The kind-0 jewel below the star rises into a column of 0s; the star takes row 0.
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n0******\n0******\nS******\n0******");
         JewelBoard.Swap(0, 1, 0, 0);
-        Assert.Equal((int)Timer.GameState.WIN, JewelBoard.Gc.GameState);
+        // The win sequence starts at once: the board is blocked and the countdown stops (WIN itself comes at its end).
+        Assert.True(Timer.timer.NoSelect!.ActiveSelf);
+        Assert.False(TimerUpdate.Instance.bIsAllowUpdateTick);
+        Assert.True(b.H.Log.Contains("WIN"));
     }
 
     [Fact]

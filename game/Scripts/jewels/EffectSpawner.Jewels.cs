@@ -6,10 +6,7 @@ using Facet.Platform.Drawing;
 
 namespace Facet;
 
-/// <summary>
-/// The effects and counters the jewels call: scoring with a floating score, the combo clock, crash bursts,
-/// the marks of special and time jewels. The energy gauge, thunder and travelling lights come with the level-play work.
-/// </summary>
+/// <summary>The effects the jewels call: floating scores, sparks, crash bursts, blasts, the marks of special and time jewels.</summary>
 public sealed partial class EffectSpawner
 {
     /// <summary>Seconds a combo survives without a new jewel crash.</summary>
@@ -27,16 +24,6 @@ public sealed partial class EffectSpawner
         if (parent == null) return world;
         var l = parent.Transform.InverseTransformPoint(new Vector2(world.X, world.Y));
         return new Vector3(l.X, l.Y, -3);
-    }
-
-    /// <summary>Scores one crashed jewel: 10 points, 10 more for each combo level.</summary>
-    public void ScoreInc(Vector3 pos)
-    {
-        int points = 10 * ComboCount + 10;
-        var info = PLayerInfo.Info;
-        var gc = GameController.action;
-        if (info != null && gc != null && gc.GameState == (int)Timer.GameState.PLAYING) info.Score += points;
-        ScoreEff(points, pos);
     }
 
     /// <summary>The points rising from where the jewel crashed, gone after half a second.</summary>
@@ -74,20 +61,6 @@ public sealed partial class EffectSpawner
         Engine.Destroy(root, 1.5);
     }
 
-    /// <summary>The combo clock: a combo lapses once its countdown runs out.</summary>
-    public IEnumerator<Wait> ComboTick()
-    {
-        while (true)
-        {
-            if (ComboCountdown > 0) ComboCountdown -= Engine.Clock.DeltaTime;
-            else ComboCount = 0;
-            yield return Wait.NextFrame;
-        }
-    }
-
-    public void ComBoInc() => ComboCount++;
-    public void ContinueCombo() => ComboCountdown = REFRESH_COMBO_TIME;
-
     /// <summary>A soft pulsing glow behind a special jewel's picture; stays with the jewel.</summary>
     public void SpecialJewelEffect(SceneObject obj, bool bIsSetBoom, int iJewelType)
     {
@@ -118,24 +91,13 @@ public sealed partial class EffectSpawner
         r.Mask = MaskInteraction.VisibleInsideMask;
     }
 
-    /// <summary>The red-glass flash of a crashed line. Comes with the level-play work.</summary>
-    public void glass() { }
-
     /// <summary>The blast of a BOOM jewel: a quick bright ring.</summary>
     public void boom(Vector3 pos)
     {
+        SoundController.Sound?.Boom();
         var root = new SceneObject("Boom", parent);
         root.Transform.LocalPosition = Local(pos);
         Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 1, 0.4f, 3.2f, 0, 0.45f);
         Engine.Destroy(root, 0.5);
     }
-
-    /// <summary>The beam of a row or column clear. Comes with the powers work.</summary>
-    public void FireArrow(Vector3 pos, bool isColumn, int jewelType) { }
-
-    /// <summary>The travelling light toward a jewel a MAGIC jewel clears. Comes with the powers work.</summary>
-    public SceneObject? VornE(Vector3 pos, Vector3 target) => null;
-
-    /// <summary>The bonus strike's bolt. Comes with the powers work.</summary>
-    public void Thunder(Vector3 pos) { }
 }

@@ -95,10 +95,21 @@ public sealed partial class GameController
 
     public void PDestroyType(int type, Vector3 pos) => StartRoutine(DestroyType(type, pos));
 
-    /// <summary>The time bonus. Adding to the countdown comes with the level-play work.</summary>
+    /// <summary>The time bonus: a second a frame for 22 frames, never above 270 s.</summary>
     public IEnumerator<Wait> TimeInc()
     {
-        yield break;
+        for (int step = 0; step < 22; step++)
+        {
+            var timer = Timer.timer;
+            if (timer == null) yield break;
+            timer.GameTime += 1f;
+            if (timer.GameTime >= Timer.MaxGameTime)
+            {
+                timer.GameTime = Timer.MaxGameTime;
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
     }
 
     public void PBonusTime() => StartRoutine(TimeInc());

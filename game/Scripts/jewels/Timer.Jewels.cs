@@ -1,12 +1,111 @@
+using Facet.Platform.Core;
+
 namespace Facet;
 
+/// <summary>The staged win of a map level: caption, the special jewels still on the board go off, time turns into points, the panel.</summary>
 public sealed partial class Timer
 {
-    /// <summary>The star reached its goal. The staged win comes with the level-play work; until then the state is set and logged.</summary>
+    /// <summary>Seconds of time left are worth this many points each.</summary>
+    public const int PointsPerSecond = 500;
+
     public void Win()
     {
-        if (GameController.action != null) GameController.action.GameState = (int)GameState.WIN;
+        NoSelect?.SetActive(true);
+        objTimebarWarn?.SetActive(false);
+        TimerUpdate.Instance?.disableUpdateTick();
+        StartRoutine(WinSequence());
+        Log.Info("WIN");
+    }
+
+    private IEnumerator<Wait> WinSequence()
+    {
+        // The state stays PLAYING until the very end, so the closing explosions still score.
+        objTxLevelComplete?.SetActive(true);
+        Gc?.DisableSelector();
+        yield return Wait.Seconds(2);
+        yield return Wait.For(IEExpAllSpecialJewels());
+        objTxBonusTime?.SetActive(true);
+        yield return Wait.Seconds(1.7);
+        yield return Wait.For(IETimeToScore());
+        yield return Wait.For(IEWin());
+    }
+
+    public IEnumerator<Wait> IEExpAllSpecialJewels()
+    {
+        objTxLevelComplete?.SetActive(false);
+        var spawn = JewelSpawner.spawn;
+        if (spawn == null) yield break;
+        var list = spawn.GetListSpecialJewels();
+        while (true)
+        {
+            var boom = list.Where(j => j.jewel.JewelPower == (int)GameController.Power.BOOM).ToList();
+            var lines = list.Where(j => j.jewel.JewelPower is (int)GameController.Power.ROW_LIGHTING or (int)GameController.Power.COLLUMN_LIGHTING).ToList();
+            var magic = list.Where(j => j.jewel.JewelPower == (int)GameController.Power.MAGIC).ToList();
+            Log.Info("pListSpecialJewels.Count = " + list.Count);
+            Log.Info("iCountType1: " + boom.Count);
+            Log.Info("iCountType23: " + lines.Count);
+            Log.Info("iCountType8: " + magic.Count);
+            if (magic.Count > 0)
+            {
+                foreach (var j in magic)
+                    if (!j.IsDestroyed && spawn.CheckJewelBelongList(j)) j.Destroy();
+                yield return Wait.Seconds(1.5);
+            }
+            if (boom.Count > 0)
+            {
+                foreach (var j in boom)
+                    if (!j.IsDestroyed && spawn.CheckJewelBelongList(j)) j.Destroy();
+                yield return Wait.Seconds(1.5);
+            }
+            if (lines.Count > 0)
+            {
+                foreach (var j in lines)
+                {
+                    bool row = j.jewel.JewelPower == (int)GameController.Power.ROW_LIGHTING;
+                    if (row ? !j.IsDestroyed : spawn.CheckJewelBelongList(j)) j.Destroy();
+                }
+                yield return Wait.Seconds(1.5);
+            }
+            list = spawn.GetListSpecialJewels();
+            yield return Wait.Seconds(0.5);
+            if (list.Count == 0) yield break;
+        }
+    }
+
+    /// <summary>One second of the time left becomes 500 points each frame; the gauge empties with it.</summary>
+    public IEnumerator<Wait> IETimeToScore()
+    {
+        objTxBonusTime?.SetActive(false);
+        var info = PLayerInfo.Info;
+        float p = GameTime;
+        // Start on a frame's end, so that every frame converts exactly one second.
+        yield return Wait.EndOfFrame;
+        while (p >= 1)
+        {
+            if (info != null) info.Score += PointsPerSecond;
+            EffectSpawner.effect?.SetScore(info?.Score ?? 0);
+            p -= 1;
+            timebarprocess(p);
+            yield return Wait.EndOfFrame;
+        }
+        if (info != null) info.Score += (int)(p * PointsPerSecond);
+        timebarprocess(0);
+        EffectSpawner.effect?.SetScore(info?.Score ?? 0);
+    }
+
+    public IEnumerator<Wait> IEWin()
+    {
+        yield return Wait.Seconds(2);
+        if (Gc != null) Gc.GameState = (int)GameState.WIN;
         SoundController.Sound?.Win();
-        Log.Info("level won");
+        var star = Gc?.JewelStar;
+        if (star != null && !star.IsDestroyed)
+        {
+            EffectSpawner.effect?.StarWinEffect(star.Transform.Position);
+            star.GameObject.GetChild(0)?.SetActive(false);
+        }
+        yield return Wait.Seconds(0.5);
+        if (!IsShowRateAtLevel()) yield return Wait.Seconds(0.5);
+        if (WinUI != null && !WinUI.ActiveSelf) WinUI.SetActive(true);
     }
 }

@@ -1,10 +1,13 @@
 using Facet.Platform.Core;
+using Facet.Platform.Drawing;
 
 namespace Facet;
 
 /// <summary>The level record of the play scene and its score.</summary>
 public sealed class PLayerInfo : Component
 {
+    public const string KEY_CLASSIC_HISCORE = "classichightscore";
+
     /// <summary>1 = map level, 0 = classic.</summary>
     public static byte MODE = 1;
     public static Player? MapPlayer;
@@ -13,11 +16,26 @@ public sealed class PLayerInfo : Component
     public static PLayerInfo Info = null!;
 
     public int Score;
+    public Text? textlv;
 
     protected override void Created()
     {
         Info = this;
         BACKGROUND = MapPlayer?.Background ?? 0;
+    }
+
+    protected override void Start()
+    {
+        Score = 0;
+        int level = MapPlayer?.Level ?? 1;
+        var fx = EffectSpawner.effect;
+        if (fx != null)
+        {
+            fx.SetLevel(level);
+            fx.SetBest(MapPlayer?.HightScore ?? 0);
+            fx.SetScore(0);
+        }
+        if (textlv != null) textlv.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroyed()

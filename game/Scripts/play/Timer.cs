@@ -1,22 +1,45 @@
+using System.Numerics;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 
 namespace Facet;
 
 /// <summary>
-/// The play scene's referee: game states, pause and resume, the no-more-moves sign and the move to the next level.
-/// The countdown, the loss and the staged win come with the level-play work.
+/// The play scene's referee: the countdown and its gauge, the game states, pause and resume, the loss,
+/// the panels' buttons and the move to the next level. The staged win is in its own file, the classic gauge in another.
 /// </summary>
 public sealed partial class Timer : Component
 {
     public enum GameState { PLAYING = 0, PAUSE = 1, WIN = 2, LOST = 3 }
 
+    public const int ClassicBaseScore = 5000;
+    /// <summary>Time added by a time jewel or a revive never lifts the clock above this.</summary>
+    public const float MaxGameTime = 270f;
+
     public static Timer timer = null!;
+
+    /// <summary>Seconds left; the scene may give the level another start value.</summary>
+    public float GameTime = 470f;
+    /// <summary>The start time: a full gauge.</summary>
+    public float _time;
+
+    public UiImage? Timebar;
+    public SceneObject? objHand_Effect;
+    public TimerUpdate? update;
 
     public SceneObject? NoSelect;
     public SceneObject? Nomove;
     public Sprite?[] arrSpriteNoMore = new Sprite?[2];
-    public SceneObject? PauseUI;
+    public SceneObject? PauseUI, WinUI, LoseUI, HelpUI, ReviveMenuUI;
+    public SceneObject? objTxLevelComplete, objTxBonusTime;
+    public SceneObject? objTimebarWarn;
+
+    public int ScoreStack;
+    public bool startplus;
+    public bool bIsRevived;
+
+    private static GameController? Gc => GameController.action;
+    private static bool Is(GameState s) => Gc != null && Gc.GameState == (int)s;
 
     protected override void Created() => timer = this;
 
@@ -25,57 +48,142 @@ public sealed partial class Timer : Component
         if (timer == this) timer = null!;
     }
 
-    /// <summary>Starts (or stops) the level's clock. The countdown itself arrives with the level-play work.</summary>
-    public void TimeTick(bool start)
+    protected override void Start()
     {
-        if (start) TimerUpdate.Instance?.enableUpdateTick();
+        update ??= GetComponent<TimerUpdate>();
+        _time = GameTime;
+        if (Timebar != null) Timebar.FillAmount = 0;
+        var p = PLayerInfo.MapPlayer;
+        if (PLayerInfo.MODE == 1 && p != null && p.Level is >= 1 and <= 3) StartRoutine(ShowHelp());
+    }
+
+    private IEnumerator<Wait> ShowHelp()
+    {
+        yield return Wait.Seconds(1.8);
+        HelpUI?.SetActive(true);
+    }
+
+    /// <summary>Switches the countdown's driver on (map levels only) or off.</summary>
+    public void TimeTick(bool b)
+    {
+        update ??= GetComponent<TimerUpdate>();
+        if (update != null) update.Enabled = b && PLayerInfo.MODE == 1;
+    }
+
+    /// <summary>One countdown step; when time is up, the one revive offer comes before the loss.</summary>
+    public void Tick()
+    {
+        if (GameTime > 0 && Is(GameState.PLAYING))
+        {
+            GameTime -= Time.DeltaTime;
+            timebarprocess(GameTime);
+            objTimebarWarn?.SetActive(GameTime < 30);
+            return;
+        }
+        if (!Is(GameState.PLAYING)) return;
+        if (!bIsRevived && PLayerInfo.MODE == 1)
+        {
+            bIsRevived = true;
+            ReviveMenuUI?.SetActive(true);
+            return;
+        }
+        if (Gc != null) Gc.GameState = (int)GameState.LOST;
+        GameTime = 0;
+        Lost();
+        if (update != null) update.Enabled = false;
+    }
+
+    /// <summary>Draws the gauge for a time: the arc runs from fill 0.889 (full) down to 0.115 (empty).</summary>
+    public void timebarprocess(float t)
+    {
+        float f = _time > 0 ? t / _time : 0;
+        if (Timebar != null) Timebar.FillAmount = 0.889f - 0.774f * (1 - f);
+        setEffectPos(f);
+    }
+
+    /// <summary>Puts the marker on the gauge's arc for a fraction of it.</summary>
+    public void setEffectPos(float f)
+    {
+        if (objHand_Effect == null || Timebar == null) return;
+        double theta = 0.2886052 - 3.7188032 * (1 - f);
+        float r = Timebar.Size.X / 2f - 3;
+        var centre = Timebar.Transform.LocalPosition;
+        objHand_Effect.Transform.LocalPosition = new Vector3(centre.X + r * (float)Math.Cos(theta), centre.Y + r * (float)Math.Sin(theta), 0);
     }
 
     public void Pause()
     {
         SoundController.Sound?.Click();
-        if (GameController.action == null || GameController.action.GameState != (int)GameState.PLAYING) return;
-        GameController.action.GameState = (int)GameState.PAUSE;
+        if (!Is(GameState.PLAYING)) return;
+        Gc!.GameState = (int)GameState.PAUSE;
+        NoSelect?.SetActive(true);
         PauseUI?.SetActive(true);
+        TimerUpdate.Instance?.disableUpdateTick();
+        Gc.DisbaleMoveJewel();
     }
 
     public void Resume()
     {
         SoundController.Sound?.Click();
-        if (GameController.action == null || GameController.action.GameState != (int)GameState.PAUSE) return;
-        GameController.action.GameState = (int)GameState.PLAYING;
+        if (!Is(GameState.PAUSE)) return;
+        Gc!.GameState = (int)GameState.PLAYING;
+        TimerUpdate.Instance?.enableUpdateTick();
+        Gc.EnableMoveJewel();
+        NoSelect?.SetActive(false);
         PauseUI?.SetActive(false);
+    }
+
+    /// <summary>The level is lost: the board greys out and the lose panel follows a second later.</summary>
+    public void Lost()
+    {
+        if (Gc != null) Gc.GameState = (int)GameState.LOST;
+        NoSelect?.SetActive(true);
+        objTimebarWarn?.SetActive(false);
+        EffectSpawner.effect?.SetScore(PLayerInfo.Info?.Score ?? 0);
+        SoundController.Sound?.Lose();
+        Log.Info("level lost");
+        StartRoutine(ShowLose());
+    }
+
+    private IEnumerator<Wait> ShowLose()
+    {
+        DisableJewel(false);
+        yield return Wait.Seconds(0.5);
+        yield return Wait.Seconds(0.5);
+        if (LoseUI != null && !LoseUI.ActiveSelf) LoseUI.SetActive(true);
+    }
+
+    /// <summary>Gives every plain jewel its disabled look; with b the star is left alone.</summary>
+    public void DisableJewel(bool b)
+    {
+        var spawn = JewelSpawner.spawn;
+        if (spawn == null) return;
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var j = spawn.JewelGribScript[x, y];
+                if (j == null || j.IsDestroyed) continue;
+                if (b && j.jewel.JewelType == 99) continue;
+                if (j.jewel.JewelPower == 0) j.JewelDisable();
+            }
     }
 
     /// <summary>Shows the no-more-moves sign with one of its two pictures.</summary>
     public void ShowNoMoreMove()
     {
         if (Nomove == null) return;
+        var sprite = arrSpriteNoMore[Engine.Random.Range(0, 2)];
         var r = Nomove.GetComponent<SpriteRenderer>();
-        if (r != null) r.Sprite = arrSpriteNoMore[Engine.Random.Range(0, 2)] ?? r.Sprite;
+        if (r != null && sprite != null) r.Sprite = sprite;
         var img = Nomove.GetComponent<UiImage>();
-        if (img != null) img.Sprite = arrSpriteNoMore[Engine.Random.Range(0, 2)] ?? img.Sprite;
+        if (img != null && sprite != null) img.Sprite = sprite;
         Nomove.SetActive(true);
     }
 
-    /// <summary>The level is lost. The lose panel comes with the level-play work; until then the state is set and logged.</summary>
-    public void Lost()
+    /// <summary>The levels that ask for a rating, unless the player said never.</summary>
+    public bool IsShowRateAtLevel()
     {
-        if (GameController.action != null) GameController.action.GameState = (int)GameState.LOST;
-        NoSelect?.SetActive(true);
-        SoundController.Sound?.Lose();
-        Log.Info("level lost");
-    }
-
-    /// <summary>Loads the following map level in the play scene.</summary>
-    public void NextLevel_PlayScene()
-    {
-        int next = (PLayerInfo.MapPlayer?.Level ?? 0) + 1;
-        if (PLayerInfo.MODE == 1 && next >= 1 && next <= DataLoader.LevelCount)
-        {
-            PLayerInfo.MapPlayer = DataLoader.Record(next);
-            Engine.Scenes.Load("PlayScene");
-        }
-        else Engine.Scenes.Load("HomeScene");
+        if (Engine.Settings.GetInt("SetNerverRate", 0) == 1) return false;
+        return PLayerInfo.MapPlayer?.Level is 100 or 200 or 300 or 500 or 600 or 700;
     }
 }

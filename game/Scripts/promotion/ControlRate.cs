@@ -2,18 +2,17 @@ using Facet.Platform.Core;
 
 namespace Facet;
 
-/// <summary>The map's rate-the-game reminder: rate now (opens the store page), later, or never again.</summary>
+/// <summary>The map's rate-the-game reminder: rate (opens the store page), later, or never again.</summary>
 public sealed class ControlRate : Component
 {
-    /// <summary>The game's page in the store; a setting of the build.</summary>
-    public static string StorePage = "https://facet-game.example/store";
+    /// <summary>The game's page in the store.</summary>
+    public static string StorePage => StudioLinks.StorePage;
 
+    /// <summary>Opens the store page; the reminder stays until closed, for when the player comes back.</summary>
     public void ClickBtn_RateMapScene()
     {
         SoundController.Sound?.Click();
-        Engine.Settings.SetInt("Rated", 1);
         Engine.OutsideAddress.Open(StorePage);
-        GameObject.SetActive(false);
     }
 
     /// <summary>"Later": just closes.</summary>
@@ -23,6 +22,7 @@ public sealed class ControlRate : Component
         GameObject.SetActive(false);
     }
 
+    /// <summary>"Never": the play scene's prompt stops for good (the reminder itself still comes).</summary>
     public void OnClickBtnNerver()
     {
         SoundController.Sound?.Click();

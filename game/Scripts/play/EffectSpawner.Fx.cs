@@ -1,0 +1,159 @@
+using System.Numerics;
+using Facet.Art;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>The travelling effects: stripes, bolts, thunder, mini-stars to the gauge, the red flash and the star-win burst.</summary>
+public sealed partial class EffectSpawner
+{
+    public const float BOOM_TIME = 0.5f;
+    public const float SCORESHOW_TIME = 0.5f;
+    public const float FILEARROW_TIME = 1.0f;
+    public const float VORN_TIME = 0.45f;
+    public const float MINISTAR_TIME = 1.2f;
+
+    /// <summary>World parent of the mini-stars (at the world origin).</summary>
+    public SceneObject? objScreen;
+    /// <summary>The red flash over the screen of a crashed line; it hides itself when its clip ends.</summary>
+    public AnimationPlayer? redglass;
+    /// <summary>Virtual canvas pixels per world unit, to find the energy gauge in the world.</summary>
+    public float CanvasPixelsPerUnit = 92f;
+
+    /// <summary>Where the energy gauge is in world coordinates.</summary>
+    public Vector2 EnergyWorldPosition()
+    {
+        if (Energy == null) return Vector2.Zero;
+        var p = Energy.Transform.Position;
+        return new Vector2(p.X, p.Y) / CanvasPixelsPerUnit;
+    }
+
+    /// <summary>The red flash of a crashed line, map levels only.</summary>
+    public void glass()
+    {
+        if (PLayerInfo.MODE != 1 || redglass == null) return;
+        redglass.GameObject.SetActive(true);
+        redglass.Enabled = true;
+        redglass.Play("flash");
+    }
+
+    /// <summary>A row (c false, turned 90°) or column beam sweeping out from a stripe jewel.</summary>
+    public void FireArrow(Vector3 pos, bool c, int iJewelType)
+    {
+        var l = Local(pos);
+        var anim = new SceneObject("StripeAnim", parent);
+        anim.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
+        if (!c) anim.Transform.LocalRotation = 90;
+        Burst(anim, SpriteNames.Beam, StripeColour(iJewelType), 1, 0.6f, 1f, 0, FILEARROW_TIME * 0.6f);
+        var stretch = anim.GetChild(0)!;
+        var player = stretch.GetComponent<AnimationPlayer>()!;
+        player.AddClip(new AnimationClip("beam", FILEARROW_TIME * 0.6f)
+            .Add(AnimProperty.ScaleX, new Key(0, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0.3f))
+            .Add(AnimProperty.ScaleY, new Key(0, 0.5f), new Key(0.15f, 18f), new Key(FILEARROW_TIME * 0.6f, 20f))
+            .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.3f, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0)));
+        player.Play("beam");
+        Engine.Destroy(anim, FILEARROW_TIME);
+        // The still layer: a flash at the jewel that removes itself.
+        var flash = new SceneObject("Stripe", parent);
+        flash.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
+        Burst(flash, SpriteNames.Glow, StripeColour(iJewelType), 1, 0.8f, 2.4f, 0, 0.4f);
+        Engine.Destroy(flash, 0.4);
+    }
+
+    private static Color StripeColour(int kind) => kind switch
+    {
+        0 => Color.Hex(0xFF7A7A), 1 => Color.Hex(0x7AD0FF), 2 => Color.Hex(0x8CFF8A),
+        3 => Color.Hex(0xFFE066), 4 => Color.Hex(0xE09CFF), 5 => Color.Hex(0xFFB060), _ => Color.White,
+    };
+
+    /// <summary>A travelling light from pos to target, turned to face it.</summary>
+    public SceneObject? VornE(Vector3 pos, Vector3 target)
+    {
+        SoundController.Sound?.Gun();
+        var from = Local(pos);
+        var to = Local(target);
+        var o = new SceneObject("Vorn", parent);
+        o.Transform.LocalPosition = new Vector3(from.X, from.Y, -0.22f);
+        o.Transform.LocalRotation = MathF.Atan2(target.Y - pos.Y, target.X - pos.X) * 57.2957764f;
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Engine.Sprites.Get(SpriteNames.Sparkle);
+        r.Color = Color.Hex(0xFFF4C0);
+        r.Size = new Vector2(1.4f, 0.7f);
+        r.Order = 46;
+        var halo = new SceneObject("Halo", o);
+        var hr = halo.AddComponent<SpriteRenderer>();
+        hr.Sprite = Engine.Sprites.Get(SpriteNames.Glow);
+        hr.Color = new Color(1f, 0.85f, 0.4f, 0.7f);
+        hr.Size = new Vector2(1.6f, 1.6f);
+        hr.Order = 45;
+        Ulti.MoveTo(o, new Vector2(to.X, to.Y), VORN_TIME);
+        Engine.Destroy(o, VORN_TIME);
+        return o;
+    }
+
+    /// <summary>The bonus strike: a bolt from the energy gauge to the struck cell.</summary>
+    public void Thunder(Vector3 pos)
+    {
+        var from = EnergyWorldPosition();
+        var o = VornE(new Vector3(from, 0), pos);
+        if (o == null) return;
+        var p = o.Transform.LocalPosition;
+        o.Transform.LocalPosition = p with { Z = p.Z - 0.4f };
+    }
+
+    /// <summary>A small star flying from a crashed jewel into the energy gauge.</summary>
+    public void MiniStar(Vector3 startpos)
+    {
+        var target = EnergyWorldPosition();
+        Log.Info("v2TargetPos: " + target);
+        var o = new SceneObject("MiniStar", objScreen);
+        o.Transform.LocalPosition = new Vector3(startpos.X, startpos.Y, -2.2f);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Engine.Sprites.Get(SpriteNames.StarSmall);
+        r.Size = new Vector2(0.35f, 0.35f);
+        r.Order = 47;
+        Ulti.MoveTo(o, new Vector2(startpos.X, startpos.Y), target, MINISTAR_TIME, -2.2f);
+        Engine.Destroy(o, MINISTAR_TIME);
+    }
+
+    /// <summary>The star's burst at the win: it grows to three times its size and fades on its way to the board's centre.</summary>
+    public void StarWinEffect(Vector3 pos)
+    {
+        var l = Local(pos);
+        var o = new SceneObject("StarWin", parent);
+        o.Transform.LocalPosition = new Vector3(l.X, l.Y, o.Transform.LocalPosition.Z);
+        var child = new SceneObject("Picture", o);
+        var r = child.AddComponent<SpriteRenderer>();
+        r.Sprite = Engine.Sprites.Get(SpriteNames.JewelStar);
+        r.Order = 48;
+        var p = o.Transform.LocalPosition;
+        float s = o.Transform.LocalScale.X;
+        var clip = new AnimationClip("Startwin", 1f)
+            .Add(AnimProperty.ScaleX, new Key(0, s), new Key(1, 3))
+            .Add(AnimProperty.ScaleY, new Key(0, s), new Key(1, 3))
+            .Add(AnimProperty.PositionX, new Key(0, p.X), new Key(1, 3))
+            .Add(AnimProperty.PositionY, new Key(0, p.Y), new Key(1, 4))
+            .Add(AnimProperty.PositionZ, new Key(0, p.Z))
+            .Add("Picture", AnimProperty.Alpha, new Key(0, 1), new Key(1, 0));
+        var player = o.AddComponent<AnimationPlayer>();
+        player.AddClip(clip);
+        player.Play("Startwin");
+        Engine.Destroy(o, 1.0);
+    }
+}
+
+/// <summary>Hides the red flash when its clip ends (the clip's end event calls it).</summary>
+#pragma warning disable CS8981 // the flash component keeps the name the scene knows it by
+public sealed class glass : Component
+{
+    public AnimationPlayer? amin;
+
+    public void DisableAnimator()
+    {
+        if (amin != null) amin.Enabled = false;
+        GameObject.SetActive(false);
+    }
+}
+#pragma warning restore CS8981

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>Scoring, the combo, the score display's count-up and the energy gauge with its thunder and bonus.</summary>
+public sealed partial class EffectSpawner
+{
+    public Text? level, best, Score;
+    public UiImage? Energy;
+    public int ThunderCount;
+    public int PowerCount;
+    public float EnergyStack;
+    public bool isEnergyInc;
+    public int defaultFontSize;
+    /// <summary>Seconds the score takes to count up to a new value.</summary>
+    public float duration = 0.5f;
+
+    /// <summary>Jewels that fill the energy gauge once.</summary>
+    public const int ThunderJewels = 21;
+    /// <summary>Jewels that earn a bonus power jewel.</summary>
+    public const int PowerJewels = 32;
+
+    private Routine? _countUp;
+
+    /// <summary>Scores one destroyed jewel: 10 points, 10 more for each combo level.</summary>
+    public void ScoreInc(Vector3 pos)
+    {
+        int points = 10 * ComboCount + 10;
+        var info = PLayerInfo.Info;
+        var gc = GameController.action;
+        bool playing = gc != null && gc.GameState == (int)Timer.GameState.PLAYING;
+        if (PLayerInfo.MODE == 1)
+        {
+            if (playing && info != null) info.Score += points;
+            BonusEffect();
+            MiniStar(pos);
+        }
+        else if (info != null)
+        {
+            int target = (PLayerInfo.MapPlayer?.Level ?? 1) * Timer.ClassicBaseScore;
+            if (info.Score < target) Timer.timer?.ScoreBarProcess(points);
+            else if (playing) Timer.timer?.ClassicLvUp();
+        }
+        ScoreEff(points, pos);
+        SetScore(info?.Score ?? 0);
+    }
+
+    /// <summary>The energy and bonus counters of a map level.</summary>
+    private void BonusEffect()
+    {
+        ThunderCount++;
+        PowerCount++;
+        EnergyStack += 1f / ThunderJewels;
+        if (!isEnergyInc && IsActiveAndEnabled) StartRoutine(EnergyInc());
+        if (ThunderCount >= ThunderJewels)
+        {
+            GameController.action?.DestroyRandom();
+            ThunderCount = 0;
+            if (Energy != null) Energy.FillAmount = 0;
+            EnergyStack = 0;
+        }
+        if (PowerCount >= PowerJewels)
+        {
+            PowerCount = 0;
+            if (GameController.action != null) GameController.action.isAddPower = true;
+        }
+    }
+
+    /// <summary>Each jewel's share flows into the gauge over ten frames.</summary>
+    private IEnumerator<Wait> EnergyInc()
+    {
+        isEnergyInc = true;
+        try
+        {
+            while (EnergyStack > 0)
+            {
+                float step = 1f / (ThunderJewels * 10);
+                if (Energy != null) Energy.FillAmount += step;
+                EnergyStack -= step;
+                yield return Wait.NextFrame;
+                if (Energy != null && Energy.FillAmount == 1f) Energy.FillAmount = 0;
+            }
+            EnergyStack = 0;
+        }
+        finally
+        {
+            isEnergyInc = false;
+        }
+    }
+
+    public void ComBoInc() => ComboCount++;
+    public void ContinueCombo() => ComboCountdown = REFRESH_COMBO_TIME;
+
+    /// <summary>The combo clock: a combo lapses once its countdown runs out.</summary>
+    public IEnumerator<Wait> ComboTick()
+    {
+        while (true)
+        {
+            if (ComboCountdown > 0) ComboCountdown -= Time.DeltaTime;
+            else ComboCount = 0;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>The score display climbs from what it shows to the new value in half a second.</summary>
+    public void SetScore(int _score)
+    {
+        if (_countUp != null) StopRoutine(_countUp);
+        _countUp = null;
+        if (Score == null) return;
+        if (!IsActiveAndEnabled)
+        {
+            Score.Value = _score.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        _countUp = StartRoutine(CountUp(_score));
+    }
+
+    private IEnumerator<Wait> CountUp(int value)
+    {
+        var text = Score!;
+        text.FontSize = defaultFontSize + 10;
+        if (!int.TryParse(text.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int start)) yield break;
+        float t = 0;
+        while (t < duration)
+        {
+            text.Value = ((int)(start + (value - start) * Math.Min(1f, t / duration))).ToString(CultureInfo.InvariantCulture);
+            yield return Wait.NextFrame;
+            t += Time.DeltaTime;
+        }
+        text.Value = value.ToString(CultureInfo.InvariantCulture);
+        text.FontSize = defaultFontSize;
+    }
+
+    public void SetLevel(int lv)
+    {
+        if (level != null) level.Value = lv.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetBest(int bestscore)
+    {
+        if (best != null) best.Value = bestscore.ToString(CultureInfo.InvariantCulture);
+    }
+}

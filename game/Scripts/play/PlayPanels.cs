@@ -1,0 +1,161 @@
+using System.Numerics;
+using Facet.Art;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Scenes;
+
+namespace Facet;
+
+/// <summary>The play scene's panels: pause, win, lose, revive (with the sponsored break) and help.</summary>
+public static class PlayPanels
+{
+    private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
+
+    private static Text Label(SceneObject parent, string name, string text, float x, float y, float size, Color color)
+    {
+        var t = Ui.Label(parent, name, text, x, y, size, color);
+        t.Outline = Rim;
+        t.OutlineWidth = size * 0.05f;
+        return t;
+    }
+
+    public static void Build(Engine engine, SceneObject canvas, Timer timer)
+    {
+        timer.PauseUI = Pause(engine, canvas);
+        timer.WinUI = Win(engine, canvas);
+        timer.LoseUI = Lose(engine, canvas);
+        timer.ReviveMenuUI = Revive(engine, canvas);
+        timer.HelpUI = Help(engine, canvas);
+    }
+
+    /// <summary>A hidden panel root: a veil that catches touches, the panel, its title ribbon and the opening tween.</summary>
+    private static SceneObject Panel(Engine engine, SceneObject canvas, string name, string title, float h)
+    {
+        var root = Ui.Node(canvas, name);
+        // Hidden before anything is added, so no panel hook runs while the scene is built.
+        root.SetActive(false);
+        var veil = Ui.Image(root, "Veil", SpriteNames.Glow, 0, 0, engine.Screen.VirtualWidth * 2.2f, engine.Screen.VirtualHeight * 2.2f);
+        veil.Color = new Color(0.02f, 0.01f, 0.06f, 0.72f);
+        veil.RaycastTarget = true;
+        var body = Ui.Node(root, "Body");
+        Ui.Image(body, "Panel", SpriteNames.Panel, 0, 0, 620, h, sliced: true);
+        Ui.Image(body, "TitleRibbon", SpriteNames.PanelRibbon, 0, h / 2 - 10, 520, 110, sliced: true);
+        Label(body, "Title", title, 0, h / 2 - 6, 48, Ui.Gold);
+        var tween = body.AddComponent<Tween>();
+        tween.Duration = 0.3f;
+        body.AddComponent<PanelOpen>();
+        return root;
+    }
+
+    private static SceneObject Body(SceneObject root) => root.Find("Body")!;
+
+    private static void Row(SceneObject body, string name, string caption, float y, out Text value, Color colour)
+    {
+        Ui.Label(body, name + "Caption", caption, -200, y, 30, Ui.Cream, TextAlign.Left);
+        value = Ui.Label(body, name, "0", 200, y, 36, colour, TextAlign.Right);
+        value.Outline = Rim;
+        value.OutlineWidth = 2;
+    }
+
+    private static SceneObject Pause(Engine engine, SceneObject canvas)
+    {
+        var root = Panel(engine, canvas, "PauseUI", "Paused", 560);
+        root.AddComponent<PauseUI>();
+        var b = Body(root);
+        Ui.TextButton(b, "Resume", "green", "RESUME", 0, 90, 360, 100, () => Timer.timer?.Resume(), icon: "play");
+        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, -30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
+        Ui.TextButton(b, "Home", "orange", PLayerInfo.MODE == 1 ? "MAP" : "HOME", 0, -150, 360, 100, () => Timer.timer?.Home(), icon: "home");
+        return root;
+    }
+
+    private static SceneObject Win(Engine engine, SceneObject canvas)
+    {
+        var root = Panel(engine, canvas, "WinUI", "Level complete", 760);
+        var b = Body(root);
+        var win = root.AddComponent<WinUI>();
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 150, y = i == 1 ? 230 : 205, s = i == 1 ? 150 : 124;
+            Ui.Image(b, "StarSlot" + i, SpriteNames.StarEmpty, x, y, s, s);
+            var gold = Ui.Image(b, "Star" + i, SpriteNames.StarFilled, x, y, s, s).GameObject;
+            var pop = gold.AddComponent<Tween>();
+            pop.FromScale = new Vector3(2.2f, 2.2f, 1);
+            pop.Duration = 0.35f;
+            pop.Ease = Ease.OutQuad;
+            gold.AddComponent<PanelOpen>();
+            gold.SetActive(false);
+            win.Stargold[i] = gold;
+        }
+        Row(b, "Score", "Score", 90, out var score, Ui.Gold);
+        Row(b, "TimeBonus", "Time bonus", 30, out var bonus, Ui.Cream);
+        Row(b, "Best", "Best", -30, out var best, Ui.Cream);
+        win.Score = score;
+        win.TimeBonus = bonus;
+        win.Best = best;
+        Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () => Timer.timer?.Next(), icon: "next");
+        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart());
+        Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
+        return root;
+    }
+
+    private static SceneObject Lose(Engine engine, SceneObject canvas)
+    {
+        bool map = PLayerInfo.MODE == 1;
+        var root = Panel(engine, canvas, "LoseUI", map ? "Out of time" : "No more moves", 600);
+        var b = Body(root);
+        var lose = root.AddComponent<LoseUI>();
+        Label(b, "Sorry", map ? "So close! Try again?" : "Game over", 0, 150, 34, Ui.Cream);
+        Row(b, "Score", "Score", 60, out var score, Ui.Gold);
+        Row(b, "Best", "Best", 0, out var best, Ui.Cream);
+        lose.Score = score;
+        lose.Best = best;
+        Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => Timer.timer?.Restart(), icon: "restart");
+        Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => Timer.timer?.Home(), icon: "home");
+        return root;
+    }
+
+    private static SceneObject Revive(Engine engine, SceneObject canvas)
+    {
+        var root = Panel(engine, canvas, "ReviveMenuUI", "Out of time!", 600);
+        var b = Body(root);
+        var menu = root.AddComponent<MenuReviveManager>();
+        Label(b, "Offer", "Watch a short video\nfor +" + (int)GameController.ReviveTime + " seconds?", 0, 140, 34, Ui.Cream);
+        var clock = Ui.Image(b, "Clock", SpriteNames.ClockMark, 0, 30, 110, 110);
+        clock.GameObject.AddComponent<Pulse>();
+        var none = Label(b, "NoVideo", "No video available right now", 0, -40, 26, Color.Hex(0xFF9A8A));
+        none.GameObject.SetActive(false);
+        var video = RewardedVideo.Create(engine);
+        var gc = GameController.action;
+        if (gc != null)
+        {
+            video.Rewarded += gc.HandleRewardBasedVideoRewarded;
+            video.Loaded += gc.HandleRewardBasedVideoLoaded;
+            video.FailedToLoad += gc.HandleRewardBasedVideoFailedToLoad;
+            video.Opened += gc.HandleRewardBasedVideoOpened;
+            video.Started += gc.HandleRewardBasedVideoStarted;
+            video.Closed += gc.HandleRewardBasedVideoClosed;
+        }
+        Ui.TextButton(b, "Watch", "green", "WATCH", 0, -120, 380, 104, () =>
+        {
+            menu.OnClickBtn_Revive();
+            if (!video.Show()) none.GameObject.SetActive(true);
+        }, icon: "play");
+        Ui.TextButton(b, "No", "red", "NO, THANKS", 0, -235, 300, 86, menu.OnClickBtn_No);
+        Ui.IconButton(b, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close);
+        return root;
+    }
+
+    private static SceneObject Help(Engine engine, SceneObject canvas)
+    {
+        var root = Panel(engine, canvas, "HelpUI", "How to play", 640);
+        var b = Body(root);
+        Label(b, "Text", "Swap two jewels to line up three.\nClear the glowing cells to free the star,\nthen bring it down to the bottom\nbefore the clock runs out!", 0, 70, 30, Ui.Cream);
+        Ui.TextButton(b, "Ok", "green", "GOT IT", 0, -200, 320, 100, () =>
+        {
+            SoundController.Sound?.Click();
+            root.SetActive(false);
+        });
+        return root;
+    }
+}

@@ -1,0 +1,43 @@
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>What the panels' buttons do.</summary>
+public sealed partial class Timer
+{
+    public void Restart()
+    {
+        var nav = ButtonActionController.Click;
+        if (PLayerInfo.MODE == 0)
+        {
+            nav?.ClassicScene(1);
+            return;
+        }
+        if (PLayerInfo.Info != null) PLayerInfo.Info.Score = 0;
+        if (PLayerInfo.MapPlayer != null) nav?.ArcadeScene(PLayerInfo.MapPlayer);
+    }
+
+    public void Home() => ButtonActionController.Click?.SelectMap(PLayerInfo.MODE == 1 ? 1 : 0);
+
+    /// <summary>Back to the map, where the marker walks on to the next level.</summary>
+    public void Next()
+    {
+        ButtonActionController.Click?.SelectMap(1);
+        int level = PLayerInfo.MapPlayer?.Level ?? 0;
+        CameraMovement.StarPointMoveIndex = level <= DataLoader.LevelCount - 1 ? level : -1;
+    }
+
+    /// <summary>Plays the following map level straight away.</summary>
+    public void NextLevel_PlayScene()
+    {
+        int level = PLayerInfo.MapPlayer?.Level ?? 0;
+        if (level > DataLoader.LevelCount - 1) return;
+        PLayerInfo.MapPlayer = DataLoader.Record(level + 1);
+        PLayerInfo.MODE = 1;
+        Engine.Scenes.Load("PlayScene");
+    }
+
+    public void Music(UiImage? button) => ButtonActionController.Click?.BMusic(button);
+    public void Sound(UiImage? button) { }
+    public void ShowAdsNow(int eType) { }
+}

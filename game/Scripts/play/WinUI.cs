@@ -1,0 +1,148 @@
+using System.Globalization;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>The win panel: score, time bonus and best, one to three stars, the result saved and the next level opened.</summary>
+public sealed class WinUI : Component
+{
+    public SceneObject?[] Stargold = new SceneObject?[3];
+    public Text? Score, TimeBonus, Best;
+    public int playerScore;
+    public int star;
+    public SceneObject? objMenuRate;
+
+    protected override void Start()
+    {
+        PLayerInfo.m_iWinCount += 1;
+        if (Timer.timer != null && Timer.timer.IsShowRateAtLevel()) StartRoutine(ShowRate());
+        float left = Timer.timer?.GameTime ?? 0;
+        if (TimeBonus != null) TimeBonus.Value = ((int)Math.Abs(left * Timer.PointsPerSecond)).ToString(CultureInfo.InvariantCulture);
+        playerScore = PLayerInfo.Info?.Score ?? 0;
+        if (Score != null) Score.Value = playerScore.ToString(CultureInfo.InvariantCulture);
+        int best = getBestScore(playerScore);
+        if (Best != null) Best.Value = best.ToString(CultureInfo.InvariantCulture);
+        star = getGameStar(playerScore);
+        StartRoutine(ShowStars());
+        SaveData();
+    }
+
+    private IEnumerator<Wait> ShowRate()
+    {
+        yield return Wait.Seconds(1);
+        objMenuRate?.SetActive(true);
+    }
+
+    private IEnumerator<Wait> ShowStars()
+    {
+        for (int i = 0; i < star && i < Stargold.Length; i++)
+        {
+            Stargold[i]?.SetActive(true);
+            yield return Wait.Seconds(0.7);
+        }
+    }
+
+    /// <summary>Stars of a play: 3 from 40000 points, 2 from 20000, else 1.</summary>
+    public static int StarsFor(int score) => score >= 40000 ? 3 : score >= 20000 ? 2 : 1;
+
+    public int getBestScore(int score)
+    {
+        var p = PLayerInfo.MapPlayer;
+        if (p == null) return score;
+        if (p.HightScore < score) p.HightScore = score;
+        return p.HightScore;
+    }
+
+    public int getGameStar(int score)
+    {
+        int stars = StarsFor(score);
+        var p = PLayerInfo.MapPlayer;
+        if (p != null && p.Stars < stars) p.Stars = stars;
+        return stars;
+    }
+
+    /// <summary>Writes the record back into the progress list, unlocks the next level and stores the whole list.</summary>
+    public void SaveData()
+    {
+        var p = PLayerInfo.MapPlayer;
+        if (p == null) return;
+        var list = DataLoader.MyData;
+        if (list.Count != DataLoader.LevelCount)
+        {
+            DataLoader.Record(p.Level);
+            list = DataLoader.MyData;
+        }
+        int l = p.Level;
+        if (l < 1 || l > list.Count) return;
+        list[l - 1] = p;
+        if (l <= DataLoader.LevelCount - 1) list[l].Locked = false;
+        new PlayerUtils().Save(list);
+    }
+}
+
+/// <summary>The lose panel: the score (every classic level passed counted in) and the best score.</summary>
+public sealed class LoseUI : Component
+{
+    public Text? Score, Best;
+    public int playerScore;
+
+    protected override void Start()
+    {
+        int score = PLayerInfo.Info?.Score ?? 0;
+        if (PLayerInfo.MODE != 1) score += ((PLayerInfo.MapPlayer?.Level ?? 1) - 1) * Timer.ClassicBaseScore;
+        playerScore = score;
+        if (Score != null) Score.Value = playerScore.ToString(CultureInfo.InvariantCulture);
+        int best = getBestScore(playerScore);
+        if (Best != null) Best.Value = best.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Classic: a new best is kept and stored. A lost map level changes nothing.</summary>
+    public int getBestScore(int score)
+    {
+        var p = PLayerInfo.MapPlayer;
+        if (p == null) return score;
+        if (PLayerInfo.MODE != 1 && p.HightScore < score)
+        {
+            p.HightScore = score;
+            Engine.Settings.SetInt(PLayerInfo.KEY_CLASSIC_HISCORE, score);
+        }
+        return p.HightScore;
+    }
+}
+
+/// <summary>The pause panel; it is shown and hidden by the referee.</summary>
+public sealed class PauseUI : Component { }
+
+/// <summary>The revive panel: while it shows, play and every timed wait stand still.</summary>
+public sealed class MenuReviveManager : Component
+{
+    private bool _shown;
+
+    protected override void OnEnabled()
+    {
+        _shown = true;
+        if (GameController.action != null) GameController.action.GameState = (int)Timer.GameState.PAUSE;
+        Time.TimeScale = 0;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!_shown) return;
+        _shown = false;
+        if (GameController.action != null) GameController.action.GameState = (int)Timer.GameState.PLAYING;
+        Time.TimeScale = 1;
+    }
+
+    public void OnClickBtn_No() => Hide();
+    public void OnClickBtn_Close() => Hide();
+
+    /// <summary>The watch button's own step; the scene also starts the rewarded video from it.</summary>
+    public void OnClickBtn_Revive() { }
+
+    private void Hide()
+    {
+        SoundController.Sound?.Click();
+        GameObject.SetActive(false);
+    }
+}

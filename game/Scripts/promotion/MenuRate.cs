@@ -1,0 +1,49 @@
+using Facet.Platform.Core;
+
+namespace Facet;
+
+/// <summary>
+/// The rate-the-game prompt. Over the play scene it stops the game while it is open; on the map the map keeps
+/// running.
+/// </summary>
+public sealed class MenuRate : Component
+{
+    protected override void OnEnabled()
+    {
+        if (Engine.Scenes.Current == "PlayScene") Time.TimeScale = 0;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Engine.Scenes.Current == "PlayScene") Time.TimeScale = 1;
+    }
+
+    public void OnClickBtnYes() => Rate();
+
+    public void OnClickBtnYesMapScene() => Rate();
+
+    private void Rate()
+    {
+        SoundController.Sound?.Click();
+        Engine.Settings.SetInt("Rated", 1);
+        Engine.OutsideAddress.Open(StudioLinks.StorePage);
+    }
+
+    /// <summary>Never again: the play scene stops offering the prompt.</summary>
+    public void OnClickBtnNerver()
+    {
+        SoundController.Sound?.Click();
+        Engine.Settings.SetInt("SetNerverRate", 1);
+        GameObject.SetActive(false);
+    }
+
+    public void OnClickBtnNo() => Close();
+
+    public void OnClickBtnClose() => Close();
+
+    private void Close()
+    {
+        SoundController.Sound?.Click();
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,58 @@
+using Facet.Platform.Core;
+
+namespace Facet;
+
+/// <summary>
+/// The privacy-consent question, asked once per installation. The ad layer waits on <see cref="AcceptTask"/>,
+/// which completes with the answer, stored or fresh.
+/// </summary>
+public sealed class PrivacyPolicyComponent : Component
+{
+    private static readonly string _policyKey = "PrivacyPolicy";
+
+    /// <summary>The consent panel with its accept and decline buttons.</summary>
+    public SceneObject? policyWindow;
+
+    /// <summary>Completed with the player's answer: true accepted, false declined.</summary>
+    public static TaskCompletionSource<bool> AcceptTcs { get; private set; } = new();
+
+    public static Task<bool> AcceptTask => AcceptTcs.Task;
+
+    protected override void Start()
+    {
+        if (ExistPolicyAgreementStatus()) SetResult(GetPolicyAgreementStatus());
+        else SetActiveWindow(true);
+    }
+
+    public void AcceptPolicy() => Answer(true);
+
+    public void DeclinePolicy() => Answer(false);
+
+    private void Answer(bool accepted)
+    {
+        Engine.Settings.SetInt(_policyKey, accepted ? 1 : 0);
+        SetActiveWindow(false);
+        SetResult(accepted);
+    }
+
+    public void SetActiveWindow(bool active) => policyWindow?.SetActive(active);
+
+    public bool ExistPolicyAgreementStatus() => Engine.Settings.HasKey(_policyKey);
+
+    public bool GetPolicyAgreementStatus() => ExistPolicyAgreementStatus() && Engine.Settings.GetInt(_policyKey) == 1;
+
+    /// <summary>
+    /// Completes the consent; a second answer gets a fresh, completed source, so those who ask later see the
+    /// newest answer while earlier waiters have already gone on with the first.
+    /// </summary>
+    public static void SetResult(bool answer)
+    {
+        if (AcceptTcs.TrySetResult(answer)) return;
+        var next = new TaskCompletionSource<bool>();
+        next.SetResult(answer);
+        AcceptTcs = next;
+    }
+
+    /// <summary>Back to "not answered in this run" (tests run many starts in one process).</summary>
+    internal static void Forget() => AcceptTcs = new TaskCompletionSource<bool>();
+}

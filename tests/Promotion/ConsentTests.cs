@@ -1,0 +1,79 @@
+namespace Facet.Tests.Promotion;
+
+/// <summary>The consent question of the home scene: once per installation, its answer stored and handed to the ad layer.</summary>
+[Collection("Scenes")]
+public sealed class ConsentTests : IDisposable
+{
+    private readonly string _dir = HomeHarness.NewDir();
+
+    public void Dispose()
+    {
+        PrivacyPolicyComponent.Forget();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>The answer a task already holds (null while pending): nothing here may wait.</summary>
+    private static bool? Answer(Task<bool> task) => task.IsCompletedSuccessfully ? task.Result : null;
+
+    [Theory]
+    [InlineData("PrivacyPolicy/AcceptButton", 1, true)]
+    [InlineData("PrivacyPolicy/DeclineButton", 0, false)]
+    public void FirstStartAsksOnceAndEveryLaterStartGetsTheStoredAnswer(string button, int stored, bool accepted)
+    {
+        using (var first = new HomeHarness(_dir))
+        {
+            Assert.True(first.At("PrivacyPolicy").ActiveInHierarchy);
+            Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
+            first.Tap(button);
+            Assert.False(first.At("PrivacyPolicy").ActiveSelf);
+            Assert.Equal(stored, first.Engine.Settings.GetInt("PrivacyPolicy", -1));
+            Assert.Equal(accepted, Answer(PrivacyPolicyComponent.AcceptTask));
+        }
+
+        using var second = new HomeHarness(_dir);
+        Assert.False(second.At("PrivacyPolicy").ActiveSelf);
+        Assert.Equal(accepted, Answer(PrivacyPolicyComponent.AcceptTask));
+    }
+
+    [Fact]
+    public void UnansweredTheQuestionComesBackAndTheGameStillPlays()
+    {
+        using (var first = new HomeHarness(_dir))
+        {
+            first.Tap("PlayButton"); // the sheet leaves the play button free
+            Assert.Equal("MapScene", first.Engine.Scenes.Current);
+            Assert.False(first.Engine.Settings.HasKey("PrivacyPolicy"));
+            Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
+        }
+        using var second = new HomeHarness(_dir);
+        Assert.True(second.At("PrivacyPolicy").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AcceptingAfterAStoredDeclineAnswersTrueFromThenOn()
+    {
+        using (var first = new HomeHarness(_dir)) first.Tap("PrivacyPolicy/DeclineButton");
+        using var second = new HomeHarness(_dir);
+        var policy = second.Canvas.GetComponent<PrivacyPolicyComponent>()!;
+        var before = PrivacyPolicyComponent.AcceptTask;
+        Assert.False(Answer(before));
+
+        policy.SetActiveWindow(true);
+        second.Frames(1);
+        second.Tap("PrivacyPolicy/AcceptButton");
+
+        Assert.Equal(1, second.Engine.Settings.GetInt("PrivacyPolicy"));
+        Assert.True(policy.GetPolicyAgreementStatus());
+        Assert.True(Answer(PrivacyPolicyComponent.AcceptTask));
+        Assert.False(Answer(before)); // whoever waited earlier went on with the first answer
+    }
+
+    [Fact]
+    public void TheSheetsPolicyLinkOpensThePrivacyDocument()
+    {
+        using var h = new HomeHarness(_dir);
+        h.Tap("PrivacyPolicy/PolicyLink");
+        Assert.Equal([StudioLinks.PrivacyPolicy], h.Opened);
+        Assert.True(h.At("PrivacyPolicy").ActiveSelf); // reading the policy is no answer
+    }
+}

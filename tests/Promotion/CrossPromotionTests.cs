@@ -1,0 +1,69 @@
+using Facet.Art;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Services;
+
+namespace Facet.Tests.Promotion;
+
+/// <summary>The more-games panel: the studio's records, one row each, each row opening that game's store page.</summary>
+[Collection("Scenes")]
+public sealed class CrossPromotionTests : IDisposable
+{
+    private readonly string _dir = HomeHarness.NewDir();
+
+    public void Dispose()
+    {
+        PrivacyPolicyComponent.Forget();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void EveryRowShowsItsGameAndOpensItsStorePage()
+    {
+        using var h = new HomeHarness(_dir);
+        h.Tap("PrivacyPolicy/DeclineButton");
+        Assert.False(h.At("MoreGames").ActiveSelf);
+        h.Tap("TopBar/MoreGamesButton");
+        Assert.True(h.At("MoreGames").ActiveSelf);
+        var games = StudioLinks.OtherGames;
+        for (int i = 0; i < games.Count; i++)
+        {
+            var row = h.At($"MoreGames/Box/Item{i}");
+            Assert.Equal(games[i].Name, row.Find("Name")!.GetComponent<Text>()!.Value);
+            Assert.Same(h.Engine.Sprites.Get(SpriteNames.Jewel(games[i].JewelKind)), row.Find("Icon")!.GetComponent<UiImage>()!.Sprite);
+            h.Tap($"MoreGames/Box/Item{i}");
+        }
+        Assert.Equal(games.Select(g => StudioLinks.AppPage(g.Package)), h.Opened);
+        Assert.All(h.Opened, a => Assert.True(OutsideAddress.IsAllowed(a, out _)));
+        h.Tap("MoreGames/Box/CloseButton");
+        Assert.False(h.At("MoreGames").ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEmptyNameShowsThePlaceholderAndNoSpriteKeepsTheIcon()
+    {
+        using var h = new HomeHarness(_dir);
+        var item = h.At("MoreGames/Box/Item0").GetComponent<VornItemManager>()!;
+        var before = item.m_ImgIcon!.Sprite;
+        item.SetItemInfo(5, null, "", "soon", "example.other");
+        Assert.Equal("App Name Loading...", item.m_txName!.Value);
+        Assert.Equal("soon", item.m_txDescription!.Value);
+        Assert.Same(before, item.m_ImgIcon.Sprite);
+        item.OnClickItem();
+        Assert.Equal([StudioLinks.AppPage("example.other")], h.Opened);
+    }
+
+    [Fact]
+    public void ALaterStorageRemovesItselfAndTheFirstKeepsItsRecords()
+    {
+        using var h = new HomeHarness(_dir);
+        var first = VornAssetsStorage.Instance!;
+        Assert.Equal(StudioLinks.OtherGames.Count, first.m_pStructItem.Length);
+        var later = new SceneObject("VornAssetsStorage").AddComponent<VornAssetsStorage>();
+        Assert.True(later.IsDestroyed);
+        h.Engine.Scenes.Load("HomeScene");
+        h.Frames(2);
+        Assert.Same(first, VornAssetsStorage.Instance);
+        Assert.Equal(StudioLinks.OtherGames.Select(g => g.Package), first.m_pStructItem.Select(r => r.strPack));
+    }
+}

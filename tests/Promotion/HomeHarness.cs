@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using Facet.Art;
+using Facet.Platform.Backends;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Services;
+using Facet.Scenes;
+
+namespace Facet.Tests.Promotion;
+
+/// <summary>
+/// A headless run of the game's scenes on a settings folder that outlives it, so a second run is a second start
+/// of the same installation. Outside pages are recorded, never opened.
+/// </summary>
+public sealed class HomeHarness : IDisposable
+{
+    public Engine Engine { get; }
+    public HeadlessBackend Backend { get; } = new();
+    public Log Log { get; } = new() { EchoInfo = false };
+    public List<string> Opened => Engine.OutsideAddress.Opened;
+
+    public HomeHarness(string settingsDir, string scene = "HomeScene", Action<Engine>? register = null)
+    {
+        Directory.CreateDirectory(settingsDir);
+        PrivacyPolicyComponent.Forget();
+        Engine = new Engine(Backend, new EngineOptions { Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), ResourceRoot = settingsDir, Log = Log });
+        // The engine's opener would start a browser; this one only says yes.
+        var field = typeof(Engine).GetField("<OutsideAddress>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        field.SetValue(Engine, new OutsideAddress(Log, (ProcessStartInfo _) => true));
+        Engine.Sprites.Load(SpriteNames.All.Select(n => new SpriteDef(n, new PixelImage(2, 2), 1f)).ToList(), Backend);
+        foreach (var name in SoundNames.Cues.Concat(SoundNames.Music))
+            Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
+        SceneCatalog.RegisterAll(Engine, new LaunchOptions());
+        if (!Engine.Scenes.Exists("InfoScene")) InfoScene.Register(Engine);
+        register?.Invoke(Engine);
+        Engine.Scenes.Load(scene);
+        Frames(2);
+    }
+
+    public void Frames(int n) => Engine.RunFixed(n);
+
+    public SceneObject Canvas => Engine.Find("Canvas") ?? throw new InvalidOperationException("no canvas");
+
+    public SceneObject At(string path) => Canvas.Find(path) ?? throw new InvalidOperationException($"no {path} under the canvas");
+
+    /// <summary>A real press and release on the middle of a canvas object, then frames for the release to land.</summary>
+    public void Tap(string path)
+    {
+        var p = At(path).Transform.Position;
+        var fit = Engine.Screen;
+        Backend.Tap(new Vector2(fit.VirtualWidth / 2f + p.X, fit.VirtualHeight / 2f - p.Y));
+        Frames(3);
+    }
+
+    public void Dispose() => Engine.Dispose();
+
+    public static string NewDir() => Path.Combine(Path.GetTempPath(), "facet-promo-" + Guid.NewGuid().ToString("N"));
+}

@@ -1,0 +1,89 @@
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet.Tests.Promotion;
+
+/// <summary>The home scene's outside links, the info screen and back, and the help panel's stop of game time.</summary>
+[Collection("Scenes")]
+public sealed class HomeLinksTests : IDisposable
+{
+    private readonly string _dir = HomeHarness.NewDir();
+
+    public void Dispose()
+    {
+        PrivacyPolicyComponent.Forget();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>A start after the consent was answered, so the home screen is all there.</summary>
+    private HomeHarness Answered()
+    {
+        Directory.CreateDirectory(_dir);
+        using (var first = new HomeHarness(_dir)) first.Tap("PrivacyPolicy/AcceptButton");
+        return new HomeHarness(_dir);
+    }
+
+    [Theory]
+    [InlineData("TopBar/RateButton", "store")]
+    [InlineData("PrivacyLink", "privacy")]
+    public void TheHomeLinksOpenTheirPagesFromTheSettings(string button, string page)
+    {
+        using var h = Answered();
+        h.Tap(button);
+        Assert.Equal([page == "store" ? StudioLinks.StorePage : StudioLinks.PrivacyPolicy], h.Opened);
+    }
+
+    [Fact]
+    public void TheInfoButtonOpensTheInfoSceneAndBackReturnsHome()
+    {
+        using var h = Answered();
+        h.Tap("TopBar/InfoButton");
+        h.Frames(2);
+        Assert.Equal("InfoScene", h.Engine.Scenes.Current);
+        Assert.NotNull(h.Canvas.Find("Page/Rows/Row7"));
+        h.Tap("BackButton");
+        h.Frames(2);
+        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+    }
+
+    [Fact]
+    public void TheHelpPanelStopsGameTimeAndHidesAfterItsClosing()
+    {
+        using var h = Answered();
+        var buttons = h.Canvas.GetComponent<TovakBtnInfoScene>()!;
+        var panel = new SceneObject("Help", h.Canvas);
+        panel.AddComponent<Tween>();
+        var close = new SceneObject("Close", panel);
+        panel.SetActive(false);
+
+        buttons.OnClickButton_OpenHelp(panel);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, h.Engine.Clock.TimeScale);
+        buttons.OnClickButton_CloseHelp(close);
+        Assert.Equal(1f, h.Engine.Clock.TimeScale);
+        h.Frames(20);
+        Assert.True(panel.ActiveSelf);
+        h.Frames(6);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMapExportWritesOneLinePerButtonSlot()
+    {
+        using var h = Answered();
+        var buttons = h.Canvas.GetComponent<TovakBtnInfoScene>()!;
+        buttons.fileName = Path.Combine(_dir, "Level.txt");
+        buttons.ShowMapsLevelPos(3);
+        Assert.False(File.Exists(buttons.fileName)); // no map open, nothing to write
+        h.Engine.Scenes.Load("MapScene");
+        h.Frames(260);
+        buttons = h.Engine.Find("Canvas")!.GetComponent<TovakBtnInfoScene>() ?? new SceneObject("Links").AddComponent<TovakBtnInfoScene>();
+        buttons.fileName = Path.Combine(_dir, "Level.txt");
+        buttons.ShowMapsLevelPos(3);
+        var lines = File.ReadAllLines(buttons.fileName);
+        Assert.Equal(3, lines.Length);
+        var p = DataLoader.Data!.GetPosWithLevel(2);
+        Assert.Equal(FormattableString.Invariant($"mappos[2] = new Vector2({p.X}f, {p.Y}f);"), lines[2]);
+    }
+}
