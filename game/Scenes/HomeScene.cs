@@ -15,7 +15,6 @@ public static class HomeScene
     {
         SoundController.EnsurePlayers();
         ButtonActionController.Ensure(engine);
-        if (!engine.Scenes.Exists("InfoScene")) InfoScene.Register(engine); // the info button's target
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 6.4f;

@@ -10,6 +10,7 @@ public static class SceneCatalog
         engine.Scenes.Register("HomeScene", HomeScene.Build);
         engine.Scenes.Register("PlayScene", PlayScene.Build);
         MapScenes.RegisterAll(engine);
+        InfoScene.Register(engine);
         PlayScene.Autoplay = options.Autoplay;
     }
 

@@ -58,7 +58,7 @@ public sealed partial class Engine : IDisposable
         Sprites = new SpriteLibrary(Log);
         Audio = new AudioSystem(backend, Log);
         Physics = new Physics2D(this);
-        OutsideAddress = new OutsideAddress(Log);
+        OutsideAddress = new OutsideAddress(Log, options.OpenAddress);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Renderer = new Renderer(this);
@@ -181,6 +181,8 @@ public sealed record EngineOptions
     public string? ResourceRoot { get; init; }
     public string? LogFile { get; init; }
     public Log? Log { get; init; }
+    /// <summary>Starts the system's opener for an address (tests pass one that opens nothing).</summary>
+    public Func<System.Diagnostics.ProcessStartInfo, bool>? OpenAddress { get; init; }
     public int VirtualWidth { get; init; } = 720;
     public int VirtualHeight { get; init; } = 1280;
 }

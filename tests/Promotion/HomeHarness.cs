@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 using Facet.Art;
 using Facet.Platform.Backends;
 using Facet.Platform.Core;
@@ -25,15 +24,16 @@ public sealed class HomeHarness : IDisposable
     {
         Directory.CreateDirectory(settingsDir);
         PrivacyPolicyComponent.Forget();
-        Engine = new Engine(Backend, new EngineOptions { Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), ResourceRoot = settingsDir, Log = Log });
         // The engine's opener would start a browser; this one only says yes.
-        var field = typeof(Engine).GetField("<OutsideAddress>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        field.SetValue(Engine, new OutsideAddress(Log, (ProcessStartInfo _) => true));
+        Engine = new Engine(Backend, new EngineOptions
+        {
+            Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), ResourceRoot = settingsDir, Log = Log,
+            OpenAddress = (ProcessStartInfo _) => true,
+        });
         Engine.Sprites.Load(SpriteNames.All.Select(n => new SpriteDef(n, new PixelImage(2, 2), 1f)).ToList(), Backend);
         foreach (var name in SoundNames.Cues.Concat(SoundNames.Music))
             Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
         SceneCatalog.RegisterAll(Engine, new LaunchOptions());
-        if (!Engine.Scenes.Exists("InfoScene")) InfoScene.Register(Engine);
         register?.Invoke(Engine);
         Engine.Scenes.Load(scene);
         Frames(2);
