@@ -15,6 +15,7 @@ public static class HomeScene
     {
         SoundController.EnsurePlayers();
         ButtonActionController.Ensure(engine);
+        AdNetworkPump.Ensure(engine);
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 6.4f;

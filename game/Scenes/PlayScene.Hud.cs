@@ -21,7 +21,7 @@ public static partial class PlayScene
         return t;
     }
 
-    /// <summary>The top bar (level, best, the gauge, the score), the pause button, the energy bar below the board, the captions and panels.</summary>
+    /// <summary>The top bar (level, best, the gauge, the score), the pause button, the energy bar below the board, the hint button, the captions and panels; the ad layer starts with the first play scene.</summary>
     private static void BuildHud(Engine engine, SceneObject canvas, Timer timer)
     {
         timer.GameTime = LevelTime;
@@ -49,6 +49,8 @@ public static partial class PlayScene
         timer.objTxBonusTime = Caption(canvas, "BonusTime", "Time bonus!");
         var panels = Ui.Canvas("Panels", 10);
         PlayPanels.Build(engine, panels, timer);
+        BuildHints(engine, canvas, panels);
+        AdNetworkPump.Ensure(engine);
     }
 
     /// <summary>The round clock in the middle of the bar: a dark track, the gold arc, a spark on its end, and the time.</summary>

@@ -34,7 +34,7 @@ public class CountdownTests
         t.GameTime = 0.01f;
         p.Until(() => Shown(t.ReviveMenuUI), 10);
         t.GameTime = -0.02f;
-        PlayLevel.Gc.HandleRewardBasedVideoRewarded(null, EventArgs.Empty);
+        PlayLevel.Gc.HandleRewardBasedVideoRewarded();
         Assert.Equal(134.98f, t.GameTime, 3);
         Assert.Equal((int)Timer.GameState.PLAYING, PlayLevel.State);
         Assert.True(p.Logged("Kelvo1 --------- VIDEO REWARDED"));
@@ -47,36 +47,51 @@ public class CountdownTests
         Assert.False(Shown(t.ReviveMenuUI));
     }
 
+    private static void Watch(Timer t) =>
+        t.ReviveMenuUI!.Find("Body/Watch")!.GetComponent<Facet.Platform.Drawing.Button>()!.Click();
+
     [Fact]
-    public void The_sponsored_break_rewards_only_when_watched_to_the_end()
+    public void The_revive_video_rewards_only_when_watched_to_the_end()
     {
+        PrivacyPolicyComponent.Forget();
         using var p = new PlayLevel();
+        PrivacyPolicyComponent.SetResult(true);
+        p.Until(() => FennicRewarded.rewardedAd != null, 120);
         var t = PlayLevel.T;
         t.GameTime = 0.01f;
         p.Until(() => Shown(t.ReviveMenuUI), 10);
-        var video = p.H.Engine.Find("SponsoredBreak")!.GetComponent<RewardedVideo>()!;
 
-        Assert.True(video.Show());
+        Watch(t);
+        p.Until(() => AdOverlay.Current != null, 5);
         p.Frames(60);
-        video.Close();
+        AdOverlay.Current!.Close();
+        p.Frames(3);
         Assert.True(Shown(t.ReviveMenuUI));
         Assert.True(t.GameTime <= 0);
+        Assert.True(p.Logged("Kelvo1 --------- VIDEO CLOSED"));
 
-        Assert.True(video.Show());
-        p.Until(() => !video.IsShowing, 200);
-        Assert.False(Shown(t.ReviveMenuUI));
+        p.Until(() => FennicRewarded.rewardedAd != null, 120);
+        Watch(t);
+        p.Until(() => !Shown(t.ReviveMenuUI), 400);
         Assert.Equal(135f, t.GameTime, 0);
     }
 
     [Fact]
-    public void An_unavailable_video_leaves_the_offer_open()
+    public void An_unavailable_video_leaves_the_offer_open_with_a_notice()
     {
+        PrivacyPolicyComponent.Forget();
         using var p = new PlayLevel();
+        PrivacyPolicyComponent.SetResult(true);
         p.H.Engine.Settings.SetInt("AdsFail", 1);
-        var video = p.H.Engine.Find("SponsoredBreak")!.GetComponent<RewardedVideo>()!;
-        Assert.False(video.Show());
-        Assert.False(video.IsShowing);
+        var t = PlayLevel.T;
+        t.GameTime = 0.01f;
+        p.Until(() => Shown(t.ReviveMenuUI), 10);
+        Watch(t);
+        Assert.Null(AdOverlay.Current);
+        p.Frames(1);
         Assert.True(p.Logged("Kelvo1 --------- VIDEO LOAD FAILED"));
+        Assert.True(Shown(t.ReviveMenuUI));
+        Assert.True(t.ReviveMenuUI!.Find("Body/NoVideo")!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -49,11 +49,16 @@ public sealed class AutoPlayer : Component
             _respawnsSeen = detector.RespawnCount;
         }
 
+        // A player reads the help card and closes it; so does the automatic player.
+        var help = Timer.timer?.HelpUI;
+        if (help != null && help.ActiveInHierarchy)
+            foreach (var b in help.GetComponentsInChildren<Facet.Platform.Drawing.Button>()) { b.Click(); break; }
+
         if (gc.GameState == (int)Timer.GameState.WIN)
         {
             if (!_counted) { LevelsWon++; _counted = true; }
             _wonFor += Time.DeltaTime;
-            if (_wonFor >= NextLevelDelay && PLayerInfo.MODE == 1) Timer.timer.NextLevel_PlayScene();
+            if (_wonFor >= NextLevelDelay && PLayerInfo.MODE == 1) Timer.timer!.NextLevel_PlayScene();
             return;
         }
         if (gc.GameState != (int)Timer.GameState.PLAYING || !AtRest(gc, spawn))

@@ -5,7 +5,7 @@ namespace Facet;
 
 /// <summary>
 /// The move finder: whether the board still offers a move, and the first one found, kept as the hint.
-/// Also the idle timer that looks again after 5 s without a crash. The hint panel comes with the hints work.
+/// Also the idle timer that looks again after 5 s without a crash; the hint button and its panel are in Supporter.Hints.
 /// </summary>
 public sealed partial class Supporter : Component
 {
@@ -18,12 +18,12 @@ public sealed partial class Supporter : Component
     public float SP_DELAY = 5;
     public List<Vector2> vtmplist = new();
     public JewelObj? obj;
-    public int m_iHintTime = 2;
 
     protected override void Created() => sp = this;
 
     protected override void OnDestroyed()
     {
+        StopListening();
         if (sp == this) sp = null!;
     }
 
@@ -127,16 +127,5 @@ public sealed partial class Supporter : Component
     {
         foreach (var j in AvaiableObj)
             if (j != null && !j.IsDestroyed) j.JewelStopSuggesttion();
-    }
-
-    /// <summary>Shows the hint pair, one hint used. The panel for more hints comes with the hints work.</summary>
-    public void PlaySuggestionAnim()
-    {
-        SoundController.Sound?.Click();
-        if (m_iHintTime <= 0) return;
-        if (AvaiableObj[0] == null || AvaiableObj[1] == null) return;
-        AvaiableObj[0]!.JewelSuggesttion();
-        AvaiableObj[1]!.JewelSuggesttion();
-        m_iHintTime = Math.Max(0, m_iHintTime - 1);
     }
 }

@@ -5,7 +5,7 @@ public sealed partial class GameController
 {
     public const float ReviveTime = 135f;
 
-    public void HandleRewardBasedVideoRewarded(object? sender, EventArgs args)
+    public void HandleRewardBasedVideoRewarded()
     {
         Log.Info("Kelvo1 --------- VIDEO REWARDED");
         TimerUpdate.Instance?.disableUpdateTick();
@@ -20,10 +20,9 @@ public sealed partial class GameController
         TimerUpdate.Instance?.enableUpdateTick();
     }
 
-    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) => Log.Info("Kelvo1 --------- VIDEO LOAD OK");
-    public void HandleRewardBasedVideoFailedToLoad(object? sender, EventArgs args) => Log.Info("Kelvo1 --------- VIDEO LOAD FAILED");
-    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => Log.Info("Kelvo1 --------- VIDEO OPENED");
-    public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) => Log.Info("Kelvo1 --------- VIDEO Started");
-    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => Log.Info("Kelvo1 --------- VIDEO CLOSED");
-    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => Log.Info("Kelvo1 --------- VIDEO LEFT APPLICATION");
+    /// <summary>Closed before the end: the offer stays open.</summary>
+    public void HandleRewardBasedVideoClosed() => Log.Info("Kelvo1 --------- VIDEO CLOSED");
+
+    /// <summary>No video to show: the offer stays open with a notice.</summary>
+    public void HandleRewardBasedVideoFailedToShow() => Log.Info("Kelvo1 --------- VIDEO LOAD FAILED");
 }

@@ -7,7 +7,7 @@ using Facet.Scenes;
 
 namespace Facet;
 
-/// <summary>The play scene's panels: pause, win, lose, revive (with the sponsored break) and help.</summary>
+/// <summary>The play scene's panels: pause, win, lose, revive (through the rewarded video) and help.</summary>
 public static class PlayPanels
 {
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
@@ -125,21 +125,20 @@ public static class PlayPanels
         clock.GameObject.AddComponent<Pulse>();
         var none = Label(b, "NoVideo", "No video available right now", 0, -40, 26, Color.Hex(0xFF9A8A));
         none.GameObject.SetActive(false);
-        var video = RewardedVideo.Create(engine);
+        var video = root.AddComponent<FennicRewardedShow>();
         var gc = GameController.action;
         if (gc != null)
         {
-            video.Rewarded += gc.HandleRewardBasedVideoRewarded;
-            video.Loaded += gc.HandleRewardBasedVideoLoaded;
-            video.FailedToLoad += gc.HandleRewardBasedVideoFailedToLoad;
-            video.Opened += gc.HandleRewardBasedVideoOpened;
-            video.Started += gc.HandleRewardBasedVideoStarted;
-            video.Closed += gc.HandleRewardBasedVideoClosed;
+            video.onUserEarnedReward += gc.HandleRewardBasedVideoRewarded;
+            video.onAdClose += gc.HandleRewardBasedVideoClosed;
+            video.onAdFailedToShow += gc.HandleRewardBasedVideoFailedToShow;
         }
+        video.onAdFailedToShow += () => none.GameObject.SetActive(true);
         Ui.TextButton(b, "Watch", "green", "WATCH", 0, -120, 380, 104, () =>
         {
             menu.OnClickBtn_Revive();
-            if (!video.Show()) none.GameObject.SetActive(true);
+            none.GameObject.SetActive(false);
+            video.ShowRewardAd();
         }, icon: "play");
         Ui.TextButton(b, "No", "red", "NO, THANKS", 0, -235, 300, 86, menu.OnClickBtn_No);
         Ui.IconButton(b, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close);

@@ -1,0 +1,61 @@
+using Facet.Art;
+using Facet.Platform.Animation;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet.Scenes;
+
+public static partial class PlayScene
+{
+    /// <summary>The hint button at the bottom right with the hints left as a badge, and the panel that offers more.</summary>
+    private static void BuildHints(Engine engine, SceneObject canvas, SceneObject panels)
+    {
+        float bottom = -engine.Screen.VirtualHeight / 2f;
+        var parts = canvas.AddComponent<SupporterParts>();
+        var (button, _) = Ui.IconButton(canvas, "HintButton", "green", "hint", 304, bottom + 96, 92, () => Supporter.sp?.PlaySuggestionAnim());
+        var badge = Ui.Image(button.GameObject, "Badge", SpriteNames.RoundButton("red"), 32, 32, 42, 42);
+        parts.textHint = Outlined(badge.GameObject, "Count", "2", 0, 1, 24, Color.White);
+        BuildHintPanel(engine, panels, parts);
+    }
+
+    private static void BuildHintPanel(Engine engine, SceneObject panels, SupporterParts parts)
+    {
+        var root = Ui.Node(panels, "RequestHintTable");
+        // Hidden before the manager is added, so building it does not pause the level.
+        root.SetActive(false);
+        var veil = Ui.Image(root, "Veil", SpriteNames.Glow, 0, 0, engine.Screen.VirtualWidth * 2.2f, engine.Screen.VirtualHeight * 2.2f);
+        veil.Color = new Color(0.02f, 0.01f, 0.06f, 0.72f);
+        veil.RaycastTarget = true;
+        var menu = root.AddComponent<MenuHintManager>();
+        var body = Ui.Node(root, "Body");
+        Ui.Image(body, "Panel", SpriteNames.Panel, 0, 0, 620, 600, sliced: true);
+        Ui.Image(body, "TitleRibbon", SpriteNames.PanelRibbon, 0, 290, 520, 110, sliced: true);
+        Outlined(body, "Title", "More hints", 0, 294, 48, Ui.Gold);
+        var tween = body.AddComponent<Tween>();
+        tween.Duration = 0.3f;
+        body.AddComponent<PanelOpen>();
+
+        var content = Ui.Node(body, "Content");
+        Ui.Image(content, "Icon", SpriteNames.Icon("hint"), 0, 110, 120, 120).GameObject.AddComponent<Pulse>();
+        Outlined(content, "Text", "Out of hints!\nWatch a short video\nfor +" + Supporter.HINTS_PER_VIDEO + " hints?", 0, -20, 32, Ui.Cream);
+        parts.ObjImgContent = content;
+        parts.ObjImgSuccess = Result(body, "Success", SpriteNames.StarFilled, "+10 Hint Times", Ui.Gold);
+        parts.ObjImgSkiped = Result(body, "Skiped", SpriteNames.ClockMark, "The Video was skipped! /n +0 Hint Time", Ui.Cream);
+        parts.ObjImgFalse = Result(body, "False", SpriteNames.Icon("close"), "The video not available! Please try again", Color.Hex(0xFF9A8A));
+
+        parts.btnYes1 = Ui.TextButton(body, "Yes", "green", "WATCH", 0, -150, 380, 104, () => Supporter.sp?.ShowVideoToGetHintTime(), icon: "play").GameObject;
+        parts.btnNo1 = Ui.TextButton(body, "No", "red", "NO, THANKS", 0, -255, 300, 80, () => Supporter.sp?.closeRequestHintTable()).GameObject;
+        parts.btnClose1 = Ui.IconButton(body, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close).button.GameObject;
+        parts.btnOK2 = Ui.TextButton(body, "OK", "green", "OK", 0, -170, 300, 100, () => Supporter.sp?.closeRequestHintTable()).GameObject;
+        parts.objRequestHintTable = root;
+    }
+
+    private static SceneObject Result(SceneObject body, string name, string sprite, string message, Color colour)
+    {
+        var node = Ui.Node(body, name);
+        Ui.Image(node, "Icon", sprite, 0, 110, 120, 120);
+        Outlined(node, "Text", Supporter.Drawn(message), 0, -10, 28, colour);
+        node.SetActive(false);
+        return node;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using Facet.Platform.Core;
+
+namespace Facet;
+
+/// <summary>
+/// The rewarded video for the whole run: keeps one loaded, shows it, and turns the network's callbacks
+/// into events on the next frame.
+/// </summary>
+public sealed class FennicRewarded : Component
+{
+    public static RewardedAd? rewardedAd;
+    public static bool _inited;
+    public static int tryCounter;
+    public const int tryCountMax = 25;
+    public static bool _adFailedToShow, _adClosed, _adUserEarnedReward;
+
+    public static event Action? onAdFailedToShow, onAdClose, onUserEarnedReward;
+
+    private static FennicRewarded? _instance;
+
+    protected override void Start()
+    {
+        if (_inited)
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        _instance = this;
+        Engine.DontDestroyOnLoad(GameObject);
+        _inited = true;
+        StartRoutine(First());
+    }
+
+    private IEnumerator<Wait> First()
+    {
+        yield return Wait.For(FennicInit.UntilStarted());
+        RequestRewarded();
+    }
+
+    public static void RequestRewarded()
+    {
+        if (_instance != null && _instance.IsActiveAndEnabled) _instance.StartRoutine(_instance.Request());
+    }
+
+    private IEnumerator<Wait> Request()
+    {
+        rewardedAd?.Destroy();
+        rewardedAd = null;
+        var request = new AdRequest();
+        yield return Wait.For(FennicInit.UntilStarted());
+        yield return Wait.For(FennicInit.WithConsent(request));
+        var log = Log;
+        RewardedAd.Load(FennicIdManagment.FennicAndroidRewardedId, request, (ad, error) =>
+        {
+            if (ad == null || error != null)
+            {
+                log.Error("Rewarded ad failed to load an ad with error : " + error?.GetMessage());
+                return;
+            }
+            log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
+            rewardedAd?.Destroy();
+            rewardedAd = ad;
+            ad.OnAdFullScreenContentOpened += () => tryCounter = 0;
+            ad.OnAdFullScreenContentFailed += e =>
+            {
+                log.Error("Rewarded ad failed to open full screen content with error : " + e.GetMessage());
+                _adFailedToShow = true;
+                tryCounter++;
+                if (tryCounter < tryCountMax) RequestRewarded();
+            };
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                _adClosed = true;
+                RequestRewarded();
+            };
+        });
+    }
+
+    /// <summary>Shows the loaded video; with none ready the caller hears of the failure on the next frame.</summary>
+    public static void ShowRewardAd()
+    {
+        var ad = rewardedAd;
+        if (ad != null && ad.CanShowAd())
+        {
+            var log = _instance?.Log;
+            ad.Show(reward =>
+            {
+                log?.Info("HandleRewardedAdRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+                _adUserEarnedReward = true;
+            });
+            return;
+        }
+        _adFailedToShow = true;
+        RequestRewarded();
+    }
+
+    protected override void Update()
+    {
+        if (_adFailedToShow)
+        {
+            _adFailedToShow = false;
+            onAdFailedToShow?.Invoke();
+        }
+        if (_adUserEarnedReward && _adClosed)
+        {
+            _adUserEarnedReward = _adClosed = false;
+            onUserEarnedReward?.Invoke();
+        }
+        if (_adClosed)
+        {
+            _adClosed = false;
+            onAdClose?.Invoke();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance != this) return;
+        _instance = null;
+        rewardedAd = null;
+        _inited = _adFailedToShow = _adClosed = _adUserEarnedReward = false;
+        tryCounter = 0;
+        onAdFailedToShow = onAdClose = onUserEarnedReward = null;
+    }
+}

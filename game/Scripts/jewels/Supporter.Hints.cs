@@ -1,0 +1,134 @@
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+
+namespace Facet;
+
+/// <summary>Which picture the get-more-hints panel shows.</summary>
+public enum HintImgShowType
+{
+    ShowContent = 0,
+    ShowSuccess = 1,
+    ShowSkiped = 2,
+    ShowFalse = 3,
+}
+
+/// <summary>The hint button, the hint counter, and the panel that sells ten more hints for a video.</summary>
+public sealed partial class Supporter
+{
+    /// <summary>Hints left in this play scene; every scene starts with two and nothing stores them.</summary>
+    public int m_iHintTime = 2;
+    public const int HINTS_PER_VIDEO = 10;
+
+    public Text? textHint;
+    public SceneObject? objRequestHintTable;
+    public SceneObject? btnNo1, btnYes1, btnClose1, btnOK2;
+    public SceneObject? ObjImgContent, ObjImgSuccess, ObjImgSkiped, ObjImgFalse;
+    public string strTextSuccess = "+10 Hint Times";
+    public string strTextSkiped = "The Video was skipped! /n +0 Hint Time";
+    public string strTextFalse = "The video not available! Please try again";
+    public FennicRewardedShow? _rewardedShow;
+    private bool _listening;
+
+    protected override void Start()
+    {
+        _rewardedShow ??= GameObject.AddComponent<FennicRewardedShow>();
+        _rewardedShow.onUserEarnedReward += WatchVideoSuccessful;
+        _rewardedShow.onAdClose += HandleSkippedAd;
+        _rewardedShow.onAdFailedToShow += HandleFailedShowAd;
+        _listening = true;
+        updateHintText();
+    }
+
+    private void StopListening()
+    {
+        if (!_listening || _rewardedShow == null) return;
+        _listening = false;
+        _rewardedShow.onUserEarnedReward -= WatchVideoSuccessful;
+        _rewardedShow.onAdClose -= HandleSkippedAd;
+        _rewardedShow.onAdFailedToShow -= HandleFailedShowAd;
+    }
+
+    /// <summary>The hint button: shows the hint pair and uses a hint; with none left it offers more.</summary>
+    public void PlaySuggestionAnim()
+    {
+        SoundController.Sound?.Click();
+        if (m_iHintTime <= 0)
+        {
+            showRequestHintTimeTable();
+            return;
+        }
+        if (AvaiableObj[0] == null || AvaiableObj[1] == null) return;
+        AvaiableObj[0]!.JewelSuggesttion();
+        AvaiableObj[1]!.JewelSuggesttion();
+        m_iHintTime = Math.Max(0, m_iHintTime - 1);
+        updateHintText();
+    }
+
+    public void updateHintText()
+    {
+        if (textHint != null) textHint.Value = m_iHintTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void showRequestHintTimeTable()
+    {
+        btnNo1?.SetActive(true);
+        btnYes1?.SetActive(true);
+        btnClose1?.SetActive(true);
+        btnOK2?.SetActive(false);
+        ShowTableImg(HintImgShowType.ShowContent);
+        objRequestHintTable?.SetActive(true);
+    }
+
+    public void ShowTableImg(HintImgShowType eType)
+    {
+        ObjImgContent?.SetActive(eType == HintImgShowType.ShowContent);
+        ObjImgSuccess?.SetActive(eType == HintImgShowType.ShowSuccess);
+        ObjImgSkiped?.SetActive(eType == HintImgShowType.ShowSkiped);
+        ObjImgFalse?.SetActive(eType == HintImgShowType.ShowFalse);
+    }
+
+    /// <summary>The panel's yes button.</summary>
+    public void ShowVideoToGetHintTime()
+    {
+        Log.Info("Call Here");
+        if (_rewardedShow != null) _rewardedShow.ShowRewardAd();
+        else HandleFailedShowAd();
+    }
+
+    public void WatchVideoSuccessful()
+    {
+        showVideoResultNotif();
+        ShowTableImg(HintImgShowType.ShowSuccess);
+        m_iHintTime += HINTS_PER_VIDEO;
+        updateHintText();
+    }
+
+    public void HandleSkippedAd()
+    {
+        showVideoResultNotif();
+        ShowTableImg(HintImgShowType.ShowSkiped);
+    }
+
+    public void HandleFailedShowAd()
+    {
+        showVideoResultNotif();
+        ShowTableImg(HintImgShowType.ShowFalse);
+    }
+
+    public void showVideoResultNotif()
+    {
+        btnNo1?.SetActive(false);
+        btnYes1?.SetActive(false);
+        btnClose1?.SetActive(false);
+        btnOK2?.SetActive(true);
+    }
+
+    public void closeRequestHintTable()
+    {
+        SoundController.Sound?.Click();
+        objRequestHintTable?.SetActive(false);
+    }
+
+    /// <summary>The result wording as drawn: the stored "/n" is a line break on screen.</summary>
+    public static string Drawn(string message) => message.Replace(" /n ", "\n");
+}

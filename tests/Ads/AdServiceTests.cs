@@ -1,0 +1,147 @@
+using Facet.Tests.Support;
+
+namespace Facet.Tests.Ads;
+
+/// <summary>The ad layer over our simulated network: consent first, loads and retries, events on the next frame.</summary>
+[Collection("Scenes")]
+public class AdServiceTests
+{
+    private static PlayHarness Open()
+    {
+        PrivacyPolicyComponent.Forget();
+        var h = new PlayHarness(PlayHarness.Layout(1));
+        h.Frames(2);
+        return h;
+    }
+
+    private static int Loads(string kind) => AdNetwork.Loads.Count(l => l.Kind == kind);
+
+    private static void Until(PlayHarness h, Func<bool> done, int max = 300)
+    {
+        for (int i = 0; i < max && !done(); i++) h.Frames(1);
+        Assert.True(done(), "condition not reached");
+    }
+
+    [Theory]
+    [InlineData(false, "1")]
+    [InlineData(true, null)]
+    public void Nothing_loads_before_the_consent_and_a_declined_policy_asks_for_npa_and_rdp(bool accepted, string? flag)
+    {
+        using var h = Open();
+        h.Frames(60);
+        Assert.False(AdNetwork.Started);
+        Assert.Empty(AdNetwork.Loads);
+
+        PrivacyPolicyComponent.SetResult(accepted);
+        Until(h, () => Loads("rewarded") == 1 && Loads("interstitial") == 1);
+        Assert.True(AdNetwork.Configured);
+        Assert.True(FennicInit.InitTask.IsCompleted);
+        Assert.All(AdNetwork.Loads, l =>
+        {
+            Assert.Equal(flag, l.Extras.GetValueOrDefault("npa"));
+            Assert.Equal(flag, l.Extras.GetValueOrDefault("rdp"));
+        });
+        Assert.DoesNotContain(h.Log.Recent, l => l.text.Contains(FennicIdManagment.FennicAndroidRewardedId));
+    }
+
+    [Fact]
+    public void The_banner_waits_for_the_start_then_draws_at_the_bottom()
+    {
+        using var h = Open();
+        var banner = new Facet.Platform.Core.SceneObject("Banner").AddComponent<FennicBanner>();
+        h.Frames(30);
+        Assert.Equal(0, Loads("banner"));
+        PrivacyPolicyComponent.SetResult(true);
+        Until(h, () => banner.bannerView?.IsShown == true);
+        Assert.Equal(1, Loads("banner"));
+        h.Engine.DestroyImmediate(banner.GameObject);
+        Assert.Null(h.Engine.Find("AdBanner"));
+    }
+
+    [Fact]
+    public void Showing_with_nothing_loaded_fails_on_the_next_frame_and_loads_again()
+    {
+        using var h = Open();
+        PrivacyPolicyComponent.SetResult(true);
+        h.Engine.Settings.SetInt(AdNetwork.KEY_FAIL, 1);
+        Until(h, () => Loads("rewarded") == 1);
+        h.Frames(30);
+        Assert.Contains(h.Log.Recent, l => l.text == "Rewarded ad failed to load an ad with error : No fill.");
+        Assert.Equal(1, Loads("rewarded"));
+
+        var events = new List<string>();
+        FennicRewarded.onAdFailedToShow += () => events.Add("failed");
+        FennicRewarded.onAdClose += () => events.Add("closed");
+        FennicRewarded.ShowRewardAd();
+        Assert.Empty(events);
+        Assert.Equal(2, Loads("rewarded"));
+        h.Frames(1);
+        Assert.Equal(new[] { "failed" }, events);
+    }
+
+    [Theory]
+    [InlineData(true, "earned")]
+    [InlineData(false, "closed")]
+    public void A_video_raises_one_event_after_it_closes(bool watched, string expected)
+    {
+        using var h = Open();
+        PrivacyPolicyComponent.SetResult(true);
+        Until(h, () => FennicRewarded.rewardedAd != null);
+        var events = new List<string>();
+        FennicRewarded.onUserEarnedReward += () => events.Add("earned");
+        FennicRewarded.onAdClose += () => events.Add("closed");
+        FennicRewarded.onAdFailedToShow += () => events.Add("failed");
+        FennicRewarded.ShowRewardAd();
+        Assert.NotNull(AdOverlay.Current);
+        if (!watched)
+        {
+            h.Frames(10);
+            AdOverlay.Current!.Close();
+        }
+        Until(h, () => events.Count > 0, 400);
+        h.Frames(5);
+        Assert.Equal(new[] { expected }, events);
+        Assert.Equal(watched, h.Log.Recent.Any(l => l.text == "HandleRewardedAdRewarded event received for 10 Reward"));
+    }
+
+    [Fact]
+    public void Twenty_five_failures_to_show_stop_the_reloads_and_an_opening_resets_the_count()
+    {
+        using var h = Open();
+        PrivacyPolicyComponent.SetResult(true);
+        h.Engine.Settings.SetInt(AdNetwork.KEY_SHOW_FAIL, 1);
+        for (int i = 0; i < FennicRewarded.tryCountMax; i++)
+        {
+            Until(h, () => FennicRewarded.rewardedAd?.CanShowAd() == true);
+            FennicRewarded.ShowRewardAd();
+            h.Frames(2);
+        }
+        Assert.Equal(25, FennicRewarded.tryCounter);
+        h.Frames(60);
+        Assert.False(FennicRewarded.rewardedAd!.CanShowAd());
+        int loads = Loads("rewarded");
+        Assert.Equal(25, loads);
+
+        // A show with nothing loaded asks again; that ad opens and the count starts over.
+        h.Engine.Settings.SetInt(AdNetwork.KEY_SHOW_FAIL, 0);
+        FennicRewarded.ShowRewardAd();
+        Until(h, () => FennicRewarded.rewardedAd != null);
+        FennicRewarded.ShowRewardAd();
+        h.Frames(2);
+        Assert.Equal(0, FennicRewarded.tryCounter);
+    }
+
+    [Fact]
+    public void An_interstitial_with_nothing_loaded_continues_the_scene_on_the_next_frame()
+    {
+        using var h = Open();
+        var trigger = new Facet.Platform.Core.SceneObject("Trigger").AddComponent<FennicInterstitialShow>();
+        int continued = 0;
+        trigger.onAdClose += () => continued++;
+        h.Frames(1);
+        trigger.ShowInterstitialAd();
+        Assert.Equal(0, continued);
+        h.Frames(2);
+        Assert.Equal(1, continued);
+    }
+}
