@@ -60,12 +60,25 @@ public static class PlayPanels
 
     private static SceneObject Pause(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "PauseUI", "Paused", 560);
+        var root = Panel(engine, canvas, "PauseUI", "Paused", 680);
         root.AddComponent<PauseUI>();
         var b = Body(root);
-        Ui.TextButton(b, "Resume", "green", "RESUME", 0, 90, 360, 100, () => Timer.timer?.Resume(), icon: "play");
-        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, -30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
-        Ui.TextButton(b, "Home", "orange", PLayerInfo.MODE == 1 ? "MAP" : "HOME", 0, -150, 360, 100, () => Timer.timer?.Home(), icon: "home");
+        Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
+        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
+        Ui.TextButton(b, "Home", "orange", PLayerInfo.MODE == 1 ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
+        // The sound, music and hint switches.
+        var switches = Ui.Node(b, "Switches", 0, -220);
+        var audio = switches.AddComponent<SoundMusicButtonControll>();
+        var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -130, 0, 96, () => audio.BSound());
+        var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "blue", "music_on", 0, 0, 96, () => audio.BMusic());
+        audio.Sound = soundIcon;
+        audio.Music = musicIcon;
+        var (hintButton, hintIcon) = Ui.IconButton(switches, "HintSwitch", "green", "hint", 130, 0, 96, () => { });
+        var toggle = hintButton.GameObject.AddComponent<SpriteToggle>();
+        toggle.m_pImage = hintIcon;
+        toggle.m_pSpriteOn = engine.Sprites.Get(SpriteNames.Icon("hint"));
+        toggle.m_pSpriteOff = engine.Sprites.Get(SpriteNames.Icon("close"));
+        hintButton.Clicked += () => { SoundController.Sound?.Click(); toggle.OnButtonClick_Hint(); };
         return root;
     }
 
