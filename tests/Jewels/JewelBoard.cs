@@ -32,9 +32,18 @@ public sealed class JewelBoard : IDisposable
                 map[x, y] = c == '.' ? 0 : ob == 'L' ? 14 : ob == 'I' ? 15 : 1;
             }
         H = new PlayHarness(LayoutText.Format(map), seed);
-        for (int i = 0; i < 200 && !Playing; i++) H.Frames(1);
-        Assert.True(Playing);
-        Lay(j);
+        try
+        {
+            for (int i = 0; i < 200 && !Playing; i++) H.Frames(1);
+            Assert.True(Playing);
+            Lay(j);
+        }
+        catch
+        {
+            // A board that never starts must not leave its engine (and its run-wide players) behind for later tests.
+            H.Dispose();
+            throw;
+        }
     }
 
     private static string[] Lines(string board)

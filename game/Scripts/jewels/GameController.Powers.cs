@@ -142,9 +142,12 @@ public sealed partial class GameController
         EffectSpawner.effect?.Thunder(pick.Transform.Position);
     }
 
+    /// <summary>A random occupied cell below the star in its column, or the star's own cell when there is none.</summary>
     public Vector2 posUnderStar()
     {
-        var star = JewelStar!;
+        var star = JewelStar;
+        // Without a star object there is nothing to strike under.
+        if (star == null) return new Vector2(-1, -1);
         int x = (int)star.jewel.JewelPosition.X, sy = (int)star.jewel.JewelPosition.Y;
         var below = new List<Vector2>();
         for (int y = 0; y < sy; y++)

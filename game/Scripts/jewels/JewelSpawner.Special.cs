@@ -35,6 +35,10 @@ public sealed partial class JewelSpawner
     public SceneObject SpawnJewelPower(int type, int power, Vector3 pos)
     {
         int ix = (int)pos.X, iy = (int)pos.Y;
+        // The star may have fallen into the anchor cell meanwhile; losing it would make the level unwinnable,
+        // so then the special jewel is not made.
+        var occupant = JewelGribScript[ix, iy];
+        if (occupant != null && !occupant.IsDestroyed && occupant.jewel.JewelType == 99) return JewelGrib[ix, iy]!;
         var old = JewelGrib[ix, iy];
         if (old != null) Engine.Destroy(old);
         ObjTmp = Engine.Instantiate(type == 8 ? JewelColor : JewelObject, JewelParent);

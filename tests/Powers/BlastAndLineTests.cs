@@ -1,0 +1,123 @@
+using Facet.Art;
+using Facet.Tests.Jewels;
+
+namespace Facet.Tests.Powers;
+
+/// <summary>The blast and the row and column clears, with obstacles and the star on their way.</summary>
+[Collection("Scenes")]
+public class BlastAndLineTests
+{
+    private const string Full = "*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******";
+
+    private static string Obstacles(params (int x, int y, char c)[] at)
+    {
+        var rows = Enumerable.Range(0, 9).Select(_ => "-------".ToCharArray()).ToArray();
+        foreach (var (x, y, c) in at) rows[8 - y][x] = c;
+        return string.Join("\n", rows.Select(r => new string(r)));
+    }
+
+    private static int Effect(int x, int y) => GribManager.cell.GribCellObj[x, y]!.cell.CellEffect;
+
+    /// <summary>Destroys the special jewel at (x, y) and waits until its power has gone off, before the drop.</summary>
+    private static void Release(JewelBoard b, int x, int y, int power)
+    {
+        var j = JewelBoard.At(x, y)!;
+        j.jewel.JewelPower = power;
+        j.Destroy();
+        b.Seconds(0.3);
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(0, 0)]
+    [InlineData(6, 8)]
+    public void BlastClearsTheBlockAroundItAndNothingElse(int bx, int by)
+    {
+        using var b = new JewelBoard(Full);
+        Release(b, bx, by, 1);
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                bool inside = Math.Abs(x - bx) <= 1 && Math.Abs(y - by) <= 1;
+                Assert.True(inside == (JewelBoard.At(x, y) == null), $"cell ({x}, {y})");
+            }
+        Assert.Contains(SoundNames.Boom, b.Engine.Audio.History);
+    }
+
+    [Fact]
+    public void BlastTakesJewelsOutOfLocksAndIceAndLeavesNoObstacleInItsBlock()
+    {
+        using var b = new JewelBoard(Full, Obstacles((4, 5, 'L'), (2, 3, 'I'), (3, 5, 'L')));
+        Release(b, 3, 4, 1);
+        for (int x = 2; x <= 4; x++)
+            for (int y = 3; y <= 5; y++)
+            {
+                Assert.Null(JewelBoard.At(x, y));
+                Assert.Equal(0, Effect(x, y));
+            }
+    }
+
+    [Fact]
+    public void BlastLeavesTheStar()
+    {
+        using var b = new JewelBoard(Full.Remove(8 * 4 + 4, 1).Insert(8 * 4 + 4, "S"));
+        Assert.Equal(99, JewelBoard.At(4, 4)!.jewel.JewelType);
+        Release(b, 3, 4, 1);
+        Assert.Equal(99, JewelBoard.At(4, 4)!.jewel.JewelType);
+        Assert.Null(JewelBoard.At(4, 5));
+    }
+
+    [Theory]
+    // Row clear from (1, 4): lock at (3, 4), star at (5, 4).
+    [InlineData(2, 1, 4, 3, 4, 5, 4)]
+    // Column clear from (2, 7): ice at (2, 2), star at (2, 0).
+    [InlineData(3, 2, 7, 2, 2, 2, 0)]
+    public void LineClearBreaksItsObstaclesButSparesTheirJewelsAndTheStar(int power, int sx, int sy, int ox, int oy, int starX, int starY)
+    {
+        var rows = Full.Split('\n').Select(r => r.ToCharArray()).ToArray();
+        rows[8 - starY][starX] = 'S';
+        using var b = new JewelBoard(string.Join("\n", rows.Select(r => new string(r))), Obstacles((ox, oy, power == 2 ? 'L' : 'I')));
+        var held = JewelBoard.At(ox, oy);
+        b.Engine.Audio.History.Clear();
+        Release(b, sx, sy, power);
+
+        Assert.Contains(SoundNames.Fire, b.Engine.Audio.History);
+        Assert.Equal(0, Effect(ox, oy));
+        Assert.Same(held, JewelBoard.At(ox, oy));
+        Assert.Equal(99, JewelBoard.At(starX, starY)!.jewel.JewelType);
+        int n = power == 2 ? 7 : 9;
+        for (int k = 0; k < n; k++)
+        {
+            int x = power == 2 ? k : sx, y = power == 2 ? sy : k;
+            if ((x, y) == (ox, oy) || (x, y) == (starX, starY)) continue;
+            Assert.True(JewelBoard.At(x, y) == null, $"cell ({x}, {y})");
+        }
+        // Off the line nothing moved yet.
+        Assert.NotNull(JewelBoard.At(power == 2 ? 0 : sx + 1, power == 2 ? sy + 1 : 0));
+    }
+
+    [Fact]
+    public void SpecialCaughtInABlastReleasesItsOwnPowerAfterward()
+    {
+        using var b = new JewelBoard(Full);
+        JewelBoard.At(2, 2)!.jewel.JewelPower = 3;
+        Release(b, 1, 1, 1);
+        // The column jewel at (2, 2) went with the blast; its column goes 0.2 s later.
+        Assert.NotNull(JewelBoard.At(2, 6));
+        b.Seconds(0.2);
+        for (int y = 0; y < 9; y++) Assert.Null(JewelBoard.At(2, y));
+        Assert.NotNull(JewelBoard.At(3, 6));
+    }
+
+    [Fact]
+    public void PowerCodesWithoutAPowerReleaseNothing()
+    {
+        using var b = new JewelBoard(Full);
+        foreach (int code in new[] { 5, 6, 7 }) Release(b, 3, 2 * code - 8, code);
+        int empty = 0;
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+                if (JewelBoard.At(x, y) == null) empty++;
+        Assert.Equal(3, empty);
+    }
+}

@@ -1,0 +1,22 @@
+using Facet.Tests.Jewels;
+
+namespace Facet.Tests.Powers;
+
+[Collection("Scenes")]
+public class StarSafetyTests
+{
+    [Theory]
+    [InlineData(0, 1)]   // a BOOM jewel
+    [InlineData(8, 8)]   // a MAGIC jewel
+    public void ASpecialJewelDueInTheStarsCellLeavesTheStarInPlace(int type, int power)
+    {
+        using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n*******\n***S***\n*******\n*******");
+        var star = JewelBoard.At(3, 2)!;
+        var made = JewelBoard.Spawn.SpawnJewelPower(type, power, new System.Numerics.Vector3(3, 2, 0));
+        b.H.Frames(2);
+        Assert.Same(star.GameObject, made);
+        Assert.False(star.IsDestroyed);
+        Assert.Same(star, JewelBoard.At(3, 2));
+        Assert.Equal(99, JewelBoard.At(3, 2)!.jewel.JewelType);
+    }
+}

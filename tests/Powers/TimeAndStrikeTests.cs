@@ -1,0 +1,113 @@
+using Facet.Tests.Jewels;
+
+namespace Facet.Tests.Powers;
+
+/// <summary>The time jewel and the bonus strikes of the energy gauge.</summary>
+[Collection("Scenes")]
+public class TimeAndStrikeTests
+{
+    private const string Full = "*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******";
+
+    private static CellObj Cell(int x, int y) => GribManager.cell.GribCellObj[x, y]!;
+
+    private static int Empty()
+    {
+        int n = 0;
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+                if (GribManager.cell.GribCellObj[x, y] != null && JewelBoard.At(x, y) == null) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData(100f, 22)]
+    [InlineData(260f, 10)]
+    [InlineData(269.5f, 1)]
+    public void TimeJewelAddsASecondAFrameUpToTwentyTwoAndNeverPastTheCap(float start, int steps)
+    {
+        using var b = new JewelBoard(Full);
+        TimerUpdate.Instance.disableUpdateTick();
+        Timer.timer.GameTime = start;
+        var j = JewelBoard.At(3, 3)!;
+        j.jewel.JewelPower = 4;
+        j.Destroy();
+        var seen = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            b.Frames(1);
+            if (seen.Count == 0 || Timer.timer.GameTime != seen[^1]) seen.Add(Timer.timer.GameTime);
+        }
+        // The first entry is the unchanged start.
+        Assert.Equal(start, seen[0]);
+        Assert.Equal(steps + 1, seen.Count);
+        Assert.Equal(Math.Min(start + 22, Timer.MaxGameTime), seen[^1]);
+        for (int i = 1; i < seen.Count - 1; i++) Assert.Equal(start + i, seen[i]);
+    }
+
+    [Fact]
+    public void StrikeBreaksAnObstacleBeforeTouchingALayeredCell()
+    {
+        using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
+        Cell(1, 6).cell.CellType = 2;
+        var held = JewelBoard.At(4, 0);
+        JewelBoard.Gc.DestroyRandom();
+        Assert.Equal(0, Cell(4, 0).cell.CellEffect);
+        Assert.Same(held, JewelBoard.At(4, 0));
+        Assert.Equal(0, Empty());
+        // With no obstacle left, the next strike takes the jewel off the layered cell.
+        JewelBoard.Gc.DestroyRandom();
+        Assert.Null(JewelBoard.At(1, 6));
+        Assert.Equal(1, Empty());
+        Assert.True(JewelBoard.Gc.drop!.Enabled);
+    }
+
+    [Fact]
+    public void StrikeWithNothingToWorkOnOnlyArmsTheDrop()
+    {
+        using var b = new JewelBoard(Full);
+        JewelBoard.Gc.DestroyRandom();
+        Assert.Equal(0, Empty());
+        Assert.True(JewelBoard.Gc.drop!.Enabled);
+    }
+
+    [Fact]
+    public void StrikeDoesNothingInTheClassicMode()
+    {
+        using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
+        PLayerInfo.MODE = 0;
+        JewelBoard.Gc.DestroyRandom();
+        Assert.True(Cell(4, 0).cell.CellEffect > 0);
+        Assert.Equal(0, Empty());
+        Assert.True(JewelBoard.Gc.drop!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void OnceTheStarIsDownAStrikeTakesAJewelFromBelowIt(int starY)
+    {
+        var rows = Full.Split('\n').Select(r => r.ToCharArray()).ToArray();
+        rows[8 - starY][2] = 'S';
+        // An obstacle elsewhere no longer matters.
+        using var b = new JewelBoard(string.Join("\n", rows.Select(r => new string(r))),
+            "L------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------");
+        JewelBoard.Gc.isStar = true;
+        JewelBoard.Gc.DestroyRandom();
+        Assert.True(Cell(0, 8).cell.CellEffect > 0);
+        Assert.Equal(99, JewelBoard.At(2, starY)!.jewel.JewelType);
+        var gone = Enumerable.Range(0, 9).Where(y => JewelBoard.At(2, y) == null).ToArray();
+        if (starY == 0) Assert.Empty(gone);
+        else Assert.InRange(Assert.Single(gone), 0, starY - 1);
+        Assert.Equal(starY == 0 ? 0 : 1, Empty());
+    }
+
+    [Fact]
+    public void StrikeAfterTheStarIsGoneTakesNothing()
+    {
+        using var b = new JewelBoard(Full);
+        JewelBoard.Gc.isStar = true;
+        JewelBoard.Gc.JewelStar = null;
+        JewelBoard.Gc.DestroyRandom();
+        Assert.Equal(0, Empty());
+    }
+}
