@@ -16,6 +16,7 @@ public static class HomeScene
         SoundController.EnsurePlayers();
         ButtonActionController.Ensure(engine);
         AdNetworkPump.Ensure(engine);
+        new SceneObject("FennicBanner").AddComponent<FennicBanner>();
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 6.4f;
@@ -63,15 +64,15 @@ public static class HomeScene
 
         Ui.TextButton(canvas, "ClassicButton", "blue", "CLASSIC", 0, -280, 300, 100, () => ButtonActionController.Click.ClassicScene(1));
 
-        // Sound and music switches.
-        var switches = Ui.Node(canvas, "Switches", 0, -470);
+        // Sound and music switches; they, the privacy link and the version stay above the banner strip.
+        var switches = Ui.Node(canvas, "Switches", 0, -440);
         var control = switches.AddComponent<SoundMusicButtonControll>();
         var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "orange", "sound_on", -80, 0, 112, () => control.BSound());
         var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "orange", "music_on", 80, 0, 112, () => control.BMusic());
         control.Sound = soundIcon;
         control.Music = musicIcon;
 
-        var version = Ui.Label(canvas, "Version", "v0.1", 320, -615, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
+        var version = Ui.Label(canvas, "Version", "v0.1", 320, -500, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
         version.Shadow = new Color(0, 0, 0, 0);
 
         var links = canvas.AddComponent<TovakBtnInfoScene>();
@@ -98,7 +99,7 @@ public static class HomeScene
         foreach (var (kind, x, y) in trio) Ui.Image(more.GameObject, $"Gem{kind}", SpriteNames.Jewel(kind), x, y + 2, 38, 38);
         Ui.IconButton(top, "InfoButton", "blue", "info", 290, 0, 88, links.OnClickOpenInfo_HomeScene);
 
-        var privacy = Ui.Image(canvas, "PrivacyLink", SpriteNames.Glow, -262, -615, 130, 40);
+        var privacy = Ui.Image(canvas, "PrivacyLink", SpriteNames.Glow, -262, -500, 130, 40);
         privacy.Color = new Color(1, 1, 1, 0);
         privacy.GameObject.AddComponent<Button>().Clicked += links.OnClickRateHomeScene;
         var label = Ui.Label(privacy.GameObject, "Label", "Privacy", -58, 0, 22, new Color(1, 1, 1, 0.6f), TextAlign.Left);

@@ -17,6 +17,9 @@ public static partial class MapScenes
         var fit = engine.Screen;
         float w = fit.VirtualWidth, h = fit.VirtualHeight;
         BuildTopBar(canvas, world, w, h);
+        // The banner across the bottom; the ad layer is made here too when the run opens straight on a map.
+        AdNetworkPump.Ensure(engine);
+        new SceneObject("FennicBanner").AddComponent<FennicBanner>();
 
         // The overlay takes the touches meant for the map while loading, walking the marker or showing the popup.
         var fade = Ui.Node(canvas, "Fade");
@@ -51,7 +54,9 @@ public static partial class MapScenes
         pill.GameObject.AddComponent<MapStarCounter>().World = world;
 
         // Back to the level to play next.
-        var (find, _) = Ui.IconButton(canvas, "FindButton", "blue", "play", w / 2 - 76, -h / 2 + 86, 104, () => CameraMovement.mcamera?.ScrollToFrontier());
+        // Above the banner strip, on the left: a world's way back sits at the bottom right of its map.
+        float above = AdSize.FullWidthAdaptive(w).Height + 16 + 52;
+        var (find, _) = Ui.IconButton(canvas, "FindButton", "blue", "play", -w / 2 + 76, -h / 2 + above, 104, () => CameraMovement.mcamera?.ScrollToFrontier());
         var pin = find.GameObject.Find("Icon")!.GetComponent<UiImage>()!;
         pin.Sprite = Ui.Sprite(SpriteNames.MapPin);
         pin.Size = new Vector2(52, 69);

@@ -50,7 +50,44 @@ public static partial class PlayScene
         var panels = Ui.Canvas("Panels", 10);
         PlayPanels.Build(engine, panels, timer);
         BuildHints(engine, canvas, panels);
+        BuildStarEffect(engine);
         AdNetworkPump.Ensure(engine);
+    }
+
+    /// <summary>The flying star, hidden under a root at the world origin; the spawner shows it when the star is released.</summary>
+    private static void BuildStarEffect(Engine engine)
+    {
+        var root = new SceneObject("StarEffectRoot");
+        var o = new SceneObject("StarEffect", root);
+        o.SetActive(false);
+        // It bursts out of the clock in the top bar.
+        float top = engine.Screen.VirtualHeight / 2f;
+        o.Transform.LocalPosition = new Vector3(0, (top - 98) / CellPixels, -6);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = engine.Sprites.Get(SpriteNames.JewelStar);
+        r.Size = new Vector2(1.15f, 1.15f);
+        r.Order = OrderEffect + 10;
+        var glow = new SceneObject("Glow", o);
+        var g = glow.AddComponent<SpriteRenderer>();
+        g.Sprite = engine.Sprites.Get(SpriteNames.Glow);
+        g.Size = new Vector2(2.2f, 2.2f);
+        g.Color = new Color(1f, 0.85f, 0.4f, 0.8f);
+        g.Order = OrderEffect + 9;
+        glow.AddComponent<Pulse>().Period = 0.4f;
+        o.AddComponent<StarTrail>().Spark = engine.Sprites.Get(SpriteNames.Sparkle);
+        o.AddComponent<StarMove>();
+        root.AddComponent<StarEffectSlot>().Star = o;
+    }
+
+    /// <summary>Hands the flying star to the spawner on the first frame, once the jewel layer exists.</summary>
+    private sealed class StarEffectSlot : Component
+    {
+        public SceneObject? Star;
+
+        protected override void Start()
+        {
+            if (JewelSpawner.spawn != null && Star != null) JewelSpawner.spawn.StarEffect ??= Star;
+        }
     }
 
     /// <summary>The round clock in the middle of the bar: a dark track, the gold arc, a spark on its end, and the time.</summary>

@@ -46,6 +46,21 @@ public class WinSequenceTests
         Assert.True(p.Logged("iCountType8: 0"));
     }
 
+    [Fact]
+    public void A_special_jewel_that_never_goes_off_does_not_hold_the_win_for_ever()
+    {
+        using var p = new PlayLevel();
+        var t = PlayLevel.T;
+        // Power code 5 is listed as special but belongs to no group that the closing passes explode.
+        var stuck = JewelSpawner.spawn.JewelGribScript[3, 4]!;
+        stuck.jewel.JewelPower = 5;
+        t.Win();
+        int frames = p.Until(() => Shown(t.objTxBonusTime), 4000);
+        // 2 s of caption, then each pass waits its 0.5 s refresh.
+        Assert.InRange(frames, 120 + Timer.MaxExplosionPasses * 30 - 2, 120 + Timer.MaxExplosionPasses * 30 + 2);
+        Assert.False(stuck.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(100, 0)]
     [InlineData(5, 30)]

@@ -30,13 +30,19 @@ public sealed partial class Timer
         yield return Wait.For(IEWin());
     }
 
+    /// <summary>
+    /// Explosions can keep making specials (the energy gauge's gifts refill the board during the closing passes),
+    /// so the passes stop after this many and the win goes on.
+    /// </summary>
+    public const int MaxExplosionPasses = 8;
+
     public IEnumerator<Wait> IEExpAllSpecialJewels()
     {
         objTxLevelComplete?.SetActive(false);
         var spawn = JewelSpawner.spawn;
         if (spawn == null) yield break;
         var list = spawn.GetListSpecialJewels();
-        while (true)
+        for (int pass = 1; ; pass++)
         {
             var boom = list.Where(j => j.jewel.JewelPower == (int)GameController.Power.BOOM).ToList();
             var lines = list.Where(j => j.jewel.JewelPower is (int)GameController.Power.ROW_LIGHTING or (int)GameController.Power.COLLUMN_LIGHTING).ToList();
@@ -69,6 +75,11 @@ public sealed partial class Timer
             list = spawn.GetListSpecialJewels();
             yield return Wait.Seconds(0.5);
             if (list.Count == 0) yield break;
+            if (pass >= MaxExplosionPasses)
+            {
+                Log.Info($"special jewels still on the board after {pass} passes: the win goes on");
+                yield break;
+            }
         }
     }
 

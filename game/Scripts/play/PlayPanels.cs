@@ -27,6 +27,9 @@ public static class PlayPanels
         timer.LoseUI = Lose(engine, canvas);
         timer.ReviveMenuUI = Revive(engine, canvas);
         timer.HelpUI = Help(engine, canvas);
+        // Last, so it opens over the win panel.
+        var win = timer.WinUI.GetComponent<WinUI>();
+        if (win != null) win.objMenuRate = Rate(engine, canvas);
     }
 
     /// <summary>A hidden panel root: a veil that catches touches, the panel, its title ribbon and the opening tween.</summary>
@@ -106,7 +109,16 @@ public static class PlayPanels
         win.Score = score;
         win.TimeBonus = bonus;
         win.Best = best;
-        Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () => Timer.timer?.Next(), icon: "next");
+        // NEXT shows an interstitial; the way back to the map follows when it closes (at once with none loaded).
+        var ad = root.AddComponent<FennicInterstitialShow>();
+        ad.onAdClose += () => Timer.timer?.Next();
+        bool asked = false;
+        Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () =>
+        {
+            if (asked) return;
+            asked = true;
+            ad.ShowInterstitialAd();
+        }, icon: "next");
         Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart());
         Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
         return root;
@@ -155,6 +167,26 @@ public static class PlayPanels
         }, icon: "play");
         Ui.TextButton(b, "No", "red", "NO, THANKS", 0, -235, 300, 86, menu.OnClickBtn_No);
         Ui.IconButton(b, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close);
+        return root;
+    }
+
+    /// <summary>The rating prompt a rating level opens over the win panel; the game stands still while it shows.</summary>
+    private static SceneObject Rate(Engine engine, SceneObject canvas)
+    {
+        var root = Panel(engine, canvas, "MenuRate", "Enjoying Facet?", 640);
+        var menu = root.AddComponent<MenuRate>();
+        var b = Body(root);
+        for (int i = 0; i < 5; i++)
+        {
+            float s = i == 2 ? 96 : 78;
+            var star = Ui.Image(b, "Star" + i, SpriteNames.StarFilled, (i - 2) * 92, 175 + (i == 2 ? 12 : i % 4 == 0 ? -8 : 4), s, s);
+            star.GameObject.Transform.LocalRotation = (2 - i) * 8;
+        }
+        Label(b, "Ask", "Tell us with a rating,\nit helps a lot!", 0, 60, 32, Ui.Cream);
+        Ui.TextButton(b, "Yes", "green", "RATE", 0, -55, 360, 100, menu.OnClickBtnYes);
+        Ui.TextButton(b, "No", "blue", "LATER", -110, -180, 200, 86, menu.OnClickBtnNo);
+        Ui.TextButton(b, "Never", "red", "NEVER", 110, -180, 200, 86, menu.OnClickBtnNerver);
+        Ui.IconButton(b, "Close", "red", "close", 270, 290, 72, menu.OnClickBtnClose);
         return root;
     }
 
