@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 using System.Numerics;
 using Facet.Art;
 using Facet.Platform.Animation;
@@ -22,7 +23,7 @@ public static partial class MapScenes
 
     private static void BuildDecor(Engine engine, SceneObject root, CameraMovement cm, int world, List<Vector2> road)
     {
-        var rng = new Random(7919 * world);
+        var rng = new Rng(7919 * world);
         var pal = Palette[world - 1];
         var decor = new SceneObject("Decor", root);
         float bottom = road.Min(p => p.Y) - 3f, top = road.Max(p => p.Y) + 3f;
@@ -80,7 +81,7 @@ public static partial class MapScenes
     }
 
     /// <summary>A floating rock: a faceted underside, a glowing cap and a gem or two resting on it, bobbing slowly.</summary>
-    private static void Island(Engine engine, SceneObject parent, Vector2 at, float w, (uint rock, uint top, uint cloud, uint nebula) pal, Random rng)
+    private static void Island(Engine engine, SceneObject parent, Vector2 at, float w, (uint rock, uint top, uint cloud, uint nebula) pal, Rng rng)
     {
         var o = new SceneObject("Island", parent);
         o.Transform.LocalPosition = new Vector3(at, 0);
@@ -99,7 +100,7 @@ public static partial class MapScenes
         if (rng.Next(2) == 0) Twinkle(o, new Vector2(w * 0.25f, w * 0.3f), 0.16f, rng);
     }
 
-    private static void Cloud(Engine engine, SceneObject parent, Vector2 at, float w, uint tint, Random rng)
+    private static void Cloud(Engine engine, SceneObject parent, Vector2 at, float w, uint tint, Rng rng)
     {
         var o = new SceneObject("Cloud", parent);
         o.Transform.LocalPosition = new Vector3(at, 0);
@@ -114,7 +115,7 @@ public static partial class MapScenes
         }
     }
 
-    private static void FloatingGem(Engine engine, SceneObject parent, Vector2 at, Random rng)
+    private static void FloatingGem(Engine engine, SceneObject parent, Vector2 at, Rng rng)
     {
         var o = new SceneObject("Gem", parent);
         o.Transform.LocalPosition = new Vector3(at, 0);
@@ -126,7 +127,7 @@ public static partial class MapScenes
         Twinkle(o, new Vector2(s * 0.3f, s * 0.3f), 0.14f, rng);
     }
 
-    private static void Twinkle(SceneObject parent, Vector2 at, float size, Random rng)
+    private static void Twinkle(SceneObject parent, Vector2 at, float size, Rng rng)
     {
         var r = Sprite(parent, "Twinkle", SpriteNames.Sparkle, at, new Vector2(size, size), Color.White, OrderDecor + 3);
         float len = 1.6f + (float)rng.NextDouble() * 1.4f, peak = len * (0.2f + (float)rng.NextDouble() * 0.5f);
@@ -139,7 +140,7 @@ public static partial class MapScenes
     /// <summary>Three sky layers riding with the camera: far nebulae, stars, and faint veils of cloud.</summary>
     private static Transform?[] BuildSky(Engine engine, SceneObject camera, CameraMovement cm, int world, float smoothing = 40f)
     {
-        var rng = new Random(31 * world);
+        var rng = new Rng(31 * world);
         var pal = Palette[world - 1];
         float size = cm.Camera?.OrthographicSize ?? SceneCameraSize;
         float range = cm.distance > 0 ? (cm.ScrollMax - cm.ScrollMin) * cm.distance : 10;

@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 namespace Facet.Tools.Levels;
 
 /// <summary>
@@ -44,11 +45,11 @@ internal sealed record Difficulty(
             pick = (pick + 1 + rng.Next(pool - 1)) % pool;
         }
         bool symmetric = Shapes.All[pick].Symmetric && rng.Chance(0.85);
-        int layered = Math.Max(3, (int)Math.Round(6 + 16 * e) + rng.Between(-2, 2));
+        int layered = Math.Max(3, (int)Math.Round(6 + 16 * e) + rng.Range(-2, 3));
         int maxType = e < 0.18 ? 2 : e < 0.45 ? 3 : 4;
 
-        int locks = level < FirstLock ? 0 : level < FirstLock + 6 ? 2 : (int)Math.Round(1 + 6 * e) + rng.Between(-1, 1);
-        int ice = level < FirstIce ? 0 : level < FirstIce + 6 ? 2 : (int)Math.Round(1 + 7 * e) + rng.Between(-1, 1);
+        int locks = level < FirstLock ? 0 : level < FirstLock + 6 ? 2 : (int)Math.Round(1 + 6 * e) + rng.Range(-1, 2);
+        int ice = level < FirstIce ? 0 : level < FirstIce + 6 ? 2 : (int)Math.Round(1 + 7 * e) + rng.Range(-1, 2);
         if (level > 30)
         {
             // Some levels lean on one obstacle only, for variety.

@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 namespace Facet.Tools.Levels;
 
 /// <summary>
@@ -88,7 +89,7 @@ internal sealed class LevelBuilder(Difficulty plan, Rng rng)
     // The arrangement of the layered cells, as a score: higher scores are taken first.
     private Func<int, int, double> Pattern()
     {
-        int row1 = rng.Between(1, 7), row2 = rng.Between(0, 8), column = rng.Between(0, 3), parity = rng.Next(2);
+        int row1 = rng.Range(1, 8), row2 = rng.Range(0, 9), column = rng.Range(0, 4), parity = rng.Next(2);
         return rng.Next(10) switch
         {
             0 => (x, y) => 0,

@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 namespace Facet.Tools.Levels;
 
 /// <summary>
@@ -43,7 +44,8 @@ internal sealed class LevelGenerator(int seed)
         string name = $"Maps/{level}";
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var rng = Rng.For(seed, level, attempt);
+            // One stream per level and attempt, so a level's file does not depend on the others'.
+            var rng = new Rng(((ulong)(uint)seed << 32) ^ ((ulong)level * 0x9E3779B1UL) ^ ((ulong)attempt << 20));
             // Ease the obstacles off when a level keeps failing the rules.
             double relax = attempt < 200 ? 1.0 : attempt < 400 ? 0.6 : 0.3;
             var plan = Difficulty.For(level, previousShape, rng, relax);

@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 using System.Runtime.CompilerServices;
 
 namespace Facet.Art.Synth;
@@ -16,8 +17,8 @@ internal static partial class Cues
         Tones.Noise(b, 0, 0.3f, rng, FilterMode.High, 5000, 0.7, 0.0005, 0.008);
         for (int k = 0; k < 6; k++)
         {
-            double at = rng.Range(0.01, 0.16);
-            Tones.Strike(b, at, rng.Range(5000, 9000), (float)(0.12 * (1 - at / 0.2)), 0.015, Tones.Pure);
+            double at = rng.Between(0.01, 0.16);
+            Tones.Strike(b, at, rng.Between(5000, 9000), (float)(0.12 * (1 - at / 0.2)), 0.015, Tones.Pure);
         }
         return Mix.Finish(b, 0.7f, fadeOut: 0.03);
     }
@@ -36,9 +37,9 @@ internal static partial class Cues
         double t = 0.02;
         for (int k = 0; k < 10; k++)
         {
-            t += rng.Range(0.022, 0.055);
-            float amp = (float)(0.5 * Math.Exp(-(t - 0.04) / 0.2) * rng.Range(0.6, 1.0));
-            Tones.Strike(b, t, rng.Range(1800, 3200), amp, rng.Range(0.012, 0.022), Tones.Steel, attack: 0.0003);
+            t += rng.Between(0.022, 0.055);
+            float amp = (float)(0.5 * Math.Exp(-(t - 0.04) / 0.2) * rng.Between(0.6, 1.0));
+            Tones.Strike(b, t, rng.Between(1800, 3200), amp, rng.Between(0.012, 0.022), Tones.Steel, attack: 0.0003);
             Tones.Noise(b, t, amp * 0.4f, rng, FilterMode.High, 4000, 0.7, 0.0002, 0.003);
         }
         Mix.Room(b, 0.12f);
@@ -54,14 +55,14 @@ internal static partial class Cues
         Tones.Noise(b, 0, 0.6f, rng, FilterMode.High, 2500, 0.7, 0.0003, 0.02);
         Tones.Noise(b, 0, 0.4f, rng, FilterMode.Band, 1200, 1.0, 0.0005, 0.04);
         for (int k = 0; k < 6; k++)
-            Tones.Noise(b, rng.Range(0.002, 0.05), (float)rng.Range(0.25, 0.5), rng, FilterMode.Band,
-                rng.Range(3000, 7000), 2.0, 0.0002, 0.003);
+            Tones.Noise(b, rng.Between(0.002, 0.05), (float)rng.Between(0.25, 0.5), rng, FilterMode.Band,
+                rng.Between(3000, 7000), 2.0, 0.0002, 0.003);
         double t = 0.05;
         for (int k = 0; k < 11; k++)
         {
-            float amp = (float)(0.5 * Math.Exp(-(t - 0.05) / 0.25) * rng.Range(0.5, 1.0));
-            Tones.Strike(b, t, rng.Range(2600, 6200), amp, rng.Range(0.03, 0.06), Tones.Glass);
-            t += rng.Range(0.025, 0.07) * (1 + k * 0.12);
+            float amp = (float)(0.5 * Math.Exp(-(t - 0.05) / 0.25) * rng.Between(0.5, 1.0));
+            Tones.Strike(b, t, rng.Between(2600, 6200), amp, rng.Between(0.03, 0.06), Tones.Glass);
+            t += rng.Between(0.025, 0.07) * (1 + k * 0.12);
         }
         Effects.Echo(b, 0.09, 0.25f, 0.2f, damping: 6000);
         return Mix.Finish(b, 0.75f, fadeOut: 0.08);

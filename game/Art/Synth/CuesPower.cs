@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 using System.Runtime.CompilerServices;
 
 namespace Facet.Art.Synth;
@@ -27,7 +28,7 @@ internal static partial class Cues
             phase += dp;
         }
         for (int k = 0; k < 30; k++)
-            Tones.Noise(b, rng.Range(0.0, 0.42), (float)rng.Range(0.2, 0.45), rng, FilterMode.High, 3500, 0.7, 0.0002, 0.0015);
+            Tones.Noise(b, rng.Between(0.0, 0.42), (float)rng.Between(0.2, 0.45), rng, FilterMode.High, 3500, 0.7, 0.0002, 0.0015);
         Filter.Apply(b, FilterMode.Low, 7000);
         return Mix.Finish(b, 0.65f, fadeOut: 0.04);
     }
@@ -67,9 +68,9 @@ internal static partial class Cues
         Tones.Noise(b, 0.02, 0.35f, rng, FilterMode.Low, 180, 0.7, 0.03, 0.35);
         for (int k = 0; k < 60; k++)
         {
-            double at = 0.05 + 1.0 * Math.Pow(rng.Unit(), 1.8);
-            float amp = (float)(0.25 * Math.Exp(-at / 0.35) * rng.Range(0.3, 1.0));
-            Tones.Noise(b, at, amp, rng, FilterMode.Band, rng.Range(1500, 4500), 1.5, 0.0002, 0.0025);
+            double at = 0.05 + 1.0 * Math.Pow(rng.NextDouble(), 1.8);
+            float amp = (float)(0.25 * Math.Exp(-at / 0.35) * rng.Between(0.3, 1.0));
+            Tones.Noise(b, at, amp, rng, FilterMode.Band, rng.Between(1500, 4500), 1.5, 0.0002, 0.0025);
         }
         Filter.Apply(b, FilterMode.Low, 5500);
         return Mix.Finish(b, 0.85f, fadeOut: 0.15);

@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 using System.Runtime.CompilerServices;
 
 namespace Facet.Art.Synth;
@@ -80,7 +81,7 @@ internal static partial class Cues
         Filter.Sweep(swoosh, FilterMode.Band, t => Env.Glide(600, 6000, t, 0.6), q: 2.0);
         Mix.Add(b, swoosh, 0.35f);
         for (int k = 0; k < 25; k++)
-            Tones.Strike(b, rng.Range(0.1, 1.0), rng.Range(4000, 10000), 0.08f, 0.02, Tones.Pure);
+            Tones.Strike(b, rng.Between(0.1, 1.0), rng.Between(4000, 10000), 0.08f, 0.02, Tones.Pure);
         Effects.Echo(b, 0.11, 0.35f, 0.3f, damping: 7000);
         Mix.Room(b, 0.2f);
         return Mix.Finish(b, 0.75f, fadeOut: 0.25);

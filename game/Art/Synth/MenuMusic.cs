@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 namespace Facet.Art.Synth;
 
 /// <summary>The calm menu loop: F major, 92 bpm, 16 bars of pad, electric piano, flute melody and round bass.</summary>

@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 namespace Facet.Art.Synth;
 
 /// <summary>The livelier play loop: C major, 120 bpm, 16 bars with soft drums, plucky bass, arpeggio and lead.</summary>

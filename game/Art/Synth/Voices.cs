@@ -1,3 +1,4 @@
+using Facet.Platform.Services;
 using System.Runtime.CompilerServices;
 
 namespace Facet.Art.Synth;
