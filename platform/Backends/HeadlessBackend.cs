@@ -16,9 +16,13 @@ public sealed class HeadlessBackend : IBackend
     public const float GlyphAdvance = 0.62f;
 
     private readonly Queue<(Vector2 pos, bool held)> _pointer = new();
+    private readonly Queue<KeySet> _keys = new();
     private Vector2 _pos;
     private bool _held;
-    private bool _back, _stats, _confirm;
+    private KeySet _keysHeld, _keysLastQueued;
+    private ushort _pad;
+    private float _wheel;
+    private bool _unfocused;
     private int _sounds;
 
     public string Name => "headless";
@@ -43,16 +47,42 @@ public sealed class HeadlessBackend : IBackend
         QueuePointer(virtualPos, false);
     }
 
-    public void PressBack() => _back = true;
-    public void PressStats() => _stats = true;
-    public void PressConfirm() => _confirm = true;
+    /// <summary>A key held for one frame and released the next (presses queue up one after another).</summary>
+    public void PressKey(KeyCode key)
+    {
+        var basis = _keys.Count > 0 ? _keysLastQueued : _keysHeld;
+        _keys.Enqueue(basis.With(key));
+        _keys.Enqueue(basis);
+        _keysLastQueued = basis;
+    }
 
-    public void PollInput(PointerInput input, ScreenFit fit)
+    /// <summary>Holds a key from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(KeyCode key) => QueueKeys((_keys.Count > 0 ? _keysLastQueued : _keysHeld).With(key));
+    public void ReleaseKey(KeyCode key) => QueueKeys((_keys.Count > 0 ? _keysLastQueued : _keysHeld).Without(key));
+
+    private void QueueKeys(KeySet set)
+    {
+        _keys.Enqueue(set);
+        _keysLastQueued = set;
+    }
+
+    public void PressBack() => PressKey(KeyCode.Escape);
+    public void PressStats() => PressKey(KeyCode.F3);
+    public void PressConfirm() => PressKey(KeyCode.Enter);
+
+    public void SetPad(PadButton button, bool down) => _pad = down ? (ushort)(_pad | 1 << (int)button) : (ushort)(_pad & ~(1 << (int)button));
+    /// <summary>Wheel notches for the next frame only.</summary>
+    public void Scroll(float notches) => _wheel += notches;
+    /// <summary>As if another window took the focus (or gave it back).</summary>
+    public void SetFocused(bool focused) => _unfocused = !focused;
+
+    public InputFrame PollInput(ScreenFit fit)
     {
         if (_pointer.Count > 0) (_pos, _held) = _pointer.Dequeue();
-        input.SetFrame(_pos, _held, fit.Contains(_pos));
-        input.SetKeys(_back, _stats, _confirm);
-        _back = _stats = _confirm = false;
+        if (_keys.Count > 0) _keysHeld = _keys.Dequeue();
+        var frame = new InputFrame { Pointer = _pos, PointerHeld = _held, Keys = _keysHeld, Pad = _pad, Wheel = _wheel, Unfocused = _unfocused };
+        _wheel = 0;
+        return frame;
     }
 
     public void Render(DrawList list, ScreenFit fit) => LastFrame = list;

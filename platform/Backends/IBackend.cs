@@ -22,7 +22,8 @@ public interface IBackend : IDisposable
 
     /// <summary>Real seconds since the previous frame began (headless: a fixed 1/60 s).</summary>
     double BeginFrame();
-    void PollInput(PointerInput input, ScreenFit fit);
+    /// <summary>Samples the devices once a frame (and fits the virtual screen to the window's size).</summary>
+    InputFrame PollInput(ScreenFit fit);
     void Render(DrawList list, ScreenFit fit);
     /// <summary>Saves the next rendered frame as a PNG.</summary>
     void RequestScreenshot(string path);

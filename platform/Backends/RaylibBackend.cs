@@ -96,16 +96,6 @@ public sealed unsafe partial class RaylibBackend : IBackend
         return dt;
     }
 
-    public void PollInput(PointerInput input, ScreenFit fit)
-    {
-        fit.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var mouse = fit.WindowToVirtual(Raylib.GetMousePosition());
-        input.SetFrame(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), fit.Contains(mouse));
-        input.SetKeys(Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace),
-            Raylib.IsKeyPressed(KeyboardKey.F3),
-            Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space));
-    }
-
     public void RequestScreenshot(string path) => _screenshot = path;
 
     public void UploadAtlas(byte[] rgba, int width, int height, (int x, int y) fontAt)

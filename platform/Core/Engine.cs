@@ -32,6 +32,8 @@ public sealed partial class Engine : IDisposable
     public SettingsStore Settings { get; }
     public ResourceStore Resources { get; }
     public PointerInput Input { get; } = new();
+    /// <summary>Keyboard, gamepad, wheel and window focus of this frame.</summary>
+    public KeyInput Keys { get; } = new();
     public ScreenFit Screen { get; }
     public SpriteLibrary Sprites { get; }
     public AudioSystem Audio { get; }
@@ -74,7 +76,7 @@ public sealed partial class Engine : IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Clock.Advance(realSeconds);
         Scenes.ApplyPending();
-        Backend.PollInput(Input, Screen);
+        ApplyInput(Backend.PollInput(Screen));
         RouteUiInput();
         RunStarts();
         RunUpdates(late: false);
@@ -91,6 +93,13 @@ public sealed partial class Engine : IDisposable
         Settings.Tick(Clock.UnscaledTime);
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         LastFrameCpuSeconds = ((t1 - t0) + (t3 - t2)) / (double)System.Diagnostics.Stopwatch.Frequency + Backend.LastSubmitSeconds;
+    }
+
+    private void ApplyInput(in InputFrame frame)
+    {
+        Keys.Apply(frame);
+        Input.SetFrame(frame.Pointer, frame.PointerHeld, Screen.Contains(frame.Pointer));
+        Input.SetKeys(Keys);
     }
 
     /// <summary>Frames at a fixed 1/60 s until <paramref name="frames"/> have run or the game quits.</summary>

@@ -5,7 +5,8 @@ namespace Facet.Platform.Input;
 public enum Key : byte { Back, ToggleStats, Confirm }
 
 /// <summary>
-/// The primary pointer (mouse button or one touch) and a few keys, as seen in this frame.
+/// The primary pointer (mouse button or one touch) and the game's three standing keys, as seen in this frame
+/// (the keyboard itself is <see cref="KeyInput"/>).
 /// Positions are virtual-screen pixels, y down; presses in the letterbox bars are ignored.
 /// </summary>
 public sealed class PointerInput
@@ -38,8 +39,13 @@ public sealed class PointerInput
         if (Down) OverUi = false;
     }
 
-    public void SetKeys(bool back, bool toggleStats, bool confirm)
+    /// <summary>Sets the standing keys from this frame's keyboard and pad: back is Escape, Backspace or the pad's B;
+    /// the frame-time display F3; confirm Enter or Space.</summary>
+    public void SetKeys(KeyInput keys)
     {
+        bool back = keys.Pressed(KeyCode.Escape) || keys.Pressed(KeyCode.Backspace) || keys.PadPressed(PadButton.B);
+        bool toggleStats = keys.Pressed(KeyCode.F3);
+        bool confirm = keys.Pressed(KeyCode.Enter) || keys.Pressed(KeyCode.KeypadEnter) || keys.Pressed(KeyCode.Space);
         _keysPressed[(int)Key.Back] = back;
         _keysPressed[(int)Key.ToggleStats] = toggleStats;
         _keysPressed[(int)Key.Confirm] = confirm;

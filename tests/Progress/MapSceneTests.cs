@@ -175,8 +175,8 @@ public class MapSceneTests
         Assert.False(h.Camera.PopUp!.ActiveSelf);
         Assert.True(DataLoader.enableclick);
         Assert.Equal("MapScene", h.Engine.Scenes.Current);
-        h.Backend.PressBack();
-        h.Frames(2);
+        h.Backend.PressBack(); // seen once the first press has been let go: a frame later
+        h.Frames(3);
         Assert.Equal("HomeScene", h.Engine.Scenes.Current);
     }
 }
