@@ -129,28 +129,7 @@ public sealed class AutoPlayer : Component
         if (sp == null || !sp.isNoMoreMove()) return;
         var a = sp.AvaiableObj[0];
         var b = sp.AvaiableObj[1];
-        if (a == null || b == null) (a, b) = MagicPair();
         if (a == null || b == null) return;
         gc.RuleChecker(a.GameObject, b.GameObject);
-    }
-
-    /// <summary>The finder counts a MAGIC jewel beside any jewel as a move without naming a pair; find one.</summary>
-    private static (JewelObj?, JewelObj?) MagicPair()
-    {
-        var grid = JewelSpawner.spawn.JewelGribScript;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
-            {
-                var m = grid[x, y];
-                if (m == null || m.IsDestroyed || m.jewel.JewelType != 8) continue;
-                foreach (var (dx, dy) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
-                {
-                    int nx = x + dx, ny = y + dy;
-                    if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9) continue;
-                    var n = grid[nx, ny];
-                    if (n != null && !n.IsDestroyed && n.jewel.JewelType != 99) return (m, n);
-                }
-            }
-        return (null, null);
     }
 }
