@@ -31,7 +31,8 @@ public sealed partial class GameController
     {
         var j1 = obj1.GetComponent<JewelObj>();
         var j2 = obj2.GetComponent<JewelObj>();
-        if (j1 == null || j2 == null) return;
+        // Once the win has begun the board is closed, whoever asks.
+        if (j1 == null || j2 == null || LevelOver) return;
         bool accept = SwapAccepted(j1, j2, out var L1, out var L2);
         Supporter.sp?.StopSuggestionAnim();
         if (!accept)

@@ -18,12 +18,13 @@ public sealed partial class JewelSpawner
                 for (int y = LockRow(x); y < 9; y++)
                     if (Map[x, y] >= 1 && !Holds(JewelGribScript[x, y])) RJewelInstantiate(x, y);
             yield return Wait.Seconds(0.1);
+            yield return Wait.For(GameController.action.UntilPlayGoesOn());
             if (Supporter.sp.isNoMoreMove()) break;
         }
         EnableAllJewel();
         yield return Wait.Seconds(0.4);
         TimerUpdate.Instance?.enableUpdateTick();
-        Timer.timer?.NoSelect?.SetActive(false);
+        GameController.action.ReleaseBoard(GameController.BoardHold.Regenerating);
         Timer.timer?.Nomove?.SetActive(false);
         // A kept special jewel may now stand in a line with new jewels.
         foreach (var j in listSpecialJewel.ToArray())

@@ -52,7 +52,7 @@ public sealed partial class Timer
     public void ClassicLvUp()
     {
         if (Gc != null) Gc.GameState = (int)GameState.WIN;
-        NoSelect?.SetActive(true);
+        Gc?.HoldBoard(GameController.BoardHold.Over);
         StartRoutine(LevelUp());
     }
 
