@@ -20,7 +20,7 @@ public static class SceneCatalog
         if (options.Classic is int c)
         {
             PLayerInfo.MODE = 0;
-            PLayerInfo.MapPlayer = new Player { Level = Math.Max(1, c), Name = "classic" };
+            PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(Math.Max(1, c));
         }
         else
         {

@@ -17,11 +17,14 @@ public sealed class PlayHarness : IDisposable
     public HeadlessBackend Backend { get; } = new();
     public Log Log { get; } = new() { EchoInfo = false };
 
-    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false)
+    /// <param name="before">Runs on the engine just before the play scene loads (stored settings, another level record).</param>
+    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false, Action<Engine>? before = null)
     {
         _dir = Path.Combine(Path.GetTempPath(), "facet-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_dir, "Maps"));
         File.WriteAllText(Path.Combine(_dir, "Maps", "test.txt"), layout);
+        // The classic mode reads its own layout name.
+        File.WriteAllText(Path.Combine(_dir, "Maps", "classic.txt"), layout);
         Engine = new Engine(Backend, new EngineOptions
         {
             Seed = seed,
@@ -39,6 +42,7 @@ public sealed class PlayHarness : IDisposable
         SceneCatalog.RegisterAll(Engine, new LaunchOptions());
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
+        before?.Invoke(Engine);
         Engine.Scenes.Load("PlayScene");
     }
 

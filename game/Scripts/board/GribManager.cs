@@ -115,14 +115,18 @@ public sealed partial class GribManager : Component
         StartRoutine(IENextLevel());
     }
 
-    /// <summary>A level whose fill never offers a move counts as passed with 2 stars and the next one opens.</summary>
+    /// <summary>Stars and best score a skipped level is given, unless it already has more.</summary>
+    public const int SkipStars = 2, SkipScore = 80000;
+
+    /// <summary>A level whose fill never offers a move counts as passed with at least 2 stars and the next one opens.</summary>
     private void SkipLevel()
     {
         var p = PLayerInfo.MapPlayer;
         if (p == null) return;
         p.Locked = false;
-        p.Stars = 2;
-        p.HightScore = 80000;
+        // A skip may raise a record, never lower one.
+        p.Stars = Math.Max(p.Stars, SkipStars);
+        p.HightScore = Math.Max(p.HightScore, SkipScore);
         var list = DataLoader.MyData;
         if (p.Level >= 1 && p.Level <= list.Count) list[p.Level - 1] = p;
         // The last level has no following record to open.

@@ -66,7 +66,7 @@ public sealed partial class Timer
         else
         {
             PLayerInfo.MODE = 0;
-            PLayerInfo.MapPlayer = new Player { Level = next, Name = "classic", HightScore = Engine.Settings.GetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 0) };
+            PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(next);
             Engine.Scenes.Load("PlayScene");
         }
     }

@@ -31,7 +31,7 @@ public sealed class ButtonActionController : Component
         SoundController.Sound?.Click();
         Time.TimeScale = 1;
         PLayerInfo.MODE = 0;
-        PLayerInfo.MapPlayer = new Player { Level = level, HightScore = Engine.Settings.GetInt("classichightscore", 0) };
+        PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(level);
         Engine.Scenes.Load("PlayScene");
     }
 
