@@ -104,13 +104,29 @@ public sealed partial class GribManager : Component
         yield return Wait.Seconds(1.0);
         JewelSpawner.spawn.JewelMapCreate(Map);
         yield return Wait.EndOfFrame;
-        if (iCountReCreate <= 30)
+        if (iCountReCreate <= MaxRemakes)
         {
             Log.Info("++++++++++GribManager.iCountReCreate = " + iCountReCreate);
             JewelSpawner.spawn.EnableAllJewel();
             yield break;
         }
         Log.Info("++++++++++Error Loop");
+        SkipToNextLevel();
+    }
+
+    /// <summary>Fills thrown away for having no move before a board gives up: the first fill and a regeneration alike.</summary>
+    public const int MaxRemakes = 30;
+
+    /// <summary>The way out of a board that no fill can give a move: the level counts as passed and the next one starts.</summary>
+    public void SkipToNextLevel()
+    {
+        if (PLayerInfo.MODE != 1)
+        {
+            // A classic record is no entry of the progress list; the next classic level starts instead.
+            int next = (PLayerInfo.MapPlayer?.Level ?? 1) + 1;
+            ButtonActionController.Click?.ClassicScene(next);
+            return;
+        }
         SkipLevel();
         StartRoutine(IENextLevel());
     }
