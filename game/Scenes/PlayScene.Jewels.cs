@@ -72,6 +72,11 @@ public static partial class PlayScene
             {
                 _autoplayEngine = engine;
                 AutoPlayer.ResetTotals();
+                // Exceptions caught by the engine are logged as errors; the run's report counts them.
+                engine.Log.LineWritten += (level, _) =>
+                {
+                    if (level == Facet.Platform.Services.LogLevel.Error) AutoPlayer.Errors++;
+                };
                 engine.Stopping += () => Console.WriteLine(AutoPlayer.Summary());
             }
         }
