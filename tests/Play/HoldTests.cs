@@ -59,6 +59,23 @@ public class HoldTests
         Assert.Null(AutoPlayer.Inconsistency(JewelBoard.Spawn));
     }
 
+    [Theory]
+    [InlineData(Stop.PausePanel)]
+    [InlineData(Stop.HintPanel)]
+    public void A_crash_under_way_when_a_panel_opens_scores_once_play_goes_on(Stop how)
+    {
+        using var b = new JewelBoard(OneLine);
+        JewelBoard.Swap(3, 4, 4, 4);
+        b.Frames(3);
+        Open(how);
+        b.Seconds(2);
+        Assert.Equal(0, PLayerInfo.Info.Score);
+        Close(how);
+        // Before any refill could land and chain.
+        b.Frames(5);
+        Assert.True(PLayerInfo.Info.Score > 0, "the crash's points were lost under the panel");
+    }
+
     [Fact]
     public void A_classic_board_without_moves_is_not_lost_under_the_pause_panel()
     {
