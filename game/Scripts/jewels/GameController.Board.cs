@@ -32,10 +32,4 @@ public sealed partial class GameController
     /// no-more-moves test wait, so that closing it finds the board as it was left.
     /// </summary>
     public bool PlayHeld => GameState == (int)Timer.GameState.PAUSE;
-
-    /// <summary>Resumes once no panel holds play (at once when none does).</summary>
-    public IEnumerator<Facet.Platform.Core.Wait> UntilPlayGoesOn()
-    {
-        while (PlayHeld) yield return Facet.Platform.Core.Wait.NextFrame;
-    }
 }

@@ -28,7 +28,7 @@ public sealed partial class JewelSpawner
                 for (int y = LockRow(x); y < 9; y++)
                     if (Map[x, y] >= 1 && !Holds(JewelGribScript[x, y])) RJewelInstantiate(x, y);
             yield return Wait.Seconds(0.1);
-            yield return Wait.For(GameController.action.UntilPlayGoesOn());
+            while (GameController.action.PlayHeld) yield return Wait.NextFrame;
             if (Supporter.sp.isNoMoreMove()) break;
         }
         EnableAllJewel();

@@ -60,7 +60,7 @@ public sealed class NoMoreMoveController : Component
         Timer.timer.ShowNoMoreMove();
         TimerUpdate.Instance?.disableUpdateTick();
         yield return Wait.Seconds(1.5);
-        yield return Wait.For(GameController.action.UntilPlayGoesOn());
+        while (GameController.action.PlayHeld) yield return Wait.NextFrame;
         var spawn = JewelSpawner.spawn;
         var star = GameController.action.JewelStar;
         for (int x = 0; x < 7; x++)
@@ -71,7 +71,7 @@ public sealed class NoMoreMoveController : Component
                 j.JewelDisable();
             }
         yield return Wait.Seconds(0.4);
-        yield return Wait.For(GameController.action.UntilPlayGoesOn());
+        while (GameController.action.PlayHeld) yield return Wait.NextFrame;
         spawn.StartRoutine(spawn.Respawn());
     }
 }

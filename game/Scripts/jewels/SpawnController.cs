@@ -35,7 +35,7 @@ public sealed class SpawnController : Component
         Drop();
         yield return Wait.EndOfFrame;
         // Paused in this very frame: the refill comes when play goes on, not never.
-        yield return Wait.For(GameController.action.UntilPlayGoesOn());
+        while (GameController.action.PlayHeld) yield return Wait.NextFrame;
         Spawn();
         BonusPower();
         ShowStar();
