@@ -8,7 +8,15 @@ public sealed partial class GameController
 {
     public enum BoardHold { Starting, Paused, ColourClear, Regenerating, Over }
 
-    private readonly int[] _holds = { 1, 0, 0, 0, 0 };
+    // The board is closed until play starts.
+    private readonly int[] _holds = InitialHolds();
+
+    private static int[] InitialHolds()
+    {
+        var holds = new int[Enum.GetValues<BoardHold>().Length];
+        holds[(int)BoardHold.Starting] = 1;
+        return holds;
+    }
 
     public void HoldBoard(BoardHold why)
     {
