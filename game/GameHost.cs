@@ -40,18 +40,23 @@ public static class GameHost
         }
         SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load(options.Scene);
-        int frame = 0;
+        if (options.Frames > 0) engine.TickLimit = options.Frames;
+        bool first = true;
         while (!engine.QuitRequested && !engine.Backend.CloseRequested)
         {
-            frame++;
-            bool last = options.Frames > 0 && frame >= options.Frames;
-            if (last && options.Screenshot != null) engine.Backend.RequestScreenshot(Path.GetFullPath(options.Screenshot));
-            engine.Step(engine.Backend.BeginFrame());
-            if (frame == 1) FirstFrameSeconds = started.Elapsed.TotalSeconds;
-            if (last) break;
+            engine.Frame(engine.Backend.BeginFrame());
+            if (first) FirstFrameSeconds = started.Elapsed.TotalSeconds;
+            first = false;
         }
-        if (options.Screenshot != null && !engine.Backend.IsWindowed)
-            engine.Log.Warning("no screenshot without a window (--headless)");
+        if (options.Screenshot != null)
+        {
+            if (engine.Backend.IsWindowed)
+            {
+                engine.Backend.RequestScreenshot(Path.GetFullPath(options.Screenshot));
+                engine.Redraw();
+            }
+            else engine.Log.Warning("no screenshot without a window (--headless)");
+        }
         return 0;
     }
 
