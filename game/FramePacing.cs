@@ -1,0 +1,47 @@
+using Facet.Platform.Backends;
+using Facet.Platform.Core;
+using Facet.Platform.Services;
+
+namespace Facet;
+
+/// <summary>
+/// Runs the display frames: each takes the backend's measured frame time (headless: 1/60 s) and lets the engine
+/// turn it into ticks. With a jitter (a hidden launch option for tests) every frame's length is uneven on purpose:
+/// in the window the frame cap is lifted and each frame sleeps a varying while; headless each frame claims a
+/// varying length. The jitter's own generator is not the game's, so it changes the pacing and nothing else.
+/// </summary>
+public sealed class FramePacing
+{
+    private readonly Engine _engine;
+    private readonly int _jitterMs;
+    private readonly Rng _jitter = new(0x5EED);
+    private long _frames, _idleFrames, _busyFrames;
+    private int _mostTicks;
+
+    public FramePacing(Engine engine, int jitterMs)
+    {
+        _engine = engine;
+        _jitterMs = Math.Max(0, jitterMs);
+        if (_jitterMs > 0 && engine.Backend is RaylibBackend window) window.SetFrameCap(0);
+    }
+
+    public void Frame()
+    {
+        double dt = _engine.Backend.BeginFrame();
+        if (_jitterMs > 0 && !_engine.Backend.IsWindowed) dt = _jitter.NextDouble() * _jitterMs / 1000.0;
+        int ticks = _engine.Frame(dt);
+        if (_jitterMs > 0 && _engine.Backend.IsWindowed) Thread.Sleep(_jitter.Next(_jitterMs + 1));
+        _frames++;
+        if (ticks == 0) _idleFrames++;
+        if (ticks > 1) _busyFrames++;
+        _mostTicks = Math.Max(_mostTicks, ticks);
+    }
+
+    /// <summary>One line on how uneven the frames were (only when asked to make them so).</summary>
+    public void Report()
+    {
+        if (_jitterMs == 0) return;
+        _engine.Log.Info($"frame pacing: {_frames} frames for {_engine.Clock.FrameCount} ticks; {_idleFrames} ran no tick, " +
+                         $"{_busyFrames} ran several (at most {_mostTicks})");
+    }
+}
