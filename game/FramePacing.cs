@@ -6,15 +6,18 @@ namespace Facet;
 
 /// <summary>
 /// Runs the display frames: each takes the backend's measured frame time (headless: 1/60 s) and lets the engine
-/// turn it into ticks. With a jitter (a hidden launch option for tests) every frame's length is uneven on purpose:
-/// in the window the frame cap is lifted and each frame sleeps a varying while; headless each frame claims a
-/// varying length. The jitter's own generator is not the game's, so it changes the pacing and nothing else.
+/// turn it into ticks. With a jitter (a hidden launch option for tests) the frames are uneven on purpose: the frame
+/// time the engine is handed swings by up to the jitter around the measured one, each swing taken back by the next
+/// so the game keeps real time, and in the window the frame cap is lifted and every frame sleeps a varying while.
+/// So a slow machine's frames that run several ticks and a fast display's that run none both come up, whatever
+/// the real drawing costs. The jitter's generator is not the game's: it changes the pacing and nothing else.
 /// </summary>
 public sealed class FramePacing
 {
     private readonly Engine _engine;
     private readonly int _jitterMs;
     private readonly Rng _jitter = new(0x5EED);
+    private double _swing;
     private long _frames, _idleFrames, _busyFrames;
     private int _mostTicks;
 
@@ -28,7 +31,12 @@ public sealed class FramePacing
     public void Frame()
     {
         double dt = _engine.Backend.BeginFrame();
-        if (_jitterMs > 0 && !_engine.Backend.IsWindowed) dt = _jitter.NextDouble() * _jitterMs / 1000.0;
+        if (_jitterMs > 0)
+        {
+            double next = _jitter.NextDouble() * _jitterMs / 1000.0;
+            dt = Math.Max(0, dt + next - _swing);
+            _swing = next;
+        }
         int ticks = _engine.Frame(dt);
         if (_jitterMs > 0 && _engine.Backend.IsWindowed) Thread.Sleep(_jitter.Next(_jitterMs + 1));
         _frames++;

@@ -24,18 +24,19 @@ public static class GameHost
     /// <summary>The state hash the last run printed at exit (for tests that run the game in this process).</summary>
     public static ulong LastStateHash { get; private set; }
 
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs the game to its end; <paramref name="backend"/> stands in for the options' own (tests).</summary>
+    public static int Run(LaunchOptions options, IBackend? backend = null)
     {
         var started = Stopwatch.StartNew();
         if (options.Frames < 0) { Console.Error.WriteLine("--frames must be 0 or more"); return 2; }
-        if (!options.Headless && !RaylibBackend.DisplayAvailable(out var why))
+        if (backend == null && !options.Headless && !RaylibBackend.DisplayAvailable(out var why))
         {
             Console.Error.WriteLine($"cannot open the game window: {why}");
             return 3;
         }
         using var replayCopy = options.Replay != null ? ReplaySettings.Copy(options.Replay) : null;
         if (replayCopy != null) options = options with { SettingsFile = replayCopy.SettingsFile };
-        using var engine = NewEngine(options);
+        using var engine = NewEngine(options, backend);
         engine.Log.Info($"seed {engine.Random.Seed}");
         // The stored settings as this run found them, before any game code has read or changed them.
         var startSettings = engine.Settings.Snapshot();
@@ -98,10 +99,10 @@ public static class GameHost
         }
         if (hash != replay.EndHash)
         {
-            engine.Log.Error($"the replay ended in another state than the recorded run ({replay.EndHash:X16})");
+            engine.Log.Error($"the replay reached another state than the recorded run ({replay.EndHash:X16})");
             return 1;
         }
-        engine.Log.Info($"replay ended in the recorded state after {replay.EndTick} ticks");
+        engine.Log.Info($"the replay reached the recorded state after {replay.EndTick} ticks");
         return 0;
     }
 
