@@ -72,7 +72,7 @@ public sealed partial class Engine : IDisposable
         backend.Attach(Log);
     }
 
-    /// <summary>Asks the loop to stop after this frame.</summary>
+    /// <summary>Asks the loop to stop after this tick (the frame still draws it).</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>One display frame of <paramref name="realSeconds"/> (the window passes measured time): the devices are
@@ -117,7 +117,8 @@ public sealed partial class Engine : IDisposable
 
     private readonly FixedStep _fixedStep = new();
     private readonly TickInput _tickInput = new();
-    // The tick whose end state the renderer's last list (and its pointer targets) shows.
+    // The tick whose end state the renderer's last list (and its pointer targets) shows. A draw that does not
+    // build the list must leave it alone: the next press then builds the targets itself.
     private long _drawnAfterTick = -1;
 
     private void Tick()
