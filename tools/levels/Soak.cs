@@ -30,9 +30,13 @@ internal static partial class Soak
         {
             Parallel.For(from, to + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
             {
-                runs[level - from] = PlayOne(game, level, frames, seed + level, Path.Combine(scratch, level.ToString(CultureInfo.InvariantCulture)));
+                var run = runs[level - from] = PlayOne(game, level, frames, seed + level, Path.Combine(scratch, level.ToString(CultureInfo.InvariantCulture)));
                 int n = Interlocked.Increment(ref done);
-                if (n % 100 == 0) lock (output) output.WriteLine($"  {n} of {runs.Length} levels played ({clock.Elapsed.TotalSeconds:F0} s)");
+                lock (output)
+                {
+                    if (run.Problem != null) output.WriteLine($"level {level}: {run.Problem}");
+                    if (n % 100 == 0) output.WriteLine($"  {n} of {runs.Length} levels played ({clock.Elapsed.TotalSeconds:F0} s)");
+                }
             });
         }
         finally
@@ -40,7 +44,6 @@ internal static partial class Soak
             try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
         }
         var failed = runs.Where(r => r.Problem != null).ToList();
-        foreach (var r in failed) output.WriteLine($"level {r.Level}: {r.Problem}");
         output.WriteLine($"soak: {runs.Length} levels ({from}-{to}) in {clock.Elapsed.TotalSeconds:F0} s, {jobs} at a time, {frames} frames each: " +
                          $"{runs.Sum(r => r.Moves)} moves, {runs.Sum(r => r.Refused)} refused, {runs.Sum(r => r.Errors)} errors logged, " +
                          $"{runs.Count(r => r.Won > 0)} won at least once, {runs.Count(r => r.Won == 0 && r.Lost > 0)} only lost, " +
