@@ -8,7 +8,8 @@ namespace Facet.Platform.Backends;
 
 /// <summary>
 /// No window and no sound: frames step at a fixed 1/60 s, the pointer is driven by the caller,
-/// text is measured by an average glyph width, and the last frame's draw list stays readable.
+/// text is measured by an average glyph width. No draw list is built unless <see cref="KeepsDrawList"/> asks for
+/// one; then the last frame's list stays readable.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -31,7 +32,14 @@ public sealed class HeadlessBackend : IBackend
     public double LastSubmitSeconds => 0;
     public bool WantsPixels => false;
     public bool AudioReady => false;
-    public DrawList? LastFrame { get; private set; }
+    private DrawList? _lastFrame;
+
+    /// <summary>Build every frame's draw list (tests that look at what is drawn); off, a frame draws nothing.</summary>
+    public bool KeepsDrawList { get; set; }
+    public bool WantsDrawList => KeepsDrawList;
+
+    /// <summary>The last frame's draw list (only with <see cref="KeepsDrawList"/>).</summary>
+    public DrawList? LastFrame => KeepsDrawList ? _lastFrame : throw new InvalidOperationException("set KeepsDrawList to read drawn frames");
     public string? PendingScreenshot { get; private set; }
 
     public void Attach(Log log) { }
@@ -85,7 +93,7 @@ public sealed class HeadlessBackend : IBackend
         return frame;
     }
 
-    public void Render(DrawList list, ScreenFit fit) => LastFrame = list;
+    public void Render(DrawList list, ScreenFit fit) => _lastFrame = list;
 
     public void RequestScreenshot(string path) => PendingScreenshot = path;
 

@@ -121,6 +121,8 @@ public sealed unsafe partial class RaylibBackend : IBackend
             (byte)(Math.Clamp(c.B, 0, 1) * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
     }
 
+    public bool WantsDrawList => true;
+
     public void Render(DrawList list, ScreenFit fit)
     {
         long t0 = Stopwatch.GetTimestamp();

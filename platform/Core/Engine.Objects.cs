@@ -18,7 +18,8 @@ public sealed partial class Engine
     private long _serial;
     private bool _updatersDirty;
 
-    private static readonly Dictionary<Type, (bool update, bool late)> HookCache = new();
+    // Read on every component made, from any test thread: a lock-free read once a type is known.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> HookCache = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
@@ -34,7 +35,6 @@ public sealed partial class Engine
         if (update) _updaters.Add(c);
         if (late) _lateUpdaters.Add(c);
         if (c is Camera cam) _cameras.Add(cam);
-        Animation.Register(c);
         Physics.Register(c);
     }
 
@@ -42,7 +42,6 @@ public sealed partial class Engine
     {
         _updatersDirty = true;
         if (c is Camera cam) _cameras.Remove(cam);
-        Animation.Unregister(c);
         Physics.Unregister(c);
     }
 
@@ -50,15 +49,12 @@ public sealed partial class Engine
 
     private static (bool, bool) Hooks(Type t)
     {
-        lock (HookCache)
-        {
-            if (HookCache.TryGetValue(t, out var h)) return h;
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            h = (Overrides("Update"), Overrides("LateUpdate"));
-            HookCache[t] = h;
-            return h;
-        }
+        if (HookCache.TryGetValue(t, out var h)) return h;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        h = (Overrides("Update"), Overrides("LateUpdate"));
+        HookCache[t] = h;
+        return h;
     }
 
     /// <summary>Runs a hook; a failing hook is logged and the frame goes on.</summary>

@@ -82,10 +82,12 @@ public sealed partial class Engine : IDisposable
         RunUpdates(late: false);
         Routines.RunFrameWaits();
         RunUpdates(late: true);
-        Animation.Advance(Clock);
-        var list = Renderer.Build();
+        Animation.Advance(Clock, _serial);
+        // The draw list is built only for a backend that reads it; no rule may depend on it being built.
+        bool draws = Backend.WantsDrawList;
+        var list = draws ? Renderer.Build() : null;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Backend.Render(list, Screen);
+        if (list != null) Backend.Render(list, Screen);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Routines.RunEndOfFrame();
         RunDestroys();

@@ -144,10 +144,13 @@ public sealed class SceneObject
     public SceneObject? GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Title").</summary>
-    public SceneObject? Find(string path)
+    public SceneObject? Find(string path) => FindPath(path.Split('/', StringSplitOptions.RemoveEmptyEntries));
+
+    /// <summary>The same search with the path already split (clips split theirs once).</summary>
+    internal SceneObject? FindPath(string[] parts)
     {
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in parts)
         {
             SceneObject? next = null;
             foreach (var c in node._children)

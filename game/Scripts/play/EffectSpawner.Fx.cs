@@ -39,6 +39,12 @@ public sealed partial class EffectSpawner
         redglass.Play("flash");
     }
 
+    private static readonly AnimationClip BeamClip = new AnimationClip("beam", FILEARROW_TIME * 0.6f)
+        .Add(AnimProperty.ScaleX, new Key(0, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0.3f))
+        .Add(AnimProperty.ScaleY, new Key(0, 0.5f), new Key(0.15f, 18f), new Key(FILEARROW_TIME * 0.6f, 20f))
+        .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.3f, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0))
+        .Freeze();
+
     /// <summary>A row (c false, turned 90°) or column beam sweeping out from a stripe jewel.</summary>
     public void FireArrow(Vector3 pos, bool c, int iJewelType)
     {
@@ -49,11 +55,7 @@ public sealed partial class EffectSpawner
         Burst(anim, SpriteNames.Beam, StripeColour(iJewelType), 1, 0.6f, 1f, 0, FILEARROW_TIME * 0.6f);
         var stretch = anim.GetChild(0)!;
         var player = stretch.GetComponent<AnimationPlayer>()!;
-        player.AddClip(new AnimationClip("beam", FILEARROW_TIME * 0.6f)
-            .Add(AnimProperty.ScaleX, new Key(0, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0.3f))
-            .Add(AnimProperty.ScaleY, new Key(0, 0.5f), new Key(0.15f, 18f), new Key(FILEARROW_TIME * 0.6f, 20f))
-            .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.3f, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0)));
-        player.Play("beam");
+        player.Play(BeamClip, default);
         Engine.Destroy(anim, FILEARROW_TIME);
         // The still layer: a flash at the jewel that removes itself.
         var flash = new SceneObject("Stripe", parent);
@@ -118,6 +120,16 @@ public sealed partial class EffectSpawner
         Engine.Destroy(o, MINISTAR_TIME);
     }
 
+    // The star's flight from where it stands (given each play) to the corner, fading.
+    private static readonly AnimationClip StarWinClip = new AnimationClip("Startwin", 1f)
+        .Add(AnimProperty.ScaleX, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.ScaleY, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionX, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionY, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionZ, new Key(0, 0))
+        .Add("Picture", AnimProperty.Alpha, new Key(0, 1), new Key(1, 0))
+        .Freeze();
+
     /// <summary>The star's burst at the win: it grows to three times its size and fades on its way to the board's centre.</summary>
     public void StarWinEffect(Vector3 pos)
     {
@@ -130,16 +142,13 @@ public sealed partial class EffectSpawner
         r.Order = 48;
         var p = o.Transform.LocalPosition;
         float s = o.Transform.LocalScale.X;
-        var clip = new AnimationClip("Startwin", 1f)
-            .Add(AnimProperty.ScaleX, new Key(0, s), new Key(1, 3))
-            .Add(AnimProperty.ScaleY, new Key(0, s), new Key(1, 3))
-            .Add(AnimProperty.PositionX, new Key(0, p.X), new Key(1, 3))
-            .Add(AnimProperty.PositionY, new Key(0, p.Y), new Key(1, 4))
-            .Add(AnimProperty.PositionZ, new Key(0, p.Z))
-            .Add("Picture", AnimProperty.Alpha, new Key(0, 1), new Key(1, 0));
         var player = o.AddComponent<AnimationPlayer>();
-        player.AddClip(clip);
-        player.Play("Startwin");
+        player.Play(StarWinClip, new ClipArgs()
+            .Between(AnimProperty.ScaleX, s, 3)
+            .Between(AnimProperty.ScaleY, s, 3)
+            .Between(AnimProperty.PositionX, p.X, 3)
+            .Between(AnimProperty.PositionY, p.Y, 4)
+            .Map(AnimProperty.PositionZ, p.Z, 0));
         Engine.Destroy(o, 1.0);
     }
 }

@@ -44,6 +44,16 @@ public sealed partial class EffectSpawner : Component
         }
     }
 
+    /// <summary>Every piece's life on a 0-to-1 scale, shared; each burst gives its own sizes, travel, turn and length.</summary>
+    private static readonly AnimationClip PieceClip = new AnimationClip("play", 1)
+        .Add(AnimProperty.ScaleX, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.ScaleY, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionX, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionY, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.Rotation, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.5f, 1), new Key(1, 0))
+        .Freeze();
+
     /// <summary>One piece of an effect: a sprite that scales, moves, turns and fades over its life.</summary>
     internal SceneObject Burst(SceneObject root, string sprite, Color color, int count, float fromScale, float toScale,
         float delay, float life, Vector2 travel = default, float spin = 0)
@@ -53,16 +63,15 @@ public sealed partial class EffectSpawner : Component
         r.Sprite = Engine.Sprites.Get(sprite);
         r.Color = color;
         r.Order = 40;
-        var clip = new AnimationClip("play", life)
-            .Add(AnimProperty.ScaleX, new Key(0, fromScale), new Key(life, toScale))
-            .Add(AnimProperty.ScaleY, new Key(0, fromScale), new Key(life, toScale))
-            .Add(AnimProperty.PositionX, new Key(0, 0), new Key(life, travel.X))
-            .Add(AnimProperty.PositionY, new Key(0, 0), new Key(life, travel.Y))
-            .Add(AnimProperty.Rotation, new Key(0, 0), new Key(life, spin))
-            .Add(AnimProperty.Alpha, new Key(0, color.A), new Key(life * 0.5f, color.A), new Key(life, 0));
         var player = o.AddComponent<AnimationPlayer>();
-        player.AddClip(clip);
-        player.Play("play");
+        player.Play(PieceClip, new ClipArgs()
+            .Between(AnimProperty.ScaleX, fromScale, toScale)
+            .Between(AnimProperty.ScaleY, fromScale, toScale)
+            .Map(AnimProperty.PositionX, 0, travel.X)
+            .Map(AnimProperty.PositionY, 0, travel.Y)
+            .Map(AnimProperty.Rotation, 0, spin)
+            .Map(AnimProperty.Alpha, 0, color.A)
+            .Over(life));
         return o;
     }
 }
