@@ -92,6 +92,8 @@ public static partial class PlayScene
         jewel.render = r;
         var anim = picture.AddComponent<AnimationPlayer>();
         anim.Clips = JewelClips;
+        // The picture's squash, pulse and nudge are for the eye: rules read the jewel's own object.
+        anim.Cosmetic = true;
         anim.Enabled = false;
         return o;
     }

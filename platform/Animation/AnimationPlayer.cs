@@ -18,6 +18,11 @@ public sealed class AnimationPlayer : Component
     private SceneObject?[] _targets = Array.Empty<SceneObject?>();
     internal bool InActiveList;
 
+    /// <summary>
+    /// Moves only what the eye sees (an effect's pieces): when no frame is drawn it is sampled only at its events
+    /// and at its end, which leaves everything as a drawn run would.
+    /// </summary>
+    public bool Cosmetic;
     /// <summary>Clips shared with other players, looked up after this player's own.</summary>
     public ClipSet? Clips { get; set; }
     public string? PlayingName => _playing?.Name;
@@ -106,6 +111,28 @@ public sealed class AnimationPlayer : Component
         float now = ToClip(clip, to);
         Apply(clip, now);
         FireEvents(clip, ToClip(clip, from), now);
+    }
+
+    /// <summary>An advance nobody looks at: only the time moves, unless an event or the end comes in this step.</summary>
+    internal void AdvanceUnseen(float dt)
+    {
+        var clip = _playing;
+        if (clip == null || dt <= 0) return;
+        float to = _time + dt;
+        if (to >= _length || EventDue(clip, ToClip(clip, _time), ToClip(clip, to)))
+        {
+            Advance(dt);
+            return;
+        }
+        _time = to;
+    }
+
+    private static bool EventDue(AnimationClip clip, float after, float upTo)
+    {
+        var events = clip.EventArray;
+        for (int i = 0; i < events.Length; i++)
+            if (events[i].Time > after && events[i].Time <= upTo) return true;
+        return false;
     }
 
     private void FireEvents(AnimationClip clip, float after, float upTo)

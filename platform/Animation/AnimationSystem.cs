@@ -23,7 +23,7 @@ internal sealed class AnimationSystem
         _tweens.Insert(t);
     }
 
-    internal void Advance(Clock clock, long lastSerial)
+    internal void Advance(Clock clock, long lastSerial, bool drawing)
     {
         // What was made during this step waits for the next frame, as before the step began.
         float dt = clock.DeltaTime, unscaled = clock.UnscaledDeltaTime;
@@ -37,7 +37,9 @@ internal sealed class AnimationSystem
                 _players.RemoveCurrent();
                 continue;
             }
-            if (p.IsActiveAndEnabled) p.Advance(dt);
+            if (!p.IsActiveAndEnabled) continue;
+            if (drawing || !p.Cosmetic) p.Advance(dt);
+            else p.AdvanceUnseen(dt);
         }
         _players.End();
         _tweens.Begin();

@@ -111,7 +111,9 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (Routines.Count == 0) return;
-        foreach (var r in Routines.ToArray()) r.Stop();
+        var copy = Rented.Copy(Routines, out int n);
+        for (int i = 0; i < n; i++) copy[i].Stop();
+        Rented.Return(copy, n);
         Routines.Clear();
     }
 

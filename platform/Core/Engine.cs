@@ -82,9 +82,9 @@ public sealed partial class Engine : IDisposable
         RunUpdates(late: false);
         Routines.RunFrameWaits();
         RunUpdates(late: true);
-        Animation.Advance(Clock, _serial);
         // The draw list is built only for a backend that reads it; no rule may depend on it being built.
         bool draws = Backend.WantsDrawList;
+        Animation.Advance(Clock, _serial, draws);
         var list = draws ? Renderer.Build() : null;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (list != null) Backend.Render(list, Screen);

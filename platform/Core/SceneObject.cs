@@ -35,8 +35,13 @@ public sealed class SceneObject
         Name = name;
         Transform = new Transform(this);
         Serial = engine.NextSerial();
-        engine.AddRoot(this);
-        if (parent != null) SetParent(parent);
+        if (parent == null || parent.IsDestroyed) engine.AddRoot(this);
+        // Straight under its parent: nothing to move out of the roots, and nothing yet to switch on or off.
+        else
+        {
+            Parent = parent;
+            parent._children.Add(this);
+        }
     }
 
     public bool ActiveSelf => _activeSelf;
@@ -64,10 +69,15 @@ public sealed class SceneObject
 
     private void PropagateActive(bool live)
     {
-        foreach (var c in _components.ToArray())
-            if (c.Enabled) c.SetLive(live);
-        foreach (var child in _children.ToArray())
-            if (child._activeSelf) child.PropagateActive(live);
+        // Hooks may add or remove while this runs, so each pass walks a copy (rented, not allocated).
+        var components = Rented.Copy(_components, out int nc);
+        for (int i = 0; i < nc; i++)
+            if (components[i].Enabled) components[i].SetLive(live);
+        Rented.Return(components, nc);
+        var children = Rented.Copy(_children, out int nk);
+        for (int i = 0; i < nk; i++)
+            if (children[i]._activeSelf) children[i].PropagateActive(live);
+        Rented.Return(children, nk);
     }
 
     /// <summary>Attaches under a parent; local coordinates are kept as they are (not the world position).</summary>
@@ -166,12 +176,17 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         bool live = ActiveInHierarchy;
-        foreach (var child in _children.ToArray()) child.DestroyNow();
-        foreach (var c in _components.ToArray())
+        var children = Rented.Copy(_children, out int nk);
+        for (int i = 0; i < nk; i++) children[i].DestroyNow();
+        Rented.Return(children, nk);
+        var components = Rented.Copy(_components, out int nc);
+        for (int i = 0; i < nc; i++)
         {
+            var c = components[i];
             if (live && c.Enabled) c.SetLive(false);
             c.MarkDestroyed();
         }
+        Rented.Return(components, nc);
         IsDestroyed = true;
         if (Parent != null) Parent._children.Remove(this);
         else Engine.RemoveRoot(this);

@@ -40,6 +40,7 @@ public sealed partial class EffectSpawner
         text.Order = 45;
         var p = o.Transform.LocalPosition;
         var player = o.AddComponent<AnimationPlayer>();
+        player.Cosmetic = true;
         player.Play(RiseClip, new ClipArgs().Map(AnimProperty.PositionY, p.Y, 1));
         Engine.Destroy(o, 0.5);
     }
@@ -78,6 +79,7 @@ public sealed partial class EffectSpawner
         r.Order = 9;
         r.Mask = MaskInteraction.VisibleInsideMask;
         var player = glow.AddComponent<AnimationPlayer>();
+        player.Cosmetic = true;
         player.Play(PulseClip, new ClipArgs().Map(AnimProperty.Alpha, 0, r.Color.A));
     }
 

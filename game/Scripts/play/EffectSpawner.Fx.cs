@@ -117,6 +117,8 @@ public sealed partial class EffectSpawner
         r.Size = new Vector2(0.35f, 0.35f);
         r.Order = 47;
         Ulti.MoveTo(o, new Vector2(startpos.X, startpos.Y), target, MINISTAR_TIME, -2.2f);
+        var slide = o.GetComponent<AnimationPlayer>();
+        if (slide != null) slide.Cosmetic = true;
         Engine.Destroy(o, MINISTAR_TIME);
     }
 
@@ -143,6 +145,7 @@ public sealed partial class EffectSpawner
         var p = o.Transform.LocalPosition;
         float s = o.Transform.LocalScale.X;
         var player = o.AddComponent<AnimationPlayer>();
+        player.Cosmetic = true;
         player.Play(StarWinClip, new ClipArgs()
             .Between(AnimProperty.ScaleX, s, 3)
             .Between(AnimProperty.ScaleY, s, 3)

@@ -64,6 +64,7 @@ public sealed partial class EffectSpawner : Component
         r.Color = color;
         r.Order = 40;
         var player = o.AddComponent<AnimationPlayer>();
+        player.Cosmetic = true;
         player.Play(PieceClip, new ClipArgs()
             .Between(AnimProperty.ScaleX, fromScale, toScale)
             .Between(AnimProperty.ScaleY, fromScale, toScale)
