@@ -123,6 +123,9 @@ public sealed unsafe partial class RaylibBackend : IBackend
 
     public bool WantsDrawList => true;
 
+    /// <summary>Holds frames to 60 a second (on by default; the benchmark turns it off to see the whole frame's cost).</summary>
+    public bool FrameCap { set => Raylib.SetTargetFPS(value ? 60 : 0); }
+
     public void Render(DrawList list, ScreenFit fit)
     {
         long t0 = Stopwatch.GetTimestamp();

@@ -8,6 +8,9 @@ public sealed partial class Engine
     private Button? _pressedButton;
     private readonly List<Renderer.Hit> _hits = new();
 
+    /// <summary>What the last drawn frame drew (null while no frame has been drawn, as headless without a reader).</summary>
+    public DrawList? LastDrawList => Renderer.HasBuilt ? Renderer.List : null;
+
     /// <summary>
     /// Routes the pointer to the top-most screen-space target. The targets are worked out from the scene as it
     /// stands when the pointer goes down or up, never kept from a drawn frame, so a run without drawing routes

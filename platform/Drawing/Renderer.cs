@@ -38,6 +38,7 @@ internal sealed partial class Renderer
     public Renderer(Engine engine) => _engine = engine;
 
     public DrawList List => _list;
+    internal bool HasBuilt { get; private set; }
 
     public DrawList Build()
     {
@@ -51,6 +52,7 @@ internal sealed partial class Renderer
             e.D.Emit(this, e.M, e.Alpha);
         }
         Forget();
+        HasBuilt = true;
         return _list;
     }
 
