@@ -52,8 +52,17 @@ public abstract class Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDestroyed() { }
 
-    internal void InvokeCreated() => Created();
-    internal void InvokeStart() => Start();
+    internal void Invoke(Engine.Hook hook)
+    {
+        switch (hook)
+        {
+            case Engine.Hook.Created: Created(); break;
+            case Engine.Hook.OnEnabled: OnEnabled(); break;
+            case Engine.Hook.OnDisabled: OnDisabled(); break;
+            case Engine.Hook.Start: Start(); break;
+            case Engine.Hook.OnDestroyed: OnDestroyed(); break;
+        }
+    }
     internal void InvokeUpdate() => Update();
     internal void InvokeLateUpdate() => LateUpdate();
 
@@ -65,13 +74,13 @@ public abstract class Component
         Live = live;
         if (live)
         {
-            Engine.Guard(OnEnabled, this, "OnEnabled");
+            Engine.Guard(Engine.Hook.OnEnabled, this);
             if (!Started) Engine.QueueStart(this);
         }
         else
         {
             StopAllRoutines();
-            Engine.Guard(OnDisabled, this, "OnDisabled");
+            Engine.Guard(Engine.Hook.OnDisabled, this);
         }
     }
 
@@ -80,7 +89,7 @@ public abstract class Component
         if (IsDestroyed) return;
         StopAllRoutines();
         IsDestroyed = true;
-        Engine.Guard(OnDestroyed, this, "OnDestroyed");
+        Engine.Guard(Engine.Hook.OnDestroyed, this);
         Engine.Unregister(this);
     }
 

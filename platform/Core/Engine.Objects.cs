@@ -57,11 +57,13 @@ public sealed partial class Engine
         return h;
     }
 
-    /// <summary>Runs a hook; a failing hook is logged and the frame goes on.</summary>
-    internal void Guard(Action hook, Component c, string what)
+    internal enum Hook : byte { Created, OnEnabled, OnDisabled, Start, OnDestroyed }
+
+    /// <summary>Runs a hook; a failing hook is logged and the frame goes on. (A kind, not a delegate: nothing is allocated.)</summary>
+    internal void Guard(Hook hook, Component c)
     {
-        try { hook(); }
-        catch (Exception e) { Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject?.Name}' failed: {e}"); }
+        try { c.Invoke(hook); }
+        catch (Exception e) { Log.Error($"{hook} of {c.GetType().Name} on '{c.GameObject?.Name}' failed: {e}"); }
     }
 
     private void RunStarts()
@@ -72,7 +74,7 @@ public sealed partial class Engine
             var c = _startQueue[i];
             if (c.Started || !c.Live) continue;
             c.Started = true;
-            Guard(c.InvokeStart, c, "Start");
+            Guard(Hook.Start, c);
         }
         _startQueue.Clear();
     }

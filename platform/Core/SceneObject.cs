@@ -109,7 +109,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         Engine.Register(component);
-        Engine.Guard(component.InvokeCreated, component, "Created");
+        Engine.Guard(Engine.Hook.Created, component);
         if (!IsDestroyed && component.Enabled && ActiveInHierarchy && !component.IsDestroyed) component.SetLive(true);
         return component;
     }
