@@ -20,7 +20,9 @@ public abstract class Component
     internal bool Live;
     internal bool Started;
     internal long Serial;
-    internal readonly List<Routine> Routines = new();
+    private List<Routine>? _routines;
+    // Most components never start a routine: the list is made with the first.
+    internal List<Routine> Routines => _routines ??= new();
 
     public SceneObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -111,6 +113,8 @@ public abstract class Component
         return r;
     }
 
+    internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
+
     public void StopRoutine(Routine? r)
     {
         if (r == null || r.Owner != this) return;
@@ -119,11 +123,11 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        if (Routines.Count == 0) return;
-        var copy = Rented.Copy(Routines, out int n);
+        if (_routines == null || _routines.Count == 0) return;
+        var copy = Rented.Copy(_routines, out int n);
         for (int i = 0; i < n; i++) copy[i].Stop();
         Rented.Return(copy, n);
-        Routines.Clear();
+        _routines.Clear();
     }
 
     /// <summary>Removes this component from its object (its hooks run as for destruction).</summary>

@@ -5,7 +5,7 @@ namespace Facet.Platform.Core;
 
 public sealed partial class Engine
 {
-    private readonly record struct PendingDestroy(SceneObject Target, double Delay, long Frame);
+    private readonly record struct PendingDestroy(SceneObject Target, double Delay, long Frame, int Generation);
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _updaters = new();
@@ -116,7 +116,7 @@ public sealed partial class Engine
         double dt = Clock.DeltaTime;
         foreach (var d in list)
         {
-            if (d.Target.IsDestroyed) continue;
+            if (d.Target.IsDestroyed || d.Target.Generation != d.Generation) continue;
             double left = d.Delay;
             if (left > 0 && d.Frame != Clock.FrameCount) left -= dt;
             if (left > 1e-6) _destroys.Add(d with { Delay = left });

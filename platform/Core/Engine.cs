@@ -120,8 +120,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Destroys the object at the end of this frame, or once <paramref name="delay"/> scaled seconds have passed.</summary>
     public void Destroy(SceneObject? obj, double delay = 0)
     {
-        if (obj == null || obj.IsDestroyed) return;
-        _destroys.Add(new PendingDestroy(obj, delay, Clock.FrameCount));
+        if (obj == null || obj.IsDestroyed || obj.InPool) return;
+        _destroys.Add(new PendingDestroy(obj, delay, Clock.FrameCount, obj.Generation));
     }
 
     /// <summary>Destroys the object immediately (hooks run now).</summary>

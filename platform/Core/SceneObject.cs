@@ -26,6 +26,13 @@ public sealed class SceneObject
     /// <summary>Order of creation, used to keep updates and draws stable.</summary>
     internal long Serial { get; }
     internal bool DestroyQueued;
+    /// <summary>The pool this object goes back to instead of being destroyed (null for most).</summary>
+    internal ObjectPool? Pool;
+    /// <summary>Set on a pool's shelf: destroying it closes the pool.</summary>
+    internal ObjectPool? ShelfOf;
+    internal bool InPool;
+    /// <summary>Counts the object's uses from a pool, so a destroy asked for in an earlier use is not carried out.</summary>
+    internal int Generation;
 
     public SceneObject(string name, SceneObject? parent = null) : this(Engine.Current, name, parent) { }
 
@@ -175,6 +182,13 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
+        ShelfOf?.Close();
+        // A pooled object goes back to its shelf, unless the shelf itself is going.
+        if (Pool is { Closed: false })
+        {
+            if (!InPool) Pool.Return(this);
+            return;
+        }
         bool live = ActiveInHierarchy;
         var children = Rented.Copy(_children, out int nk);
         for (int i = 0; i < nk; i++) children[i].DestroyNow();

@@ -16,7 +16,22 @@ public sealed partial class EffectSpawner : Component
     /// <summary>Parent of the effects (placed like the board, one unit a cell).</summary>
     public SceneObject? parent;
 
-    protected override void Created() => effect = this;
+    // Effect pieces are made once and come back when their effect is destroyed: a crash makes no garbage.
+    private ObjectPool _pieces = null!;
+
+    protected override void Created()
+    {
+        effect = this;
+        _pieces = new ObjectPool(Engine, MakePiece, "Piece");
+    }
+
+    private static SceneObject MakePiece()
+    {
+        var o = new SceneObject("Piece");
+        o.AddComponent<SpriteRenderer>();
+        o.AddComponent<AnimationPlayer>().Cosmetic = true;
+        return o;
+    }
 
     protected override void OnDestroyed()
     {
@@ -58,13 +73,15 @@ public sealed partial class EffectSpawner : Component
     internal SceneObject Burst(SceneObject root, string sprite, Color color, int count, float fromScale, float toScale,
         float delay, float life, Vector2 travel = default, float spin = 0)
     {
-        var o = new SceneObject("Piece", root);
-        var r = o.AddComponent<SpriteRenderer>();
+        var o = _pieces.Take(root);
+        var r = o.GetComponent<SpriteRenderer>()!;
         r.Sprite = Engine.Sprites.Get(sprite);
         r.Color = color;
         r.Order = 40;
-        var player = o.AddComponent<AnimationPlayer>();
-        player.Cosmetic = true;
+        r.Size = default;
+        r.FlipX = r.FlipY = false;
+        r.Mask = MaskInteraction.None;
+        var player = o.GetComponent<AnimationPlayer>()!;
         player.Play(PieceClip, new ClipArgs()
             .Between(AnimProperty.ScaleX, fromScale, toScale)
             .Between(AnimProperty.ScaleY, fromScale, toScale)
