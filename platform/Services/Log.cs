@@ -22,7 +22,7 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
             FilePath = filePath;
         }
         catch (Exception e)
@@ -68,7 +68,13 @@ public sealed class Log : IDisposable
             while (_recent.Count > RecentCapacity) _recent.Dequeue();
             if (level != LogLevel.Info) Console.Error.WriteLine(line);
             else if (EchoInfo) Console.WriteLine(line);
-            try { _file?.WriteLine(line); } catch (IOException) { }
+            // Info lines (the game's trace) are written in blocks; a warning or an error goes out at once with all before it.
+            try
+            {
+                _file?.WriteLine(line);
+                if (level != LogLevel.Info) _file?.Flush();
+            }
+            catch (IOException) { }
         }
         LineWritten?.Invoke(level, text);
     }
