@@ -155,7 +155,7 @@ public static partial class PlayScene
     /// <summary>The ring every crashing jewel leaves.</summary>
     private static SceneObject RingBurst(EffectSpawner fx)
     {
-        var root = new SceneObject("ExpEffCircle");
+        var root = fx.Root("ExpEffCircle", null);
         var c = new Color(1, 1, 1, 0.8f);
         fx.Burst(root, SpriteNames.Ring, c, 1, 0.3f, 1.5f, 0, 0.35f);
         return root;
@@ -164,7 +164,7 @@ public static partial class PlayScene
     /// <summary>Shards of the jewel's own colour flying out.</summary>
     private static SceneObject ShardBurst(EffectSpawner fx, int kind)
     {
-        var root = new SceneObject("ExpEffCrash");
+        var root = fx.Root("ExpEffCrash", null);
         var rng = Engine.Current.Random;
         for (int i = 0; i < 6; i++)
         {

@@ -23,6 +23,9 @@ public sealed class ObjectPool
         _shelf.SetActive(false);
     }
 
+    /// <summary>What was put under an object while in use goes when it comes back (pooled children to their own pools).</summary>
+    public bool ReleasesChildren { get; init; }
+
     /// <summary>Objects resting on the shelf.</summary>
     public int Free => _free.Count;
 
@@ -57,6 +60,12 @@ public sealed class ObjectPool
     /// <summary>Puts a used object back on the shelf, hidden and still.</summary>
     internal void Return(SceneObject o)
     {
+        if (ReleasesChildren)
+        {
+            var children = o.ChildList;
+            for (int i = children.Count - 1; i >= 0; i = Math.Min(i, children.Count) - 1)
+                children[i].DestroyNow();
+        }
         o.SetActive(false);
         foreach (var c in o.ComponentList)
             if (c is AnimationPlayer p) p.Stop();

@@ -29,18 +29,17 @@ public sealed partial class EffectSpawner
     /// <summary>The points rising from where the jewel crashed, gone after half a second.</summary>
     public void ScoreEff(int points, Vector3 pos)
     {
-        var o = new SceneObject("ScoreEff", parent);
+        var o = _scores.Take(parent);
         o.Transform.LocalPosition = Local(pos);
-        var text = o.AddComponent<Text>();
-        text.Value = points.ToString();
+        var text = o.GetComponent<Text>()!;
+        text.Value = NumberText.Of(points);
         text.FontSize = 0.42f;
         text.Color = Color.Hex(0xFFF6E0);
         text.Outline = new Color(0.25f, 0.08f, 0.02f, 0.9f);
         text.OutlineWidth = 0.03f;
         text.Order = 45;
         var p = o.Transform.LocalPosition;
-        var player = o.AddComponent<AnimationPlayer>();
-        player.Cosmetic = true;
+        var player = o.GetComponent<AnimationPlayer>()!;
         player.Play(RiseClip, new ClipArgs().Map(AnimProperty.PositionY, p.Y, 1));
         Engine.Destroy(o, 0.5);
     }
@@ -48,7 +47,7 @@ public sealed partial class EffectSpawner
     /// <summary>A few sparks thrown out of a crashed jewel.</summary>
     public void ShowParticleStar(Vector3 startpos)
     {
-        var root = new SceneObject("ParticleStar", parent);
+        var root = Root("ParticleStar", parent);
         root.Transform.LocalPosition = Local(startpos);
         for (int i = 0; i < 4; i++)
         {
@@ -99,7 +98,7 @@ public sealed partial class EffectSpawner
     public void boom(Vector3 pos)
     {
         SoundController.Sound?.Boom();
-        var root = new SceneObject("Boom", parent);
+        var root = Root("Boom", parent);
         root.Transform.LocalPosition = Local(pos);
         Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 1, 0.4f, 3.2f, 0, 0.45f);
         Engine.Destroy(root, 0.5);

@@ -49,7 +49,7 @@ public sealed partial class EffectSpawner
     public void FireArrow(Vector3 pos, bool c, int iJewelType)
     {
         var l = Local(pos);
-        var anim = new SceneObject("StripeAnim", parent);
+        var anim = Root("StripeAnim", parent);
         anim.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
         if (!c) anim.Transform.LocalRotation = 90;
         Burst(anim, SpriteNames.Beam, StripeColour(iJewelType), 1, 0.6f, 1f, 0, FILEARROW_TIME * 0.6f);
@@ -58,7 +58,7 @@ public sealed partial class EffectSpawner
         player.Play(BeamClip, default);
         Engine.Destroy(anim, FILEARROW_TIME);
         // The still layer: a flash at the jewel that removes itself.
-        var flash = new SceneObject("Stripe", parent);
+        var flash = Root("Stripe", parent);
         flash.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
         Burst(flash, SpriteNames.Glow, StripeColour(iJewelType), 1, 0.8f, 2.4f, 0, 0.4f);
         Engine.Destroy(flash, 0.4);
@@ -110,15 +110,13 @@ public sealed partial class EffectSpawner
     {
         var target = EnergyWorldPosition();
         Log.Info("v2TargetPos: " + target);
-        var o = new SceneObject("MiniStar", objScreen);
+        var o = _stars.Take(objScreen);
         o.Transform.LocalPosition = new Vector3(startpos.X, startpos.Y, -2.2f);
-        var r = o.AddComponent<SpriteRenderer>();
+        var r = o.GetComponent<SpriteRenderer>()!;
         r.Sprite = Engine.Sprites.Get(SpriteNames.StarSmall);
         r.Size = new Vector2(0.35f, 0.35f);
         r.Order = 47;
         Ulti.MoveTo(o, new Vector2(startpos.X, startpos.Y), target, MINISTAR_TIME, -2.2f);
-        var slide = o.GetComponent<AnimationPlayer>();
-        if (slide != null) slide.Cosmetic = true;
         Engine.Destroy(o, MINISTAR_TIME);
     }
 

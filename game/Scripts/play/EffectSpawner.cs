@@ -17,12 +17,39 @@ public sealed partial class EffectSpawner : Component
     public SceneObject? parent;
 
     // Effect pieces are made once and come back when their effect is destroyed: a crash makes no garbage.
-    private ObjectPool _pieces = null!;
+    private ObjectPool _pieces = null!, _roots = null!, _scores = null!, _stars = null!;
 
     protected override void Created()
     {
         effect = this;
         _pieces = new ObjectPool(Engine, MakePiece, "Piece");
+        _roots = new ObjectPool(Engine, () => new SceneObject("Effect"), "Effect") { ReleasesChildren = true };
+        _scores = new ObjectPool(Engine, MakeScore, "ScoreEff");
+        _stars = new ObjectPool(Engine, MakeMiniStar, "MiniStar");
+    }
+
+    /// <summary>An empty effect object (its pieces go back with it), named for what it shows.</summary>
+    internal SceneObject Root(string name, SceneObject? under)
+    {
+        var o = _roots.Take(under);
+        o.Name = name;
+        return o;
+    }
+
+    private static SceneObject MakeScore()
+    {
+        var o = new SceneObject("ScoreEff");
+        o.AddComponent<Text>();
+        o.AddComponent<AnimationPlayer>().Cosmetic = true;
+        return o;
+    }
+
+    private static SceneObject MakeMiniStar()
+    {
+        var o = new SceneObject("MiniStar");
+        o.AddComponent<SpriteRenderer>();
+        o.AddComponent<AnimationPlayer>().Cosmetic = true;
+        return o;
     }
 
     private static SceneObject MakePiece()
