@@ -11,14 +11,17 @@ try
 {
     if (args.Contains("--window-child"))
     {
-        foreach (var p in Providers.All(Where.Window))
+        foreach (var p in Providers.All(Where.Window, Environment.GetEnvironmentVariable("FACET_BENCH_ONLY")))
             foreach (var row in Run(p, context)) Console.WriteLine(row.ToLine());
         return 0;
     }
 
     bool headlessOnly = args.Contains("--headless");
+    // --only NAME: just the providers whose type name contains NAME (for working on one figure).
+    int only = Array.IndexOf(args, "--only");
+    string? onlyName = only >= 0 && only + 1 < args.Length ? args[only + 1] : null;
     var table = new Table();
-    foreach (var p in Providers.All(Where.Headless))
+    foreach (var p in Providers.All(Where.Headless, onlyName))
     {
         Console.Error.WriteLine($"{p.GetType().Name}...");
         table.AddRange(Run(p, context));
@@ -35,6 +38,7 @@ try
         {
             Console.Error.WriteLine($"window figures on {display}{(xvfb != null ? " (Xvfb started for this run)" : "")}...");
             // One window per process: the window figures come from a child of this program on that display.
+            if (onlyName != null) Environment.SetEnvironmentVariable("FACET_BENCH_ONLY", onlyName);
             var (code, output) = Child.Run(display, Environment.ProcessPath!, ChildArgs("--window-child"));
             var rows = output.Split('\n').Select(Row.FromLine).OfType<Row>().ToList();
             table.AddRange(rows);

@@ -29,10 +29,10 @@ public interface IFigureProvider
 
 public static class Providers
 {
-    public static IReadOnlyList<IFigureProvider> All(Where where) => typeof(Providers).Assembly.GetTypes()
+    public static IReadOnlyList<IFigureProvider> All(Where where, string? nameContains = null) => typeof(Providers).Assembly.GetTypes()
         .Where(t => typeof(IFigureProvider).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
         .Select(t => (IFigureProvider)Activator.CreateInstance(t)!)
-        .Where(p => p.Where == where)
+        .Where(p => p.Where == where && (nameContains == null || p.GetType().Name.Contains(nameContains, StringComparison.OrdinalIgnoreCase)))
         .OrderBy(p => p.Order).ThenBy(p => p.GetType().Name)
         .ToList();
 }

@@ -8,7 +8,7 @@ namespace Facet.Platform.Animation;
 /// (a time scale of 0 holds it). Events fire once as playback passes them. Named clips come from a shared
 /// <see cref="ClipSet"/> or from clips added to this player alone.
 /// </summary>
-public sealed class AnimationPlayer : Component
+public sealed class AnimationPlayer : Component, IActiveMember
 {
     private Dictionary<string, AnimationClip>? _own;
     private AnimationClip? _playing;
@@ -16,7 +16,7 @@ public sealed class AnimationPlayer : Component
     private float _time;     // seconds into this play
     private float _length;   // seconds this play lasts
     private SceneObject?[] _targets = Array.Empty<SceneObject?>();
-    internal bool InActiveList;
+    bool IActiveMember.InActiveList { get; set; }
 
     /// <summary>
     /// Moves only what the eye sees (an effect's pieces): when no frame is drawn it is sampled only at its events
@@ -60,7 +60,7 @@ public sealed class AnimationPlayer : Component
         if (_targets.Length < curves.Length) _targets = new SceneObject?[curves.Length];
         for (int i = 0; i < curves.Length; i++)
             _targets[i] = curves[i].PathParts.Length == 0 ? GameObject : GameObject.FindPath(curves[i].PathParts);
-        if (!InActiveList) Engine.Animation.Activate(this);
+        Engine.Animation.Activate(this);
         Apply(clip, 0);
         FireEvents(clip, -1, 0);
         // A play lasting no time at all shows its end at once.

@@ -10,13 +10,13 @@ public enum Ease : byte { Linear, OutQuad, OutBack, InQuad }
 /// A panel's opening: scale and alpha from a start to an end over a duration, eased; it can be played
 /// backwards (the closing) with a callback when done. Runs on unscaled time unless told otherwise.
 /// </summary>
-public sealed class Tween : Component
+public sealed class Tween : Component, IActiveMember
 {
     private float _t;
     private int _direction;
     private Action? _done;
     private AlphaGroup? _group;
-    internal bool InActiveList;
+    bool IActiveMember.InActiveList { get; set; }
 
     public Vector3 FromScale = new(0.6f, 0.6f, 1);
     public Vector3 ToScale = Vector3.One;
@@ -37,7 +37,7 @@ public sealed class Tween : Component
     {
         _direction = direction;
         _done = done;
-        if (!InActiveList) Engine.Animation.Activate(this);
+        Engine.Animation.Activate(this);
         Apply();
     }
 

@@ -161,7 +161,14 @@ public sealed class SceneObject
     public SceneObject? GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Title").</summary>
-    public SceneObject? Find(string path) => FindPath(path.Split('/', StringSplitOptions.RemoveEmptyEntries));
+    public SceneObject? Find(string path)
+    {
+        if (path.Contains('/')) return FindPath(path.Split('/', StringSplitOptions.RemoveEmptyEntries));
+        if (path.Length == 0) return this;
+        foreach (var c in _children)
+            if (c.Name == path && !c.IsDestroyed) return c;
+        return null;
+    }
 
     /// <summary>The same search with the path already split (clips split theirs once).</summary>
     internal SceneObject? FindPath(string[] parts)
