@@ -19,7 +19,7 @@ public static class CascadeBoard
     public static readonly (int x, int y) Magic = (3, 4), Partner = (2, 4);
 
     /// <summary>A level whose every cell holds a jewel (no holes, no locks, no ice).</summary>
-    public const int Level = 2;
+    public const int Level = 8;
 
     /// <summary>Loads <see cref="Level"/>, waits for play, lays the board. The engine must have the play scene registered.</summary>
     public static void Lay(Engine engine)
