@@ -39,9 +39,9 @@ public static partial class PlayScene
         Ui.Image(content, "Icon", SpriteNames.Icon("hint"), 0, 110, 120, 120).GameObject.AddComponent<Pulse>();
         Outlined(content, "Text", "Out of hints!\nWatch a short video\nfor +" + Supporter.HINTS_PER_VIDEO + " hints?", 0, -20, 32, Ui.Cream);
         parts.ObjImgContent = content;
-        parts.ObjImgSuccess = Result(body, "Success", SpriteNames.StarFilled, "+10 Hint Times", Ui.Gold);
-        parts.ObjImgSkiped = Result(body, "Skiped", SpriteNames.ClockMark, "The Video was skipped! /n +0 Hint Time", Ui.Cream);
-        parts.ObjImgFalse = Result(body, "False", SpriteNames.Icon("close"), "The video not available! Please try again", Color.Hex(0xFF9A8A));
+        parts.ObjImgSuccess = Result(body, "Success", SpriteNames.StarFilled, Supporter.TextSuccess, Ui.Gold);
+        parts.ObjImgSkiped = Result(body, "Skiped", SpriteNames.ClockMark, Supporter.TextSkiped, Ui.Cream);
+        parts.ObjImgFalse = Result(body, "False", SpriteNames.Icon("close"), Supporter.TextFalse, Color.Hex(0xFF9A8A));
 
         parts.btnYes1 = Ui.TextButton(body, "Yes", "green", "WATCH", 0, -150, 380, 104, () => Supporter.sp?.ShowVideoToGetHintTime(), icon: "play").GameObject;
         parts.btnNo1 = Ui.TextButton(body, "No", "red", "NO, THANKS", 0, -255, 300, 80, () => Supporter.sp?.closeRequestHintTable()).GameObject;

@@ -103,9 +103,9 @@ public class HintTests
     public enum Outcome { Watched, Closed, Unavailable }
 
     [Theory]
-    [InlineData(Outcome.Watched, HintImgShowType.ShowSuccess, 10, "+10 Hint Times")]
-    [InlineData(Outcome.Closed, HintImgShowType.ShowSkiped, 0, "The Video was skipped!\n+0 Hint Time")]
-    [InlineData(Outcome.Unavailable, HintImgShowType.ShowFalse, 0, "The video not available! Please try again")]
+    [InlineData(Outcome.Watched, HintImgShowType.ShowSuccess, 10, "+10 hints")]
+    [InlineData(Outcome.Closed, HintImgShowType.ShowSkiped, 0, "The video was skipped!\n+0 hints")]
+    [InlineData(Outcome.Unavailable, HintImgShowType.ShowFalse, 0, "No video available right now.\nPlease try again later.")]
     public void The_three_video_outcomes(Outcome outcome, HintImgShowType picture, int gained, string text)
     {
         using var b = Start(Board());

@@ -11,6 +11,7 @@ namespace Facet;
 public static class PlayPanels
 {
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
+    public const string NoVideo = "No video available right now.";
 
     private static Text Label(SceneObject parent, string name, string text, float x, float y, float size, Color color)
     {
@@ -148,7 +149,7 @@ public static class PlayPanels
         Label(b, "Offer", "Watch a short video\nfor +" + (int)GameController.ReviveTime + " seconds?", 0, 140, 34, Ui.Cream);
         var clock = Ui.Image(b, "Clock", SpriteNames.ClockMark, 0, 30, 110, 110);
         clock.GameObject.AddComponent<Pulse>();
-        var none = Label(b, "NoVideo", "No video available right now", 0, -40, 26, Color.Hex(0xFF9A8A));
+        var none = Label(b, "NoVideo", NoVideo, 0, -40, 26, Color.Hex(0xFF9A8A));
         none.GameObject.SetActive(false);
         var video = root.AddComponent<FennicRewardedShow>();
         var gc = GameController.action;
@@ -158,7 +159,11 @@ public static class PlayPanels
             video.onAdClose += gc.HandleRewardBasedVideoClosed;
             video.onAdFailedToShow += gc.HandleRewardBasedVideoFailedToShow;
         }
-        video.onAdFailedToShow += () => none.GameObject.SetActive(true);
+        video.onAdFailedToShow += () =>
+        {
+            none.Value = Supporter.Drawn(FennicRewardedShow.WhyNoVideo(NoVideo));
+            none.GameObject.SetActive(true);
+        };
         Ui.TextButton(b, "Watch", "green", "WATCH", 0, -120, 380, 104, () =>
         {
             menu.OnClickBtn_Revive();
