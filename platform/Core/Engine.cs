@@ -70,19 +70,38 @@ public sealed partial class Engine : IDisposable
     /// <summary>Asks the loop to stop after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs one frame of the given real length (the window passes measured time; tests a fixed 1/60 s).</summary>
+    /// <summary>
+    /// Frames of game time run for each drawn frame (1 normally). Above 1 the game fast-forwards: every frame runs
+    /// exactly as it would have, with the same input sample, only the ones in between are not drawn.
+    /// </summary>
+    public int FramesPerDraw { get; set; } = 1;
+
+    /// <summary>Runs one frame of the given real length (the window passes measured time; tests a fixed 1/60 s),
+    /// or <see cref="FramesPerDraw"/> of them with one draw at the end.</summary>
     public void Step(double realSeconds)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Clock.Advance(realSeconds);
-        Scenes.ApplyPending();
-        ApplyInput(Backend.PollInput(Screen));
-        RouteUiInput();
-        RunStarts();
-        RunUpdates(late: false);
-        Routines.RunFrameWaits();
-        RunUpdates(late: true);
-        Animation.Advance(Clock);
+        InputFrame frame = default;
+        for (int i = 0; ; i++)
+        {
+            Clock.Advance(realSeconds);
+            Scenes.ApplyPending();
+            // One sample a drawn frame; the frames run in between see it held, so nothing is pressed twice.
+            if (i == 0) frame = Backend.PollInput(Screen);
+            else frame.Wheel = 0;
+            ApplyInput(frame);
+            RouteUiInput();
+            RunStarts();
+            RunUpdates(late: false);
+            Routines.RunFrameWaits();
+            RunUpdates(late: true);
+            Animation.Advance(Clock);
+            if (i + 1 >= Math.Max(1, FramesPerDraw) || QuitRequested) break;
+            Routines.RunEndOfFrame();
+            RunDestroys();
+            Audio.Update();
+            Settings.Tick(Clock.UnscaledTime);
+        }
         var list = Renderer.Build();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Backend.Render(list, Screen);
