@@ -63,6 +63,7 @@ public sealed partial class Supporter
         if (AvaiableObj[0] == null || AvaiableObj[1] == null) return;
         AvaiableObj[0]!.JewelSuggesttion();
         AvaiableObj[1]!.JewelSuggesttion();
+        IdleHintShown = false; // paid for now: the switch no longer takes it away
         m_iHintTime = Math.Max(0, m_iHintTime - 1);
         updateHintText();
     }
