@@ -85,7 +85,7 @@ internal static class GaugeArt
 
     // The clock's arc in the picture's own coordinates (y down, so the angles turn the other way).
     private const float RingR = 58, RingW = 5.5f;
-    private static readonly float ArcFrom = (float)-Facet.ClockRing.FullAngle, ArcTo = (float)-Facet.ClockRing.EmptyAngle;
+    private static readonly float ArcFrom = (float)-ClockRing.FullAngle, ArcTo = (float)-ClockRing.EmptyAngle;
 
     /// <summary>A ring band between two angles with square ends, so a fill that stops at an end shows nothing past it.</summary>
     private static Sdf Band(float cx, float cy, float r, float w, float a0, float a1) => [MethodImpl(Jit.Hot)] (x, y) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 

@@ -1,4 +1,4 @@
-namespace Facet;
+namespace Facet.Art;
 
 /// <summary>
 /// The round clock's geometry, in one place for the referee, the HUD and the art. The fill runs from 0.115 (no
