@@ -44,7 +44,7 @@ public static class ConsentPanel
         Ui.Label(link.GameObject, "Label", "Privacy policy", 0, 2, 24, LinkBlue);
         Ui.Image(link.GameObject, "Underline", SpriteNames.BarFill, 0, -14, 158, 3).Color = LinkBlue with { A = 0.7f };
 
-        Ui.Label(sheet, "Body", "Facet is free thanks to ads. May our\nad partners tailor them to you?", -304, 20, 28, Ui.Cream, TextAlign.Left);
+        Ui.Label(sheet, "Body", "Facet is free thanks to ads. May they be\npersonalised? Nothing leaves this computer.", -304, 20, 28, Ui.Cream, TextAlign.Left);
         Ui.TextButton(sheet, "AcceptButton", "green", "ACCEPT", 146, -70, 270, 86, policy.AcceptPolicy);
         Ui.TextButton(sheet, "DeclineButton", "blue", "NO THANKS", -146, -70, 270, 86, policy.DeclinePolicy);
 
