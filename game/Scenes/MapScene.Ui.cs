@@ -49,6 +49,7 @@ public static partial class MapScenes
         var pill = Ui.Image(bar, "StarPill", SpriteNames.BarFrame, w / 2 - 100, 0, 150, 64, sliced: true);
         Ui.Image(pill.GameObject, "Star", SpriteNames.StarFilled, -52, 3, 70, 70);
         var count = Ui.Label(pill.GameObject, "Count", "0", 18, 2, 34, Ui.Gold);
+        count.MaxWidth = 84;
         count.Outline = Color.Hex(0x3A1400, 0.8f);
         count.OutlineWidth = 2;
         pill.GameObject.AddComponent<MapStarCounter>().World = world;
@@ -93,6 +94,7 @@ public static partial class MapScenes
         cap.Shadow = new Color(0, 0, 0, 0.5f);
         Ui.Image(box, "ScorePlate", SpriteNames.BarFrame, 0, -55, 330, 74, sliced: true);
         var best = Ui.Label(box, "Best", "0", 0, -53, 46, Ui.Gold);
+        best.MaxWidth = 300;
         best.Outline = Color.Hex(0x3A1400, 0.8f);
         best.OutlineWidth = 2;
 

@@ -15,6 +15,7 @@ public static partial class PlayScene
         var (button, _) = Ui.IconButton(canvas, "HintButton", "green", "hint", 304, bottom + 96, 92, () => Supporter.sp?.PlaySuggestionAnim());
         var badge = Ui.Image(button.GameObject, "Badge", SpriteNames.RoundButton("red"), 32, 32, 42, 42);
         parts.textHint = Outlined(badge.GameObject, "Count", "2", 0, 1, 24, Color.White);
+        parts.textHint.MaxWidth = 34;
         BuildHintPanel(engine, panels, parts);
     }
 
