@@ -84,4 +84,30 @@ public class WinSkipTests
         // ... in far fewer drawn frames: the count-up alone is 123 of them.
         Assert.True(fast.Drawn < full.Drawn - 100, $"{fast.Drawn} drawn frames with the skip, {full.Drawn} without");
     }
+
+    [Fact]
+    public void LeavingTheSceneInTheMiddleOfTheSkipLeavesTheGameAtNormalSpeed()
+    {
+        using var p = new PlayLevel();
+        PlayLevel.T.Win();
+        p.H.Backend.PressKey(KeyCode.Space);
+        p.Frames(2);
+        Assert.Equal(WinSkip.Speed, p.H.Engine.FramesPerDraw);
+        PlayLevel.T.Restart();
+        p.Frames(3);
+        Assert.Equal(1, p.H.Engine.FramesPerDraw);
+        Assert.Equal("PlayScene", p.H.Engine.Scenes.Current);
+    }
+
+    [Fact]
+    public void TheBackKeyDoesNotSkip()
+    {
+        using var p = new PlayLevel();
+        PlayLevel.T.Win();
+        p.H.Backend.PressBack();
+        p.Frames(2);
+        Assert.Equal(1, p.H.Engine.FramesPerDraw);
+        p.H.Backend.PressBack();
+        p.Frames(2);
+    }
 }

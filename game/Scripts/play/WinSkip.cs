@@ -28,13 +28,19 @@ public sealed class WinSkip : Component
         Log.Info("win sequence fast-forwarded");
     }
 
-    /// <summary>Back to normal speed (the panel is up, or the scene ends).</summary>
+    /// <summary>Back to normal speed: the panel is up.</summary>
     public void End()
     {
-        if (Skipping) Engine.FramesPerDraw = 1;
-        Skipping = false;
+        Stop();
         Enabled = false;
     }
 
-    protected override void OnDestroyed() => End();
+    private void Stop()
+    {
+        if (Skipping) Engine.FramesPerDraw = 1;
+        Skipping = false;
+    }
+
+    // A scene left in the middle of the skip (a restart from the pause panel) must not stay fast.
+    protected override void OnDestroyed() => Stop();
 }
