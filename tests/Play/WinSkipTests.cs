@@ -60,7 +60,7 @@ public class WinSkipTests
                 break;
         }
         drawn += p.Until(() => Shown(t.WinUI), 5000);
-        Assert.Equal(1, p.H.Engine.FramesPerDraw); // the panel opens at normal speed
+        Assert.Equal(1, p.H.Engine.SpeedUp); // the panel opens at normal speed
         Assert.Equal(when != When.Never, p.Logged("win sequence fast-forwarded"));
         var win = t.WinUI!.GetComponent<WinUI>()!;
         var outcome = new Outcome(PLayerInfo.Info.Score, win.star, PLayerInfo.MapPlayer!.HightScore, win.TimeBonus!.Value,
@@ -92,10 +92,10 @@ public class WinSkipTests
         PlayLevel.T.Win();
         p.H.Backend.PressKey(KeyCode.Space);
         p.Frames(2);
-        Assert.Equal(WinSkip.Speed, p.H.Engine.FramesPerDraw);
+        Assert.Equal(WinSkip.Speed, p.H.Engine.SpeedUp);
         PlayLevel.T.Restart();
         p.Frames(3);
-        Assert.Equal(1, p.H.Engine.FramesPerDraw);
+        Assert.Equal(1, p.H.Engine.SpeedUp);
         Assert.Equal("PlayScene", p.H.Engine.Scenes.Current);
     }
 
@@ -106,7 +106,7 @@ public class WinSkipTests
         PlayLevel.T.Win();
         p.H.Backend.PressBack();
         p.Frames(2);
-        Assert.Equal(1, p.H.Engine.FramesPerDraw);
+        Assert.Equal(1, p.H.Engine.SpeedUp);
         p.H.Backend.PressBack();
         p.Frames(2);
     }

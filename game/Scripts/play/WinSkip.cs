@@ -24,7 +24,7 @@ public sealed class WinSkip : Component
     {
         if (Skipping) return;
         Skipping = true;
-        Engine.FramesPerDraw = Speed;
+        Engine.SpeedUp = Speed;
         Log.Info("win sequence fast-forwarded");
     }
 
@@ -37,7 +37,7 @@ public sealed class WinSkip : Component
 
     private void Stop()
     {
-        if (Skipping) Engine.FramesPerDraw = 1;
+        if (Skipping) Engine.SpeedUp = 1;
         Skipping = false;
     }
 
