@@ -16,6 +16,8 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "No window and no sound (for tools and tests)" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the hint finder play the moves" };
         var quiet = new Option<bool>("--quiet") { Description = "Print only warnings and errors" };
+        var adsFail = new Option<bool>("--ads-fail") { Description = "Test switch: the simulated ad network never fills a load" };
+        var adsShowFail = new Option<bool>("--ads-show-fail") { Description = "Test switch: the simulated ad network's ads fail to show" };
 
         level.Validators.Add(r =>
         {
@@ -32,7 +34,7 @@ public static class Program
 
         var root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
         {
-            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, quiet,
+            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, quiet, adsFail, adsShowFail,
         };
         root.SetAction(parse =>
         {
@@ -48,6 +50,8 @@ public static class Program
                 Headless = parse.GetValue(headless),
                 Autoplay = parse.GetValue(autoplay),
                 Quiet = parse.GetValue(quiet),
+                AdsFail = parse.GetValue(adsFail),
+                AdsShowFail = parse.GetValue(adsShowFail),
             };
             return GameHost.Run(options);
         });
