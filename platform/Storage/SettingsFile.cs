@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Facet.Platform.Services;
 
 namespace Facet.Platform.Storage;
 
@@ -41,7 +42,7 @@ public static class SettingsFile
         }
         catch (JsonException e)
         {
-            return Damaged("it is not JSON (" + FirstLine(e.Message) + ")");
+            return Damaged("it is not JSON (" + LogText.Visible(FirstLine(e.Message), 120) + ")");
         }
     }
 
@@ -163,11 +164,7 @@ public static class SettingsFile
         _ => "null",
     };
 
-    private static string Shown(JsonElement e)
-    {
-        string raw = e.GetRawText();
-        return raw.Length <= 40 ? raw : raw[..40] + "...";
-    }
+    private static string Shown(JsonElement e) => LogText.Visible(e.GetRawText(), 40);
 
     private static string FirstLine(string message)
     {
