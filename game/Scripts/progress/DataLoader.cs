@@ -44,7 +44,7 @@ public sealed partial class DataLoader : Component
     {
         var s = Engine.Current.Settings;
         if (s.GetInt(KEY_FRISTTIME, 0) != 0) return;
-        if (!s.HasKey(KEY_DATA)) s.SetString(KEY_DATA, DefaultProgress());
+        if (s.GetString(KEY_DATA, "").Length == 0) s.SetString(KEY_DATA, DefaultProgress());
         s.SetInt(KEY_FRISTTIME, 1);
     }
 
