@@ -44,7 +44,7 @@ public sealed partial class SettingsStore
 
     private bool Failed(string kind, string why)
     {
-        if (_failures.Add(kind)) _log.Warning($"settings not saved to {FilePath}: {why}; the game goes on and tries again");
+        if (_failures.Add(kind)) _log.Warning($"settings not saved to {FilePath}: {why.TrimEnd('.', ' ')}; the game goes on and tries again");
         _dueAt = _now + RetryDelay; // later, rather than every frame
         return false;
     }

@@ -20,9 +20,10 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     public void A_store_killed_at_random_moments_keeps_every_completed_save()
     {
         if (OperatingSystem.IsWindows()) return; // no SIGKILL there
-        var report = KillTrials.Run(kills: 32, seed: Environment.TickCount, workers: 4, _root);
-        output.WriteLine(report.ToString());
-        Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
+        int seed = Environment.TickCount;
+        var report = KillTrials.Run(kills: 32, seed, workers: 4, _root);
+        output.WriteLine($"{report} (seed {seed})");
+        Assert.True(report.Faults.Count == 0, $"seed {seed}:\n" + string.Join("\n", report.Faults));
         Assert.Equal(32, report.Kills);
     }
 }

@@ -54,7 +54,9 @@ public static class KillTrials
         {
             if (e.Data != null && e.Data.StartsWith(SavingChild.SavedLine, StringComparison.Ordinal))
             {
-                Volatile.Write(ref reported, int.Parse(e.Data.AsSpan(SavingChild.SavedLine.Length), CultureInfo.InvariantCulture));
+                // The highest number seen: a line cut by the kill can only read as a smaller one.
+                if (int.TryParse(e.Data.AsSpan(SavingChild.SavedLine.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > reported)
+                    Volatile.Write(ref reported, n);
                 first.Set();
             }
         };
