@@ -4,9 +4,10 @@ using Facet.Tools.Saves;
 var cases = new Option<int>("--cases") { Description = "generated inputs per reader", DefaultValueFactory = _ => 1_000_000 };
 var scaling = new Option<int>("--scaling") { Description = "generated pieces grown to check linear time, per reader", DefaultValueFactory = _ => 200 };
 var reader = new Option<string?>("--reader") { Description = "only this reader: layout, progress or settings" };
+var fuzzSeed = new Option<ulong?>("--seed") { Description = "seed of the generated inputs, to repeat a run (default: a new one, printed)" };
 var fuzz = new Command("fuzz", "check the three readers of outside text on generated inputs: no exception, a value or a clear refusal, linear time, round trips")
 {
-    cases, scaling, reader,
+    cases, scaling, reader, fuzzSeed,
 };
 fuzz.SetAction(parse =>
 {
@@ -16,9 +17,10 @@ fuzz.SetAction(parse =>
         Console.Error.WriteLine($"--reader must be one of {string.Join(", ", Fuzz.Readers)}");
         return 2;
     }
+    ulong seed = parse.GetValue(fuzzSeed) ?? (ulong)Random.Shared.NextInt64();
     foreach (var r in only != null ? [only] : Fuzz.Readers)
     {
-        try { Fuzz.Run(r, parse.GetValue(cases), parse.GetValue(scaling), Console.Out); }
+        try { Fuzz.Run(r, parse.GetValue(cases), parse.GetValue(scaling), seed, Console.Out); }
         catch (Exception e)
         {
             Console.Error.WriteLine($"{r} reader FAILED: {e.Message}");
