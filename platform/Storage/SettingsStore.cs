@@ -121,6 +121,12 @@ public sealed partial class SettingsStore
         if (_dirty && !double.IsNaN(_dueAt) && unscaledTime >= _dueAt) Save();
     }
 
+    /// <summary>The stored values exactly as the file would hold them (keys sorted): a recording's start state.</summary>
+    public byte[] Snapshot()
+    {
+        lock (_gate) return SettingsFile.Write(_values);
+    }
+
     /// <summary>Writes now if anything changed.</summary>
     public void Flush()
     {
