@@ -42,7 +42,8 @@ public static class GameHost
         var startSettings = engine.Settings.Snapshot();
         LoadContent(engine);
         SceneCatalog.RegisterAll(engine, options);
-        // A terminal's interrupt or the system's shutdown still writes the player's progress.
+        // The system's shutdown signal still writes the player's progress. The engine's dispose closes the store
+        // before the log, and a closed store neither writes nor logs, so this hook may come late without harm.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Settings.Flush();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
         if (!engine.Scenes.Exists(options.Scene))

@@ -16,6 +16,10 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
     public bool Quiet { get; init; }
+    /// <summary>The simulated ad network answers every load with "No fill." (for tests).</summary>
+    public bool AdsFail { get; init; }
+    /// <summary>The simulated ad network's loaded ads fail to show (for tests).</summary>
+    public bool AdsShowFail { get; init; }
 
     /// <summary>Write the run to this replay file.</summary>
     public string? Record { get; init; }

@@ -33,6 +33,8 @@ public static partial class Program
         public readonly Option<string?> Record = new("--record") { Description = "Write this run (seed, launch options, settings and input) to a replay file, for a bug report" };
         public readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file: its launch options and input instead of the devices' (add --headless for no window)" };
         public readonly Option<int> FrameJitter = new("--frame-jitter") { Hidden = true, Description = "Vary each frame's length by up to this many milliseconds" };
+        public readonly Option<bool> AdsFail = new("--ads-fail") { Description = "Test switch: the simulated ad network never fills a load" };
+        public readonly Option<bool> AdsShowFail = new("--ads-show-fail") { Description = "Test switch: the simulated ad network's ads fail to show" };
 
         public RootCommand Root { get; }
 
@@ -57,6 +59,7 @@ public static partial class Program
             Root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
             {
                 Scene, Level, Classic, Seed, SettingsDir, Frames, Screenshot, Headless, Autoplay, Quiet, Record, Replay, FrameJitter,
+                AdsFail, AdsShowFail,
             };
         }
 
@@ -74,6 +77,8 @@ public static partial class Program
             Quiet = parse.GetValue(Quiet),
             Record = parse.GetValue(Record),
             FrameJitterMs = parse.GetValue(FrameJitter),
+            AdsFail = parse.GetValue(AdsFail),
+            AdsShowFail = parse.GetValue(AdsShowFail),
         };
     }
 }

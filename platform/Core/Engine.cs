@@ -245,7 +245,8 @@ public sealed partial class Engine : IDisposable
         Stopping = null;
         // Everything goes, survivors too, so that their destroyed hooks let go of the run's singletons.
         foreach (var root in _roots.ToArray()) root.DestroyNow();
-        Settings.Flush();
+        // The last write, before the log closes; after it the store stays silent, whoever calls it.
+        Settings.Close();
         Audio.Dispose();
         Backend.Dispose();
         Log.Dispose();
