@@ -28,7 +28,11 @@ public static class InProcess
         return engine;
     }
 
-    public static void Step(Engine engine) => engine.Step(engine.Backend.BeginFrame());
+    /// <summary>One tick and one draw (what a measured frame is, in the window too).</summary>
+    public static void Step(Engine engine) => engine.Step();
+
+    /// <summary>A display frame as the game's loop runs it: real time decides the ticks, then one draw.</summary>
+    public static void Frame(Engine engine) => engine.Frame(engine.Backend.BeginFrame());
 
     /// <summary>Steps until the condition holds; false when it never did within the limit.</summary>
     public static bool Until(Engine engine, Func<bool> done, int limit)

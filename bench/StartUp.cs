@@ -33,19 +33,19 @@ public sealed class StartUp : IFigureProvider
         var clock = Stopwatch.StartNew();
         using var engine = InProcess.Window(context, new LaunchOptions { Seed = 1 });
         engine.Scenes.Load("HomeScene");
-        InProcess.Step(engine);
+        InProcess.Frame(engine);
         rows.Add(Row.Shown("  in this process: engine, content and first home frame", $"{Row.F(clock.Elapsed.TotalMilliseconds, "0")} ms ({Row.F((sinceLaunch + clock.Elapsed).TotalMilliseconds, "0")} ms from launch)"));
         rows.Add(Row.AtMost("art generation", GameHost.ArtSeconds * 1000, 150, "ms", "0", more: $"{Environment.ProcessorCount} cores; sounds beside it {Row.F(GameHost.SoundSeconds * 1000, "0")} ms"));
         rows.Add(Row.Shown("  atlas build (pack, compose, upload)", $"{Row.F(engine.Sprites.LastBuildSeconds * 1000, "0")} ms"));
 
-        for (int i = 0; i < 120; i++) InProcess.Step(engine);
+        for (int i = 0; i < 120; i++) InProcess.Frame(engine);
         var cpu = new List<double>();
         var whole = new List<double>();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long stamp = Stopwatch.GetTimestamp();
         for (int i = 0; i < 300; i++)
         {
-            InProcess.Step(engine);
+            InProcess.Frame(engine);
             long now = Stopwatch.GetTimestamp();
             whole.Add((now - stamp) / (double)Stopwatch.Frequency);
             stamp = now;

@@ -7,9 +7,9 @@ using Facet.Platform.Services;
 namespace Facet.Platform.Backends;
 
 /// <summary>
-/// No window and no sound: frames step at a fixed 1/60 s, the pointer is driven by the caller,
-/// text is measured by an average glyph width. No draw list is built unless <see cref="KeepsDrawList"/> asks for
-/// one; then the last frame's list stays readable.
+/// No window and no sound: frames last a fixed 1/60 s, the pointer is driven by the caller (each queued state is
+/// one display frame's sample), text is measured by an average glyph width. No draw list is built unless
+/// <see cref="KeepsDrawList"/> asks for one; then the last frame's list stays readable.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -40,6 +40,8 @@ public sealed class HeadlessBackend : IBackend
 
     /// <summary>The last frame's draw list (only with <see cref="KeepsDrawList"/>).</summary>
     public DrawList? LastFrame => KeepsDrawList ? _lastFrame : throw new InvalidOperationException("set KeepsDrawList to read drawn frames");
+    /// <summary>Frames drawn so far (only with <see cref="KeepsDrawList"/>: without it nothing is drawn).</summary>
+    public int Rendered { get; private set; }
     public string? PendingScreenshot { get; private set; }
 
     public void Attach(Log log) { }
@@ -93,7 +95,11 @@ public sealed class HeadlessBackend : IBackend
         return frame;
     }
 
-    public void Render(DrawList list, ScreenFit fit) => _lastFrame = list;
+    public void Render(DrawList list, ScreenFit fit)
+    {
+        _lastFrame = list;
+        Rendered++;
+    }
 
     public void RequestScreenshot(string path) => PendingScreenshot = path;
 

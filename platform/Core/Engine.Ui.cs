@@ -11,16 +11,18 @@ public sealed partial class Engine
     /// <summary>What the last drawn frame drew (null while no frame has been drawn, as headless without a reader).</summary>
     public DrawList? LastDrawList => Renderer.HasBuilt ? Renderer.List : null;
 
+    /// <summary>The screen-space targets as the scene stands now (the tick calls it before a press or release).</summary>
+    private void FindUiTargets() => Renderer.Hits(_hits);
+
     /// <summary>
-    /// Routes the pointer to the top-most screen-space target. The targets are worked out from the scene as it
-    /// stands when the pointer goes down or up, never kept from a drawn frame, so a run without drawing routes
-    /// every touch exactly as a drawn one does.
+    /// Routes the pointer to the top-most screen-space target as the previous tick left the scene. The targets are
+    /// worked out from the scene when the pointer goes down or up, never kept from a drawn frame, so a run without
+    /// drawing routes every touch exactly as a drawn one does.
     /// </summary>
     private void RouteUiInput()
     {
         var input = Input;
         if (!input.Down && !(input.Up && _pressedButton != null)) return;
-        Renderer.Hits(_hits);
         if (input.Down)
         {
             var hits = _hits;

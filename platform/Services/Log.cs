@@ -2,11 +2,15 @@ namespace Facet.Platform.Services;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Info, warning and error lines to the console and a log file; the recent lines are kept for tests and the overlay.</summary>
+/// <summary>
+/// Info, warning and error lines to the console and a log file; the recent lines are kept for tests and the overlay.
+/// Writing never throws: a line that cannot reach the file or the console is dropped there, and once the log is
+/// closed its lines go to the console only, so a late writer (an exit hook) cannot crash the process.
+/// </summary>
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly Queue<(LogLevel level, string text)> _recent = new();
     private readonly HashSet<string> _once = new();
 
@@ -69,8 +73,12 @@ public sealed class Log : IDisposable
         {
             _recent.Enqueue((level, text));
             while (_recent.Count > RecentCapacity) _recent.Dequeue();
-            if (level != LogLevel.Info) Console.Error.WriteLine($"{stamp} {tag} {text}");
-            else if (EchoInfo) Console.WriteLine($"{stamp} {tag} {text}");
+            try
+            {
+                if (level != LogLevel.Info) Console.Error.WriteLine($"{stamp} {tag} {text}");
+                else if (EchoInfo) Console.WriteLine($"{stamp} {tag} {text}");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
             // Info lines (the game's trace) are written in blocks; a warning or an error goes out at once with all before it.
             try
             {
@@ -84,7 +92,7 @@ public sealed class Log : IDisposable
                     if (level != LogLevel.Info) _file.Flush();
                 }
             }
-            catch (IOException) { }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         LineWritten?.Invoke(level, text);
     }
@@ -101,6 +109,11 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            try { _file?.Dispose(); }
+            catch (IOException) { }
+            _file = null;
+        }
     }
 }

@@ -33,7 +33,7 @@ public class HeadlessDrawTests
             int drawnCommands = 0;
             for (int i = 0; i < frames; i++)
             {
-                engine.Step(1.0 / 60);
+                engine.Step();
                 if (drawn) drawnCommands = Math.Max(drawnCommands, backend.LastFrame!.Count);
             }
             return new Outcome(AutoPlayer.Moves, AutoPlayer.Crashed, AutoPlayer.LevelsWon, AutoPlayer.Rests, AutoPlayer.Regenerations,
