@@ -14,7 +14,7 @@ namespace Facet.Tests.Play;
 public class HeadlessDrawTests
 {
     private sealed record Outcome(int Moves, int Crashed, int Won, int Rests, int Regenerations, string? Inconsistency,
-        string Scene, int Level, int Score, string Board, ulong NextRandom, long Frames, int DrawnCommands);
+        string Scene, int Level, int Score, string Board, ulong StateHash, ulong NextRandom, long Frames, int DrawnCommands);
 
     private static Outcome Play(bool drawn, int seed, int frames)
     {
@@ -38,7 +38,8 @@ public class HeadlessDrawTests
             }
             return new Outcome(AutoPlayer.Moves, AutoPlayer.Crashed, AutoPlayer.LevelsWon, AutoPlayer.Rests, AutoPlayer.Regenerations,
                 AutoPlayer.FirstInconsistency, engine.Scenes.Current ?? "", PLayerInfo.MapPlayer?.Level ?? 0, PLayerInfo.Info?.Score ?? -1,
-                JewelSpawner.spawn == null || GribManager.cell == null ? "" : Jewels.JewelBoard.Kinds(), engine.Random.NextUInt64(), engine.Clock.FrameCount,
+                JewelSpawner.spawn == null || GribManager.cell == null ? "" : Jewels.JewelBoard.Kinds(), GameStateHash.Of(engine),
+                engine.Random.NextUInt64(), engine.Clock.FrameCount,
                 drawnCommands);
         }
         finally
