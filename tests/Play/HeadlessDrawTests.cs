@@ -18,6 +18,8 @@ public class HeadlessDrawTests
 
     private static Outcome Play(bool drawn, int seed, int frames)
     {
+        // The run-wide records and switches start as a fresh process has them, whichever test ran before.
+        Progress.MapHarness.ResetStatics();
         var dir = Path.Combine(Path.GetTempPath(), "facet-drawn-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var backend = new HeadlessBackend { KeepsDrawList = drawn };
