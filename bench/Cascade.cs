@@ -80,6 +80,7 @@ public sealed class CascadeWindow : IFigureProvider
         // The busiest frame: the one that drew the most; its list is copied to be drawn again bare.
         var busiest = new DrawList();
         int busiestIndex = -1;
+        var counts = new List<int>();
         var whole = new List<double>();
         var submit = new List<double>();
         long stamp = Stopwatch.GetTimestamp();
@@ -90,6 +91,7 @@ public sealed class CascadeWindow : IFigureProvider
             whole.Add((now - stamp) / (double)Stopwatch.Frequency);
             stamp = now;
             var list = engine.LastDrawList;
+            counts.Add(list?.Count ?? 0);
             if (list != null && list.Count > busiest.Count)
             {
                 busiest.Reset();
@@ -107,8 +109,12 @@ public sealed class CascadeWindow : IFigureProvider
         };
         if (busiestIndex < 0) return rows;
 
-        // Engine side: the busiest frame's whole time (step to step). Bare side: the same list, drawn 120 times.
-        double engineFrame = whole[busiestIndex];
+        // Engine side: the whole time (step to step) of the cascade's busiest frames, those drawing at least 95% of the
+        // most; their median, as one frame alone is at the mercy of the machine. Bare side: the busiest list, drawn 120 times.
+        var busy = new List<double>();
+        for (int i = 0; i < whole.Count; i++)
+            if (counts[i] >= busiest.Count * 0.95) busy.Add(whole[i]);
+        double engineFrame = new Samples(busy).MedianMs / 1000;
         var bare = new List<double>();
         // FACET_BENCH_SHOTS=folder keeps a picture of the busiest frame (drawn bare), to see what was measured.
         var shots = Environment.GetEnvironmentVariable("FACET_BENCH_SHOTS");
@@ -122,7 +128,7 @@ public sealed class CascadeWindow : IFigureProvider
         }
         var b = new Samples(bare);
         rows.Add(Row.AtMost("whole busiest frame against a bare draw of the same list", engineFrame * 1000 / b.MedianMs, 1.1, "×", "0.00",
-            more: $"{busiest.Count} commands; engine {Row.F(engineFrame * 1000, "0.00")} ms, bare median {Row.F(b.MedianMs, "0.00")} ms, uncapped"));
+            more: $"{busiest.Count} commands; engine median {Row.F(engineFrame * 1000, "0.00")} ms over its {busy.Count} busiest frames, bare median {Row.F(b.MedianMs, "0.00")} ms, uncapped"));
         return rows;
     }
 }

@@ -34,7 +34,7 @@ public sealed class HeadlessAutoplay : IFigureProvider
             double wall = sw.Elapsed.TotalSeconds;
             if (p.ExitCode != 0) throw new InvalidOperationException($"the game failed ({p.ExitCode}): {errors.Result}");
             walls.Add(wall);
-            summary = output.Result.Trim();
+            summary = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith("autoplay:", StringComparison.Ordinal))?.Trim() ?? output.Result.Trim();
         }
         walls.Sort();
         double median = walls[walls.Count / 2];
