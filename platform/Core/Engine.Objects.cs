@@ -26,7 +26,12 @@ public sealed partial class Engine
 
     internal long NextSerial() => ++_serial;
     internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        // Roots that leave soon after they came (an effect given its parent) are near the end: search from there.
+        int i = _roots.LastIndexOf(o);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
 
     internal void Register(Component c)
     {
