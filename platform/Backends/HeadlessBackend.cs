@@ -89,6 +89,33 @@ public sealed class HeadlessBackend : IBackend
 
     public void RequestScreenshot(string path) => PendingScreenshot = path;
 
+    /// <summary>The pretend monitor.</summary>
+    public const int MonitorWidth = 1920, MonitorHeight = 1080;
+    private WindowPlacement _placement = new(690, 60, 540, 960);
+    public bool Fullscreen { get; private set; }
+    public int FullscreenChanges { get; private set; }
+    public WindowPlacement Placement => _placement;
+    public PixelImage? Icon { get; private set; }
+    public (int width, int height) MinSize { get; private set; }
+    public bool WindowHidden { get; private set; }
+    public bool AudioPaused { get; private set; }
+
+    public void SetFullscreen(bool on)
+    {
+        if (Fullscreen == on) return;
+        Fullscreen = on;
+        FullscreenChanges++;
+    }
+
+    public void Place(WindowPlacement p) =>
+        _placement = p.FittedTo(0, 0, MonitorWidth, MonitorHeight, Math.Max(1, MinSize.width), Math.Max(1, MinSize.height));
+
+    public void SetIcon(PixelImage icon) => Icon = icon;
+    public void SetMinSize(int width, int height) => MinSize = (width, height);
+    /// <summary>As if the window were minimised (or shown again).</summary>
+    public void SetHidden(bool hidden) => WindowHidden = hidden;
+    public void PauseAudio(bool paused) => AudioPaused = paused;
+
     public PixelImage? PrepareFont() => null;
     public void UploadAtlas(byte[] premultipliedRgba, int width, int height, (int x, int y) fontAt) { }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 
 namespace Facet.Platform.Core;
 
@@ -7,25 +8,25 @@ public sealed partial class Engine
 {
     private Button? _pressedButton;
 
-    /// <summary>Routes the pointer to the top-most screen-space target of the last drawn frame.</summary>
+    /// <summary>Keyboard and pad access to panels, the focus ring, hover looks and tooltips.</summary>
+    public FocusSystem Focus { get; }
+
+    /// <summary>Routes the pointer to the top-most screen-space target of the last drawn frame, then the keys to the top panel.</summary>
     private void RouteUiInput()
     {
         var input = Input;
         if (input.Down)
         {
-            var hits = Renderer.LastHits;
-            for (int i = hits.Count - 1; i >= 0; i--)
+            var h = TopHit(input.Position);
+            if (h != null)
             {
-                var h = hits[i];
-                if (!h.Target.IsActiveAndEnabled || !Inside(h, input.Position)) continue;
                 input.OverUi = true;
-                var button = h.Target.GetComponent<Button>();
+                var button = h.Value.Target.GetComponent<Button>();
                 if (button != null && button.IsActiveAndEnabled && button.Interactable)
                 {
                     _pressedButton = button;
                     button.Press();
                 }
-                break;
             }
         }
         if (input.Up && _pressedButton != null)
@@ -38,6 +39,27 @@ public sealed partial class Engine
             b.Release();
             if (still) b.Click();
         }
+        Focus.Step();
+    }
+
+    /// <summary>The top-most pointer target of the last drawn frame under a point.</summary>
+    private Renderer.Hit? TopHit(Vector2 p)
+    {
+        var hits = Renderer.LastHits;
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            var h = hits[i];
+            if (h.Target.IsActiveAndEnabled && Inside(h, p)) return h;
+        }
+        return null;
+    }
+
+    /// <summary>The usable button on top at a point, if the top-most target there is one.</summary>
+    internal Button? ButtonUnder(Vector2 p)
+    {
+        var h = TopHit(p);
+        var b = h?.Target.GetComponent<Button>();
+        return b != null && b.IsActiveAndEnabled && b.Interactable ? b : null;
     }
 
     private static bool Inside(in Renderer.Hit h, Vector2 p)

@@ -6,6 +6,7 @@ using Facet.Platform.Input;
 using Facet.Platform.Physics;
 using Facet.Platform.Services;
 using Facet.Platform.Storage;
+using Facet.Platform.Ui;
 
 namespace Facet.Platform.Core;
 
@@ -64,6 +65,7 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Renderer = new Renderer(this);
+        Focus = new FocusSystem(this);
         backend.Attach(Log);
     }
 
@@ -77,6 +79,7 @@ public sealed partial class Engine : IDisposable
         Clock.Advance(realSeconds);
         Scenes.ApplyPending();
         ApplyInput(Backend.PollInput(Screen));
+        Audio.SetPaused(Backend.WindowHidden);
         RouteUiInput();
         RunStarts();
         RunUpdates(late: false);

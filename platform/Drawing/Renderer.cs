@@ -7,7 +7,7 @@ namespace Facet.Platform.Drawing;
 /// Turns the scene tree into one frame's draw list: world sprites sorted by order, then depth (farther first),
 /// then hierarchy; then each canvas in hierarchy order. Masked sprites are clipped to the union of the masks.
 /// </summary>
-internal sealed class Renderer
+internal sealed partial class Renderer
 {
     private struct Entry
     {
@@ -42,6 +42,7 @@ internal sealed class Renderer
         _count = 0;
         _masks.Clear();
         _hits.Clear();
+        BeginDecor();
         var cam = _engine.MainCamera;
         var fit = _engine.Screen;
         _list.Clear = cam?.Background ?? Color.Black;
@@ -63,6 +64,7 @@ internal sealed class Renderer
             e.D.Emit(this, e.M, e.Alpha);
             e.D = null!;
         }
+        EndDecor();
         (_hits, _lastHits) = (_lastHits, _hits);
         return _list;
     }
@@ -70,7 +72,7 @@ internal sealed class Renderer
     private void Visit(SceneObject o, Matrix3x2 parent, float parentZ, float alpha, int layer, in Matrix3x2 view, in Matrix3x2 canvasView, ref int index)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var m = o.Transform.LocalMatrix * parent;
+        Button? button = null;
         float z = parentZ + o.Transform.LocalPosition.Z;
         foreach (var c in o.ComponentList)
         {
@@ -83,10 +85,18 @@ internal sealed class Renderer
                 case AlphaGroup g:
                     alpha *= g.Alpha;
                     break;
+                case Button b:
+                    button = b;
+                    break;
+                case LetterboxBackdrop lb:
+                    _backdrop ??= lb;
+                    break;
             }
         }
         if (alpha <= 0.001f) return;
+        var m = HoverScaled(button, o.Transform.LocalMatrix) * parent;
         var toScreen = m * (layer == 0 ? view : canvasView);
+        if (button != null && layer != 0) DecorBefore(button, toScreen, alpha, layer, ref index);
         foreach (var c in o.ComponentList)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -104,6 +114,13 @@ internal sealed class Renderer
         }
         foreach (var child in o.ChildList)
             Visit(child, m, z, alpha, layer, view, canvasView, ref index);
+        if (button != null && layer != 0) DecorAfter(button, toScreen, alpha, layer, ref index);
+    }
+
+    private void AddEntry(Drawable d, in Matrix3x2 m, float alpha, int layer, ref int index)
+    {
+        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        _entries[_count++] = new Entry { D = d, M = m, Alpha = alpha, Layer = layer, Order = 0, Z = 0, Index = index++ };
     }
 
     private static class EntryOrder
