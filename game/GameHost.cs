@@ -60,7 +60,7 @@ public static class GameHost
     {
         string? settingsFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null;
         string logFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "facet.log") : Log.DefaultPath();
-        var log = new Log(logFile) { EchoInfo = !options.Quiet };
+        var log = new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet };
         backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
         var engine = new Engine(backend, new EngineOptions
         {
@@ -69,6 +69,7 @@ public static class GameHost
             Log = log,
         });
         LoadContent(engine);
+        DesktopControls.RestoreWindow(engine, DesktopArt.WindowIcon());
         SceneCatalog.RegisterAll(engine, options);
         return engine;
     }

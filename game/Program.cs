@@ -15,7 +15,8 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
         var headless = new Option<bool>("--headless") { Description = "No window and no sound (for tools and tests)" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the hint finder play the moves" };
-        var quiet = new Option<bool>("--quiet") { Description = "Print only warnings and errors" };
+        var quiet = new Option<bool>("--quiet") { Description = "Print only warnings and errors (the default; wins over --verbose)" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the info lines, raylib's included (the log file always keeps everything)" };
 
         level.Validators.Add(r =>
         {
@@ -32,7 +33,7 @@ public static class Program
 
         var root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
         {
-            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, quiet,
+            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, quiet, verbose,
         };
         root.SetAction(parse =>
         {
@@ -48,6 +49,7 @@ public static class Program
                 Headless = parse.GetValue(headless),
                 Autoplay = parse.GetValue(autoplay),
                 Quiet = parse.GetValue(quiet),
+                Verbose = parse.GetValue(verbose),
             };
             return GameHost.Run(options);
         });

@@ -98,6 +98,13 @@ public static class SpriteNames
     public const string RadialGauge = "ui/radial_gauge";
     public const string RadialGaugeBack = "ui/radial_gauge_back";
 
+    // Desk play: keyboard focus, board cursor, tooltips, sliders.
+    public const string FocusRing = "ui/focus_ring";
+    public const string FocusRingRound = "ui/focus_ring_round";
+    public const string BoardCursor = "board/cursor";
+    public const string Tooltip = "ui/tooltip";
+    public const string SliderKnob = "ui/slider_knob";
+
     public const string TitleEmblem = "title/emblem";
     public const string TitleBanner = "title/banner";
 
@@ -112,6 +119,14 @@ public static class SpriteNames
     public static string PlayBackground(int index) => index is >= 0 and < PlayBackgroundCount
         ? $"bg/play/{index}" : throw new ArgumentOutOfRangeException(nameof(index));
     public const string HomeBackground = "bg/home";
+    /// <summary>A small, soft copy of a background for the letterbox bars.</summary>
+    public static string Blurred(string background) => "blur/" + background;
+    /// <summary>The backgrounds that have a blurred copy.</summary>
+    public static IEnumerable<string> Backdrops()
+    {
+        for (int b = 0; b < PlayBackgroundCount; b++) yield return PlayBackground(b);
+        yield return HomeBackground;
+    }
 
     // Effects (128 px a unit).
     public const string Spark = "fx/spark";
@@ -146,10 +161,12 @@ public static class SpriteNames
         foreach (var c in ButtonColours) all.Add(Button(c));
         foreach (var c in RoundButtonColours) all.Add(RoundButton(c));
         foreach (var i in IconNames) all.Add(Icon(i));
+        all.AddRange([FocusRing, FocusRingRound, BoardCursor, Tooltip, SliderKnob]);
         all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack,
             TitleEmblem, TitleBanner, MapNodeLocked, MapNodeOpen, MapNodeDone, MapPin, MapPathDot]);
         for (int b = 0; b < PlayBackgroundCount; b++) all.Add(PlayBackground(b));
         all.Add(HomeBackground);
+        foreach (var bg in Backdrops()) all.Add(Blurred(bg));
         all.AddRange([Spark, Sparkle, Ring, Blast, Beam, IceShard, LockShard, Glow]);
         for (int k = 0; k < KindCount; k++) all.Add(Shard(k));
         return all;

@@ -22,6 +22,7 @@ public sealed class HeadlessBackend : IBackend
     private KeySet _keysHeld, _keysLastQueued;
     private ushort _pad;
     private float _wheel;
+    private Vector2 _stick;
     private bool _unfocused;
     private int _sounds;
 
@@ -71,6 +72,8 @@ public sealed class HeadlessBackend : IBackend
     public void PressConfirm() => PressKey(KeyCode.Enter);
 
     public void SetPad(PadButton button, bool down) => _pad = down ? (ushort)(_pad | 1 << (int)button) : (ushort)(_pad & ~(1 << (int)button));
+    /// <summary>The pad's left stick from the next frame on.</summary>
+    public void SetStick(Vector2 stick) => _stick = stick;
     /// <summary>Wheel notches for the next frame only.</summary>
     public void Scroll(float notches) => _wheel += notches;
     /// <summary>As if another window took the focus (or gave it back).</summary>
@@ -80,7 +83,7 @@ public sealed class HeadlessBackend : IBackend
     {
         if (_pointer.Count > 0) (_pos, _held) = _pointer.Dequeue();
         if (_keys.Count > 0) _keysHeld = _keys.Dequeue();
-        var frame = new InputFrame { Pointer = _pos, PointerHeld = _held, Keys = _keysHeld, Pad = _pad, Wheel = _wheel, Unfocused = _unfocused };
+        var frame = new InputFrame { Pointer = _pos, PointerHeld = _held, Keys = _keysHeld, Pad = _pad, Wheel = _wheel, Stick = _stick, Unfocused = _unfocused };
         _wheel = 0;
         return frame;
     }

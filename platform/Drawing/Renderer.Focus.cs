@@ -6,7 +6,7 @@ namespace Facet.Platform.Drawing;
 /// <summary>What the interface draws around buttons: the hover glow and growth, the focus ring, the tooltip; and the letterbox picture.</summary>
 internal sealed partial class Renderer
 {
-    private enum DecorKind : byte { Glow, Ring }
+    private enum DecorKind : byte { Glow, Sheen, Ring }
 
     /// <summary>A picture drawn with a button's matrix that belongs to no object (pooled: nothing is allocated a frame).</summary>
     private sealed class Decor : Drawable
@@ -20,13 +20,15 @@ internal sealed partial class Renderer
 
         internal override void Emit(Renderer r, in Matrix3x2 m, float alpha)
         {
-            if (Kind == DecorKind.Glow)
+            if (Kind != DecorKind.Ring)
             {
                 var s = Style.HoverGlow;
                 if (s == null) return;
-                // A halo a little beyond the button: wide pills get a flatter one.
-                float w = Size.X * (Round ? 1.45f : 1.18f), h = Size.Y * (Round ? 1.45f : 1.7f);
-                var c = Style.HoverGlowColor;
+                // Behind: a halo a little beyond the button (wide pills get a flatter one). Over it: a faint light.
+                bool halo = Kind == DecorKind.Glow;
+                float kx = halo ? (Round ? 1.6f : 1.22f) : 0.95f, ky = halo ? (Round ? 1.6f : 1.9f) : 0.95f;
+                float w = Size.X * kx, h = Size.Y * ky;
+                var c = halo ? Style.HoverGlowColor : new Color(1, 1, 1, Style.HoverSheen);
                 c = c with { A = c.A * Amount * alpha };
                 r.Quad(s, m, -w / 2, h / 2, w / 2, -h / 2, 0, 0, s.Width, s.Height, c, false, false, false);
                 return;
@@ -94,6 +96,15 @@ internal sealed partial class Renderer
     private void DecorAfter(Button b, in Matrix3x2 m, float alpha, int layer, ref int index)
     {
         var focus = _engine.Focus;
+        if (b.Hover > 0)
+        {
+            var d = NextDecor();
+            (d.Size, d.Round) = Shape(b);
+            d.Kind = DecorKind.Sheen;
+            d.Amount = b.Hover;
+            d.Style = focus.Style;
+            AddEntry(d, m, alpha, layer, ref index);
+        }
         if (b == focus.RingTarget)
         {
             var d = NextDecor();

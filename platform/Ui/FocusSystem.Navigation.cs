@@ -64,16 +64,18 @@ public sealed partial class FocusSystem
     }
 
     /// <summary>
-    /// The nearest button in a direction: among those lying that way, the one with the smallest distance along the
-    /// direction plus two and a half times the distance across it (so a button straight ahead beats a nearer one off to the side).
+    /// The nearest button in a direction: among those lying that way within a wide cone, the one with the smallest
+    /// distance along the direction plus two and a half times the distance across it (so a button straight ahead beats
+    /// a nearer one off to the side). Up and Down, finding nothing in the cone, take the best one anywhere above or
+    /// below (a close button in a corner); Left and Right at the end of a row stay put.
     /// </summary>
     private static Button? Towards(List<Button> buttons, Button? from, Direction d)
     {
         if (from == null) return buttons.Count > 0 ? buttons[0] : null;
         var c = Centre(from);
         var (dx, dy) = d.Step();
-        Button? best = null;
-        float bestScore = float.MaxValue;
+        Button? best = null, beyond = null;
+        float bestScore = float.MaxValue, beyondScore = float.MaxValue;
         foreach (var b in buttons)
         {
             if (b == from) continue;
@@ -82,12 +84,10 @@ public sealed partial class FocusSystem
             float across = MathF.Abs(v.X * dy - v.Y * dx);
             if (along <= 1f) continue;
             float score = along + 2.5f * across;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = b;
-            }
+            bool inCone = across <= 2 * along + RowTolerance;
+            if (inCone && score < bestScore) (best, bestScore) = (b, score);
+            if (!inCone && score < beyondScore) (beyond, beyondScore) = (b, score);
         }
-        return best;
+        return best ?? (dy != 0 ? beyond : null);
     }
 }

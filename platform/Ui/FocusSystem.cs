@@ -64,7 +64,9 @@ public sealed partial class FocusSystem
     {
         var input = _engine.Input;
         var keys = _engine.Keys;
+        bool ringBefore = RingVisible;
         if (input.Down || (_pointerSeen && Vector2.DistanceSquared(input.Position, _lastPointer) > 4f)) RingVisible = false;
+        else if (UsesKeys(keys)) RingVisible = true;
         _lastPointer = input.Position;
         _pointerSeen = true;
         StepFlash();
@@ -90,10 +92,10 @@ public sealed partial class FocusSystem
 
         var d = _directions.Step(keys);
         bool tab = keys.Pressed(KeyCode.Tab);
-        if (d != Direction.None || tab)
+        // The first key only shows where the ring is; later ones move it.
+        if ((d != Direction.None || tab) && ringBefore)
         {
-            if (!RingVisible) RingVisible = true; // the first press shows where the ring is
-            else if (tab) top.Focused = Neighbour(buttons, top.Focused, keys.ShiftHeld ? -1 : 1);
+            if (tab) top.Focused = Neighbour(buttons, top.Focused, keys.ShiftHeld ? -1 : 1);
             else if (top.Focused?.GetComponent<Slider>() is { } slider && d is Direction.Left or Direction.Right)
                 slider.Nudge(d == Direction.Right ? 1 : -1);
             else top.Focused = Towards(buttons, top.Focused, d) ?? top.Focused;
@@ -126,6 +128,14 @@ public sealed partial class FocusSystem
         var done = _capture!;
         _capture = null;
         done(k == KeyCode.Escape ? KeyCode.None : k);
+    }
+
+    /// <summary>A key or pad button went down this tick, other than a modifier or a function key (F11 is the window's, F3 the stats').</summary>
+    public static bool UsesKeys(KeyInput keys)
+    {
+        if (!keys.AnyPressed) return false;
+        var k = keys.FirstPressed();
+        return k == KeyCode.None || !(IsModifier(k) || k is >= KeyCode.F1 and <= KeyCode.F12);
     }
 
     private static bool IsModifier(KeyCode k) => k is KeyCode.LeftShift or KeyCode.RightShift or KeyCode.LeftControl

@@ -11,10 +11,12 @@ public sealed class UiStyle
     public Sprite? RingRound;
     public Color RingColor = Color.White;
     /// <summary>Virtual pixels the ring stands off the button's edge.</summary>
-    public float RingPadding = 10;
+    public float RingPadding = 12;
     /// <summary>Soft light behind a hovered button.</summary>
     public Sprite? HoverGlow;
-    public Color HoverGlowColor = new(1f, 0.95f, 0.8f, 0.45f);
+    public Color HoverGlowColor = new(1f, 0.92f, 0.7f, 0.75f);
+    /// <summary>Alpha of the light laid over a hovered button.</summary>
+    public float HoverSheen = 0.22f;
     /// <summary>How much a hovered button grows.</summary>
     public float HoverGrowth = 0.06f;
     /// <summary>Nine-slice bubble behind a tooltip's text.</summary>

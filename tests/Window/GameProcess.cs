@@ -30,6 +30,8 @@ public sealed class GameProcess : IDisposable
         };
         psi.ArgumentList.Add(WindowEnvironment.GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // The tests read the info lines (screenshots, the end of play) from the console.
+        if (!args.Contains("--quiet")) psi.ArgumentList.Add("--verbose");
         psi.ArgumentList.Add("--settings-dir");
         psi.ArgumentList.Add(Dir);
         psi.Environment["DISPLAY"] = display;
