@@ -68,8 +68,9 @@ public static class GameHost
             SettingsFile = settingsFile,
             Log = log,
         });
-        LoadContent(engine);
+        // Where the player left it, before the art is made: the window does not jump once it shows the game.
         DesktopControls.RestoreWindow(engine, DesktopArt.WindowIcon());
+        LoadContent(engine);
         SceneCatalog.RegisterAll(engine, options);
         return engine;
     }

@@ -144,7 +144,11 @@ public sealed class DesktopControls : Component
         b.SetMinSize(DeskSettings.MinWindowWidth, DeskSettings.MinWindowHeight);
         if (icon != null) b.SetIcon(icon);
         var s = engine.Settings;
-        if (DeskSettings.ParsePlacement(s.GetString(DeskSettings.WindowKey, "")) is { } p) b.Place(p);
+        if (DeskSettings.ParsePlacement(s.GetString(DeskSettings.WindowKey, "")) is { } p)
+        {
+            b.Place(p);
+            engine.Log.Info($"window: back at {DeskSettings.FormatPlacement(b.Placement)}");
+        }
         if (DeskSettings.Fullscreen(s)) b.SetFullscreen(true);
     }
 }
