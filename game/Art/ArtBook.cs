@@ -114,6 +114,7 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.BoardCursor, C(DesktopArt.BoardCursor)));
         jobs.Add(new(SpriteNames.Tooltip, C(DesktopArt.Tooltip), 1, BorderLeft: tb, BorderTop: tb, BorderRight: tb, BorderBottom: tb));
         jobs.Add(new(SpriteNames.SliderKnob, C(DesktopArt.SliderKnob), 1));
+        jobs.Add(new(SpriteNames.Veil, C(DesktopArt.Veil), 1));
         jobs.Add(new(SpriteNames.TitleEmblem, C(TitleArt.Emblem), 1));
         jobs.Add(new(SpriteNames.TitleBanner, C(PanelArt.Banner), 1, BorderLeft: 90, BorderRight: 90));
         jobs.Add(new(SpriteNames.MapNodeLocked, C(() => MapArt.LevelNode(MapArt.Node.Locked)), 1));

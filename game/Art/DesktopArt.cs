@@ -64,6 +64,14 @@ internal static class DesktopArt
         return c;
     }
 
+    public static Canvas Veil()
+    {
+        var c = new Canvas(8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) c.Put(x, y, Rgba.White, 1f);
+        return c;
+    }
+
     public static Canvas SliderKnob()
     {
         var c = new Canvas(72, 72);

@@ -104,6 +104,8 @@ public static class SpriteNames
     public const string BoardCursor = "board/cursor";
     public const string Tooltip = "ui/tooltip";
     public const string SliderKnob = "ui/slider_knob";
+    /// <summary>Plain white, tinted to dim the whole screen evenly behind a panel.</summary>
+    public const string Veil = "ui/veil";
 
     public const string TitleEmblem = "title/emblem";
     public const string TitleBanner = "title/banner";
@@ -161,7 +163,7 @@ public static class SpriteNames
         foreach (var c in ButtonColours) all.Add(Button(c));
         foreach (var c in RoundButtonColours) all.Add(RoundButton(c));
         foreach (var i in IconNames) all.Add(Icon(i));
-        all.AddRange([FocusRing, FocusRingRound, BoardCursor, Tooltip, SliderKnob]);
+        all.AddRange([FocusRing, FocusRingRound, BoardCursor, Tooltip, SliderKnob, Veil]);
         all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack,
             TitleEmblem, TitleBanner, MapNodeLocked, MapNodeOpen, MapNodeDone, MapPin, MapPathDot]);
         for (int b = 0; b < PlayBackgroundCount; b++) all.Add(PlayBackground(b));

@@ -15,8 +15,8 @@ public static class QuitPanel
     {
         var root = Ui.Node(canvas, "QuitPanel");
         root.SetActive(false);
-        var veil = Ui.Image(root, "Veil", SpriteNames.Glow, 0, 0, engine.Screen.VirtualWidth * 2.2f, engine.Screen.VirtualHeight * 2.2f);
-        veil.Color = new Color(0.02f, 0.01f, 0.06f, 0.75f);
+        var veil = Ui.Image(root, "Veil", SpriteNames.Veil, 0, 0, engine.Screen.VirtualWidth * 2.2f, engine.Screen.VirtualHeight * 2.2f);
+        veil.Color = new Color(0.02f, 0.01f, 0.06f, 0.65f);
         veil.RaycastTarget = true;
         var body = Ui.Node(root, "Body", 0, 40);
         var tween = body.AddComponent<Tween>();

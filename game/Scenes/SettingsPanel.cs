@@ -21,8 +21,8 @@ public static class SettingsPanel
     {
         var root = Ui.Node(canvas, "SettingsPanel");
         root.SetActive(false);
-        var veil = Ui.Image(root, "Veil", SpriteNames.Glow, 0, 0, engine.Screen.VirtualWidth * 2.2f, engine.Screen.VirtualHeight * 2.2f);
-        veil.Color = new Color(0.02f, 0.01f, 0.06f, 0.78f);
+        var veil = Ui.Image(root, "Veil", SpriteNames.Veil, 0, 0, engine.Screen.VirtualWidth * 2.2f, engine.Screen.VirtualHeight * 2.2f);
+        veil.Color = new Color(0.02f, 0.01f, 0.06f, 0.68f);
         veil.RaycastTarget = true;
         var body = Ui.Node(root, "Body", 0, CentreY);
         var tween = body.AddComponent<Tween>();

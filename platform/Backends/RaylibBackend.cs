@@ -174,26 +174,38 @@ public sealed unsafe partial class RaylibBackend : IBackend
         Raylib.EndDrawing();
     }
 
-    /// <summary>The picture stretched to cover the whole window, centred (only the bars will show it).</summary>
+    /// <summary>
+    /// The picture at the game's own size, repeated mirror-wise beside (or above and below) the game, so the bars
+    /// carry on the scene's colours from its edges outwards; the game is drawn over the middle copy.
+    /// </summary>
     private void DrawBackdrop(Sprite sprite, Color tint, ScreenFit fit)
     {
-        float w = fit.WindowWidth, h = fit.WindowHeight;
-        float k = MathF.Max(w / sprite.Width, h / sprite.Height);
-        float dw = sprite.Width * k, dh = sprite.Height * k;
-        float x0 = (w - dw) / 2, y0 = (h - dh) / 2, x1 = x0 + dw, y1 = y0 + dh;
+        float w = fit.VirtualWidth * fit.Scale, h = fit.VirtualHeight * fit.Scale;
+        int nx = fit.OffsetX > 0.5f ? (int)MathF.Ceiling(fit.OffsetX / w) : 0;
+        int ny = fit.OffsetY > 0.5f ? (int)MathF.Ceiling(fit.OffsetY / h) : 0;
         float iu = 1f / _atlasW, iv = 1f / _atlasH;
-        // Half a texel in from the picture's edge, so stretching it far does not pull in its neighbours.
+        // Half a texel in from the picture's edge, so stretching it does not pull in its neighbours in the atlas.
         float u0 = (sprite.AtlasX + 0.5f) * iu, v0 = (sprite.AtlasY + 0.5f) * iv;
         float u1 = (sprite.AtlasX + sprite.Width - 0.5f) * iu, v1 = (sprite.AtlasY + sprite.Height - 0.5f) * iv;
         var c = Premultiplied(tint with { A = 1 });
         Rlgl.SetTexture(_atlas.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
-        Rlgl.End();
+        for (int j = -ny; j <= ny; j++)
+            for (int i = -nx; i <= nx; i++)
+            {
+                if (i == 0 && j == 0) continue;
+                float x0 = fit.OffsetX + i * w, y0 = fit.OffsetY + j * h, x1 = x0 + w, y1 = y0 + h;
+                // Odd copies are mirrored, so each edge meets its own reflection.
+                float a0 = (i & 1) != 0 ? u1 : u0, a1 = (i & 1) != 0 ? u0 : u1;
+                float b0 = (j & 1) != 0 ? v1 : v0, b1 = (j & 1) != 0 ? v0 : v1;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(a0, b0); Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(a0, b1); Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(a1, b1); Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(a1, b0); Rlgl.Vertex2f(x1, y0);
+                Rlgl.End();
+            }
         Rlgl.SetTexture(0);
     }
 

@@ -100,7 +100,7 @@ public sealed class SettingsPanelTests : IDisposable
         using (var h = Open(_dir))
         {
             h.Tap("SettingsPanel/Body/KeyHint");
-            Assert.Equal("PRESS A KEY", h.At("SettingsPanel/Body/KeyHint/Label").GetComponent<Text>()!.Value);
+            Assert.Equal(SettingsMenu.WaitingText, h.At("SettingsPanel/Body/KeyHint/Label").GetComponent<Text>()!.Value);
             h.Press(KeyCode.J);
             Assert.Equal("J", h.At("SettingsPanel/Body/KeyHint/Label").GetComponent<Text>()!.Value);
             Assert.True(h.At("SettingsPanel").ActiveSelf);

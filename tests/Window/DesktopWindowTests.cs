@@ -111,7 +111,7 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
             var shot = Path.Combine(dir, "full.png");
             if (WindowEnvironment.OnPath("import") != null)
             {
-                Run("import", "-window", "root", shot);
+                Run("import", false, "-window", "root", shot);
                 var img = PngReader.Read(shot);
                 // The left bar (the game is 576 px wide in the middle of 1280): the home backdrop, dimmed, not black.
                 var bar = new List<(byte r, byte g, byte b, byte a)>();
@@ -184,7 +184,9 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         Thread.Sleep(300);
         Assert.False(game.HasExited);
         var started = Stopwatch.StartNew();
-        Keys(w, "Escape", "Return");
+        Keys(w, "Escape");
+        // The window goes as the key goes down: its release may find no window, which is fine.
+        Run("xdotool", ignoreFailure: true, "keydown", "--window", w, "Return", "sleep", "0.08", "keyup", "--window", w, "Return");
         var code = game.WaitForExit(TimeSpan.FromSeconds(20));
         _out.WriteLine(game.Output);
         Assert.Equal(0, code);
@@ -226,13 +228,13 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         }
     }
 
-    private void Run(string program, params string[] args)
+    private void Run(string program, bool ignoreFailure, params string[] args)
     {
         var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Display();
         using var p = Process.Start(psi)!;
         p.WaitForExit(20000);
-        Assert.True(p.ExitCode == 0, $"{program} failed: {p.StandardError.ReadToEnd()}");
+        if (!ignoreFailure) Assert.True(p.ExitCode == 0, $"{program} failed: {p.StandardError.ReadToEnd()}");
     }
 }

@@ -20,6 +20,9 @@ public sealed class SettingsMenu : Component
     public Text? Note;
     public readonly Dictionary<GameAction, Text> KeyLabels = new();
 
+    /// <summary>A key button's words while it waits for the new key.</summary>
+    public const string WaitingText = "PRESS KEY";
+
     private static readonly List<SettingsMenu> Shown = new();
     private GameAction? _waitingFor;
     private double _lastClick = double.NegativeInfinity;
@@ -72,7 +75,10 @@ public sealed class SettingsMenu : Component
         if (FullscreenFace != null) FullscreenFace.Sprite = Engine.Sprites.Get(SpriteNames.Button(full ? "green" : "blue"));
         var map = DesktopControls.Map;
         foreach (var (action, label) in KeyLabels)
-            label.Value = _waitingFor == action ? "PRESS A KEY" : KeyNames.Of(map[action]);
+        {
+            label.Value = _waitingFor == action ? WaitingText : KeyNames.Of(map[action]);
+            label.FontSize = _waitingFor == action ? 20 : 24;
+        }
     }
 
     public void ToggleFullscreen()
