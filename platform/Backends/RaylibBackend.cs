@@ -95,6 +95,9 @@ public sealed unsafe partial class RaylibBackend : IBackend
 
     public void RequestScreenshot(string path) => _screenshot = path;
 
+    /// <summary>Frames a second the window waits for (0: as fast as it can draw).</summary>
+    public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
+
     public void UploadAtlas(byte[] rgba, int width, int height, (int x, int y) fontAt)
     {
         if (_hasAtlas) Raylib.UnloadTexture(_atlas);

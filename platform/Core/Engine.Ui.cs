@@ -11,7 +11,7 @@ public sealed partial class Engine
     /// <summary>Keyboard and pad access to panels, the focus ring, hover looks and tooltips.</summary>
     public FocusSystem Focus { get; }
 
-    /// <summary>Routes the pointer to the top-most screen-space target of the last drawn frame, then the keys to the top panel.</summary>
+    /// <summary>Routes the pointer to the top-most screen-space target as the previous tick left the scene, then the keys to the top panel.</summary>
     private void RouteUiInput()
     {
         var input = Input;
@@ -37,7 +37,11 @@ public sealed partial class Engine
             foreach (var h in Renderer.LastHits)
                 if (h.Target.GameObject == b.GameObject && Inside(h, input.Position)) still = true;
             b.Release();
-            if (still) b.Click();
+            if (still)
+            {
+                Focus.Clicked(b);
+                b.Click();
+            }
         }
         Focus.Step();
     }

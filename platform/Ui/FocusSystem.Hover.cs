@@ -17,18 +17,14 @@ public sealed partial class FocusSystem
     public Button? TooltipTarget { get; private set; }
     public float TooltipAlpha { get; private set; }
 
-    private void UpdateHover(FocusScope? top)
+    private void UpdateHover()
     {
         var input = _engine.Input;
         Button? over = null;
         if (!RingVisible && _engine.Keys.Focused && _engine.Screen.Contains(input.Position) && (!input.Held || input.Down))
             over = _engine.ButtonUnder(input.Position);
-        if (over != Hovered)
-        {
-            Hovered = over;
-            // Keys pick up where the pointer was.
-            if (over != null && top != null && Collect(top).Contains(over)) top.Focused = over;
-        }
+        // Only the look follows the hover: which button the keys are on changes with keys and clicks, which replay alike.
+        Hovered = over;
         if (over != null && !_lit.Contains(over)) _lit.Add(over);
         float dt = (float)_engine.Clock.UnscaledDeltaTime;
         for (int i = _lit.Count - 1; i >= 0; i--)

@@ -60,6 +60,13 @@ public sealed partial class FocusSystem
 
     internal void Closed(FocusScope s) => _open.Remove(s);
 
+    /// <summary>A button was clicked with the pointer: the keys pick up from there in its panel.</summary>
+    internal void Clicked(Button b)
+    {
+        var top = Top;
+        if (top != null && Collect(top).Contains(b)) top.Focused = b;
+    }
+
     internal void Step()
     {
         var input = _engine.Input;
@@ -75,7 +82,7 @@ public sealed partial class FocusSystem
         {
             TakesKeys = true;
             Capture(input, keys);
-            UpdateHover(null);
+            UpdateHover();
             return;
         }
         var top = Top;
@@ -83,7 +90,7 @@ public sealed partial class FocusSystem
         if (top == null)
         {
             _directions.Reset();
-            UpdateHover(null);
+            UpdateHover();
             return;
         }
         var buttons = Collect(top);
@@ -116,7 +123,7 @@ public sealed partial class FocusSystem
             }
             else if (!top.PassBack) input.ConsumeBack();
         }
-        UpdateHover(top);
+        UpdateHover();
     }
 
     private void Capture(PointerInput input, KeyInput keys)

@@ -54,6 +54,8 @@ public sealed class HomeKeysTests : IDisposable
     [Fact]
     public void Back_closes_the_more_games_card_and_the_info_page()
     {
+        Directory.CreateDirectory(_dir);
+        HomeHarness.WriteLinks(_dir, """{ "otherGames": [ { "name": "Ruby Rally", "description": "A race.", "page": "https://store.example/ruby", "jewel": 0 } ] }""");
         using var h = new HomeHarness(_dir);
         h.Tap("TopBar/MoreGamesButton");
         Assert.True(h.At("MoreGames").ActiveSelf);

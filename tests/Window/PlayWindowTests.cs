@@ -51,7 +51,7 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
     }
 
     /// <summary>Window pixel of a board cell (540 x 960 window showing the 720 x 1280 virtual screen).</summary>
-    private static (int x, int y) Cell(Vector2 c)
+    internal static (int x, int y) Cell(Vector2 c)
     {
         const float scale = 540f / 720f;
         float vx = 360 + (PlayScene.BoardOrigin.X + c.X) * PlayScene.CellPixels;

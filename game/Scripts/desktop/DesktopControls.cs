@@ -10,14 +10,9 @@ namespace Facet;
 /// </summary>
 public sealed class DesktopControls : Component
 {
-    /// <summary>Ticks between two looks at where the window is (a moved window is stored within about two seconds).</summary>
-    public const int PlacementCheckTicks = 120;
-
     public static DesktopControls? Instance { get; private set; }
 
     private KeyMap _map = new();
-    private int _ticks;
-    private string? _storedPlacement;
 
     /// <summary>The player's keys (the default map when no run is going).</summary>
     public static KeyMap Map => Instance?._map ?? new KeyMap();
@@ -93,7 +88,6 @@ public sealed class DesktopControls : Component
         bool enter = keys.Pressed(KeyCode.Enter) || keys.Pressed(KeyCode.KeypadEnter);
         if (keys.Pressed(KeyCode.F11) || (enter && keys.AltHeld)) SetFullscreen(!Engine.Backend.Fullscreen);
         if (!Engine.Focus.Capturing && _map.Pressed(keys, GameAction.Mute)) MuteAll();
-        if (++_ticks % PlacementCheckTicks == 0) StorePlacement();
     }
 
     /// <summary>Fullscreen on or off, stored for the next start.</summary>
@@ -127,14 +121,14 @@ public sealed class DesktopControls : Component
         if (bothOff) SoundController.Sound?.Click();
     }
 
-    /// <summary>Remembers the windowed placement when it changed (the pretend window of a headless run too).</summary>
+    /// <summary>
+    /// Remembers the windowed placement as the run ends: where the window sits is the machine's business, not the
+    /// game's, so it changes no stored setting while the game runs (a replay reaches the same state wherever its window is).
+    /// </summary>
     public void StorePlacement()
     {
         if (!Engine.Backend.IsWindowed) return;
-        var text = DeskSettings.FormatPlacement(Engine.Backend.Placement);
-        if (text == _storedPlacement) return;
-        _storedPlacement = text;
-        Engine.Settings.SetString(DeskSettings.WindowKey, text);
+        Engine.Settings.SetString(DeskSettings.WindowKey, DeskSettings.FormatPlacement(Engine.Backend.Placement));
     }
 
     /// <summary>Puts the window where the player left it, in the mode they left it in, with its icon and minimum size.</summary>
