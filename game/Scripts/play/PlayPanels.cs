@@ -78,24 +78,20 @@ public static class PlayPanels
         keys.BackClicks(resume);
         Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
         Ui.TextButton(b, "Home", "orange", PLayerInfo.MODE == 1 ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
-        // The sound, music and idle-hint switches, each struck through when off.
+        // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
         var switches = Ui.Node(b, "Switches", 0, -205);
         var audio = switches.AddComponent<SoundMusicButtonControll>();
-        var (soundButton, soundIcon) = Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -195, 0, 96, () => audio.BSound());
-        var (musicButton, musicIcon) = Ui.IconButton(switches, "MusicButton", "blue", "music_on", -65, 0, 96, () => audio.BMusic());
-        soundButton.Tooltip = "Sound on / off";
-        musicButton.Tooltip = "Music on / off";
+        var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -195, 0, 96, () => audio.BSound());
+        var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "blue", "music_on", -65, 0, 96, () => audio.BMusic());
         audio.Sound = soundIcon;
         audio.Music = musicIcon;
         var (hintButton, hintIcon) = Ui.IconButton(switches, "HintSwitch", "blue", "hint", 65, 0, 96, () => { });
-        hintButton.Tooltip = "Hints on / off";
-        var (gear, _) = Ui.IconButton(switches, "SettingsButton", "orange", "settings", 195, 0, 96, () => SoundController.Sound?.Click());
-        gear.Tooltip = "Settings";
+        Ui.IconButton(switches, "SettingsButton", "orange", "settings", 195, 0, 96, () => SoundController.Sound?.Click());
         var toggle = hintButton.GameObject.AddComponent<SpriteToggle>();
         toggle.m_pImage = hintIcon;
         toggle.m_pSpriteOn = engine.Sprites.Get(SpriteNames.Icon("hint"));
         toggle.m_pSpriteOff = engine.Sprites.Get(SpriteNames.Icon("hint_off"));
-        (string caption, float x)[] captions = [("SOUND", -140), ("MUSIC", 0), ("HINTS", 140)];
+        (string caption, float x)[] captions = [("SOUND", -195), ("MUSIC", -65), ("HINTS", 65), ("SETTINGS", 195)];
         foreach (var (caption, x) in captions) Ui.Label(switches, caption + "Caption", caption, x, -68, 22, Ui.Cream);
         hintButton.Clicked += () => { SoundController.Sound?.Click(); toggle.OnButtonClick_Hint(); };
         return root;
