@@ -166,14 +166,27 @@ public sealed class BoardKeysTests
         Assert.Equal((int)Timer.GameState.PAUSE, State); // it waits for the player
     }
 
-    [Fact]
-    public void Losing_the_focus_after_the_level_is_lost_changes_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Losing_the_focus_or_the_pause_key_changes_nothing_once_the_level_is_lost_or_being_won(bool won)
     {
         using var b = Start();
-        Timer.timer.Lost();
+        if (won)
+        {
+            Timer.timer.Win();
+            b.Frames(2);
+            Assert.Equal((int)Timer.GameState.PLAYING, State); // the state turns to WIN only at the end of the sequence
+        }
+        else Timer.timer.Lost();
+        int state = State;
         b.H.Backend.SetFocused(false);
         b.Frames(2);
-        Assert.Equal((int)Timer.GameState.LOST, State);
+        Assert.Equal(state, State);
+        Assert.False(Timer.timer.PauseUI!.ActiveSelf);
+        b.H.Backend.SetFocused(true);
+        Press(b, KeyCode.P);
+        Assert.Equal(state, State);
         Assert.False(Timer.timer.PauseUI!.ActiveSelf);
     }
 

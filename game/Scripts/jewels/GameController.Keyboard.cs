@@ -25,6 +25,9 @@ public sealed partial class GameController
 
     private bool CanPlayByKeys => isAllowMoveJewel && GameState == (int)Timer.GameState.PLAYING && !Engine.Focus.TakesKeys;
 
+    /// <summary>A level being played, not yet being won: the board takes moves (the win sequence forbids them at once).</summary>
+    private bool Running => GameState == (int)Timer.GameState.PLAYING && isAllowMoveJewel;
+
     /// <summary>The keys' part of a frame; runs before the touches and the back key.</summary>
     public void KeyboardSelecter()
     {
@@ -123,15 +126,18 @@ public sealed partial class GameController
     {
         var timer = Timer.timer;
         if (timer == null) return;
-        if (GameState == (int)Timer.GameState.PLAYING && !Engine.Focus.TakesKeys) timer.Pause();
+        if (Running && !Engine.Focus.TakesKeys) timer.Pause();
         else if (GameState == (int)Timer.GameState.PAUSE && timer.PauseUI is { } panel && panel.ActiveSelf
                  && Engine.Focus.Top?.GameObject == panel) timer.Resume();
     }
 
-    /// <summary>Another window took the focus or the window was minimised: a running level stops as the back key would stop it.</summary>
+    /// <summary>
+    /// Another window took the focus or the window was minimised: a running level stops under the pause panel as the
+    /// back key would stop it. A level being won runs on (its clock has already stopped).
+    /// </summary>
     private void PauseForFocusLoss()
     {
-        if (GameState != (int)Timer.GameState.PLAYING || Timer.timer == null) return;
+        if (!Running || Timer.timer == null) return;
         Log.Info("focus lost: paused");
         Timer.timer.Pause();
     }
