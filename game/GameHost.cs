@@ -157,7 +157,8 @@ public static class GameHost
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,
         });
         // Where the player left it, before the art is made: the window does not jump once it shows the game.
-        DesktopControls.RestoreWindow(engine, DesktopArt.WindowIcon());
+        // The window shows the same icon as the desktop entry.
+        DesktopControls.RestoreWindow(engine, AppIconArt.Draw(64).ToImage());
         return engine;
     }
 

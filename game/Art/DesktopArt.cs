@@ -5,8 +5,8 @@ using PixelImage = Facet.Platform.Drawing.PixelImage;
 
 /// <summary>
 /// Pictures for playing at a desk: the keyboard's focus ring (cool white, so it never reads as the gold selector),
-/// the board cursor's corner brackets, the tooltip bubble, the slider knob, the blurred backdrops of the letterbox
-/// bars and the window icon.
+/// the board cursor's corner brackets, the tooltip bubble, the slider knob, the flat veil and the blurred backdrops of
+/// the letterbox bars.
 /// </summary>
 internal static class DesktopArt
 {
@@ -116,32 +116,5 @@ internal static class DesktopArt
         var result = new Canvas(w, h);
         for (int y = 0; y < h; y++) Array.Copy(soft.Px, ((y + 4) * soft.Width + 4) * 4, result.Px, y * w * 4, w * 4);
         return result.ToImage();
-    }
-
-    /// <summary>The window's icon: the red jewel on a plum tile with a gold rim, 64 x 64.</summary>
-    public static PixelImage WindowIcon()
-    {
-        var c = new Canvas(128, 128);
-        var tile = Shapes.RoundBox(64, 64, 60, 60, 26);
-        PanelArt.GoldBevel(c, tile, 9f);
-        c.Fill(tile.Offset(-9f), Paint.Radial(new V2(54, 44), 80, Rgba.Hex(0x7a44c0), Rgba.Hex(0x3a1670), Rgba.Hex(0x1c0a3c)));
-        var gem = JewelArt.Plain(0);
-        c.Draw(gem, 0, 2);
-        return Half(c).ToImage();
-    }
-
-    private static Canvas Half(Canvas src)
-    {
-        var c = new Canvas(src.Width / 2, src.Height / 2);
-        for (int y = 0; y < c.Height; y++)
-            for (int x = 0; x < c.Width; x++)
-                for (int ch = 0; ch < 4; ch++)
-                {
-                    float s = 0;
-                    for (int j = 0; j < 2; j++)
-                        for (int i = 0; i < 2; i++) s += src.Px[((y * 2 + j) * src.Width + x * 2 + i) * 4 + ch];
-                    c.Px[(y * c.Width + x) * 4 + ch] = s / 4;
-                }
-        return c;
     }
 }
