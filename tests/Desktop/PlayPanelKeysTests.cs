@@ -60,6 +60,26 @@ public sealed class PlayPanelKeysTests
     }
 
     [Fact]
+    public void Back_on_a_video_card_closes_it_early_and_reaches_nothing_under_it()
+    {
+        using var b = Start();
+        PrivacyPolicyComponent.SetResult(true);
+        b.Until(() => FennicRewarded.rewardedAd != null, 120);
+        var sp = Supporter.sp;
+        sp.m_iHintTime = 0;
+        sp.PlaySuggestionAnim();
+        sp.objRequestHintTable!.Find("Body/Yes")!.GetComponent<Button>()!.Click();
+        b.Frames(2);
+        Assert.NotNull(AdOverlay.Current);
+        Press(b, KeyCode.Escape);
+        Assert.Null(AdOverlay.Current);
+        b.Until(() => sp.btnOK2!.ActiveInHierarchy, 400);
+        Assert.True(sp.ObjImgSkiped!.ActiveInHierarchy); // skipped: no hints
+        Assert.Equal(0, sp.m_iHintTime);
+        Assert.True(sp.objRequestHintTable.ActiveSelf); // the card under the video is still there
+    }
+
+    [Fact]
     public void The_settings_panel_opens_over_the_pause_panel_and_back_steps_out_one_at_a_time()
     {
         using var b = Start();
