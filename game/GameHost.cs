@@ -42,7 +42,8 @@ public static class GameHost
         var startSettings = engine.Settings.Snapshot();
         LoadContent(engine);
         SceneCatalog.RegisterAll(engine, options);
-        // A terminal's interrupt or the system's shutdown still writes the player's progress.
+        // The system's shutdown signal still writes the player's progress. The engine's dispose closes the store
+        // before the log, and a closed store neither writes nor logs, so this hook may come late without harm.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Settings.Flush();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
         if (!engine.Scenes.Exists(options.Scene))
@@ -143,9 +144,10 @@ public static class GameHost
     {
         string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
         string logFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "facet.log") : Log.DefaultPath();
-        var log = new Log(logFile) { EchoInfo = !options.Quiet };
+        // The console has warnings and errors; --verbose adds the info lines; the log file keeps everything.
+        var log = new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet };
         backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
-        return new Engine(backend, new EngineOptions
+        var engine = new Engine(backend, new EngineOptions
         {
             // A fresh game unless a seed was given; the seed is logged and recorded, so the run can be had again.
             Seed = options.Seed ?? Environment.TickCount,
@@ -154,6 +156,10 @@ public static class GameHost
             // A replay plays the player's clicks on links again; it must not open their browser again.
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,
         });
+        // Where the player left it, before the art is made: the window does not jump once it shows the game.
+        // The window shows the same icon as the desktop entry.
+        DesktopControls.RestoreWindow(engine, AppIconArt.Draw(64).ToImage());
+        return engine;
     }
 
     /// <summary>Draws every picture and synthesises every sound (in parallel), then hands them to the engine.</summary>

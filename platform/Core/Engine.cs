@@ -6,6 +6,7 @@ using Facet.Platform.Input;
 using Facet.Platform.Physics;
 using Facet.Platform.Services;
 using Facet.Platform.Storage;
+using Facet.Platform.Ui;
 
 namespace Facet.Platform.Core;
 
@@ -69,18 +70,25 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Renderer = new Renderer(this);
+        Focus = new FocusSystem(this);
         backend.Attach(Log);
     }
 
     /// <summary>Asks the loop to stop after this tick (the frame still draws it).</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Ticks run for each one real time asks for (1 normally). Above 1 the game fast-forwards: every tick runs as it
+    /// would have, on the same input samples, only fewer of them are drawn.
+    /// </summary>
+    public int SpeedUp { get; set; } = 1;
+
     /// <summary>One display frame of <paramref name="realSeconds"/> (the window passes measured time): the devices are
-    /// read once, the ticks that time asks for run, and the frame is drawn. Returns the ticks run.</summary>
+    /// read once, the ticks that time asks for run (times <see cref="SpeedUp"/>), and the frame is drawn. Returns the ticks run.</summary>
     public int Frame(double realSeconds)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        int ticks = _fixedStep.Advance(realSeconds);
+        int ticks = _fixedStep.Advance(realSeconds) * Math.Max(1, SpeedUp);
         Clock.NoteFrame(realSeconds, ticks);
         _tickInput.Push(Backend.PollInput(Screen));
         int ran = 0;
@@ -93,13 +101,14 @@ public sealed partial class Engine : IDisposable
         return ran;
     }
 
-    /// <summary>One tick and one draw: what tests and tools call, at a fixed 1/60 s.</summary>
+    /// <summary>One tick and one draw: what tests and tools call, at a fixed 1/60 s (<see cref="SpeedUp"/> ticks while it is above 1).</summary>
     public void Step()
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Clock.NoteFrame(Clock.TickSeconds, 1);
+        Clock.NoteFrame(Clock.TickSeconds, Math.Max(1, SpeedUp));
         _tickInput.Push(Backend.PollInput(Screen));
-        if (!QuitRequested) Tick();
+        // Read again after every tick: a tick may start or end a fast-forward.
+        for (int ran = 0; ran < Math.Max(1, SpeedUp) && !QuitRequested; ran++) Tick();
         Draw(t0);
     }
 
@@ -117,23 +126,16 @@ public sealed partial class Engine : IDisposable
 
     private readonly FixedStep _fixedStep = new();
     private readonly TickInput _tickInput = new();
-    // The tick whose end state the renderer's last list (and its pointer targets) shows. A draw that does not
-    // build the list must leave it alone: the next press then builds the targets itself.
-    private long _drawnAfterTick = -1;
 
     private void Tick()
     {
         Clock.Tick();
         var sample = _tickInput.Next();
         if (InputHook != null) sample = InputHook.Take(Clock.FrameCount, sample);
-        // A press or release is routed to the screen-space targets of the previous tick's end state. After a tick
-        // that was not drawn (several ticks in one frame) they are built here, before the scene load, so that a
-        // press finds the same targets however many ticks the display frame runs.
-        if (sample.PointerHeld != Input.Held && _drawnAfterTick != Clock.FrameCount - 1)
-        {
-            Renderer.Build();
-            _drawnAfterTick = Clock.FrameCount - 1;
-        }
+        // A press or release is routed to the screen-space targets of the previous tick's end state: they are worked
+        // out here, before the scene load, from the scene itself (never from a drawn list), so that a press finds the
+        // same targets however many ticks the display frame runs, and whether frames are drawn at all.
+        if (sample.PointerHeld != Input.Held) FindUiTargets();
         Scenes.ApplyPending();
         ApplyInput(sample);
         RouteUiInput();
@@ -141,21 +143,23 @@ public sealed partial class Engine : IDisposable
         RunUpdates(late: false);
         Routines.RunFrameWaits();
         RunUpdates(late: true);
-        Animation.Advance(Clock);
+        Animation.Advance(Clock, _serial, Backend.WantsDrawList);
         Routines.RunEndOfFrame();
         RunDestroys();
         Settings.Tick(Clock.UnscaledTime);
         if (TickLimit is long limit && Clock.FrameCount >= limit) Quit();
     }
 
-    /// <summary>Builds the draw list from the scene as it stands and hands it to the backend.</summary>
+    /// <summary>Builds the draw list from the scene as it stands and hands it to the backend, if the backend reads one
+    /// (headless runs build none: no rule may depend on a list being built).</summary>
     private void Draw(long t0)
     {
-        var list = Renderer.Build();
-        _drawnAfterTick = Clock.FrameCount;
+        var list = Backend.WantsDrawList ? Renderer.Build() : null;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Backend.Render(list, Screen);
+        if (list != null) Backend.Render(list, Screen);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Not the game's state: the sound waits while nothing of the window can be seen.
+        Audio.SetPaused(Backend.WindowHidden);
         Audio.Update();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         LastFrameCpuSeconds = ((t1 - t0) + (t3 - t2)) / (double)System.Diagnostics.Stopwatch.Frequency + Backend.LastSubmitSeconds;
@@ -181,8 +185,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Destroys the object at the end of this frame, or once <paramref name="delay"/> scaled seconds have passed.</summary>
     public void Destroy(SceneObject? obj, double delay = 0)
     {
-        if (obj == null || obj.IsDestroyed) return;
-        _destroys.Add(new PendingDestroy(obj, delay, Clock.FrameCount));
+        if (obj == null || obj.IsDestroyed || obj.InPool) return;
+        _destroys.Add(new PendingDestroy(obj, delay, Clock.FrameCount, obj.Generation));
     }
 
     /// <summary>Destroys the object immediately (hooks run now).</summary>
@@ -238,7 +242,8 @@ public sealed partial class Engine : IDisposable
         Stopping = null;
         // Everything goes, survivors too, so that their destroyed hooks let go of the run's singletons.
         foreach (var root in _roots.ToArray()) root.DestroyNow();
-        Settings.Flush();
+        // The last write, before the log closes; after it the store stays silent, whoever calls it.
+        Settings.Close();
         Audio.Dispose();
         Backend.Dispose();
         Log.Dispose();
