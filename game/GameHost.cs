@@ -154,6 +154,8 @@ public static class GameHost
             Log = log,
             // A replay plays the player's clicks on links again; it must not open their browser again.
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,
+            AdLoadsFail = options.AdsFail,
+            AdShowsFail = options.AdsShowFail,
         });
     }
 

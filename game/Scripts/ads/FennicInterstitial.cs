@@ -1,4 +1,5 @@
 using Facet.Platform.Core;
+using Facet.Platform.Services.Ads;
 
 namespace Facet;
 
@@ -8,7 +9,7 @@ namespace Facet;
 /// </summary>
 public sealed class FennicInterstitial : Component
 {
-    public static InterstitialAd? interstitial;
+    public static IInterstitialAd? interstitial;
     public static bool _inited;
     public static int tryCounter;
     public const int tryCountMax = 25;
@@ -34,7 +35,7 @@ public sealed class FennicInterstitial : Component
 
     private IEnumerator<Wait> First()
     {
-        yield return Wait.For(FennicInit.UntilStarted());
+        yield return Wait.For(FennicInit.UntilStarted(Engine));
         RequestInterstitial();
     }
 
@@ -48,10 +49,10 @@ public sealed class FennicInterstitial : Component
         interstitial?.Destroy();
         interstitial = null;
         var request = new AdRequest();
-        yield return Wait.For(FennicInit.UntilStarted());
+        yield return Wait.For(FennicInit.UntilStarted(Engine));
         yield return Wait.For(FennicInit.WithConsent(request));
         var log = Log;
-        InterstitialAd.Load(FennicIdManagment.FennicAndroidInterstitialId, request, (ad, error) =>
+        Engine.Ads.LoadInterstitial(FennicIdManagment.FennicAndroidInterstitialId, request, (ad, error) =>
         {
             if (ad == null || error != null)
             {

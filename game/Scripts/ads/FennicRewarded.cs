@@ -1,5 +1,6 @@
 using System.Globalization;
 using Facet.Platform.Core;
+using Facet.Platform.Services.Ads;
 
 namespace Facet;
 
@@ -9,7 +10,7 @@ namespace Facet;
 /// </summary>
 public sealed class FennicRewarded : Component
 {
-    public static RewardedAd? rewardedAd;
+    public static IRewardedAd? rewardedAd;
     public static bool _inited;
     public static int tryCounter;
     public const int tryCountMax = 25;
@@ -34,7 +35,7 @@ public sealed class FennicRewarded : Component
 
     private IEnumerator<Wait> First()
     {
-        yield return Wait.For(FennicInit.UntilStarted());
+        yield return Wait.For(FennicInit.UntilStarted(Engine));
         RequestRewarded();
     }
 
@@ -48,10 +49,10 @@ public sealed class FennicRewarded : Component
         rewardedAd?.Destroy();
         rewardedAd = null;
         var request = new AdRequest();
-        yield return Wait.For(FennicInit.UntilStarted());
+        yield return Wait.For(FennicInit.UntilStarted(Engine));
         yield return Wait.For(FennicInit.WithConsent(request));
         var log = Log;
-        RewardedAd.Load(FennicIdManagment.FennicAndroidRewardedId, request, (ad, error) =>
+        Engine.Ads.LoadRewarded(FennicIdManagment.FennicAndroidRewardedId, request, (ad, error) =>
         {
             if (ad == null || error != null)
             {
