@@ -22,13 +22,7 @@ public sealed class FennicInterstitial : Component
 
     protected override void Start()
     {
-        if (_inited)
-        {
-            Engine.Destroy(GameObject);
-            return;
-        }
-        _instance = this;
-        Engine.DontDestroyOnLoad(GameObject);
+        if (!RunWide.Claim(ref _instance, this)) return;
         _inited = true;
         StartRoutine(First());
     }
@@ -100,8 +94,7 @@ public sealed class FennicInterstitial : Component
 
     protected override void OnDestroyed()
     {
-        if (_instance != this) return;
-        _instance = null;
+        if (!RunWide.Release(ref _instance, this)) return;
         interstitial = null;
         _inited = _adClosed = false;
         tryCounter = 0;

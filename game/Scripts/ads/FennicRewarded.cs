@@ -22,13 +22,7 @@ public sealed class FennicRewarded : Component
 
     protected override void Start()
     {
-        if (_inited)
-        {
-            Engine.Destroy(GameObject);
-            return;
-        }
-        _instance = this;
-        Engine.DontDestroyOnLoad(GameObject);
+        if (!RunWide.Claim(ref _instance, this)) return;
         _inited = true;
         StartRoutine(First());
     }
@@ -117,8 +111,7 @@ public sealed class FennicRewarded : Component
 
     protected override void OnDestroyed()
     {
-        if (_instance != this) return;
-        _instance = null;
+        if (!RunWide.Release(ref _instance, this)) return;
         rewardedAd = null;
         _inited = _adFailedToShow = _adClosed = _adUserEarnedReward = false;
         tryCounter = 0;

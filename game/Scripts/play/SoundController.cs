@@ -14,25 +14,13 @@ public sealed class SoundController : Component
 
     protected override void Created()
     {
-        if (Sound == null || Sound.IsDestroyed)
-        {
-            Engine.DontDestroyOnLoad(GameObject);
-            Sound = this;
-        }
-        else if (Sound != this)
-        {
-            Engine.Destroy(GameObject);
-            return;
-        }
+        if (!RunWide.Claim(ref Sound, this)) return;
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         audiosource.Volume = 0.7f; // headroom for cues that overlap
         for (int i = 0; i < SoundNames.Cues.Length; i++) SoundClips[i] = Engine.Audio.Get(SoundNames.Cues[i]);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Sound == this) Sound = null!;
-    }
+    protected override void OnDestroyed() => RunWide.Release(ref Sound, this);
 
     private void Play(int index) => audiosource?.PlayOneShot(SoundClips[index]);
 
@@ -72,26 +60,14 @@ public sealed class MusicController : Component
 
     protected override void Created()
     {
-        if (Music == null || Music.IsDestroyed)
-        {
-            Engine.DontDestroyOnLoad(GameObject);
-            Music = this;
-        }
-        else if (Music != this)
-        {
-            Engine.Destroy(GameObject);
-            return;
-        }
+        if (!RunWide.Claim(ref Music, this)) return;
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         audiosource.Loop = true;
         audiosource.Volume = 0.5f;
         for (int i = 0; i < SoundNames.Music.Length && i < MusicClips.Length; i++) MusicClips[i] = Engine.Audio.Get(SoundNames.Music[i]);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Music == this) Music = null!;
-    }
+    protected override void OnDestroyed() => RunWide.Release(ref Music, this);
 
     /// <summary>Plays the menu music from its start.</summary>
     public void BG_menu()
