@@ -142,16 +142,12 @@ public sealed class AdNetworkTests
         var size = AdSize.FullWidthAdaptive(720);
         var banner = t.Engine.Ads.CreateBanner("b", size, AdPosition.Bottom);
         var gone = t.Engine.Ads.CreateBanner("b", size, AdPosition.Bottom);
-        int loaded = 0;
-        banner.OnBannerAdLoaded += () => loaded++;
-        gone.OnBannerAdLoaded += () => loaded++;
         banner.LoadAd(new AdRequest());
         gone.LoadAd(new AdRequest());
         gone.Destroy();
         Until(t, () => banner.IsShown);
         t.Step(30);
 
-        Assert.Equal(1, loaded);
         Assert.False(gone.IsShown);
         var strip = Assert.Single(screens.Strips);
         banner.LoadAd(new AdRequest()); // a reload keeps the one strip

@@ -3,8 +3,6 @@ namespace Facet.Platform.Services.Ads;
 /// <summary>A loaded full-screen ad: shown once, then spent. Its three events come from the service's callbacks.</summary>
 public interface IFullScreenAd
 {
-    string UnitId { get; }
-
     event Action? OnAdFullScreenContentOpened;
     event Action<AdError>? OnAdFullScreenContentFailed;
     event Action? OnAdFullScreenContentClosed;

@@ -45,15 +45,15 @@ public sealed class SimulatedAdNetwork : IAdService
         onStatus("ready (simulated network)");
     });
 
-    public IBannerAd CreateBanner(string unitId, AdSize size, AdPosition position) => new SimulatedBanner(this, unitId, size, position);
+    public IBannerAd CreateBanner(string unitId, AdSize size, AdPosition position) => new SimulatedBanner(this, unitId, size);
 
     public void LoadInterstitial(string unitId, AdRequest request, Action<IInterstitialAd?, AdError?> loaded) =>
         Load(AdFormat.Interstitial, unitId, request, (response, error) =>
-            loaded(response == null ? null : new SimulatedFullScreenAd(this, AdFormat.Interstitial, unitId, response), error));
+            loaded(response == null ? null : new SimulatedFullScreenAd(this, AdFormat.Interstitial, response), error));
 
     public void LoadRewarded(string unitId, AdRequest request, Action<IRewardedAd?, AdError?> loaded) =>
         Load(AdFormat.Rewarded, unitId, request, (response, error) =>
-            loaded(response == null ? null : new SimulatedFullScreenAd(this, AdFormat.Rewarded, unitId, response), error));
+            loaded(response == null ? null : new SimulatedFullScreenAd(this, AdFormat.Rewarded, response), error));
 
     /// <summary>Notes a load and answers it later with a response text or an error.</summary>
     internal void Load(AdFormat format, string unitId, AdRequest request, Action<string?, AdError?> answer)
