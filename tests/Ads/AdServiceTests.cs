@@ -109,7 +109,7 @@ public class AdServiceTests
         FennicRewarded.onAdClose += () => events.Add("closed");
         FennicRewarded.onAdFailedToShow += () => events.Add("failed");
         FennicRewarded.ShowRewardAd();
-        Assert.NotNull(AdOverlay.Current);
+        Assert.Equal("SPONSORED VIDEO", AdOverlay.Current!.GameObject.Find("Title")!.GetComponent<Facet.Platform.Drawing.Text>()!.Value);
         if (!watched)
         {
             h.Frames(10);
