@@ -144,9 +144,10 @@ public static class GameHost
     {
         string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
         string logFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "facet.log") : Log.DefaultPath();
-        var log = new Log(logFile) { EchoInfo = !options.Quiet };
+        // The console has warnings and errors; --verbose adds the info lines; the log file keeps everything.
+        var log = new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet };
         backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
-        return new Engine(backend, new EngineOptions
+        var engine = new Engine(backend, new EngineOptions
         {
             // A fresh game unless a seed was given; the seed is logged and recorded, so the run can be had again.
             Seed = options.Seed ?? Environment.TickCount,
@@ -157,6 +158,10 @@ public static class GameHost
             AdLoadsFail = options.AdsFail,
             AdShowsFail = options.AdsShowFail,
         });
+        // Where the player left it, before the art is made: the window does not jump once it shows the game.
+        // The window shows the same icon as the desktop entry.
+        DesktopControls.RestoreWindow(engine, AppIconArt.Draw(64).ToImage());
+        return engine;
     }
 
     /// <summary>Draws every picture and synthesises every sound (in parallel), then hands them to the engine.</summary>

@@ -8,6 +8,8 @@ namespace Facet;
 public sealed class SoundController : Component
 {
     public static SoundController Sound = null!;
+    /// <summary>Loudness at full effects volume: headroom for cues that overlap.</summary>
+    public const float BaseVolume = 0.7f;
 
     public AudioClip?[] SoundClips = new AudioClip?[10];
     public AudioSource audiosource = null!;
@@ -16,11 +18,14 @@ public sealed class SoundController : Component
     {
         if (!RunWide.Claim(ref Sound, this)) return;
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        audiosource.Volume = 0.7f; // headroom for cues that overlap
+        ApplyVolume(DeskSettings.SoundVolume(Engine.Settings));
         for (int i = 0; i < SoundNames.Cues.Length; i++) SoundClips[i] = Engine.Audio.Get(SoundNames.Cues[i]);
     }
 
     protected override void OnDestroyed() => RunWide.Release(ref Sound, this);
+
+    /// <summary>The player's effects volume, 0-100.</summary>
+    public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
 
     private void Play(int index) => audiosource?.PlayOneShot(SoundClips[index]);
 
@@ -54,6 +59,8 @@ public sealed class SoundController : Component
 public sealed class MusicController : Component
 {
     public static MusicController Music = null!;
+    /// <summary>Loudness at full music volume, under the cues.</summary>
+    public const float BaseVolume = 0.5f;
 
     public AudioClip?[] MusicClips = new AudioClip?[2];
     public AudioSource audiosource = null!;
@@ -63,11 +70,14 @@ public sealed class MusicController : Component
         if (!RunWide.Claim(ref Music, this)) return;
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         audiosource.Loop = true;
-        audiosource.Volume = 0.5f;
+        ApplyVolume(DeskSettings.MusicVolume(Engine.Settings));
         for (int i = 0; i < SoundNames.Music.Length && i < MusicClips.Length; i++) MusicClips[i] = Engine.Audio.Get(SoundNames.Music[i]);
     }
 
     protected override void OnDestroyed() => RunWide.Release(ref Music, this);
+
+    /// <summary>The player's music volume, 0-100.</summary>
+    public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
 
     /// <summary>Plays the menu music from its start.</summary>
     public void BG_menu()
