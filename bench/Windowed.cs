@@ -14,7 +14,7 @@ public static class Windowed
     {
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var sw = Stopwatch.StartNew();
-        var options = new LaunchOptions { Seed = 1, SettingsDir = dir, Quiet = true };
+        var options = new LaunchOptions { Seed = 1, SettingsDir = dir, CacheDir = Path.Combine(dir, "cache"), Quiet = true };
         using var engine = GameHost.Create(options);
         SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load("HomeScene");

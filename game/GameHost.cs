@@ -5,6 +5,7 @@ using Facet.Platform.Backends;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Services;
+using Facet.Platform.Storage;
 using Facet.Scenes;
 
 namespace Facet;
@@ -16,8 +17,10 @@ public static class GameHost
     public const int WindowHeight = 960;
 
     /// <summary>Start-up figures of the last run, for the benchmark.</summary>
-    public static double ArtSeconds { get; private set; }
-    public static double SoundSeconds { get; private set; }
+    public static GameContent.Report LastContent { get; private set; } = new();
+    public static double ArtSeconds => LastContent.ArtSeconds;
+    /// <summary>Seconds to read or synthesise the sounds (0 until they are ready: they come after the first frame).</summary>
+    public static double SoundSeconds => LastContent.SoundSeconds;
     public static double FirstFrameSeconds { get; private set; }
 
     public static int Run(LaunchOptions options)
@@ -47,13 +50,21 @@ public static class GameHost
             bool last = options.Frames > 0 && frame >= options.Frames;
             if (last && options.Screenshot != null) engine.Backend.RequestScreenshot(Path.GetFullPath(options.Screenshot));
             engine.Step(engine.Backend.BeginFrame());
-            if (frame == 1) FirstFrameSeconds = started.Elapsed.TotalSeconds;
+            if (frame == 1)
+            {
+                FirstFrameSeconds = started.Elapsed.TotalSeconds;
+                engine.Log.Info($"first frame drawn {SinceLaunch().TotalMilliseconds:0} ms after launch");
+            }
             if (last) break;
         }
         if (options.Screenshot != null && !engine.Backend.IsWindowed)
             engine.Log.Warning("no screenshot without a window (--headless)");
+        GameContent.Settle(TimeSpan.FromSeconds(5));
         return 0;
     }
+
+    /// <summary>Time since the operating system started this process (the runtime's own start-up included).</summary>
+    public static TimeSpan SinceLaunch() => DateTime.Now - Process.GetCurrentProcess().StartTime;
 
     /// <summary>An engine with the game's art, sound and scenes, ready for its first scene.</summary>
     public static Engine Create(LaunchOptions options, IBackend? backend = null)
@@ -61,6 +72,12 @@ public static class GameHost
         string? settingsFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null;
         string logFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "facet.log") : Log.DefaultPath();
         var log = new Log(logFile) { EchoInfo = !options.Quiet };
+        var cache = new ContentCache(options.CacheDir ?? ContentCache.DefaultFolder(), log);
+        bool windowed = backend?.WantsPixels ?? !options.Headless;
+        var font = windowed ? RaylibBackend.Fonts : null;
+        var report = LastContent = new GameContent.Report();
+        var atlas = GameContent.StartAtlas(cache, font, windowed, log, report);
+        // The window opens while the atlas is read or drawn.
         backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
         var engine = new Engine(backend, new EngineOptions
         {
@@ -68,28 +85,34 @@ public static class GameHost
             SettingsFile = settingsFile,
             Log = log,
         });
-        LoadContent(engine);
+        FinishContent(engine, atlas, cache, font, report);
         SceneCatalog.RegisterAll(engine, options);
         return engine;
     }
 
-    /// <summary>Draws every picture and synthesises every sound (in parallel), then hands them to the engine.</summary>
+    /// <summary>Draws every picture and synthesises every sound afresh (no cache), then hands them to the engine.</summary>
     public static void LoadContent(Engine engine)
     {
-        var sw = Stopwatch.StartNew();
-        var soundTask = Task.Run(() =>
-        {
-            var s = Stopwatch.StartNew();
-            var all = SoundBook.BuildAll();
-            SoundSeconds = s.Elapsed.TotalSeconds;
-            return all;
-        });
-        var art = ArtBook.BuildAll();
-        ArtSeconds = sw.Elapsed.TotalSeconds;
-        engine.Sprites.Load(art, engine.Backend);
-        foreach (var s in soundTask.Result) engine.Audio.Load(s);
-        engine.Log.Info($"content ready: {art.Count} sprites drawn in {ArtSeconds * 1000:0} ms, atlas {SpriteLibrary.AtlasWidth}x{engine.Sprites.AtlasHeight} " +
-                        $"in {engine.Sprites.LastBuildSeconds * 1000:0} ms; sounds in {SoundSeconds * 1000:0} ms");
+        var font = engine.Backend.WantsPixels ? RaylibBackend.Fonts : null;
+        var report = LastContent = new GameContent.Report();
+        FinishContent(engine, GameContent.StartAtlas(null, font, engine.Backend.WantsPixels, engine.Log, report), null, font, report);
+    }
+
+    /// <summary>Takes the atlas (waiting for it), frees what the GPU now holds, and sends for the sounds.</summary>
+    private static void FinishContent(Engine engine, Task<(AtlasContent content, bool fresh)> atlas, ContentCache? cache, IFontSource? font,
+        GameContent.Report report)
+    {
+        var (content, fresh) = atlas.GetAwaiter().GetResult();
+        engine.Sprites.Load(content, engine.Backend);
+        engine.Log.Info(report.AtlasFromCache
+            ? $"art: {content.Sprites.Count} sprites read from the cache in {report.AtlasSeconds * 1000:0} ms; atlas {content.Width}x{content.Height} uploaded in {engine.Sprites.LastBuildSeconds * 1000:0} ms"
+            : $"art: {content.Sprites.Count} sprites drawn in {report.ArtSeconds * 1000:0} ms, atlas {content.Width}x{content.Height} made in {report.AtlasSeconds * 1000:0} ms " +
+              $"and uploaded in {engine.Sprites.LastBuildSeconds * 1000:0} ms");
+        if (fresh) GameContent.CacheAndFree(content, cache, font);
+        else content.Dispose();
+        foreach (var name in SoundNames.Cues) engine.Audio.Declare(name);
+        foreach (var name in SoundNames.Music) engine.Audio.Declare(name);
+        // Without a device nothing would be heard: no sound is made at all.
+        if (engine.Backend.AudioReady) engine.Audio.LoadLater(GameContent.StartSounds(cache, engine.Log, report));
     }
 }
-

@@ -11,6 +11,7 @@ public static class Program
         var classic = new Option<int?>("--classic") { Description = "With PlayScene: play this classic level" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible run" };
         var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings (and the log) in this folder instead of the user's config folder" };
+        var cacheDir = new Option<string?>("--cache-dir") { Description = "Keep the drawn art and synthesised sounds in this folder instead of the user's cache folder" };
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
         var headless = new Option<bool>("--headless") { Description = "No window and no sound (for tools and tests)" };
@@ -32,7 +33,7 @@ public static class Program
 
         var root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
         {
-            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, quiet,
+            scene, level, classic, seed, settingsDir, cacheDir, frames, screenshot, headless, autoplay, quiet,
         };
         root.SetAction(parse =>
         {
@@ -43,6 +44,7 @@ public static class Program
                 Classic = parse.GetValue(classic),
                 Seed = parse.GetValue(seed),
                 SettingsDir = parse.GetValue(settingsDir),
+                CacheDir = parse.GetValue(cacheDir),
                 Frames = parse.GetValue(frames),
                 Screenshot = parse.GetValue(screenshot),
                 Headless = parse.GetValue(headless),

@@ -53,6 +53,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling();
+        LoadTextShader();
         InitAudio();
     }
 
@@ -98,22 +99,6 @@ public sealed unsafe partial class RaylibBackend : IBackend
 
     public void RequestScreenshot(string path) => _screenshot = path;
 
-    public void UploadAtlas(byte[] rgba, int width, int height, (int x, int y) fontAt)
-    {
-        if (_hasAtlas) Raylib.UnloadTexture(_atlas);
-        fixed (byte* p = rgba)
-        {
-            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _atlas = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.GenTextureMipmaps(ref _atlas);
-        Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
-        _hasAtlas = true;
-        _atlasW = width;
-        _atlasH = height;
-        BindFont(fontAt);
-    }
-
     private static RColor Premultiplied(Color c)
     {
         float a = Math.Clamp(c.A, 0, 1);
@@ -129,6 +114,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
         int ox = (int)MathF.Round(fit.OffsetX), oy = (int)MathF.Round(fit.OffsetY);
         int vw = (int)MathF.Round(fit.VirtualWidth * fit.Scale), vh = (int)MathF.Round(fit.VirtualHeight * fit.Scale);
         Raylib.BeginScissorMode(ox, oy, vw, vh);
+        BeginTextShader();
         Raylib.DrawRectangle(ox, oy, vw, vh, Premultiplied(list.Clear with { A = 1 }));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         float s = fit.Scale, offX = fit.OffsetX, offY = fit.OffsetY;
@@ -142,6 +128,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(tex);
                 Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Normal3f(0, 0, 1); // a picture, not a glyph (see the text shader)
                 var c = Premultiplied(d.Color);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.TexCoord2f(d.T0.X * iu, d.T0.Y * iv); Rlgl.Vertex2f(d.P0.X * s + offX, d.P0.Y * s + offY);
@@ -150,12 +137,10 @@ public sealed unsafe partial class RaylibBackend : IBackend
                 Rlgl.TexCoord2f(d.T3.X * iu, d.T3.Y * iv); Rlgl.Vertex2f(d.P3.X * s + offX, d.P3.Y * s + offY);
                 Rlgl.End();
             }
-            else if (d.Text != null)
-            {
-                DrawText(d.Text, new Vector2(d.P0.X * s + offX, d.P0.Y * s + offY), d.FontSize * s, Premultiplied(d.Color));
-            }
+            else if (d.Text != null) DrawLabel(d, s, offX, offY);
         }
         Rlgl.SetTexture(0);
+        EndTextShader();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         long t1 = Stopwatch.GetTimestamp();
@@ -177,7 +162,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
     public void Dispose()
     {
         DisposeAudio();
-        UnloadFont();
+        UnloadTextShader();
         if (_hasAtlas) Raylib.UnloadTexture(_atlas);
         _hasAtlas = false;
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -26,13 +26,9 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);          // bits per sample
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (int i = 0; i < s.Samples.Length; i++)
-        {
-            float x = s.Samples[i];
-            if (float.IsNaN(x)) x = 0;
-            short v = (short)Math.Round(Math.Clamp(x, -1f, 1f) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + 2 * i)..], v);
-        }
+        var pcm = new short[s.Samples.Length];
+        s.ToPcm16(pcm);
+        for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + 2 * i)..], pcm[i]);
         return b;
     }
 }
