@@ -21,6 +21,18 @@ public static class GameContent
     // Cache writes still running; the process waits for them at exit so a quick quit leaves no half-made cache.
     private static readonly List<Task> Writes = new();
 
+    /// <summary>
+    /// Once the art is on the GPU and the sounds are in the device, what start-up made is garbage: one full, compacting
+    /// collection that gives the freed pages back to the system (a single pause, on the home screen, before play).
+    /// </summary>
+    public static void ReturnStartupMemory(Log log)
+    {
+        var sw = Stopwatch.StartNew();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info($"start-up memory returned in {sw.Elapsed.TotalMilliseconds:0} ms: {Environment.WorkingSet >> 20} MB resident, " +
+                 $"{GC.GetTotalMemory(false) >> 20} MB of live objects");
+    }
+
     /// <summary>Waits (a bounded time) for the background writes to the cache to finish.</summary>
     public static void Settle(TimeSpan atMost)
     {

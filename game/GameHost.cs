@@ -44,6 +44,7 @@ public static class GameHost
         SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load(options.Scene);
         int frame = 0;
+        bool settled = false;
         while (!engine.QuitRequested && !engine.Backend.CloseRequested)
         {
             frame++;
@@ -54,6 +55,11 @@ public static class GameHost
             {
                 FirstFrameSeconds = started.Elapsed.TotalSeconds;
                 engine.Log.Info($"first frame drawn {SinceLaunch().TotalMilliseconds:0} ms after launch");
+            }
+            if (!settled && frame >= 2 && engine.Audio.AllArrived)
+            {
+                settled = true;
+                GameContent.ReturnStartupMemory(engine.Log);
             }
             if (last) break;
         }
