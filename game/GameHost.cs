@@ -26,6 +26,7 @@ public static class GameHost
     public static int Run(LaunchOptions options)
     {
         var started = Stopwatch.StartNew();
+        StartupClock.Mark("main");
         if (options.Frames < 0) { Console.Error.WriteLine("--frames must be 0 or more"); return 2; }
         if (!options.Headless && !RaylibBackend.DisplayAvailable(out var why))
         {
@@ -54,7 +55,8 @@ public static class GameHost
             if (frame == 1)
             {
                 FirstFrameSeconds = started.Elapsed.TotalSeconds;
-                engine.Log.Info($"first frame drawn {SinceLaunch().TotalMilliseconds:0} ms after launch");
+                StartupClock.Mark("first frame");
+                engine.Log.Info($"first frame drawn {StartupClock.At("first frame"):0} ms after launch (ms after launch: {StartupClock.Summary()})");
             }
             if (!settled && frame >= 2 && engine.Audio.AllArrived)
             {
@@ -69,9 +71,6 @@ public static class GameHost
         return 0;
     }
 
-    /// <summary>Time since the operating system started this process (the runtime's own start-up included).</summary>
-    public static TimeSpan SinceLaunch() => DateTime.Now - Process.GetCurrentProcess().StartTime;
-
     /// <summary>An engine with the game's art, sound and scenes, ready for its first scene.</summary>
     public static Engine Create(LaunchOptions options, IBackend? backend = null)
     {
@@ -85,6 +84,7 @@ public static class GameHost
         var atlas = GameContent.StartAtlas(cache, font, windowed, log, report);
         // The window opens while the atlas is read or drawn.
         backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
+        StartupClock.Mark("window");
         var engine = new Engine(backend, new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
@@ -109,7 +109,9 @@ public static class GameHost
         GameContent.Report report)
     {
         var (content, fresh) = atlas.GetAwaiter().GetResult();
+        StartupClock.Mark("art");
         engine.Sprites.Load(content, engine.Backend);
+        StartupClock.Mark("upload");
         engine.Log.Info(report.AtlasFromCache
             ? $"art: {content.Sprites.Count} sprites read from the cache in {report.AtlasSeconds * 1000:0} ms; atlas {content.Width}x{content.Height} uploaded in {engine.Sprites.LastBuildSeconds * 1000:0} ms"
             : $"art: {content.Sprites.Count} sprites drawn in {report.ArtSeconds * 1000:0} ms, atlas {content.Width}x{content.Height} made in {report.AtlasSeconds * 1000:0} ms " +
