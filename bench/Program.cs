@@ -40,6 +40,10 @@ try
             : $"failed ({gameCode}): {gameOut}");
     }
 
+    Console.Error.WriteLine("start-up, memory and text...");
+    foreach (var r in StartupFigures.Measure(string.IsNullOrEmpty(display) ? null : display, dir))
+        figures.Add(r.Name, $"{r.Shown} (goal {r.GoalShown}: {r.Verdict}) {r.Note}");
+
     Console.WriteLine();
     Console.WriteLine($"Facet bench ({HomeFrames.Frames} frames after {HomeFrames.Warmup} warm-up; {Environment.ProcessorCount} cores; {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription})");
     figures.Table(Console.Out);
