@@ -89,14 +89,15 @@ internal static class BackgroundArt
             float a = rnd.Range(0.05f, 0.1f);
             var dir = V2.FromAngle(rnd.Range(0, MathF.Tau));
             var box = new PixelBox((int)pts.Min(p => p.X) - 2, (int)pts.Min(p => p.Y) - 2, (int)pts.Max(p => p.X) + 3, (int)pts.Max(p => p.Y) + 3);
-            // Two tones split through the centre give each shard a facet; its edge is a thin bright line.
+            // Two tones split through the centre give each shard a facet; its edge is a thin bright line (nothing
+            // beyond 1.2 px outside).
             c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
             {
                 float d = shape(x, y);
                 float fill = Num.Coverage(d) * (V2.Dot(new V2(x - cx, y - cy), dir) > 0 ? 1f : 0.4f);
                 float edge = Num.Coverage(MathF.Abs(d) - 0.7f) * 1.6f;
                 return m.Light.WithA(a * MathF.Max(fill, edge));
-            }, Blend.Add, box);
+            }, shape, 1.2f, Blend.Add, box);
         }
     }
 
