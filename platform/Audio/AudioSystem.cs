@@ -38,12 +38,17 @@ public sealed class AudioSystem : IDisposable
     // Loops asked for before their samples arrived, with their volume.
     private readonly Dictionary<AudioClip, float> _waitingLoops = new();
     private Task<SoundContent?>? _arriving;
+    // Arrived samples still being handed to the device, one clip a frame, music first.
+    private SoundContent? _binding;
+    private int[] _order = [];
+    private int _nextClip;
+    private long _updates;
 
     /// <summary>Names of the clips audibly started, newest last (bounded).</summary>
     public List<string> History { get; } = new();
     public bool DeviceReady => _backend.AudioReady;
-    /// <summary>Whether every clip's samples have arrived (no background load is pending).</summary>
-    public bool AllArrived => _arriving == null;
+    /// <summary>Whether every clip's samples have arrived and are in the device (no background load is pending).</summary>
+    public bool AllArrived => _arriving == null && _binding == null;
 
     internal AudioSystem(IBackend backend, Log log)
     {
@@ -85,9 +90,29 @@ public sealed class AudioSystem : IDisposable
             _log.Error($"the sounds could not be made: {task.Exception!.GetBaseException().Message}; the game runs silently");
             return;
         }
-        using var content = task.Result;
-        if (content == null) return;
-        foreach (var c in content.Clips) Bind(Declare(c.Name), content.SamplesOf(c), c.SampleRate, c.Streamed);
+        _binding = task.Result;
+        if (_binding == null) return;
+        var clips = _binding.Clips;
+        // Streams first (the music starts soonest), then the cues, each in the table's order.
+        _order = [.. Enumerable.Range(0, clips.Count).OrderBy(i => clips[i].Streamed ? 0 : 1)];
+        _nextClip = 0;
+    }
+
+    /// <summary>
+    /// One clip into the device (streams first, so the music starts soonest): copying a cue into the device's format
+    /// takes a few milliseconds, and a dozen at once would hold up a frame.
+    /// </summary>
+    private void BindNext()
+    {
+        var content = _binding!;
+        if (_nextClip < _order.Length)
+        {
+            var clip = content.Clips[_order[_nextClip++]];
+            Bind(Declare(clip.Name), content.SamplesOf(clip), clip.SampleRate, clip.Streamed);
+        }
+        if (_nextClip < _order.Length) return;
+        content.Dispose();
+        _binding = null;
     }
 
     private void Bind(AudioClip clip, ReadOnlySpan<short> pcm, int sampleRate, bool streamed)
@@ -130,9 +155,18 @@ public sealed class AudioSystem : IDisposable
         if (History.Count > 200) History.RemoveRange(0, 100);
     }
 
+    /// <summary>Once a frame, after drawing. Nothing is handed to the device in the first frame, which must not wait for sound.</summary>
     internal void Update()
     {
-        if (_arriving is { IsCompleted: true }) Arrive();
+        if (++_updates > 1)
+        {
+            if (_binding != null) BindNext();
+            else if (_arriving is { IsCompleted: true })
+            {
+                Arrive();
+                if (_binding != null) BindNext();
+            }
+        }
         _backend.UpdateAudio();
     }
 
@@ -140,6 +174,8 @@ public sealed class AudioSystem : IDisposable
     {
         // A load still running is left to finish; its block is freed when it is collected.
         _arriving = null;
+        _binding?.Dispose();
+        _binding = null;
         _waitingLoops.Clear();
         _clips.Clear();
     }

@@ -34,12 +34,28 @@ public sealed class SoundArrivalTests : IDisposable
         Assert.False(_audio.AllArrived);
 
         arriving.SetResult(Content());
-        _audio.Update();
+        _audio.Update(); // streams come first, one clip a frame
         Assert.True(music.IsLoaded);
         Assert.Equal(1.0, music.Duration, 3);
         Assert.Equal(0.2f, _backend.Loops[music.Handle]);
+        Assert.False(_audio.AllArrived);
+        _audio.Update();
         Assert.True(_audio.AllArrived);
         Assert.Equal(["BG_menu"], _audio.History);
+    }
+
+    [Fact]
+    public void Nothing_goes_to_the_device_in_the_first_frame_even_when_the_sounds_are_ready()
+    {
+        var click = _audio.Declare("Click");
+        var music = _audio.Declare("BG_menu");
+        _audio.LoadLater(Task.FromResult<SoundContent?>(Content()));
+        _audio.Update();
+        Assert.False(click.IsLoaded || music.IsLoaded);
+        _audio.Update();
+        Assert.True(music.IsLoaded && !click.IsLoaded);
+        _audio.Update();
+        Assert.True(click.IsLoaded);
     }
 
     [Fact]
@@ -51,7 +67,7 @@ public sealed class SoundArrivalTests : IDisposable
         _audio.StartLoop(music, 1f);
         _audio.StopLoop(music);
         _audio.PlayOneShot(click, 1f);
-        _audio.Update();
+        for (int frame = 0; frame < 3; frame++) _audio.Update();
         Assert.True(click.IsLoaded && music.IsLoaded);
         Assert.Empty(_backend.Loops);
         Assert.Equal(["BG_menu", "Click"], _audio.History);
@@ -62,6 +78,7 @@ public sealed class SoundArrivalTests : IDisposable
     {
         var click = _audio.Declare("Click");
         _audio.LoadLater(Task.FromException<SoundContent?>(new InvalidOperationException("no")));
+        _audio.Update();
         _audio.Update();
         Assert.False(click.IsLoaded);
         Assert.Contains(_log.Recent, l => l.level == LogLevel.Error && l.text.Contains("silently"));
