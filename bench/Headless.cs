@@ -19,10 +19,10 @@ public static class Headless
         SceneCatalog.RegisterAll(engine, options);
         SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load("HomeScene");
-        engine.Step(1.0 / 60);
+        engine.Step();
         f.Ms("headless: content and first frame", sw.Elapsed.TotalSeconds);
         f.Ms("headless: art generation", GameHost.ArtSeconds);
         f.Ms("headless: sound generation (beside the art)", GameHost.SoundSeconds);
-        HomeFrames.Measure(engine, () => engine.Step(1.0 / 60), f, "headless home");
+        HomeFrames.Measure(engine, () => engine.Step(), f, "headless home");
     }
 }

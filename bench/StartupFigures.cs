@@ -65,7 +65,7 @@ public static class StartupFigures
         (int text, int all, int copies) busiest = (0, 0, 0);
         for (int frame = 0; frame < 7200 && !engine.QuitRequested; frame++)
         {
-            engine.Step(1.0 / 60);
+            engine.Step();
             if (backend.LastFrame is not { } list) continue;
             int text = 0, copies = 0;
             foreach (ref readonly var d in list.Items)

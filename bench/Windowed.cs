@@ -18,7 +18,7 @@ public static class Windowed
         using var engine = GameHost.Create(options);
         SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load("HomeScene");
-        engine.Step(engine.Backend.BeginFrame());
+        engine.Frame(engine.Backend.BeginFrame());
         var first = sw.Elapsed;
         f.Ms("window: start-up to first drawn frame", first.TotalSeconds);
         f.Ms("window: same, from process launch", (sinceLaunch + first).TotalSeconds);
@@ -27,7 +27,7 @@ public static class Windowed
         f.Ms("window: atlas build (pack, compose, upload)", engine.Sprites.LastBuildSeconds);
         f.Add("window: atlas", $"{Platform.Drawing.SpriteLibrary.AtlasWidth} x {engine.Sprites.AtlasHeight}, {engine.Sprites.Count} sprites");
 
-        void Step() => engine.Step(engine.Backend.BeginFrame());
+        void Step() => engine.Frame(engine.Backend.BeginFrame());
         HomeFrames.Measure(engine, Step, f, "window home (60 fps cap)");
         double capped = HomeFrames.MeanMs(f, "window home (60 fps cap): whole frame");
         f.Add("window: cap", capped > 15 && capped < 18.5

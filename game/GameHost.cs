@@ -4,6 +4,7 @@ using Facet.Platform.Audio;
 using Facet.Platform.Backends;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Replay;
 using Facet.Platform.Services;
 using Facet.Platform.Storage;
 using Facet.Scenes;
@@ -23,18 +24,32 @@ public static class GameHost
     public static double SoundSeconds => LastContent.SoundSeconds;
     public static double FirstFrameSeconds { get; private set; }
 
-    public static int Run(LaunchOptions options)
+    /// <summary>The state hash the last run printed at exit (for tests that run the game in this process).</summary>
+    public static ulong LastStateHash { get; private set; }
+
+    /// <summary>Runs the game to its end; <paramref name="backend"/> stands in for the options' own (tests).</summary>
+    public static int Run(LaunchOptions options, IBackend? backend = null)
     {
         var started = Stopwatch.StartNew();
         StartupClock.Mark("main");
         if (options.Frames < 0) { Console.Error.WriteLine("--frames must be 0 or more"); return 2; }
-        if (!options.Headless && !RaylibBackend.DisplayAvailable(out var why))
+        if (backend == null && !options.Headless && !RaylibBackend.DisplayAvailable(out var why))
         {
             Console.Error.WriteLine($"cannot open the game window: {why}");
             return 3;
         }
-        using var engine = Create(options);
-        // A terminal's interrupt or the system's shutdown still writes the player's progress.
+        using var replayCopy = options.Replay != null ? ReplaySettings.Copy(options.Replay) : null;
+        if (replayCopy != null) options = options with { SettingsFile = replayCopy.SettingsFile };
+        var log = NewLog(options);
+        var content = StartContent(options, backend, log);
+        using var engine = NewEngine(options, log, backend);
+        engine.Log.Info($"seed {engine.Random.Seed}");
+        // The stored settings as this run found them, before any game code has read or changed them.
+        var startSettings = engine.Settings.Snapshot();
+        FinishContent(engine, content);
+        SceneCatalog.RegisterAll(engine, options);
+        // The system's shutdown signal still writes the player's progress. The engine's dispose closes the store
+        // before the log, and a closed store neither writes nor logs, so this hook may come late without harm.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Settings.Flush();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
         if (!engine.Scenes.Exists(options.Scene))
@@ -42,17 +57,24 @@ public static class GameHost
             engine.Log.Error($"no scene named '{options.Scene}'; scenes: {string.Join(", ", engine.Scenes.Names)}");
             return 2;
         }
+        using var recorder = StartRecording(engine, options, startSettings);
+        if (options.Record != null && recorder == null) return 2;
+        if (options.Replay is { } replay)
+        {
+            engine.InputHook = new ReplayInput(replay);
+            engine.TickLimit = replay.EndTick;
+        }
+        else if (options.Frames > 0) engine.TickLimit = options.Frames;
+
         SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load(options.Scene);
-        int frame = 0;
+        var pacing = new FramePacing(engine, options.FrameJitterMs);
+        long frame = 0;
         bool settled = false;
         while (!engine.QuitRequested && !engine.Backend.CloseRequested)
         {
-            frame++;
-            bool last = options.Frames > 0 && frame >= options.Frames;
-            if (last && options.Screenshot != null) engine.Backend.RequestScreenshot(Path.GetFullPath(options.Screenshot));
-            engine.Step(engine.Backend.BeginFrame());
-            if (frame == 1)
+            pacing.Frame();
+            if (++frame == 1)
             {
                 FirstFrameSeconds = started.Elapsed.TotalSeconds;
                 StartupClock.Mark("first frame");
@@ -63,37 +85,114 @@ public static class GameHost
                 settled = true;
                 GameContent.ReturnStartupMemory(engine.Log);
             }
-            if (last) break;
         }
-        if (options.Screenshot != null && !engine.Backend.IsWindowed)
-            engine.Log.Warning("no screenshot without a window (--headless)");
+        if (options.Screenshot != null)
+        {
+            if (engine.Backend.IsWindowed)
+            {
+                engine.Backend.RequestScreenshot(Path.GetFullPath(options.Screenshot));
+                engine.Redraw();
+            }
+            else engine.Log.Warning("no screenshot without a window (--headless)");
+        }
+        pacing.Report();
         GameContent.Settle(TimeSpan.FromSeconds(5));
+        return Finish(engine, options, recorder);
+    }
+
+    /// <summary>Prints the state hash; closes the recording with it; compares a replay's end with the recorded one.</summary>
+    private static int Finish(Engine engine, LaunchOptions options, Recorder? recorder)
+    {
+        var hash = GameStateHash.Of(engine);
+        LastStateHash = hash;
+        recorder?.Finish(engine.Clock.FrameCount, hash);
+        if (recorder != null) engine.Log.Info($"recorded {engine.Clock.FrameCount} ticks, {recorder.Written} input changes to {recorder.Path}");
+        Console.Out.WriteLine($"state hash {hash:X16}");
+        Console.Out.Flush();
+        if (options.Replay is not { } replay) return 0;
+        if (engine.Clock.FrameCount != replay.EndTick)
+        {
+            engine.Log.Error($"the replay stopped at tick {engine.Clock.FrameCount} of {replay.EndTick}");
+            return 1;
+        }
+        if (hash != replay.EndHash)
+        {
+            engine.Log.Error($"the replay reached another state than the recorded run ({replay.EndHash:X16})");
+            return 1;
+        }
+        engine.Log.Info($"the replay reached the recorded state after {replay.EndTick} ticks");
         return 0;
+    }
+
+    private static Recorder? StartRecording(Engine engine, LaunchOptions options, byte[] startSettings)
+    {
+        if (options.Record == null) return null;
+        var header = new RecordingHeader
+        {
+            GameVersion = GameVersion.Text,
+            Seed = engine.Random.Seed,
+            Options = options.RecordedOptions,
+            Settings = startSettings,
+        };
+        try
+        {
+            var recorder = new Recorder(options.Record, header);
+            engine.InputHook = recorder;
+            engine.Log.Info($"recording to {recorder.Path} (seed {header.Seed})");
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Error($"cannot write the recording {options.Record}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>An engine with the game's art, sound and scenes, ready for its first scene.</summary>
     public static Engine Create(LaunchOptions options, IBackend? backend = null)
     {
-        string? settingsFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null;
+        var log = NewLog(options);
+        var content = StartContent(options, backend, log);
+        var engine = NewEngine(options, log, backend);
+        FinishContent(engine, content);
+        SceneCatalog.RegisterAll(engine, options);
+        return engine;
+    }
+
+    private static Log NewLog(LaunchOptions options)
+    {
         string logFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "facet.log") : Log.DefaultPath();
-        var log = new Log(logFile) { EchoInfo = !options.Quiet };
+        return new Log(logFile) { EchoInfo = !options.Quiet };
+    }
+
+    private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend = null)
+    {
+        string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
+        // The window opens while the atlas is read or drawn.
+        backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
+        StartupClock.Mark("window");
+        return new Engine(backend, new EngineOptions
+        {
+            // A fresh game unless a seed was given; the seed is logged and recorded, so the run can be had again.
+            Seed = options.Seed ?? Environment.TickCount,
+            SettingsFile = settingsFile,
+            Log = log,
+            // A replay plays the player's clicks on links again; it must not open their browser again.
+            OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,
+        });
+    }
+
+    /// <summary>The atlas on its way (from the cache, or drawn), and what the sounds and the cache write need later.</summary>
+    private sealed record ContentStart(Task<(AtlasContent content, bool fresh)> Atlas, ContentCache? Cache, IFontSource? Font, GameContent.Report Report);
+
+    /// <summary>Starts the atlas before the window exists, so that both are made at once.</summary>
+    private static ContentStart StartContent(LaunchOptions options, IBackend? backend, Log log)
+    {
         var cache = new ContentCache(options.CacheDir ?? ContentCache.DefaultFolder(), log);
         bool windowed = backend?.WantsPixels ?? !options.Headless;
         var font = windowed ? RaylibBackend.Fonts : null;
         var report = LastContent = new GameContent.Report();
-        var atlas = GameContent.StartAtlas(cache, font, windowed, log, report);
-        // The window opens while the atlas is read or drawn.
-        backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
-        StartupClock.Mark("window");
-        var engine = new Engine(backend, new EngineOptions
-        {
-            Seed = options.Seed ?? Environment.TickCount,
-            SettingsFile = settingsFile,
-            Log = log,
-        });
-        FinishContent(engine, atlas, cache, font, report);
-        SceneCatalog.RegisterAll(engine, options);
-        return engine;
+        return new ContentStart(GameContent.StartAtlas(cache, font, windowed, log, report), cache, font, report);
     }
 
     /// <summary>Draws every picture and synthesises every sound afresh (no cache), then hands them to the engine.</summary>
@@ -101,14 +200,14 @@ public static class GameHost
     {
         var font = engine.Backend.WantsPixels ? RaylibBackend.Fonts : null;
         var report = LastContent = new GameContent.Report();
-        FinishContent(engine, GameContent.StartAtlas(null, font, engine.Backend.WantsPixels, engine.Log, report), null, font, report);
+        FinishContent(engine, new ContentStart(GameContent.StartAtlas(null, font, engine.Backend.WantsPixels, engine.Log, report), null, font, report));
     }
 
     /// <summary>Takes the atlas (waiting for it), frees what the GPU now holds, and sends for the sounds.</summary>
-    private static void FinishContent(Engine engine, Task<(AtlasContent content, bool fresh)> atlas, ContentCache? cache, IFontSource? font,
-        GameContent.Report report)
+    private static void FinishContent(Engine engine, ContentStart start)
     {
-        var (content, fresh) = atlas.GetAwaiter().GetResult();
+        var (content, fresh) = start.Atlas.GetAwaiter().GetResult();
+        var report = start.Report;
         StartupClock.Mark("art");
         engine.Sprites.Load(content, engine.Backend);
         StartupClock.Mark("upload");
@@ -116,11 +215,11 @@ public static class GameHost
             ? $"art: {content.Sprites.Count} sprites read from the cache in {report.AtlasSeconds * 1000:0} ms; atlas {content.Width}x{content.Height} uploaded in {engine.Sprites.LastBuildSeconds * 1000:0} ms"
             : $"art: {content.Sprites.Count} sprites drawn in {report.ArtSeconds * 1000:0} ms, atlas {content.Width}x{content.Height} made in {report.AtlasSeconds * 1000:0} ms " +
               $"and uploaded in {engine.Sprites.LastBuildSeconds * 1000:0} ms");
-        if (fresh) GameContent.CacheAndFree(content, cache, font);
+        if (fresh) GameContent.CacheAndFree(content, start.Cache, start.Font);
         else content.Dispose();
         foreach (var name in SoundNames.Cues) engine.Audio.Declare(name);
         foreach (var name in SoundNames.Music) engine.Audio.Declare(name);
         // Without a device nothing would be heard: no sound is made at all.
-        if (engine.Backend.AudioReady) engine.Audio.LoadLater(GameContent.StartSounds(cache, engine.Log, report));
+        if (engine.Backend.AudioReady) engine.Audio.LoadLater(GameContent.StartSounds(start.Cache, engine.Log, report));
     }
 }

@@ -98,6 +98,7 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.BarFillWarning, C(() => GaugeArt.BarFill(true)), 1, BorderLeft: 22, BorderRight: 22));
         jobs.Add(new(SpriteNames.RadialGauge, C(GaugeArt.RadialFill), 1));
         jobs.Add(new(SpriteNames.RadialGaugeBack, C(GaugeArt.RadialBack), 1));
+        jobs.Add(new(SpriteNames.Clock, C(() => JewelExtras.Clock(128)), 1));
         jobs.Add(new(SpriteNames.TitleEmblem, C(TitleArt.Emblem), 1));
         jobs.Add(new(SpriteNames.TitleBanner, C(PanelArt.Banner), 1, BorderLeft: 90, BorderRight: 90));
         jobs.Add(new(SpriteNames.MapNodeLocked, C(() => MapArt.LevelNode(MapArt.Node.Locked)), 1));
@@ -113,6 +114,8 @@ public static class ArtBook
         {
             int index = i;
             jobs.Add(new(SpriteNames.PlayBackground(index), C(() => BackgroundArt.Play(index)), 1));
+            // Map world w shows background w - 1.
+            jobs.Add(new(SpriteNames.WorldPortal(index + 1), C(() => BackgroundArt.Portal(index)), 1));
         }
         jobs.Add(new(SpriteNames.HomeBackground, C(BackgroundArt.Home), 1));
         jobs.Add(new(SpriteNames.Spark, C(() => EffectArt.Soft(32, Rgba.White, Rgba.Hex(0xffd870)))));

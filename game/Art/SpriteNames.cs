@@ -83,7 +83,7 @@ public static class SpriteNames
 
     public static readonly IReadOnlyList<string> IconNames =
     [
-        "play", "pause", "home", "restart", "next", "hint", "close", "sound_on", "sound_off",
+        "play", "pause", "home", "restart", "next", "hint", "hint_off", "close", "sound_on", "sound_off",
         "music_on", "music_off", "settings", "info", "lock", "back",
     ];
     public static string Icon(string name) => Known(IconNames, name, "icon/");
@@ -97,6 +97,8 @@ public static class SpriteNames
     /// <summary>Full ring; the game masks it by the fill fraction.</summary>
     public const string RadialGauge = "ui/radial_gauge";
     public const string RadialGaugeBack = "ui/radial_gauge_back";
+    /// <summary>The time jewel's gold clock on its own, for panels.</summary>
+    public const string Clock = "ui/clock";
 
     public const string TitleEmblem = "title/emblem";
     public const string TitleBanner = "title/banner";
@@ -106,6 +108,9 @@ public static class SpriteNames
     public const string MapNodeDone = "map/node_done";
     public const string MapPin = "map/pin";
     public const string MapPathDot = "map/path_dot";
+    /// <summary>A round window onto world 1..4, on the map's ways between worlds.</summary>
+    public static string WorldPortal(int world) => world is >= 1 and <= PlayBackgroundCount
+        ? $"map/portal/{world}" : throw new ArgumentOutOfRangeException(nameof(world));
 
     /// <summary>Play backgrounds 0..3, 360 x 640 (shown at twice that size).</summary>
     public const int PlayBackgroundCount = 4;
@@ -146,9 +151,10 @@ public static class SpriteNames
         foreach (var c in ButtonColours) all.Add(Button(c));
         foreach (var c in RoundButtonColours) all.Add(RoundButton(c));
         foreach (var i in IconNames) all.Add(Icon(i));
-        all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack,
+        all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack, Clock,
             TitleEmblem, TitleBanner, MapNodeLocked, MapNodeOpen, MapNodeDone, MapPin, MapPathDot]);
         for (int b = 0; b < PlayBackgroundCount; b++) all.Add(PlayBackground(b));
+        for (int w = 1; w <= PlayBackgroundCount; w++) all.Add(WorldPortal(w));
         all.Add(HomeBackground);
         all.AddRange([Spark, Sparkle, Ring, Blast, Beam, IceShard, LockShard, Glow]);
         for (int k = 0; k < KindCount; k++) all.Add(Shard(k));

@@ -93,7 +93,12 @@ public static class HomeScene
         star.Sprite = Ui.Sprite(SpriteNames.StarFilled);
         star.Size = new Vector2(62, 62);
         var (more, moreIcon) = Ui.IconButton(top, "MoreGamesButton", "green", "info", -182, 0, 88, links.OnClickButton_MoreGame);
-        more.Clicked += () => links.OnClickBtn_ActiveObj(moreGames);
+        // With no other game listed in the links file, the button says so instead of opening an empty panel.
+        more.Clicked += () =>
+        {
+            if (VornAssetsStorage.Instance is { m_pStructItem.Length: > 0 }) links.OnClickBtn_ActiveObj(moreGames);
+            else Notice.Show(OutsideLink.NoOtherGames);
+        };
         moreIcon.Enabled = false;
         (int kind, float x, float y)[] trio = [(0, -14, -12), (4, 14, -12), (3, 0, 13)];
         foreach (var (kind, x, y) in trio) Ui.Image(more.GameObject, $"Gem{kind}", SpriteNames.Jewel(kind), x, y + 2, 38, 38);

@@ -49,6 +49,7 @@ public static partial class MapScenes
         var pill = Ui.Image(bar, "StarPill", SpriteNames.BarFrame, w / 2 - 100, 0, 150, 64, sliced: true);
         Ui.Image(pill.GameObject, "Star", SpriteNames.StarFilled, -52, 3, 70, 70);
         var count = Ui.Label(pill.GameObject, "Count", "0", 18, 2, 34, Ui.Gold);
+        count.MaxWidth = 84;
         count.Outline = Color.Hex(0x3A1400, 0.8f);
         count.OutlineWidth = 2;
         pill.GameObject.AddComponent<MapStarCounter>().World = world;
@@ -93,6 +94,7 @@ public static partial class MapScenes
         cap.Shadow = new Color(0, 0, 0, 0.5f);
         Ui.Image(box, "ScorePlate", SpriteNames.BarFrame, 0, -55, 330, 74, sliced: true);
         var best = Ui.Label(box, "Best", "0", 0, -53, 46, Ui.Gold);
+        best.MaxWidth = 300;
         best.Outline = Color.Hex(0x3A1400, 0.8f);
         best.OutlineWidth = 2;
 
@@ -118,9 +120,9 @@ public static partial class MapScenes
         for (int i = 0; i < 5; i++)
             Ui.Image(rate, $"Star{i}", SpriteNames.StarFilled, (i - 2) * 88, 130 + (i == 2 ? 14 : i % 4 == 0 ? -10 : 4), 86, 86);
         Ui.Label(rate, "Ask", "Tell us with a rating!", 0, 40, 34, Ui.Cream);
-        Ui.TextButton(rate, "RateButton", "green", "Rate", 0, -60, 300, 100, control.ClickBtn_RateMapScene);
-        Ui.TextButton(rate, "LaterButton", "blue", "Later", -118, -180, 210, 84, control.ClickBtn_Close);
-        Ui.TextButton(rate, "NeverButton", "red", "Never", 118, -180, 210, 84, control.OnClickBtnNerver);
+        Ui.TextButton(rate, "RateButton", "green", "RATE", 0, -60, 300, 100, control.ClickBtn_RateMapScene);
+        Ui.TextButton(rate, "LaterButton", "blue", "LATER", -118, -180, 210, 84, control.ClickBtn_Close);
+        Ui.TextButton(rate, "NeverButton", "red", "NEVER", 118, -180, 210, 84, control.OnClickBtnNerver);
         rate.SetActive(false);
         return rate;
     }

@@ -160,7 +160,7 @@ public static partial class PlayScene
         veil.Color = new Color(0, 0, 0, 0.6f);
         veil.RaycastTarget = true;
         Ui.Image(panel, "Panel", SpriteNames.Panel, 0, 0, 600, 440, sliced: true);
-        Ui.Label(panel, "Title", "Level unavailable", 0, 140, 44, Ui.Gold);
+        Ui.Label(panel, "Title", "LEVEL UNAVAILABLE", 0, 140, 44, Ui.Gold);
         var detail = Ui.Label(panel, "Detail", "", 0, 30, 26, Ui.Cream);
         Ui.TextButton(panel, "Back", "blue", "BACK", 0, -120, 280, 100, () => ButtonActionController.Click.HomeScene(), icon: "back");
         panel.SetActive(false);

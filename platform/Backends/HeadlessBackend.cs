@@ -7,7 +7,8 @@ using Facet.Platform.Services;
 namespace Facet.Platform.Backends;
 
 /// <summary>
-/// No window and no sound: frames step at a fixed 1/60 s, the pointer is driven by the caller,
+/// No window and no sound: frames last a fixed 1/60 s, the pointer is driven by the caller (each queued state is
+/// one display frame's sample),
 /// text is measured by an average glyph width, and the last frame's draw list stays readable.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
@@ -32,6 +33,8 @@ public sealed class HeadlessBackend : IBackend
     public bool WantsPixels => false;
     public bool AudioReady => false;
     public DrawList? LastFrame { get; private set; }
+    /// <summary>Frames drawn so far.</summary>
+    public int Rendered { get; private set; }
     public string? PendingScreenshot { get; private set; }
 
     public void Attach(Log log) { }
@@ -85,7 +88,11 @@ public sealed class HeadlessBackend : IBackend
         return frame;
     }
 
-    public void Render(DrawList list, ScreenFit fit) => LastFrame = list;
+    public void Render(DrawList list, ScreenFit fit)
+    {
+        LastFrame = list;
+        Rendered++;
+    }
 
     public void RequestScreenshot(string path) => PendingScreenshot = path;
 

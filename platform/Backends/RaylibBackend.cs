@@ -99,6 +99,9 @@ public sealed unsafe partial class RaylibBackend : IBackend
 
     public void RequestScreenshot(string path) => _screenshot = path;
 
+    /// <summary>Frames a second the window waits for (0: as fast as it can draw).</summary>
+    public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
+
     private static RColor Premultiplied(Color c)
     {
         float a = Math.Clamp(c.A, 0, 1);

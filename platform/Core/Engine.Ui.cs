@@ -7,7 +7,7 @@ public sealed partial class Engine
 {
     private Button? _pressedButton;
 
-    /// <summary>Routes the pointer to the top-most screen-space target of the last drawn frame.</summary>
+    /// <summary>Routes the pointer to the top-most screen-space target as the previous tick left the scene.</summary>
     private void RouteUiInput()
     {
         var input = Input;

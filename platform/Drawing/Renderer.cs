@@ -233,16 +233,18 @@ internal sealed class Renderer
         }
     }
 
-    /// <summary>A radial fill from twelve o'clock: a fan of triangles over the part of the rectangle the sweep covers.</summary>
-    internal void Radial(Sprite s, in Matrix3x2 m, float left, float top, float right, float bottom, float fraction, bool clockwise, Color c)
+    /// <summary>
+    /// A radial fill: a fan of triangles over the part of the rectangle swept from <paramref name="start"/> through
+    /// <paramref name="sweep"/> (radians, counter-clockwise positive, 0 pointing right).
+    /// </summary>
+    internal void Radial(Sprite s, in Matrix3x2 m, float left, float top, float right, float bottom, float start, float sweep, Color c)
     {
         var centre = new Vector2((left + right) / 2, (top + bottom) / 2);
         float hw = (right - left) / 2, hh = (top - bottom) / 2;
         const int Steps = 48;
-        int n = Math.Max(1, (int)MathF.Ceiling(Steps * fraction));
-        Vector2 Edge(float turn)
+        int n = Math.Max(1, (int)MathF.Ceiling(Steps * MathF.Abs(sweep) / MathF.Tau));
+        Vector2 Edge(float ang)
         {
-            float ang = MathF.PI / 2 - (clockwise ? 1 : -1) * turn * MathF.Tau;
             var dir = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
             float t = 1f / MathF.Max(MathF.Abs(dir.X) / hw, MathF.Abs(dir.Y) / hh);
             return centre + dir * t;
@@ -250,24 +252,28 @@ internal sealed class Renderer
         Vector2 Uv(Vector2 p) => new(s.AtlasX + (p.X - left) / (right - left) * s.Width, s.AtlasY + (top - p.Y) / (top - bottom) * s.Height);
         var pc = Vector2.Transform(centre, m);
         var uc = Uv(centre);
-        // Turns (0..1 from twelve o'clock) at which the sweep passes the rectangle's corners.
-        float tc = MathF.Atan2(hw, hh) / MathF.Tau, sx = clockwise ? 1 : -1;
-        var prev = Edge(0);
-        float prevTurn = 0;
+        Span<float> cornerAngle = stackalloc float[] { MathF.Atan2(hh, hw), MathF.Atan2(hh, -hw), MathF.Atan2(-hh, -hw), MathF.Atan2(-hh, hw) };
+        float dirSign = sweep >= 0 ? 1 : -1;
+        var prev = Edge(start);
+        float prevAngle = start;
         for (int i = 1; i <= n; i++)
         {
-            float turn = fraction * i / n;
-            var next = Edge(turn);
+            float angle = start + sweep * i / n;
+            var next = Edge(angle);
             // A step that passes a corner goes through it, so the fan keeps to the rectangle's outline.
             var corner = next;
+            float step = MathF.Abs(angle - prevAngle);
             for (int k = 0; k < 4; k++)
             {
-                float ct = k switch { 0 => tc, 1 => 0.5f - tc, 2 => 0.5f + tc, _ => 1 - tc };
-                if (ct > prevTurn && ct < turn) corner = centre + new Vector2(sx * (k < 2 ? hw : -hw), k is 0 or 3 ? hh : -hh);
+                float rel = (cornerAngle[k] - prevAngle) * dirSign % MathF.Tau;
+                if (rel < 0) rel += MathF.Tau;
+                if (rel > 1e-5f && rel < step - 1e-5f)
+                    corner = centre + new Vector2(k is 0 or 3 ? hw : -hw, k < 2 ? hh : -hh);
             }
             Push(pc, Vector2.Transform(prev, m), Vector2.Transform(corner, m), Vector2.Transform(next, m), uc, Uv(prev), Uv(corner), Uv(next), c, s.Name);
             prev = next;
-            prevTurn = turn;
+            prevAngle = angle;
         }
     }
+
 }

@@ -22,6 +22,8 @@ public sealed class Text : Drawable
     public Color Outline = new(0, 0, 0, 0);
     public float OutlineWidth;
     public float LineSpacing = 1.1f;
+    /// <summary>When above 0, the widest line is kept to this width (in the text's units) by drawing smaller.</summary>
+    public float MaxWidth;
 
     /// <summary>
     /// How opaque the rim is drawn for an outline colour's alpha: a see-through rim builds up as if from about three
@@ -53,6 +55,7 @@ public sealed class Text : Drawable
         float scale = new Vector2(m.M21, m.M22).Length();
         float px = FontSize * scale;
         if (px < 1) return;
+        if (MaxWidth > 0) px *= FitScale(r, px, MaxWidth * scale);
         var origin = Vector2.Transform(Vector2.Zero, m);
         // The rim and the shadow go with the glyphs: the backend draws them from the same glyph sheet.
         var fx = default(TextEffects);
@@ -76,5 +79,21 @@ public sealed class Text : Drawable
             float x = Align switch { TextAlign.Left => origin.X, TextAlign.Right => origin.X - w, _ => origin.X - w / 2f };
             r.TextAt(line, new Vector2(x, y0 + i * lineH), px, c, fx);
         }
+    }
+
+    private float FitScale(Renderer r, float px, float room)
+    {
+        float widest = 0;
+        foreach (var line in _lines) widest = MathF.Max(widest, r.MeasureText(line, px));
+        return widest > room ? room / widest : 1f;
+    }
+
+    /// <summary>The size the text is drawn at after fitting <see cref="MaxWidth"/>, given a measure of its width at a size.</summary>
+    public float FittedSize(Func<string, float, float> measure)
+    {
+        if (MaxWidth <= 0) return FontSize;
+        float widest = 0;
+        foreach (var line in _lines) widest = MathF.Max(widest, measure(line, FontSize));
+        return widest > MaxWidth ? FontSize * MaxWidth / widest : FontSize;
     }
 }

@@ -19,6 +19,10 @@ public sealed class UiImage : Drawable
     public float FillAmount = 1f;
     /// <summary>Horizontal: fill from the right instead of the left. Vertical: from the top. Radial: counter-clockwise.</summary>
     public bool FillReversed;
+    /// <summary>Radial: where the sweep starts, in turns clockwise from twelve o'clock.</summary>
+    public float FillOrigin;
+    /// <summary>Radial: how much of a whole turn a fill of 1 sweeps (a gauge whose picture is an arc maps its range onto it).</summary>
+    public float FillTurns = 1f;
     /// <summary>Scale of the sprite's nine-slice borders on screen.</summary>
     public float BorderScale = 1f;
     /// <summary>Catches the pointer: touches on it do not reach the world below.</summary>
@@ -34,9 +38,10 @@ public sealed class UiImage : Drawable
         if (c.A <= 0.001f) return;
         float f = Math.Clamp(FillAmount, 0f, 1f);
         if (Fill != FillMethod.None && f <= 0) return;
-        if (Fill == FillMethod.Radial360 && f < 1f)
+        if (Fill == FillMethod.Radial360 && f * FillTurns < 1f)
         {
-            r.Radial(s, m, left, top, right, bottom, f, !FillReversed, c);
+            float start = MathF.PI / 2 - FillOrigin * MathF.Tau;
+            r.Radial(s, m, left, top, right, bottom, start, (FillReversed ? 1 : -1) * f * FillTurns * MathF.Tau, c);
             return;
         }
         if (Fill == FillMethod.Horizontal && f < 1f)

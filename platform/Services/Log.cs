@@ -2,11 +2,15 @@ namespace Facet.Platform.Services;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Info, warning and error lines to the console and a log file; the recent lines are kept for tests and the overlay.</summary>
+/// <summary>
+/// Info, warning and error lines to the console and a log file; the recent lines are kept for tests and the overlay.
+/// Writing never throws: a line that cannot reach the file or the console is dropped there, and once the log is
+/// closed its lines go to the console only, so a late writer (an exit hook) cannot crash the process.
+/// </summary>
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly Queue<(LogLevel level, string text)> _recent = new();
     private readonly HashSet<string> _once = new();
 
@@ -66,9 +70,14 @@ public sealed class Log : IDisposable
         {
             _recent.Enqueue((level, text));
             while (_recent.Count > RecentCapacity) _recent.Dequeue();
-            if (level != LogLevel.Info) Console.Error.WriteLine(line);
-            else if (EchoInfo) Console.WriteLine(line);
-            try { _file?.WriteLine(line); } catch (IOException) { }
+            try
+            {
+                if (level != LogLevel.Info) Console.Error.WriteLine(line);
+                else if (EchoInfo) Console.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            try { _file?.WriteLine(line); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         LineWritten?.Invoke(level, text);
     }
@@ -85,6 +94,11 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            try { _file?.Dispose(); }
+            catch (IOException) { }
+            _file = null;
+        }
     }
 }

@@ -34,7 +34,7 @@ public sealed class TestEngine : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Step(Frame);
+        for (int i = 0; i < frames; i++) Engine.Step();
     }
 
     public void Note(string what) => Notes.Add($"{FrameCount} {what}");
