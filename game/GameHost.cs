@@ -43,6 +43,7 @@ public static class GameHost
         var log = NewLog(options);
         var content = StartContent(options, backend, log);
         using var engine = NewEngine(options, log, backend);
+        StartupClock.Mark("engine");
         engine.Log.Info($"seed {engine.Random.Seed}");
         // The stored settings as this run found them, before any game code has read or changed them.
         var startSettings = engine.Settings.Snapshot();

@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using Facet.Platform.Audio;
 using Raylib_cs;
 
 namespace Facet.Platform.Backends;
@@ -61,11 +61,11 @@ public sealed unsafe partial class RaylibBackend
         if (!_audioReady) return _loaded.Count;
         if (streamed)
         {
-            l.WavLength = 44 + pcm.Length * 2;
+            l.WavLength = WavFormat.HeaderSize + pcm.Length * 2;
             l.WavData = (byte*)NativeMemory.Alloc((nuint)l.WavLength);
             var wav = new Span<byte>(l.WavData, l.WavLength);
-            WavHeader(wav, pcm.Length, sampleRate);
-            MemoryMarshal.AsBytes(pcm).CopyTo(wav[44..]);
+            WavFormat.WriteHeader(wav, pcm.Length, sampleRate);
+            MemoryMarshal.AsBytes(pcm).CopyTo(wav[WavFormat.HeaderSize..]);
             fixed (byte* ext = ".wav\0"u8)
                 l.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, l.WavData, l.WavLength);
             l.HasMusic = Raylib.IsMusicValid(l.Music);
@@ -135,23 +135,6 @@ public sealed unsafe partial class RaylibBackend
         if (!_audioReady) return;
         foreach (var l in _loaded)
             if (l.Looping && l.HasMusic) Raylib.UpdateMusicStream(l.Music);
-    }
-
-    /// <summary>The 44-byte RIFF header of a 16-bit mono WAV file, the form raylib's music stream reads.</summary>
-    private static void WavHeader(Span<byte> b, int samples, int sampleRate)
-    {
-        "RIFF"u8.CopyTo(b);
-        BinaryPrimitives.WriteInt32LittleEndian(b[4..], 36 + samples * 2);
-        "WAVEfmt "u8.CopyTo(b[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(b[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(b[20..], 1);   // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(b[22..], 1);   // mono
-        BinaryPrimitives.WriteInt32LittleEndian(b[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(b[28..], sampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
-        "data"u8.CopyTo(b[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(b[40..], samples * 2);
     }
 
     private void DisposeAudio()
