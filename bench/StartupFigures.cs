@@ -31,7 +31,7 @@ public static class StartupFigures
             var again = new List<double>();
             for (int i = 0; i < Runs; i++)
                 again.Add(GameRun.Number(GameRun.Log(display, cached, "--frames", "1"), "first frame drawn "));
-            string runs = $"median of {Runs} launches";
+            string runs = $"median of {Runs} launches{LoadNote()}";
             rows.Add(new("launch to first frame, first run", GameRun.Median(first), "ms", 500, runs + ", nothing cached"));
             rows.Add(new("launch to first frame, art cached", GameRun.Median(again), "ms", 350, runs));
             rows.Add(new("art generation (first run)", GameRun.Median(art), "ms", 150, $"{Environment.ProcessorCount} cores; {runs}"));
@@ -49,6 +49,13 @@ public static class StartupFigures
         rows.Add(new("text draw commands in the frame with most text", text, "", 504,
             $"of {all} commands; as ten copies a label these lines would take {copies}"));
         return rows;
+    }
+
+    /// <summary>", load average N" where the system tells it: launches on a busy machine take longer.</summary>
+    private static string LoadNote()
+    {
+        try { return ", load average " + File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
     }
 
     /// <summary>
