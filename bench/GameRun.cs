@@ -9,6 +9,16 @@ public static partial class GameRun
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Facet.dll");
 
+    /// <summary>An automatic game of level 12 that runs until stopped.</summary>
+    public static readonly string[] HeadlessPlay = ["--headless", "--scene", "PlayScene", "--level", "12", "--autoplay", "--frames", "10000000"];
+
+    /// <summary>", load average N" where the system tells it: launches on a busy machine take longer.</summary>
+    public static string LoadNote()
+    {
+        try { return ", load average " + File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+    }
+
     /// <summary>Runs the game to the end of its frames; the log lines it wrote, or null if it failed.</summary>
     public static string? Log(string? display, string cacheDir, params string[] args)
     {

@@ -1,78 +1,82 @@
 using Facet.Platform.Backends;
 using Facet.Platform.Drawing;
-using Facet.Scenes;
 
 namespace Facet.Bench;
 
 /// <summary>
-/// Start-up, memory and text: launch to the first drawn frame (first run and with the art cached), art generation,
-/// resident memory in the window and headless, and the text commands of the busiest play frame.
-/// Launches are separate game processes, as a player starts the game; each figure is the median of a few.
+/// Launch to the first drawn frame as a player starts the game (separate game processes), on a first run and with
+/// the art cached; art generation on the first runs; resident memory of the game in its window.
+/// Each launch figure is the median of a few.
 /// </summary>
-public static class StartupFigures
+public sealed class StartupLaunches : IFigureProvider
 {
     public const int Runs = 5;
 
-    public static IReadOnlyList<StartupRow> Measure(string? display, string dir)
+    public Where Where => Where.Window;
+    public int Order => 110;
+
+    public IEnumerable<Row> Measure(BenchContext context)
     {
-        var rows = new List<StartupRow>();
-        string cached = Path.Combine(dir, "cache-kept");
-        if (display != null)
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var first = new List<double>();
+        var art = new List<double>();
+        for (int i = 0; i < Runs; i++)
         {
-            var first = new List<double>();
-            var art = new List<double>();
-            for (int i = 0; i < Runs; i++)
-            {
-                var log = GameRun.Log(display, Path.Combine(dir, $"cache-first-{i}"), "--frames", "1");
-                first.Add(GameRun.Number(log, "first frame drawn "));
-                art.Add(GameRun.Number(log, "sprites drawn in "));
-            }
-            GameRun.Log(display, cached, "--frames", "1");
-            var again = new List<double>();
-            for (int i = 0; i < Runs; i++)
-                again.Add(GameRun.Number(GameRun.Log(display, cached, "--frames", "1"), "first frame drawn "));
-            string runs = $"median of {Runs} launches{LoadNote()}";
-            rows.Add(new("launch to first frame, first run", GameRun.Median(first), "ms", 500, runs + ", nothing cached"));
-            rows.Add(new("launch to first frame, art cached", GameRun.Median(again), "ms", 350, runs));
-            rows.Add(new("art generation (first run)", GameRun.Median(art), "ms", 150, $"{Environment.ProcessorCount} cores; {runs}"));
-            rows.Add(new("resident memory, window, home scene", GameRun.ResidentMegabytes(display, cached, TimeSpan.FromSeconds(5), "--frames", "3600"),
-                "MB", 150, "VmRSS 5 s after launch"));
+            var log = GameRun.Log(display, context.NewDir("cache-first"), "--frames", "1");
+            first.Add(GameRun.Number(log, "first frame drawn "));
+            art.Add(GameRun.Number(log, "sprites drawn in "));
         }
-        else rows.Add(new("launch to first frame (window)", double.NaN, "ms", 350, "no display"));
-        var play = new[] { "--headless", "--scene", "PlayScene", "--level", "12", "--autoplay", "--frames", "10000000" };
-        if (!Directory.Exists(cached)) GameRun.Log(null, cached, "--headless", "--frames", "1");
-        rows.Add(new("resident memory, headless play, art cached", GameRun.ResidentMegabytes(null, cached, TimeSpan.FromSeconds(3), play), "MB", 80,
-            "VmRSS 3 s into an automatic game"));
-        rows.Add(new("resident memory, headless play, nothing cached", GameRun.ResidentMegabytes(null, Path.Combine(dir, "cache-none"), TimeSpan.FromSeconds(3), play),
-            "MB", 80, "VmRSS 3 s into an automatic game"));
-        var (text, all, copies) = BusiestTextCommands(dir);
-        rows.Add(new("text draw commands in the frame with most text", text, "", 504,
-            $"of {all} commands; as ten copies a label these lines would take {copies}"));
+        string kept = context.NewDir("cache-kept");
+        GameRun.Log(display, kept, "--frames", "1");
+        var again = new List<double>();
+        for (int i = 0; i < Runs; i++) again.Add(GameRun.Number(GameRun.Log(display, kept, "--frames", "1"), "first frame drawn "));
+        string runs = $"median of {Runs} game processes{GameRun.LoadNote()}";
+        return
+        [
+            Row.AtMost("launch to first drawn frame, first run (nothing cached)", GameRun.Median(first), 500, "ms", "0", runs),
+            Row.AtMost("launch to first drawn frame, art cached", GameRun.Median(again), 350, "ms", "0", runs),
+            Row.AtMost("art generation in the game's first run", GameRun.Median(art), 150, "ms", "0", $"{Environment.ProcessorCount} cores; {runs}"),
+            Row.AtMost("resident memory of the game, window, home scene", GameRun.ResidentMegabytes(display, kept, TimeSpan.FromSeconds(5), "--frames", "3600"),
+                150, "MB", "0", "VmRSS of the game process 5 s after launch, art cached"),
+            // A headless run reads the cached table a window run wrote (it never writes one itself).
+            Row.AtMost("resident memory of the game, headless play, art cached", GameRun.ResidentMegabytes(null, kept, TimeSpan.FromSeconds(3), GameRun.HeadlessPlay),
+                80, "MB", "0", "VmRSS 3 s into an automatic game"),
+        ];
+    }
+}
+
+/// <summary>
+/// Headless: resident memory of an automatic game (art cached, and nothing cached), and the text commands of the
+/// play frame with the most text against what the same text would cost as offset copies.
+/// </summary>
+public sealed class StartupHeadless : IFigureProvider
+{
+    public Where Where => Where.Headless;
+    public int Order => 310;
+
+    public IEnumerable<Row> Measure(BenchContext context)
+    {
+        var rows = new List<Row>
+        {
+            Row.AtMost("resident memory of the game, headless play, nothing cached", GameRun.ResidentMegabytes(null, context.NewDir("cache-none"), TimeSpan.FromSeconds(3), GameRun.HeadlessPlay),
+                80, "MB", "0", "VmRSS 3 s into an automatic game"),
+        };
+        var (text, all, copies) = BusiestText(context);
+        rows.Add(Row.AtMost("text draw commands, play frame with the most text", text, 504, "", "0",
+            $"of {all} commands; the same lines as ten offset copies each would take {copies}"));
         return rows;
     }
 
-    /// <summary>", load average N" where the system tells it: launches on a busy machine take longer.</summary>
-    private static string LoadNote()
+    /// <summary>Level 12 played automatically for two game minutes: the frame whose text would cost most as copies.</summary>
+    private static (int text, int all, int copies) BusiestText(BenchContext context)
     {
-        try { return ", load average " + File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
-    }
-
-    /// <summary>
-    /// Level 12 played automatically for two game minutes: in the frame with the most text, its text commands, all its
-    /// commands, and what that text would cost drawn as offset copies (one for each of eight rim directions, one shadow).
-    /// </summary>
-    private static (int text, int all, int copies) BusiestTextCommands(string dir)
-    {
-        var options = new LaunchOptions { Headless = true, Seed = 1, Level = 12, Autoplay = true, SettingsDir = dir, CacheDir = Path.Combine(dir, "cache-kept"), Quiet = true };
-        using var engine = GameHost.Create(options);
-        SceneCatalog.ApplyLaunch(options);
+        using var engine = InProcess.Headless(context, new LaunchOptions { Seed = 1, Level = 12, Autoplay = true });
         engine.Scenes.Load("PlayScene");
         var backend = (HeadlessBackend)engine.Backend;
         (int text, int all, int copies) busiest = (0, 0, 0);
         for (int frame = 0; frame < 7200 && !engine.QuitRequested; frame++)
         {
-            engine.Step();
+            InProcess.Step(engine);
             if (backend.LastFrame is not { } list) continue;
             int text = 0, copies = 0;
             foreach (ref readonly var d in list.Items)

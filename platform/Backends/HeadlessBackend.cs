@@ -8,8 +8,8 @@ namespace Facet.Platform.Backends;
 
 /// <summary>
 /// No window and no sound: frames last a fixed 1/60 s, the pointer is driven by the caller (each queued state is
-/// one display frame's sample),
-/// text is measured by an average glyph width, and the last frame's draw list stays readable.
+/// one display frame's sample), text is measured by an average glyph width. No draw list is built unless
+/// <see cref="KeepsDrawList"/> asks for one; then the last frame's list stays readable.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -32,8 +32,15 @@ public sealed class HeadlessBackend : IBackend
     public double LastSubmitSeconds => 0;
     public bool WantsPixels => false;
     public bool AudioReady => false;
-    public DrawList? LastFrame { get; private set; }
-    /// <summary>Frames drawn so far.</summary>
+    private DrawList? _lastFrame;
+
+    /// <summary>Build every frame's draw list (tests that look at what is drawn); off, a frame draws nothing.</summary>
+    public bool KeepsDrawList { get; set; }
+    public bool WantsDrawList => KeepsDrawList;
+
+    /// <summary>The last frame's draw list (only with <see cref="KeepsDrawList"/>).</summary>
+    public DrawList? LastFrame => KeepsDrawList ? _lastFrame : throw new InvalidOperationException("set KeepsDrawList to read drawn frames");
+    /// <summary>Frames drawn so far (only with <see cref="KeepsDrawList"/>: without it nothing is drawn).</summary>
     public int Rendered { get; private set; }
     public string? PendingScreenshot { get; private set; }
 
@@ -90,7 +97,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void Render(DrawList list, ScreenFit fit)
     {
-        LastFrame = list;
+        _lastFrame = list;
         Rendered++;
     }
 

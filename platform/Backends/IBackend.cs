@@ -24,6 +24,8 @@ public interface IBackend : IDisposable
     double BeginFrame();
     /// <summary>Samples the devices once a frame (and fits the virtual screen to the window's size).</summary>
     InputFrame PollInput(ScreenFit fit);
+    /// <summary>Whether the engine should build a draw list each frame and hand it to <see cref="Render"/>.</summary>
+    bool WantsDrawList { get; }
     void Render(DrawList list, ScreenFit fit);
     /// <summary>Saves the next rendered frame as a PNG.</summary>
     void RequestScreenshot(string path);

@@ -109,6 +109,11 @@ public sealed unsafe partial class RaylibBackend : IBackend
             (byte)(Math.Clamp(c.B, 0, 1) * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
     }
 
+    public bool WantsDrawList => true;
+
+    /// <summary>Holds frames to 60 a second (on by default; the benchmark turns it off to see the whole frame's cost).</summary>
+    public bool FrameCap { set => Raylib.SetTargetFPS(value ? 60 : 0); }
+
     public void Render(DrawList list, ScreenFit fit)
     {
         long t0 = Stopwatch.GetTimestamp();

@@ -6,14 +6,26 @@ namespace Facet.Platform.Core;
 public sealed partial class Engine
 {
     private Button? _pressedButton;
+    private readonly List<Renderer.Hit> _hits = new();
 
-    /// <summary>Routes the pointer to the top-most screen-space target as the previous tick left the scene.</summary>
+    /// <summary>What the last drawn frame drew (null while no frame has been drawn, as headless without a reader).</summary>
+    public DrawList? LastDrawList => Renderer.HasBuilt ? Renderer.List : null;
+
+    /// <summary>The screen-space targets as the scene stands now (the tick calls it before a press or release).</summary>
+    private void FindUiTargets() => Renderer.Hits(_hits);
+
+    /// <summary>
+    /// Routes the pointer to the top-most screen-space target as the previous tick left the scene. The targets are
+    /// worked out from the scene when the pointer goes down or up, never kept from a drawn frame, so a run without
+    /// drawing routes every touch exactly as a drawn one does.
+    /// </summary>
     private void RouteUiInput()
     {
         var input = Input;
+        if (!input.Down && !(input.Up && _pressedButton != null)) return;
         if (input.Down)
         {
-            var hits = Renderer.LastHits;
+            var hits = _hits;
             for (int i = hits.Count - 1; i >= 0; i--)
             {
                 var h = hits[i];
@@ -33,7 +45,7 @@ public sealed partial class Engine
             var b = _pressedButton;
             _pressedButton = null;
             bool still = false;
-            foreach (var h in Renderer.LastHits)
+            foreach (var h in _hits)
                 if (h.Target.GameObject == b.GameObject && Inside(h, input.Position)) still = true;
             b.Release();
             if (still) b.Click();

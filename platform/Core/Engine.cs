@@ -124,23 +124,16 @@ public sealed partial class Engine : IDisposable
 
     private readonly FixedStep _fixedStep = new();
     private readonly TickInput _tickInput = new();
-    // The tick whose end state the renderer's last list (and its pointer targets) shows. A draw that does not
-    // build the list must leave it alone: the next press then builds the targets itself.
-    private long _drawnAfterTick = -1;
 
     private void Tick()
     {
         Clock.Tick();
         var sample = _tickInput.Next();
         if (InputHook != null) sample = InputHook.Take(Clock.FrameCount, sample);
-        // A press or release is routed to the screen-space targets of the previous tick's end state. After a tick
-        // that was not drawn (several ticks in one frame) they are built here, before the scene load, so that a
-        // press finds the same targets however many ticks the display frame runs.
-        if (sample.PointerHeld != Input.Held && _drawnAfterTick != Clock.FrameCount - 1)
-        {
-            Renderer.Build();
-            _drawnAfterTick = Clock.FrameCount - 1;
-        }
+        // A press or release is routed to the screen-space targets of the previous tick's end state: they are worked
+        // out here, before the scene load, from the scene itself (never from a drawn list), so that a press finds the
+        // same targets however many ticks the display frame runs, and whether frames are drawn at all.
+        if (sample.PointerHeld != Input.Held) FindUiTargets();
         Scenes.ApplyPending();
         ApplyInput(sample);
         RouteUiInput();
@@ -148,20 +141,20 @@ public sealed partial class Engine : IDisposable
         RunUpdates(late: false);
         Routines.RunFrameWaits();
         RunUpdates(late: true);
-        Animation.Advance(Clock);
+        Animation.Advance(Clock, _serial, Backend.WantsDrawList);
         Routines.RunEndOfFrame();
         RunDestroys();
         Settings.Tick(Clock.UnscaledTime);
         if (TickLimit is long limit && Clock.FrameCount >= limit) Quit();
     }
 
-    /// <summary>Builds the draw list from the scene as it stands and hands it to the backend.</summary>
+    /// <summary>Builds the draw list from the scene as it stands and hands it to the backend, if the backend reads one
+    /// (headless runs build none: no rule may depend on a list being built).</summary>
     private void Draw(long t0)
     {
-        var list = Renderer.Build();
-        _drawnAfterTick = Clock.FrameCount;
+        var list = Backend.WantsDrawList ? Renderer.Build() : null;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Backend.Render(list, Screen);
+        if (list != null) Backend.Render(list, Screen);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Audio.Update();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -188,8 +181,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Destroys the object at the end of this frame, or once <paramref name="delay"/> scaled seconds have passed.</summary>
     public void Destroy(SceneObject? obj, double delay = 0)
     {
-        if (obj == null || obj.IsDestroyed) return;
-        _destroys.Add(new PendingDestroy(obj, delay, Clock.FrameCount));
+        if (obj == null || obj.IsDestroyed || obj.InPool) return;
+        _destroys.Add(new PendingDestroy(obj, delay, Clock.FrameCount, obj.Generation));
     }
 
     /// <summary>Destroys the object immediately (hooks run now).</summary>

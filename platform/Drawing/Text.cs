@@ -43,7 +43,13 @@ public sealed class Text : Drawable
             value ??= "";
             if (value == _value) return;
             _value = value;
-            _lines = value.Split('\n');
+            // One line (a score, a clock) reuses its one-entry array: changing the number makes no garbage.
+            if (value.Contains('\n')) _lines = value.Split('\n');
+            else
+            {
+                if (_lines.Length != 1) _lines = new string[1];
+                _lines[0] = value;
+            }
         }
     }
 

@@ -28,10 +28,18 @@ public sealed class UiImage : Drawable
     /// <summary>Catches the pointer: touches on it do not reach the world below.</summary>
     public bool RaycastTarget;
 
+    /// <summary>The whole rectangle in local pixels (y up), which is also what catches the pointer.</summary>
+    internal void HitRect(out float left, out float top, out float right, out float bottom)
+    {
+        left = -Pivot.X * Size.X;
+        top = (1 - Pivot.Y) * Size.Y;
+        right = left + Size.X;
+        bottom = top - Size.Y;
+    }
+
     internal override void Emit(Renderer r, in Matrix3x2 m, float alpha)
     {
-        float left = -Pivot.X * Size.X, top = (1 - Pivot.Y) * Size.Y, right = left + Size.X, bottom = top - Size.Y;
-        if (RaycastTarget) r.AddHit(this, m, left, top, right, bottom);
+        HitRect(out float left, out float top, out float right, out float bottom);
         var s = Sprite;
         if (s == null) return;
         var c = Color with { A = Color.A * alpha };

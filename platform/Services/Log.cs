@@ -26,7 +26,7 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
             FilePath = filePath;
         }
         catch (Exception e)
@@ -63,20 +63,35 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string text)
     {
-        string stamp = DateTime.Now.ToString("HH:mm:ss.fff");
+        var now = DateTime.Now;
         string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
-        string line = $"{stamp} {tag} {text}";
+        // The stamp is formatted into a buffer: a trace line costs the file nothing but its own text.
+        Span<char> stamp = stackalloc char[12];
+        now.TryFormat(stamp, out int n, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+        stamp = stamp[..n];
         lock (_gate)
         {
             _recent.Enqueue((level, text));
             while (_recent.Count > RecentCapacity) _recent.Dequeue();
             try
             {
-                if (level != LogLevel.Info) Console.Error.WriteLine(line);
-                else if (EchoInfo) Console.WriteLine(line);
+                if (level != LogLevel.Info) Console.Error.WriteLine($"{stamp} {tag} {text}");
+                else if (EchoInfo) Console.WriteLine($"{stamp} {tag} {text}");
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException) { }
-            try { _file?.WriteLine(line); }
+            // Info lines (the game's trace) are written in blocks; a warning or an error goes out at once with all before it.
+            try
+            {
+                if (_file != null)
+                {
+                    _file.Write(stamp);
+                    _file.Write(' ');
+                    _file.Write(tag);
+                    _file.Write(' ');
+                    _file.WriteLine(text);
+                    if (level != LogLevel.Info) _file.Flush();
+                }
+            }
             catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         LineWritten?.Invoke(level, text);

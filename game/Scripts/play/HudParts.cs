@@ -28,7 +28,7 @@ public sealed class GaugeLabel : Component
         if (v == _shown) return;
         _shown = v;
         _text.Value = PLayerInfo.MODE == 1
-            ? $"{v / 60}:{v % 60:00}"
+            ? ClockText.Of(v)
             : "TARGET\n" + v.ToString("N0", CultureInfo.InvariantCulture);
     }
 }
