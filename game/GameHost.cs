@@ -163,7 +163,8 @@ public static class GameHost
     private static Log NewLog(LaunchOptions options)
     {
         string logFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "facet.log") : Log.DefaultPath();
-        return new Log(logFile) { EchoInfo = !options.Quiet };
+        // The console has warnings and errors; --verbose adds the info lines; the log file keeps everything.
+        return new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet };
     }
 
     private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend = null)
@@ -172,7 +173,7 @@ public static class GameHost
         // The window opens while the atlas is read or drawn.
         backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
         StartupClock.Mark("window");
-        return new Engine(backend, new EngineOptions
+        var engine = new Engine(backend, new EngineOptions
         {
             // A fresh game unless a seed was given; the seed is logged and recorded, so the run can be had again.
             Seed = options.Seed ?? Environment.TickCount,
@@ -181,6 +182,10 @@ public static class GameHost
             // A replay plays the player's clicks on links again; it must not open their browser again.
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,
         });
+        // Where the player left it, before the art is made: the window does not jump once it shows the game.
+        // The window shows the same icon as the desktop entry.
+        DesktopControls.RestoreWindow(engine, AppIconArt.Draw(64).ToImage());
+        return engine;
     }
 
     /// <summary>The atlas on its way (from the cache, or drawn), and what the sounds and the cache write need later.</summary>

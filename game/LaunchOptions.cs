@@ -17,7 +17,10 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Only warnings and errors on the console (the default; wins over <see cref="Verbose"/>).</summary>
     public bool Quiet { get; init; }
+    /// <summary>The info lines on the console too, raylib's included (the log file always has everything).</summary>
+    public bool Verbose { get; init; }
     /// <summary>The simulated ad network answers every load with "No fill." (for tests).</summary>
     public bool AdsFail { get; init; }
     /// <summary>The simulated ad network's loaded ads fail to show (for tests).</summary>

@@ -50,6 +50,7 @@ public static partial class Program
             Screenshot = local.Screenshot,
             Headless = local.Headless,
             Quiet = local.Quiet,
+            Verbose = local.Verbose,
             FrameJitterMs = local.FrameJitterMs,
             Record = null,
             Frames = 0,
@@ -61,7 +62,7 @@ public static partial class Program
     private sealed partial class Cli
     {
         /// <summary>Options about this machine and this run's output: never recorded, allowed with --replay.</summary>
-        public bool IsLocal(Option o) => o == SettingsDir || o == CacheDir || o == Screenshot || o == Headless || o == Quiet || o == FrameJitter;
+        public bool IsLocal(Option o) => o == SettingsDir || o == CacheDir || o == Screenshot || o == Headless || o == Quiet || o == Verbose || o == FrameJitter;
 
         /// <summary>Options that shape the game, and so go into a recording: all but the local ones, the run's length,
         /// the seed (a line of its own) and recording and replaying themselves.</summary>

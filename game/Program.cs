@@ -30,7 +30,8 @@ public static partial class Program
         public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
         public readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound (for tools and tests)" };
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the hint finder play the moves" };
-        public readonly Option<bool> Quiet = new("--quiet") { Description = "Print only warnings and errors" };
+        public readonly Option<bool> Quiet = new("--quiet") { Description = "Print only warnings and errors (the default; wins over --verbose)" };
+        public readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the info lines, raylib's included (the log file always keeps everything)" };
         public readonly Option<string?> Record = new("--record") { Description = "Write this run (seed, launch options, settings and input) to a replay file, for a bug report" };
         public readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file: its launch options and input instead of the devices' (add --headless for no window)" };
         public readonly Option<int> FrameJitter = new("--frame-jitter") { Hidden = true, Description = "Vary each frame's length by up to this many milliseconds" };
@@ -59,7 +60,7 @@ public static partial class Program
             });
             Root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
             {
-                Scene, Level, Classic, Seed, SettingsDir, CacheDir, Frames, Screenshot, Headless, Autoplay, Quiet, Record, Replay, FrameJitter,
+                Scene, Level, Classic, Seed, SettingsDir, CacheDir, Frames, Screenshot, Headless, Autoplay, Quiet, Verbose, Record, Replay, FrameJitter,
                 AdsFail, AdsShowFail,
             };
         }
@@ -77,6 +78,7 @@ public static partial class Program
             Headless = parse.GetValue(Headless),
             Autoplay = parse.GetValue(Autoplay),
             Quiet = parse.GetValue(Quiet),
+            Verbose = parse.GetValue(Verbose),
             Record = parse.GetValue(Record),
             FrameJitterMs = parse.GetValue(FrameJitter),
             AdsFail = parse.GetValue(AdsFail),

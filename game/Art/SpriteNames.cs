@@ -100,6 +100,15 @@ public static class SpriteNames
     /// <summary>The time jewel's gold clock on its own, for panels.</summary>
     public const string Clock = "ui/clock";
 
+    // Desk play: keyboard focus, board cursor, tooltips, sliders.
+    public const string FocusRing = "ui/focus_ring";
+    public const string FocusRingRound = "ui/focus_ring_round";
+    public const string BoardCursor = "board/cursor";
+    public const string Tooltip = "ui/tooltip";
+    public const string SliderKnob = "ui/slider_knob";
+    /// <summary>Plain white, tinted to dim the whole screen evenly behind a panel.</summary>
+    public const string Veil = "ui/veil";
+
     public const string TitleEmblem = "title/emblem";
     public const string TitleBanner = "title/banner";
 
@@ -117,6 +126,14 @@ public static class SpriteNames
     public static string PlayBackground(int index) => index is >= 0 and < PlayBackgroundCount
         ? $"bg/play/{index}" : throw new ArgumentOutOfRangeException(nameof(index));
     public const string HomeBackground = "bg/home";
+    /// <summary>A small, soft copy of a background for the letterbox bars.</summary>
+    public static string Blurred(string background) => "blur/" + background;
+    /// <summary>The backgrounds that have a blurred copy.</summary>
+    public static IEnumerable<string> Backdrops()
+    {
+        for (int b = 0; b < PlayBackgroundCount; b++) yield return PlayBackground(b);
+        yield return HomeBackground;
+    }
 
     // Effects (128 px a unit).
     public const string Spark = "fx/spark";
@@ -151,11 +168,13 @@ public static class SpriteNames
         foreach (var c in ButtonColours) all.Add(Button(c));
         foreach (var c in RoundButtonColours) all.Add(RoundButton(c));
         foreach (var i in IconNames) all.Add(Icon(i));
+        all.AddRange([FocusRing, FocusRingRound, BoardCursor, Tooltip, SliderKnob, Veil]);
         all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack, Clock,
             TitleEmblem, TitleBanner, MapNodeLocked, MapNodeOpen, MapNodeDone, MapPin, MapPathDot]);
         for (int b = 0; b < PlayBackgroundCount; b++) all.Add(PlayBackground(b));
         for (int w = 1; w <= PlayBackgroundCount; w++) all.Add(WorldPortal(w));
         all.Add(HomeBackground);
+        foreach (var bg in Backdrops()) all.Add(Blurred(bg));
         all.AddRange([Spark, Sparkle, Ring, Blast, Beam, IceShard, LockShard, Glow]);
         for (int k = 0; k < KindCount; k++) all.Add(Shard(k));
         return all;

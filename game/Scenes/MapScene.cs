@@ -51,6 +51,7 @@ public static partial class MapScenes
         var bd = backdrop.AddComponent<SpriteRenderer>();
         bd.Sprite = sprites.Get(SpriteNames.PlayBackground(world - 1));
         bd.Order = OrderSky - 10;
+        Ui.Letterbox(backdrop, SpriteNames.PlayBackground(world - 1));
 
         var marker = BuildMarker(engine);
         var canvas = Ui.Canvas("Canvas");

@@ -2,6 +2,7 @@ using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
@@ -13,6 +14,7 @@ public static partial class PlayScene
         float bottom = -engine.Screen.VirtualHeight / 2f;
         var parts = canvas.AddComponent<SupporterParts>();
         var (button, _) = Ui.IconButton(canvas, "HintButton", "green", "hint", 304, bottom + 96, 92, () => Supporter.sp?.PlaySuggestionAnim());
+        button.Tooltip = "Hint (H)";
         var badge = Ui.Image(button.GameObject, "Badge", SpriteNames.RoundButton("red"), 32, 32, 42, 42);
         parts.textHint = Outlined(badge.GameObject, "Count", "2", 0, 1, 24, Color.White);
         parts.textHint.MaxWidth = 34;
@@ -44,11 +46,19 @@ public static partial class PlayScene
         parts.ObjImgSkiped = Result(body, "Skiped", SpriteNames.Clock, Supporter.TextSkiped, Ui.Cream);
         parts.ObjImgFalse = Result(body, "False", SpriteNames.Icon("close"), Supporter.TextFalse, Color.Hex(0xFF9A8A));
 
-        parts.btnYes1 = Ui.TextButton(body, "Yes", "green", "WATCH", 0, -135, 380, 104, () => Supporter.sp?.ShowVideoToGetHintTime(), icon: "play").GameObject;
+        var yes = Ui.TextButton(body, "Yes", "green", "WATCH", 0, -135, 380, 104, () => Supporter.sp?.ShowVideoToGetHintTime(), icon: "play");
+        parts.btnYes1 = yes.GameObject;
         parts.btnNo1 = Ui.TextButton(body, "No", "red", "NO, THANKS", 0, -235, 300, 80, () => Supporter.sp?.closeRequestHintTable()).GameObject;
-        parts.btnClose1 = Ui.IconButton(body, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close).button.GameObject;
-        parts.btnOK2 = Ui.TextButton(body, "OK", "green", "OK", 0, -170, 300, 100, () => Supporter.sp?.closeRequestHintTable()).GameObject;
+        var close = Ui.IconButton(body, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close).button;
+        close.Tooltip = "Close";
+        parts.btnClose1 = close.GameObject;
+        var ok = Ui.TextButton(body, "OK", "green", "OK", 0, -170, 300, 100, () => Supporter.sp?.closeRequestHintTable());
+        parts.btnOK2 = ok.GameObject;
         parts.objRequestHintTable = root;
+        // Back closes the offer, or the result card once a video has been tried.
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = yes;
+        keys.BackClicks(close, ok);
     }
 
     private static SceneObject Result(SceneObject body, string name, string sprite, string message, Color colour, float size = 28)

@@ -49,7 +49,7 @@ public static partial class PlayScene
         fx.defaultFontSize = 44;
 
         BuildGauge(hud, timer, map);
-        Ui.IconButton(canvas, "PauseButton", "orange", "pause", 300, top - 200, 80, () => Timer.timer?.Pause());
+        Ui.IconButton(canvas, "PauseButton", "orange", "pause", 300, top - 200, 80, () => Timer.timer?.Pause()).button.Tooltip = "Pause (P)";
         if (map) BuildEnergy(engine, canvas, fx);
         fx.objScreen = new SceneObject("EffectScreen");
         BuildFlash(engine, canvas, fx);

@@ -42,6 +42,7 @@ public static partial class PlayScene
         selector.Transform.LocalPosition = new Vector3(0, 0, -1);
         selector.SetActive(false);
         gc.Selector = selector;
+        BuildKeyCursor(engine, parts.Board, gc);
 
         var dropObj = new SceneObject("SpawnController");
         var drop = dropObj.AddComponent<SpawnController>();

@@ -49,6 +49,8 @@ public sealed class AudioSystem : IDisposable
     public bool DeviceReady => _backend.AudioReady;
     /// <summary>Whether every clip's samples have arrived and are in the device (no background load is pending).</summary>
     public bool AllArrived => _arriving == null && _binding == null;
+    /// <summary>Held while the window cannot be seen: the music waits where it is and cues are not played.</summary>
+    public bool Paused { get; private set; }
 
     internal AudioSystem(IBackend backend, Log log)
     {
@@ -124,8 +126,16 @@ public sealed class AudioSystem : IDisposable
 
     public AudioClip? Get(string name) => _clips.TryGetValue(name, out var c) ? c : null;
 
+    internal void SetPaused(bool paused)
+    {
+        if (paused == Paused) return;
+        Paused = paused;
+        _backend.PauseAudio(paused);
+    }
+
     internal void PlayOneShot(AudioClip clip, float volume)
     {
+        if (Paused) return;
         Record(clip.Name);
         if (clip.IsLoaded) _backend.PlaySound(clip.Handle, volume);
     }
@@ -188,11 +198,22 @@ public sealed class AudioSystem : IDisposable
 public sealed class AudioSource : Component
 {
     private bool _mute;
+    private float _volume = 1f;
     private AudioClip? _looping;
 
     public AudioClip? Clip;
     public bool Loop;
-    public float Volume = 1f;
+
+    /// <summary>0..1; a playing loop follows at once.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_looping != null && !_mute) Engine.Audio.SetLoopVolume(_looping, _volume);
+        }
+    }
 
     public bool Mute
     {

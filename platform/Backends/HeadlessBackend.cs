@@ -23,6 +23,7 @@ public sealed class HeadlessBackend : IBackend
     private KeySet _keysHeld, _keysLastQueued;
     private ushort _pad;
     private float _wheel;
+    private Vector2 _stick;
     private bool _unfocused;
     private int _sounds;
 
@@ -81,6 +82,8 @@ public sealed class HeadlessBackend : IBackend
     public void PressConfirm() => PressKey(KeyCode.Enter);
 
     public void SetPad(PadButton button, bool down) => _pad = down ? (ushort)(_pad | 1 << (int)button) : (ushort)(_pad & ~(1 << (int)button));
+    /// <summary>The pad's left stick from the next frame on.</summary>
+    public void SetStick(Vector2 stick) => _stick = stick;
     /// <summary>Wheel notches for the next frame only.</summary>
     public void Scroll(float notches) => _wheel += notches;
     /// <summary>As if another window took the focus (or gave it back).</summary>
@@ -90,7 +93,7 @@ public sealed class HeadlessBackend : IBackend
     {
         if (_pointer.Count > 0) (_pos, _held) = _pointer.Dequeue();
         if (_keys.Count > 0) _keysHeld = _keys.Dequeue();
-        var frame = new InputFrame { Pointer = _pos, PointerHeld = _held, Keys = _keysHeld, Pad = _pad, Wheel = _wheel, Unfocused = _unfocused };
+        var frame = new InputFrame { Pointer = _pos, PointerHeld = _held, Keys = _keysHeld, Pad = _pad, Wheel = _wheel, Stick = _stick, Unfocused = _unfocused };
         _wheel = 0;
         return frame;
     }
@@ -104,6 +107,33 @@ public sealed class HeadlessBackend : IBackend
     public void RequestScreenshot(string path) => PendingScreenshot = path;
 
     public void UploadAtlas(AtlasImage atlas, FontSheet? font, (int x, int y) fontAt) { }
+    /// <summary>The pretend monitor.</summary>
+    public const int MonitorWidth = 1920, MonitorHeight = 1080;
+    private WindowPlacement _placement = new(690, 60, 540, 960);
+    public bool Fullscreen { get; private set; }
+    public int FullscreenChanges { get; private set; }
+    public WindowPlacement Placement => _placement;
+    public PixelImage? Icon { get; private set; }
+    public (int width, int height) MinSize { get; private set; }
+    public bool WindowHidden { get; private set; }
+    public bool AudioPaused { get; private set; }
+
+    public void SetFullscreen(bool on)
+    {
+        if (Fullscreen == on) return;
+        Fullscreen = on;
+        FullscreenChanges++;
+    }
+
+    public void Place(WindowPlacement p) =>
+        _placement = p.FittedTo(0, 0, MonitorWidth, MonitorHeight, Math.Max(1, MinSize.width), Math.Max(1, MinSize.height));
+
+    public void SetIcon(PixelImage icon) => Icon = icon;
+    public void SetMinSize(int width, int height) => MinSize = (width, height);
+    /// <summary>As if the window were minimised (or shown again).</summary>
+    public void SetHidden(bool hidden) => WindowHidden = hidden;
+    public void PauseAudio(bool paused) => AudioPaused = paused;
+
 
     public float MeasureText(string text, float pixelSize) => text.Length * pixelSize * GlyphAdvance;
 

@@ -36,9 +36,24 @@ public interface IBackend : IDisposable
     void UploadAtlas(AtlasImage atlas, FontSheet? font, (int x, int y) fontAt);
     float MeasureText(string text, float pixelSize);
 
+    // The window. Headless keeps a pretend one that tests can read.
+    /// <summary>Covers the whole monitor (borderless).</summary>
+    bool Fullscreen { get; }
+    void SetFullscreen(bool on);
+    /// <summary>The windowed placement (while fullscreen: the one it returns to).</summary>
+    WindowPlacement Placement { get; }
+    /// <summary>Moves and sizes the window, kept on the monitor and above the minimum size (while fullscreen: where it returns to).</summary>
+    void Place(WindowPlacement placement);
+    void SetIcon(PixelImage icon);
+    void SetMinSize(int width, int height);
+    /// <summary>The window is minimised or hidden: nothing of it can be seen.</summary>
+    bool WindowHidden { get; }
+
     bool AudioReady { get; }
     /// <summary>A sound from 16-bit mono samples (copied); a streamed one (music) is decoded as it plays. Returns its handle.</summary>
     int LoadSound(string name, ReadOnlySpan<short> pcm, int sampleRate, bool streamed);
+    /// <summary>Holds every sound where it is (music pauses, cues stop) until resumed.</summary>
+    void PauseAudio(bool paused);
     void PlaySound(int handle, float volume);
     void StartLoop(int handle, float volume);
     void SetLoopVolume(int handle, float volume);

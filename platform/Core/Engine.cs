@@ -6,6 +6,7 @@ using Facet.Platform.Input;
 using Facet.Platform.Physics;
 using Facet.Platform.Services;
 using Facet.Platform.Storage;
+using Facet.Platform.Ui;
 
 namespace Facet.Platform.Core;
 
@@ -69,6 +70,7 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Renderer = new Renderer(this);
+        Focus = new FocusSystem(this);
         backend.Attach(Log);
     }
 
@@ -156,6 +158,8 @@ public sealed partial class Engine : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (list != null) Backend.Render(list, Screen);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Not the game's state: the sound waits while nothing of the window can be seen.
+        Audio.SetPaused(Backend.WindowHidden);
         Audio.Update();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         LastFrameCpuSeconds = ((t1 - t0) + (t3 - t2)) / (double)System.Diagnostics.Stopwatch.Frequency + Backend.LastSubmitSeconds;

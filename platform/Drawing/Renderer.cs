@@ -34,6 +34,7 @@ internal sealed partial class Renderer
     private int _count;
     private bool _hitsOnly;
     private readonly List<(Vector2 min, Vector2 max)> _masks = new();
+    private readonly List<Hit> _drawnHits = new();
 
     public Renderer(Engine engine) => _engine = engine;
 
@@ -45,16 +46,24 @@ internal sealed partial class Renderer
         _list.Reset();
         _masks.Clear();
         _list.Clear = _engine.MainCamera?.Background ?? Color.Black;
+        _drawnHits.Clear();
+        BeginDecor();
         Collect(hitsOnly: false);
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[(int)(_keys[i] & 0xFFFF)];
             e.D.Emit(this, e.M, e.Alpha);
+            if (e.D is UiImage { RaycastTarget: true } img) _drawnHits.Add(HitOf(img, e.M));
         }
+        EndDecor();
         Forget();
         HasBuilt = true;
         return _list;
     }
+
+    /// <summary>The pointer targets of the last drawn frame, bottom first: what the hover look follows. Presses never
+    /// use them (they work the targets out from the scene), so a run without drawing plays the same.</summary>
+    internal IReadOnlyList<Hit> DrawnHits => _drawnHits;
 
     /// <summary>The pointer targets the current scene would draw, bottom first (computed now, not kept from a frame).</summary>
     internal void Hits(List<Hit> into)
@@ -64,14 +73,17 @@ internal sealed partial class Renderer
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[(int)(_keys[i] & 0xFFFF)];
-            var img = (UiImage)e.D;
-            img.HitRect(out float left, out float top, out float right, out float bottom);
-            var m = e.M;
-            into.Add(new Hit(img,
-                Vector2.Transform(new Vector2(left, top), m), Vector2.Transform(new Vector2(left, bottom), m),
-                Vector2.Transform(new Vector2(right, bottom), m), Vector2.Transform(new Vector2(right, top), m)));
+            into.Add(HitOf((UiImage)e.D, e.M));
         }
         Forget();
+    }
+
+    private static Hit HitOf(UiImage img, in Matrix3x2 m)
+    {
+        img.HitRect(out float left, out float top, out float right, out float bottom);
+        return new Hit(img,
+            Vector2.Transform(new Vector2(left, top), m), Vector2.Transform(new Vector2(left, bottom), m),
+            Vector2.Transform(new Vector2(right, bottom), m), Vector2.Transform(new Vector2(right, top), m));
     }
 
     private void Forget()
@@ -104,7 +116,7 @@ internal sealed partial class Renderer
     private void Visit(SceneObject o, Matrix3x2 parent, float parentZ, float alpha, int layer, in Matrix3x2 view, in Matrix3x2 canvasView)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var m = o.Transform.LocalMatrix * parent;
+        Button? button = null;
         float z = parentZ + o.Transform.LocalPosition.Z;
         var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
@@ -113,9 +125,15 @@ internal sealed partial class Renderer
             if (!c.IsActiveAndEnabled) continue;
             if (c is Canvas canvas) layer = 1 + canvas.SortOrder;
             else if (c is AlphaGroup g) alpha *= g.Alpha;
+            else if (c is Button b) button = b;
+            else if (c is LetterboxBackdrop lb && !_hitsOnly) _backdrop ??= lb;
         }
         if (alpha <= 0.001f) return;
+        // The hover growth is a look: pointer targets keep the button's own size, drawn or not.
+        var m = (_hitsOnly ? o.Transform.LocalMatrix : HoverScaled(button, o.Transform.LocalMatrix)) * parent;
         var toScreen = m * (layer == 0 ? view : canvasView);
+        bool decor = button != null && layer != 0 && !_hitsOnly;
+        if (decor) DecorBefore(button!, toScreen, alpha, layer);
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -136,6 +154,13 @@ internal sealed partial class Renderer
         var children = o.ChildList;
         for (int i = 0; i < children.Count; i++)
             Visit(children[i], m, z, alpha, layer, view, canvasView);
+        if (decor) DecorAfter(button!, toScreen, alpha, layer);
+    }
+
+    private void AddEntry(Drawable d, in Matrix3x2 m, float alpha, int layer)
+    {
+        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        _entries[_count++] = new Entry { D = d, M = m, Alpha = alpha, Layer = layer, Order = 0, Z = 0 };
     }
 
     /// <summary>One sortable integer per entry; false when a value does not fit (then the comparison sort runs).</summary>

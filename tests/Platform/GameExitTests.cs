@@ -30,12 +30,12 @@ public sealed class GameExitTests : IDisposable
         // A player's file that tries to switch the simulated network into failure.
         File.WriteAllText(Path.Combine(_dir, "settings.json"),
             "{\"version\":1,\"ints\":{\"PrivacyPolicy\":1,\"AdsFail\":1,\"AdsShowFail\":1}}");
-        var fromFile = HeadlessGame.Run(_dir, "--scene", "HomeScene", "--frames", "90");
+        var fromFile = HeadlessGame.Run(_dir, "--scene", "HomeScene", "--frames", "90", "--verbose");
         Assert.Equal(0, fromFile.ExitCode);
         Assert.Contains("Rewarded ad loaded with response", fromFile.Output);
         Assert.DoesNotContain("failed to load", fromFile.Output);
 
-        var launched = HeadlessGame.Run(_dir, "--scene", "HomeScene", "--frames", "90", "--ads-fail");
+        var launched = HeadlessGame.Run(_dir, "--scene", "HomeScene", "--frames", "90", "--ads-fail", "--verbose");
         Assert.Equal(0, launched.ExitCode);
         Assert.Contains("Rewarded ad failed to load an ad with error : No fill.", launched.Output);
     }

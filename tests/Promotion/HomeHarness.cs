@@ -17,7 +17,8 @@ namespace Facet.Tests.Promotion;
 public sealed class HomeHarness : IDisposable
 {
     public Engine Engine { get; }
-    public HeadlessBackend Backend { get; } = new();
+    // The home tests read drawn frames (hover looks, the letterbox backdrop), so this backend keeps them.
+    public HeadlessBackend Backend { get; } = new() { KeepsDrawList = true };
     public Log Log { get; } = new() { EchoInfo = false };
     public List<string> Opened => Engine.OutsideAddress.Opened;
     /// <summary>Every call that reached the system's opener (a stand-in here).</summary>

@@ -29,8 +29,10 @@ public sealed class CacheWindowTests : IClassFixture<XDisplay>, IDisposable
         _out.WriteLine(game.Output);
         Assert.Equal(0, code);
         Assert.DoesNotContain(" ERROR ", game.Output);
-        Assert.DoesNotContain(" WARN  cached", game.Output);
-        return (PngReader.Read(Path.Combine(game.Dir, "first.png")), game.Output);
+        // The info lines are in the log file (the console has them only with --verbose).
+        var log = File.ReadAllText(Path.Combine(game.Dir, "facet.log"));
+        Assert.DoesNotContain(" WARN  cached", log);
+        return (PngReader.Read(Path.Combine(game.Dir, "first.png")), log);
     }
 
     [WindowFact]

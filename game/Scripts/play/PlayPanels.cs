@@ -3,6 +3,7 @@ using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 using Facet.Scenes;
 
 namespace Facet;
@@ -24,6 +25,9 @@ public static class PlayPanels
     public static void Build(Engine engine, SceneObject canvas, Timer timer)
     {
         timer.PauseUI = Pause(engine, canvas);
+        // Over the pause panel, which opens it.
+        var settings = SettingsPanel.Build(engine, canvas);
+        timer.PauseUI.Find("Body/Switches/SettingsButton")!.GetComponent<Button>()!.Clicked += () => settings.SetActive(true);
         timer.WinUI = Win(engine, canvas);
         timer.LoseUI = Lose(engine, canvas);
         timer.ReviveMenuUI = Revive(engine, canvas);
@@ -68,22 +72,26 @@ public static class PlayPanels
         var root = Panel(engine, canvas, "PauseUI", "PAUSED", 700);
         root.AddComponent<PauseUI>();
         var b = Body(root);
-        Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
+        var resume = Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = resume;
+        keys.BackClicks(resume);
         Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
         Ui.TextButton(b, "Home", "orange", PLayerInfo.MODE == 1 ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
-        // The sound, music and idle-hint switches, each struck through when off.
+        // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
         var switches = Ui.Node(b, "Switches", 0, -205);
         var audio = switches.AddComponent<SoundMusicButtonControll>();
-        var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -140, 0, 96, () => audio.BSound());
-        var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "blue", "music_on", 0, 0, 96, () => audio.BMusic());
+        var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -195, 0, 96, () => audio.BSound());
+        var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "blue", "music_on", -65, 0, 96, () => audio.BMusic());
         audio.Sound = soundIcon;
         audio.Music = musicIcon;
-        var (hintButton, hintIcon) = Ui.IconButton(switches, "HintSwitch", "blue", "hint", 140, 0, 96, () => { });
+        var (hintButton, hintIcon) = Ui.IconButton(switches, "HintSwitch", "blue", "hint", 65, 0, 96, () => { });
+        Ui.IconButton(switches, "SettingsButton", "orange", "settings", 195, 0, 96, () => SoundController.Sound?.Click());
         var toggle = hintButton.GameObject.AddComponent<SpriteToggle>();
         toggle.m_pImage = hintIcon;
         toggle.m_pSpriteOn = engine.Sprites.Get(SpriteNames.Icon("hint"));
         toggle.m_pSpriteOff = engine.Sprites.Get(SpriteNames.Icon("hint_off"));
-        (string caption, float x)[] captions = [("SOUND", -140), ("MUSIC", 0), ("HINTS", 140)];
+        (string caption, float x)[] captions = [("SOUND", -195), ("MUSIC", -65), ("HINTS", 65), ("SETTINGS", 195)];
         foreach (var (caption, x) in captions) Ui.Label(switches, caption + "Caption", caption, x, -68, 22, Ui.Cream);
         hintButton.Clicked += () => { SoundController.Sound?.Click(); toggle.OnButtonClick_Hint(); };
         return root;
@@ -117,14 +125,19 @@ public static class PlayPanels
         var ad = root.AddComponent<FennicInterstitialShow>();
         ad.onAdClose += () => Timer.timer?.Next();
         bool asked = false;
-        Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () =>
+        var next = Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () =>
         {
             if (asked) return;
             asked = true;
             ad.ShowInterstitialAd();
         }, icon: "next");
-        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart());
-        Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
+        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart()).button.Tooltip = "Play again";
+        var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
+        home.Tooltip = "Map";
+        // Back leaves for the map, as the map button does.
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = next;
+        keys.BackClicks(home);
         return root;
     }
 
@@ -139,8 +152,11 @@ public static class PlayPanels
         Row(b, "Best", "Best", 0, out var best, Ui.Cream);
         lose.Score = score;
         lose.Best = best;
-        Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => Timer.timer?.Restart(), icon: "restart");
-        Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => Timer.timer?.Home(), icon: "home");
+        var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => Timer.timer?.Restart(), icon: "restart");
+        var home = Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => Timer.timer?.Home(), icon: "home");
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = again;
+        keys.BackClicks(home);
         return root;
     }
 
@@ -175,14 +191,17 @@ public static class PlayPanels
             none.Value = Supporter.Drawn(FennicRewardedShow.WhyNoVideo(NoVideo));
             none.GameObject.SetActive(true);
         };
-        Ui.TextButton(b, "Watch", "green", "WATCH", 0, -140, 380, 104, () =>
+        var watch = Ui.TextButton(b, "Watch", "green", "WATCH", 0, -140, 380, 104, () =>
         {
             menu.OnClickBtn_Revive();
             none.GameObject.SetActive(false);
             video.ShowRewardAd();
         }, icon: "play");
         Ui.TextButton(b, "No", "red", "NO, THANKS", 0, -248, 300, 86, menu.OnClickBtn_No);
-        Ui.IconButton(b, "Close", "red", "close", 270, 260, 72, menu.OnClickBtn_Close);
+        Ui.IconButton(b, "Close", "red", "close", 270, 260, 72, menu.OnClickBtn_Close).button.Tooltip = "Close";
+        // The offer waits for an answer: the back key does nothing here.
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = watch;
         return root;
     }
 
@@ -199,10 +218,13 @@ public static class PlayPanels
             star.GameObject.Transform.LocalRotation = (2 - i) * 8;
         }
         Label(b, "Ask", "Tell us with a rating,\nit helps a lot!", 0, 60, 32, Ui.Cream);
-        Ui.TextButton(b, "Yes", "green", "RATE", 0, -55, 360, 100, menu.OnClickBtnYes);
-        Ui.TextButton(b, "No", "blue", "LATER", -110, -180, 200, 86, menu.OnClickBtnNo);
+        var yes = Ui.TextButton(b, "Yes", "green", "RATE", 0, -55, 360, 100, menu.OnClickBtnYes);
+        var later = Ui.TextButton(b, "No", "blue", "LATER", -110, -180, 200, 86, menu.OnClickBtnNo);
         Ui.TextButton(b, "Never", "red", "NEVER", 110, -180, 200, 86, menu.OnClickBtnNerver);
-        Ui.IconButton(b, "Close", "red", "close", 270, 290, 72, menu.OnClickBtnClose);
+        Ui.IconButton(b, "Close", "red", "close", 270, 290, 72, menu.OnClickBtnClose).button.Tooltip = "Close";
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = yes;
+        keys.BackClicks(later);
         return root;
     }
 
@@ -230,11 +252,14 @@ public static class PlayPanels
             var t = Ui.Label(row, "Text", steps[i].text, -120, 0, 27, Ui.Cream, TextAlign.Left);
             t.MaxWidth = 390;
         }
-        Ui.TextButton(b, "Ok", "green", "GOT IT", 0, -225, 320, 100, () =>
+        var ok = Ui.TextButton(b, "Ok", "green", "GOT IT", 0, -225, 320, 100, () =>
         {
             SoundController.Sound?.Click();
             root.SetActive(false);
         });
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = ok;
+        keys.BackClicks(ok);
         return root;
     }
 }

@@ -155,6 +155,7 @@ public sealed partial class CameraMovement : Component
             else ButtonActionController.Click?.HomeScene();
         }
         ScrollInput();
+        KeyScroll();
     }
 
     public void SetTopCamera() => MoveScroll(800 - m_iLimitCanvasCur);
