@@ -121,7 +121,8 @@ public sealed class AudioSystem : IDisposable
     {
         clip.Handle = _backend.LoadSound(clip.Name, pcm, sampleRate, streamed);
         clip.Duration = (double)pcm.Length / sampleRate;
-        if (_waitingLoops.Remove(clip, out float volume)) _backend.StartLoop(clip.Handle, volume);
+        // While the window is hidden the loop waits on; it starts when the sound is resumed.
+        if (!Paused && _waitingLoops.Remove(clip, out float volume)) _backend.StartLoop(clip.Handle, volume);
     }
 
     public AudioClip? Get(string name) => _clips.TryGetValue(name, out var c) ? c : null;
@@ -131,6 +132,13 @@ public sealed class AudioSystem : IDisposable
         if (paused == Paused) return;
         Paused = paused;
         _backend.PauseAudio(paused);
+        if (paused) return;
+        foreach (var (clip, volume) in _waitingLoops.ToArray())
+            if (clip.IsLoaded)
+            {
+                _waitingLoops.Remove(clip);
+                _backend.StartLoop(clip.Handle, volume);
+            }
     }
 
     internal void PlayOneShot(AudioClip clip, float volume)

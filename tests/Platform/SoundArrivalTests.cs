@@ -45,6 +45,20 @@ public sealed class SoundArrivalTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_whose_samples_arrive_while_the_sound_is_paused_starts_on_resume()
+    {
+        var music = _audio.Declare("BG_menu");
+        _audio.LoadLater(Task.FromResult<SoundContent?>(Content()));
+        _audio.StartLoop(music, 0.4f);
+        _audio.SetPaused(true);
+        for (int frame = 0; frame < 3; frame++) _audio.Update();
+        Assert.True(music.IsLoaded);
+        Assert.Empty(_backend.Loops);
+        _audio.SetPaused(false);
+        Assert.Equal(0.4f, _backend.Loops[music.Handle]);
+    }
+
+    [Fact]
     public void Nothing_goes_to_the_device_in_the_first_frame_even_when_the_sounds_are_ready()
     {
         var click = _audio.Declare("Click");
