@@ -12,8 +12,6 @@ public static class SceneCatalog
         MapScenes.RegisterAll(engine);
         InfoScene.Register(engine);
         PlayScene.Autoplay = options.Autoplay;
-        AdNetwork.LoadsFail = options.AdsFail;
-        AdNetwork.ShowsFail = options.AdsShowFail;
     }
 
     /// <summary>Points the play scene at the level the command line asked for.</summary>
