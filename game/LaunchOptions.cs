@@ -13,5 +13,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The automatic player at a person's pace; null: at machine pace (or not at all).</summary>
+    public HumanPaceOptions? HumanPace { get; init; }
     public bool Quiet { get; init; }
 }

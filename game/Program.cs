@@ -15,6 +15,10 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
         var headless = new Option<bool>("--headless") { Description = "No window and no sound (for tools and tests)" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the hint finder play the moves" };
+        var autoplayHuman = new Option<bool>("--autoplay-human") { Description = "Let the automatic player play at a person's pace and print a result line per level" };
+        var think = new Option<float>("--think") { Description = "With --autoplay-human: mean seconds of thought before each move (each one varies by 30%)", DefaultValueFactory = _ => HumanPaceOptions.DefaultThinkSeconds };
+        var randomMoves = new Option<float>("--random-moves") { Description = "With --autoplay-human: share of moves (0-1) that are a random accepted swap instead of the hint's", DefaultValueFactory = _ => HumanPaceOptions.DefaultRandomShare };
+        var levels = new Option<string?>("--levels") { Description = "With --autoplay-human: play these map levels one after another, then quit (for example 1-10,25,40)" };
         var quiet = new Option<bool>("--quiet") { Description = "Print only warnings and errors" };
 
         level.Validators.Add(r =>
@@ -25,6 +29,21 @@ public static class Program
         {
             if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--classic must be 1 or more");
         });
+        think.Validators.Add(r =>
+        {
+            float t = r.GetValueOrDefault<float>();
+            if (!float.IsFinite(t) || t < 0 || t > 60) r.AddError("--think must be between 0 and 60 seconds");
+        });
+        randomMoves.Validators.Add(r =>
+        {
+            float p = r.GetValueOrDefault<float>();
+            if (!float.IsFinite(p) || p < 0 || p > 1) r.AddError("--random-moves must be between 0 and 1");
+        });
+        levels.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is string list && !LevelList.TryParse(list, DataLoader.LevelCount, out _, out string error))
+                r.AddError("--levels: " + error);
+        });
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more");
@@ -32,13 +51,20 @@ public static class Program
 
         var root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
         {
-            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, quiet,
+            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, autoplayHuman, think, randomMoves, levels, quiet,
         };
         root.SetAction(parse =>
         {
+            HumanPaceOptions? pace = null;
+            if (parse.GetValue(autoplayHuman))
+            {
+                LevelList.TryParse(parse.GetValue(levels) ?? "", DataLoader.LevelCount, out var list, out _);
+                pace = new HumanPaceOptions { ThinkSeconds = parse.GetValue(think), RandomShare = parse.GetValue(randomMoves), Levels = list };
+            }
+            bool listed = pace is { Levels.Count: > 0 };
             var options = new LaunchOptions
             {
-                Scene = parse.GetValue(scene) ?? (parse.GetValue(level) != null || parse.GetValue(classic) != null ? "PlayScene" : "HomeScene"),
+                Scene = parse.GetValue(scene) ?? (parse.GetValue(level) != null || parse.GetValue(classic) != null || listed ? "PlayScene" : "HomeScene"),
                 Level = parse.GetValue(level),
                 Classic = parse.GetValue(classic),
                 Seed = parse.GetValue(seed),
@@ -47,6 +73,7 @@ public static class Program
                 Screenshot = parse.GetValue(screenshot),
                 Headless = parse.GetValue(headless),
                 Autoplay = parse.GetValue(autoplay),
+                HumanPace = pace,
                 Quiet = parse.GetValue(quiet),
             };
             return GameHost.Run(options);

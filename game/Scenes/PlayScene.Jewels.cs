@@ -67,6 +67,8 @@ public static partial class PlayScene
         if (parts.Autoplay)
         {
             new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
+            // A person's pace is for map levels; the classic mode is played at machine pace.
+            AutoPlayer.Pace?.BeginLevel(engine, PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer?.Level ?? 1 : 0);
             // One report for the whole run, however many levels it played.
             if (_autoplayEngine != engine)
             {

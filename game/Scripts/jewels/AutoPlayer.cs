@@ -15,6 +15,8 @@ public sealed class AutoPlayer : Component
     public const float NextLevelDelay = 3f;
 
     public static int Moves, Crashed, LevelsWon, Rests, Regenerations;
+    /// <summary>A person's pace (think time, other moves, panels, the level's end); null plays at machine pace.</summary>
+    public static HumanPace? Pace;
     public static string? FirstInconsistency;
 
     private int _rest;
@@ -49,6 +51,8 @@ public sealed class AutoPlayer : Component
             _respawnsSeen = detector.RespawnCount;
         }
 
+        if (Pace != null && Pace.TakesFrame(Engine, gc)) return;
+
         // A player reads the help card and closes it; so does the automatic player.
         var help = Timer.timer?.HelpUI;
         if (help != null && help.ActiveInHierarchy)
@@ -64,6 +68,7 @@ public sealed class AutoPlayer : Component
         if (gc.GameState != (int)Timer.GameState.PLAYING || !AtRest(gc, spawn))
         {
             _rest = 0;
+            Pace?.Unrest();
             return;
         }
         if (++_rest == 1)
@@ -72,7 +77,8 @@ public sealed class AutoPlayer : Component
             var bad = Inconsistency(spawn);
             if (bad != null && FirstInconsistency == null) FirstInconsistency = bad;
         }
-        if (_rest < RestFrames) return;
+        bool thought = Pace == null || Pace.Think(Time.DeltaTime);
+        if (_rest < RestFrames || !thought) return;
         _rest = 0;
         MakeHintMove(gc);
     }
@@ -130,6 +136,7 @@ public sealed class AutoPlayer : Component
         var a = sp.AvaiableObj[0];
         var b = sp.AvaiableObj[1];
         if (a == null || b == null) (a, b) = MagicPair();
+        if (Pace != null) (a, b) = Pace.Choose(a, b);
         if (a == null || b == null) return;
         gc.RuleChecker(a.GameObject, b.GameObject);
     }
