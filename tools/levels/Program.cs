@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Facet;
 using Facet.Tools.Levels;
 
 var seed = new Option<int>("--seed") { Description = "seed of the level stream", DefaultValueFactory = _ => LevelGenerator.DefaultSeed };
@@ -11,5 +12,44 @@ generate.SetAction(parse => Commands.Generate(parse.GetValue(seed), parse.GetVal
 var check = new Command("check", "read every layout file and check it against the layout rules") { checkDir };
 check.SetAction(parse => Commands.Check(parse.GetValue(checkDir) ?? RepoPaths.DefaultMaps(), Console.Out));
 
-var root = new RootCommand("Facet level generator and checker") { generate, check };
+var levels = new Option<string>("--levels") { Description = "levels to play, for example 1-2000, 1-100,250 or 5-2000/5", DefaultValueFactory = _ => $"1-{LevelGenerator.LevelCount}" };
+var seeds = new Option<int>("--seeds") { Description = "seeds per level (seeds 1 to N)", DefaultValueFactory = _ => 4 };
+var jobs = new Option<int>("--jobs") { Description = "games played at once (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
+var think = new Option<float>("--think") { Description = "mean seconds a move", DefaultValueFactory = _ => HumanPaceOptions.DefaultThinkSeconds };
+var randomMoves = new Option<float>("--random-moves") { Description = "share of moves that are not the hint's", DefaultValueFactory = _ => HumanPaceOptions.DefaultRandomShare };
+var docs = new Option<string?>("--out") { Description = "folder for levels.csv, runs.csv and difficulty.png (default: docs/levels)" };
+levels.Validators.Add(r =>
+{
+    if (!LevelList.TryParse(r.GetValueOrDefault<string>() ?? "", LevelGenerator.LevelCount, out var list, out string error) || list.Count == 0)
+        r.AddError("--levels: " + (error.Length > 0 ? error : "no level"));
+});
+seeds.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int>() is < 1 or > 100) r.AddError("--seeds must be between 1 and 100");
+});
+jobs.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int>() is < 1 or > 256) r.AddError("--jobs must be between 1 and 256");
+});
+
+var prove = new Command("prove", "play the levels at a person's pace in headless games and write the proof (tables, picture, summary)")
+{
+    levels, seeds, jobs, think, randomMoves, docs,
+};
+prove.SetAction(parse =>
+{
+    LevelList.TryParse(parse.GetValue(levels)!, LevelGenerator.LevelCount, out var list, out _);
+    var request = new ProofRequest(list, parse.GetValue(seeds), parse.GetValue(jobs))
+    {
+        Think = parse.GetValue(think),
+        RandomShare = parse.GetValue(randomMoves),
+    };
+    return ProveCommand.Prove(request, parse.GetValue(docs) ?? RepoPaths.DefaultDocs(), Console.Out);
+});
+
+var reportDir = new Option<string?>("--dir") { Description = "folder of runs.csv (default: docs/levels)" };
+var report = new Command("report", "the proof's summary and picture again from runs.csv, without playing") { reportDir };
+report.SetAction(parse => ProveCommand.Report(parse.GetValue(reportDir) ?? RepoPaths.DefaultDocs(), Console.Out));
+
+var root = new RootCommand("Facet level generator, checker and prover") { generate, check, prove, report };
 return root.Parse(args).Invoke();

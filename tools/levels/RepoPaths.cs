@@ -3,12 +3,13 @@ namespace Facet.Tools.Levels;
 internal static class RepoPaths
 {
     public const string MapsFolder = "game/Assets/Resources/Maps";
+    public const string DocsFolder = "docs/levels";
 
     /// <summary>
-    /// The level folder of the repository: found by walking up from the working folder, then from
-    /// the tool's own folder, to the one that holds Facet.slnx (or, failing that, the game's folder).
+    /// The repository: found by walking up from the working folder, then from the tool's own folder, to the one that
+    /// holds Facet.slnx (or, failing that, the game's folder).
     /// </summary>
-    public static string DefaultMaps()
+    public static string Root()
     {
         foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
         {
@@ -17,12 +18,24 @@ internal static class RepoPaths
                 if (File.Exists(Path.Combine(dir.FullName, "Facet.slnx"))
                     || Directory.Exists(Path.Combine(dir.FullName, "game", "Assets", "Resources")))
                 {
-                    return Path.Combine(dir.FullName, MapsFolder);
+                    return dir.FullName;
                 }
             }
         }
         throw new DirectoryNotFoundException($"no {MapsFolder} above {Directory.GetCurrentDirectory()}; pass the folder");
     }
+
+    /// <summary>The level folder of the repository.</summary>
+    public static string DefaultMaps() => Path.Combine(Root(), MapsFolder);
+
+    /// <summary>Where the proof's tables and picture go.</summary>
+    public static string DefaultDocs() => Path.Combine(Root(), DocsFolder);
+
+    /// <summary>The game as built beside the tool (the tool references it, so a build of the tool builds the game).</summary>
+    public static string GameDll() => Path.Combine(AppContext.BaseDirectory, "Facet.dll");
+
+    /// <summary>The game's copy of the level files, beside the tool.</summary>
+    public static string BuiltMaps() => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "Maps");
 
     /// <summary>The 2001 resource names: "Maps/1" to "Maps/2000", then "Maps/classic".</summary>
     public static IEnumerable<string> LevelNames() =>
