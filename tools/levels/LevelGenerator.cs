@@ -25,15 +25,18 @@ internal sealed class LevelGenerator(int seed)
         return map;
     }
 
-    /// <summary>Level 1 to 2000 in order, with the number of attempts each one took.</summary>
-    public IEnumerable<(int Level, int[,] Map, int Attempts)> Levels()
+    /// <summary>One made level: its layout, the clock it starts with and the attempts it took.</summary>
+    public sealed record Made(int Level, int[,] Map, int Clock, int Attempts);
+
+    /// <summary>Level 1 to 2000 in order.</summary>
+    public IEnumerable<Made> Levels()
     {
         int[,]? previous = null;
         int previousShape = -1;
         for (int level = 1; level <= LevelCount; level++)
         {
             (int[,] map, int shape, int attempts) = Make(level, previous, previousShape);
-            yield return (level, map, attempts);
+            yield return new Made(level, map, LevelTimes.DefaultSeconds, attempts);
             previous = map;
             previousShape = shape;
         }

@@ -36,9 +36,4 @@ internal static class RepoPaths
 
     /// <summary>The game's copy of the level files, beside the tool.</summary>
     public static string BuiltMaps() => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "Maps");
-
-    /// <summary>The 2001 resource names: "Maps/1" to "Maps/2000", then "Maps/classic".</summary>
-    public static IEnumerable<string> LevelNames() =>
-        Enumerable.Range(1, LevelGenerator.LevelCount).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Append("classic");
 }
