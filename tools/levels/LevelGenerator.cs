@@ -2,9 +2,10 @@ using Facet.Platform.Services;
 namespace Facet.Tools.Levels;
 
 /// <summary>
-/// Makes the 2000 map levels and the classic layout. Each level is drawn from its own random
-/// stream (seed, level, attempt), built, and kept only when it passes every layout rule and
-/// differs enough from the level before; otherwise the next attempt is drawn.
+/// Makes the 2000 map levels, their clocks and the classic layout. Each level is drawn from its own random
+/// stream (seed, level, attempt), built towards its target time, and kept only when it comes near the target,
+/// passes every layout rule (its work within its clock) and differs enough from the level before; otherwise the
+/// next attempt is drawn. The clock is set from the time the model expects.
 /// </summary>
 internal sealed class LevelGenerator(int seed)
 {
@@ -36,7 +37,7 @@ internal sealed class LevelGenerator(int seed)
         for (int level = 1; level <= LevelCount; level++)
         {
             (int[,] map, int shape, int attempts) = Make(level, previous, previousShape);
-            yield return new Made(level, map, LevelTimes.DefaultSeconds, attempts);
+            yield return new Made(level, map, Difficulty.Clock(TimeModel.Predict(map)), attempts);
             previous = map;
             previousShape = shape;
         }
@@ -52,8 +53,9 @@ internal sealed class LevelGenerator(int seed)
             // Ease the obstacles off when a level keeps failing the rules.
             double relax = attempt < 200 ? 1.0 : attempt < 400 ? 0.6 : 0.3;
             var plan = Difficulty.For(level, previousShape, rng, relax);
-            int[,] map = new LevelBuilder(plan, rng).Build();
-            if (LayoutRules.Problems(name, map).Count == 0
+            int[,]? map = new LevelBuilder(plan, rng).Build();
+            if (map != null && LayoutRules.Problems(name, map).Count == 0
+                && LayoutRules.ClockProblem(map, Difficulty.Clock(TimeModel.Predict(map))) == null
                 && (previous == null || LayoutRules.NeighbourProblem(previous, map) == null))
             {
                 return (map, plan.Shape, attempt + 1);

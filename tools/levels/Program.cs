@@ -51,5 +51,21 @@ var reportDir = new Option<string?>("--dir") { Description = "folder of runs.csv
 var report = new Command("report", "the proof's summary and picture again from runs.csv, without playing") { reportDir };
 report.SetAction(parse => ProveCommand.Report(parse.GetValue(reportDir) ?? RepoPaths.DefaultDocs(), Console.Out));
 
-var root = new RootCommand("Facet level generator, checker and prover") { generate, check, prove, report };
+var fitDir = new Option<string?>("--dir") { Description = "folder of the proof's runs.csv (default: docs/levels)" };
+var fitMaps = new Option<string?>("--maps") { Description = "folder of the layouts that were proven (default: the game's Maps folder)" };
+var fit = new Command("fit", "the time model's weights from a proof, by least squares over the levels' layouts") { fitDir, fitMaps };
+fit.SetAction(parse => ModelFit.Run(parse.GetValue(fitDir) ?? RepoPaths.DefaultDocs(), parse.GetValue(fitMaps) ?? RepoPaths.DefaultMaps(), Console.Out));
+
+var novelDir = new Option<string?>("--dir") { Description = "folder of the layout files (default: the game's Maps folder)" };
+var novelties = new Command("novelties", "every outline and feature with the level where it first appears, and any stretch of 100 levels without one") { novelDir };
+novelties.SetAction(parse =>
+{
+    var list = Novelties.Find(parse.GetValue(novelDir) ?? RepoPaths.DefaultMaps());
+    Console.Write(Novelties.Markdown(list));
+    var problems = Novelties.Problems(list);
+    foreach (string p in problems) Console.WriteLine(p);
+    return problems.Count == 0 ? 0 : 1;
+});
+
+var root = new RootCommand("Facet level generator, checker and prover") { generate, check, prove, report, fit, novelties };
 return root.Parse(args).Invoke();

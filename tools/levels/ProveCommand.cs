@@ -29,6 +29,11 @@ internal static class ProveCommand
         string caption = Inv($"{request.Levels.Count} levels x {request.Seeds} seeds at a person's pace ({request.Think:0.#} s a move, {request.RandomShare:P0} other moves)");
         ProofChart.Save(report, Path.Combine(outDir, ProofChart.File), caption);
         output.Write(report.Markdown());
+        if (request.Levels.Count == LevelGenerator.LevelCount)
+        {
+            var novelties = Novelties.Find(RepoPaths.DefaultMaps());
+            File.WriteAllText(Path.Combine(outDir, ProofReadme.File), ProofReadme.Text(report, request, novelties, clock.Elapsed, request.Jobs));
+        }
         output.WriteLine(Inv($"wrote {ProofTable.LevelsFile}, {ProofTable.RunsFile} and {ProofChart.File} to {outDir} in {clock.Elapsed.TotalSeconds:0} s"));
         return report.AllWon ? 0 : 1;
     }
