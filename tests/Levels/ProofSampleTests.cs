@@ -54,7 +54,7 @@ public class ProofSampleTests
             + string.Join("\n", faults) + "\n\n" + report);
     }
 
-    private static string RepoRoot()
+    public static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Facet.slnx"))) return dir.FullName;

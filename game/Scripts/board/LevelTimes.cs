@@ -15,8 +15,8 @@ public static class LevelTimes
     public const string ResourceName = "Maps/times";
     public const int LevelCount = 2000;
     public const int MinSeconds = 60;
-    /// <summary>A time jewel or a revive never lifts the clock above 270 s, so no level starts above it either.</summary>
-    public const int MaxSeconds = (int)Timer.MaxGameTime;
+    /// <summary>The longest clock a level may start with.</summary>
+    public const int MaxSeconds = 420;
     /// <summary>The clock of a level when the table cannot be read.</summary>
     public const int DefaultSeconds = 240;
 
