@@ -8,10 +8,11 @@ internal static class Commands
     {
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(dir);
-        int attempts = 0;
+        int attempts = 0, near = 0;
         var times = new int[LevelGenerator.LevelCount + 1];
         foreach (var made in new LevelGenerator(seed).Levels())
         {
+            if (Math.Abs(TimeModel.Predict(made.Map) / Difficulty.TargetOf(made.Level) - 1) <= LevelBuilder.Tolerance) near++;
             Write(dir, made.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), made.Map);
             times[made.Level] = made.Clock;
             attempts += made.Attempts;
@@ -19,6 +20,7 @@ internal static class Commands
         Write(dir, "classic", LevelGenerator.Classic());
         File.WriteAllText(Path.Combine(dir, LevelFolder.TimesFile), LevelTimes.Format(times));
         output.WriteLine($"wrote {LevelGenerator.LevelCount + 1} layouts and their times to {dir} (seed {seed}, {attempts} attempts) in {clock.Elapsed.TotalSeconds:F1} s");
+        output.WriteLine($"{near} levels expected within {LevelBuilder.Tolerance:P0} of their target time, the others as near as {LevelGenerator.NearestAfter} draws came");
         return 0;
     }
 

@@ -20,9 +20,9 @@ internal sealed record Difficulty(
     double Target)
 {
     /// <summary>Seconds a person should need at the start of the range and at its end, before the rhythm of ten.</summary>
-    public const double FirstSeconds = 42, LastSeconds = 140;
+    public const double FirstSeconds = 100, LastSeconds = 175;
     /// <summary>The first level of each ten asks this share of the trend, the tenth this share.</summary>
-    public const double Breather = 0.78, Peak = 1.24;
+    public const double Breather = 0.8, Peak = 1.24;
     /// <summary>The target climbs as a power of the progress: a little quicker early, never flat.</summary>
     public const double Climb = 0.8;
 
@@ -35,11 +35,12 @@ internal sealed record Difficulty(
     /// <summary>The rhythm of ten: a straight climb from the breather to the peak.</summary>
     public static double Wave(int level) => Breather + (Peak - Breather) * ((level - 1) % 10) / 9.0;
 
-    public static double TargetOf(int level) => level <= 5 ? 24 + 6 * level : Trend(level) * Wave(level);
+    /// <summary>Seconds a person should need for the level; the first five teach, with a few layers each.</summary>
+    public static double TargetOf(int level) => level <= 5 ? 50 + 5 * level : Trend(level) * Wave(level);
 
-    /// <summary>The level's clock: a good half again on what a person needs, in steps of 10 s, within the table's range.</summary>
+    /// <summary>The level's clock: half again on what a person needs and 40 s, in steps of 10 s, within the table's range.</summary>
     public static int Clock(double expected) =>
-        (int)Math.Clamp(Math.Ceiling((1.55 * expected + 35) / 10) * 10, LevelTimes.MinSeconds, LevelTimes.MaxSeconds);
+        (int)Math.Clamp(Math.Ceiling((1.5 * expected + 40) / 10) * 10, LevelTimes.MinSeconds, LevelTimes.MaxSeconds);
 
     public static Difficulty For(int level, int previousShape, Rng rng, double relax)
     {

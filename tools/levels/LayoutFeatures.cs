@@ -9,7 +9,7 @@ public static class LayoutFeatures
     public static readonly string[] Names =
     [
         "layers", "layered cells", "locks", "ice", "held below locks", "layers to the right", "layers up high",
-        "holes", "star's way down", "obstacles on layers", "deep layers",
+        "holes", "star's way down", "obstacles on layers", "deep layers", "square root of layers",
     ];
 
     public static double[] Of(int[,] map)
@@ -41,7 +41,8 @@ public static class LayoutFeatures
                 if (peel >= 2) deep += peel - 1;
             }
         }
-        return [layers, layeredCells, locks, ice, held, right, high, holes, StarWay(map), onLayers, deep];
+        // Each layer costs less than the one before (lines come easier on a board full of targets): the root bends the sum.
+        return [layers, layeredCells, locks, ice, held, right, high, holes, StarWay(map), onLayers, deep, Math.Sqrt(layers)];
     }
 
     // Cells the star passes on average from the top row to the bottom of its column.

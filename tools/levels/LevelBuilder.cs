@@ -17,7 +17,7 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     private readonly bool[,] _kept = new bool[7, 9];
     private readonly bool _twoDigit = rng.Chance(0.3);
 
-    /// <summary>The layout, or null when this draw cannot come near the target (the generator draws again).</summary>
+    /// <summary>The layout as near its target as this draw gets, or null when its set piece does not fit the outline.</summary>
     public int[,]? Build()
     {
         if (plan.Notch)
@@ -31,11 +31,9 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
         }
         Place(plan.Locks, 4, LockScore);
         Place(plan.Ice, 5, (x, y) => rng.NextDouble());
-        if (!LayLayers() || !ShedToTarget())
-        {
-            return null;
-        }
-        return Map();
+        LayLayers();
+        ShedToTarget();
+        return Layered().Count > 0 ? Map() : null;
     }
 
     private int[,] Map()

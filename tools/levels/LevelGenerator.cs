@@ -12,6 +12,7 @@ internal sealed class LevelGenerator(int seed)
     public const int LevelCount = 2000;
     public const int DefaultSeed = 20251223;
     private const int MaxAttempts = 600;
+    public const int NearestAfter = 80;
 
     public static int[,] Classic()
     {
@@ -46,6 +47,7 @@ internal sealed class LevelGenerator(int seed)
     private (int[,] Map, int Shape, int Attempts) Make(int level, int[,]? previous, int previousShape)
     {
         string name = $"Maps/{level}";
+        (int[,] Map, int Shape, double Miss)? best = null;
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
             // One stream per level and attempt, so a level's file does not depend on the others'.
@@ -54,12 +56,30 @@ internal sealed class LevelGenerator(int seed)
             double relax = attempt < 200 ? 1.0 : attempt < 400 ? 0.6 : 0.3;
             var plan = Difficulty.For(level, previousShape, rng, relax);
             int[,]? map = new LevelBuilder(plan, rng).Build();
-            if (map != null && LayoutRules.Problems(name, map).Count == 0
-                && LayoutRules.ClockProblem(map, Difficulty.Clock(TimeModel.Predict(map))) == null
-                && (previous == null || LayoutRules.NeighbourProblem(previous, map) == null))
+            if (map == null || LayoutRules.Problems(name, map).Count > 0
+                || LayoutRules.ClockProblem(map, Difficulty.Clock(TimeModel.Predict(map))) != null
+                || (previous != null && LayoutRules.NeighbourProblem(previous, map) != null))
+            {
+                continue;
+            }
+            double miss = Math.Abs(TimeModel.Predict(map) / plan.Target - 1);
+            if (miss <= LevelBuilder.Tolerance)
             {
                 return (map, plan.Shape, attempt + 1);
             }
+            if (best == null || miss < best.Value.Miss)
+            {
+                best = (map, plan.Shape, miss);
+            }
+            // A target beyond what any layout of the level's kind reaches: take the nearest of a fair number of draws.
+            if (attempt >= NearestAfter)
+            {
+                return (best.Value.Map, best.Value.Shape, attempt + 1);
+            }
+        }
+        if (best != null)
+        {
+            return (best.Value.Map, best.Value.Shape, MaxAttempts);
         }
         throw new InvalidOperationException($"no valid layout for level {level} in {MaxAttempts} attempts");
     }

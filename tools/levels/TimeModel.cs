@@ -7,20 +7,22 @@ namespace Facet.Tools.Levels;
 /// </summary>
 public static class TimeModel
 {
-    public const double Base = 20;
+    // dotnet run --project tools/levels -c Release -- fit (over the proof of the levels before this model: 2000 x 4 runs)
+    public const double Base = 47.21;
     public static readonly double[] Weights =
     [
-        2.5, // layers
-        0, // layered cells
-        1, // locks
-        1, // ice
-        0, // held below locks
-        0, // layers to the right
-        0, // layers up high
-        0, // holes
-        0, // star's way down
-        0, // obstacles on layers
-        0, // deep layers
+        -1.255, // layers
+        -1.698, // layered cells
+        1.376, // locks
+        1.582, // ice
+        -0.083, // held below locks
+        0.042, // layers to the right
+        -1.183, // layers up high
+        -0.656, // holes
+        -5.018, // star's way down
+        -1.362, // obstacles on layers
+        0.442, // deep layers
+        45.089, // square root of layers
     ];
 
     public static double Predict(int[,] map)
