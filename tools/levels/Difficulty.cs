@@ -19,12 +19,15 @@ internal sealed record Difficulty(
     Feature? Teach,
     double Target)
 {
+    /// <summary>Layered cells a level gets whatever its target: a handful on the first levels, so each one looks new.</summary>
+    public int MinLayered => Level <= 10 ? 2 + (Level + 1) / 2 : 1;
+
     /// <summary>Seconds a person should need at the start of the range and at its end, before the rhythm of ten.</summary>
-    public const double FirstSeconds = 100, LastSeconds = 175;
+    public const double FirstSeconds = 100, LastSeconds = 185;
     /// <summary>The first level of each ten asks this share of the trend, the tenth this share.</summary>
-    public const double Breather = 0.8, Peak = 1.24;
-    /// <summary>The target climbs as a power of the progress: a little quicker early, never flat.</summary>
-    public const double Climb = 0.8;
+    public const double Breather = 0.78, Peak = 1.28;
+    /// <summary>The target climbs as a power of the progress (1: evenly from the first level to the last).</summary>
+    public const double Climb = 1.0;
 
     public static double Trend(int level)
     {
@@ -38,9 +41,12 @@ internal sealed record Difficulty(
     /// <summary>Seconds a person should need for the level; the first five teach, with a few layers each.</summary>
     public static double TargetOf(int level) => level <= 5 ? 50 + 5 * level : Trend(level) * Wave(level);
 
-    /// <summary>The level's clock: half again on what a person needs and 40 s, in steps of 10 s, within the table's range.</summary>
+    /// <summary>
+    /// The level's clock: half again on what a person is expected to need and a minute, in steps of 10 s, within the
+    /// table's range. The minute covers what the time model cannot see: a level it misjudges by a third still fits.
+    /// </summary>
     public static int Clock(double expected) =>
-        (int)Math.Clamp(Math.Ceiling((1.5 * expected + 40) / 10) * 10, LevelTimes.MinSeconds, LevelTimes.MaxSeconds);
+        (int)Math.Clamp(Math.Ceiling((1.55 * expected + 60) / 10) * 10, LevelTimes.MinSeconds, LevelTimes.MaxSeconds);
 
     public static Difficulty For(int level, int previousShape, Rng rng, double relax)
     {

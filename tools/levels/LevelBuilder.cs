@@ -96,7 +96,7 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
         ForEach((x, y) => onLayer[x, y] = _effect[x, y] == 0 || rng.Chance(plan.ObstacleOnLayer));
         foreach (var (x, y) in Ranked(pattern, (x, y) => _cells[x, y] && !_kept[x, y] && _type[x, y] == 1 && onLayer[x, y]))
         {
-            if (any && Expected() >= plan.Target * (1 - Tolerance))
+            if (any && Layered().Count >= plan.MinLayered && Expected() >= plan.Target * (1 - Tolerance))
             {
                 break;
             }
@@ -134,8 +134,10 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
         for (int round = 0; round < 200 && Expected() > plan.Target * (1 + Tolerance); round++)
         {
             var peel = Layered().Where(c => !_kept[c.X, c.Y]).ToList();
-            if (peel.Count > 1 || (peel.Count == 1 && _type[peel[0].X, peel[0].Y] > 2))
+            if (peel.Count > plan.MinLayered || peel.Any(c => _type[c.X, c.Y] > 2))
             {
+                // Thick cells first once only the minimum is left, so the level keeps its handful of cells.
+                if (peel.Count <= plan.MinLayered) peel = peel.Where(c => _type[c.X, c.Y] > 2).ToList();
                 var (px, py) = peel[rng.Next(peel.Count)];
                 Set(px, py, (i, j) => _type[i, j]--);
                 continue;

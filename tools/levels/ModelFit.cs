@@ -9,15 +9,18 @@ namespace Facet.Tools.Levels;
 /// </summary>
 internal static class ModelFit
 {
-    public static int Run(string proofDir, string mapsDir, TextWriter output)
+    /// <summary>Fits over one or more proofs, each with the folder of the layouts it played.</summary>
+    public static int Run(IReadOnlyList<(string ProofDir, string MapsDir)> proofs, TextWriter output)
     {
-        var levels = ProofTable.Figures(ProofTable.ReadRuns(proofDir));
         var rows = new List<(double[] X, double Y)>();
-        foreach (var f in levels)
+        foreach (var (proofDir, mapsDir) in proofs)
         {
-            string path = Path.Combine(mapsDir, f.Level.ToString(CultureInfo.InvariantCulture) + ".txt");
-            if (!LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _)) continue;
-            rows.Add(([1.0, .. LayoutFeatures.Of(map)], f.MeanTime));
+            foreach (var f in ProofTable.Figures(ProofTable.ReadRuns(proofDir)))
+            {
+                string path = Path.Combine(mapsDir, f.Level.ToString(CultureInfo.InvariantCulture) + ".txt");
+                if (!LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _)) continue;
+                rows.Add(([1.0, .. LayoutFeatures.Of(map)], f.MeanTime));
+            }
         }
         double[] w = Solve(rows, ridge: 1e-3);
         double mean = rows.Average(r => r.Y);

@@ -51,10 +51,15 @@ var reportDir = new Option<string?>("--dir") { Description = "folder of runs.csv
 var report = new Command("report", "the proof's summary and picture again from runs.csv, without playing") { reportDir };
 report.SetAction(parse => ProveCommand.Report(parse.GetValue(reportDir) ?? RepoPaths.DefaultDocs(), Console.Out));
 
-var fitDir = new Option<string?>("--dir") { Description = "folder of the proof's runs.csv (default: docs/levels)" };
-var fitMaps = new Option<string?>("--maps") { Description = "folder of the layouts that were proven (default: the game's Maps folder)" };
-var fit = new Command("fit", "the time model's weights from a proof, by least squares over the levels' layouts") { fitDir, fitMaps };
-fit.SetAction(parse => ModelFit.Run(parse.GetValue(fitDir) ?? RepoPaths.DefaultDocs(), parse.GetValue(fitMaps) ?? RepoPaths.DefaultMaps(), Console.Out));
+var fitDir = new Option<string[]>("--dir") { Description = "folder of a proof's runs.csv (default: docs/levels); give it again for more proofs", AllowMultipleArgumentsPerToken = false };
+var fitMaps = new Option<string[]>("--maps") { Description = "folder of the layouts each proof played, in the same order (default: the game's Maps folder)" };
+var fit = new Command("fit", "the time model's weights from proofs, by least squares over the levels' layouts") { fitDir, fitMaps };
+fit.SetAction(parse =>
+{
+    string[] dirs = parse.GetValue(fitDir) is { Length: > 0 } d ? d : [RepoPaths.DefaultDocs()];
+    string[] maps = parse.GetValue(fitMaps) ?? [];
+    return ModelFit.Run(dirs.Select((dir, i) => (dir, i < maps.Length ? maps[i] : RepoPaths.DefaultMaps())).ToList(), Console.Out);
+});
 
 var novelDir = new Option<string?>("--dir") { Description = "folder of the layout files (default: the game's Maps folder)" };
 var novelties = new Command("novelties", "every outline and feature with the level where it first appears, and any stretch of 100 levels without one") { novelDir };

@@ -37,6 +37,12 @@ public static class ProofChart
         clock.MarkerSize = 0;
         clock.LegendText = "clock (mean per bin)";
 
+        var target = plot.Add.Scatter(mids, report.Bins.Select(b => Enumerable.Range(b.First, b.Last - b.First + 1).Average(Difficulty.TargetOf)).ToArray());
+        target.Color = Colors.DarkRed;
+        target.LineWidth = 2;
+        target.MarkerSize = 0;
+        target.LegendText = "target time (mean per bin)";
+
         var wins = plot.Add.Scatter(mids, report.Bins.Select(b => b.WinRate * 100).ToArray());
         wins.Axes.YAxis = plot.Axes.Right;
         wins.Color = Colors.ForestGreen;

@@ -29,6 +29,9 @@ public sealed class ProofReport
     public double Rise { get; }
     /// <summary>Bins whose mean time is below the bin before.</summary>
     public IReadOnlyList<ProofBin> Falls { get; }
+    /// <summary>Mean time per block of 250 levels (five bins): the climb with the noise of a single bin averaged out.</summary>
+    public IReadOnlyList<(int First, double MeanTime)> Blocks { get; }
+    public const int BlockSize = 250;
     /// <summary>Mean time of the tenth levels of each ten over that of the first levels; NaN without both.</summary>
     public double Wave { get; }
     public double Lag5 { get; }
@@ -51,6 +54,13 @@ public sealed class ProofReport
         double Bin(int first) => Bins.FirstOrDefault(b => b.First == first)?.MeanTime ?? double.NaN;
         Rise = Bin(1951) / Bin(451);
         Falls = Bins.Skip(1).Where((b, i) => b.MeanTime < Bins[i].MeanTime && b.First == Bins[i].Last + 1).ToList();
+        var errors = runs.GroupBy(r => (r.Level - 1) / BinSize).Select(g =>
+        {
+            double m = g.Average(r => r.Time);
+            return Math.Sqrt(g.Sum(r => (r.Time - m) * (r.Time - m)) / Math.Max(1, g.Count() - 1) / g.Count());
+        }).OrderBy(e => e).ToList();
+        BinNoise = errors.Count > 0 ? errors[errors.Count / 2] : 0;
+        Blocks = runs.GroupBy(r => (r.Level - 1) / BlockSize).OrderBy(g => g.Key).Select(g => (g.Key * BlockSize + 1, g.Average(r => r.Time))).ToList();
         var first = Levels.Where(f => f.Level % 10 == 1).Select(f => f.MeanTime).ToList();
         var tenth = Levels.Where(f => f.Level % 10 == 0).Select(f => f.MeanTime).ToList();
         Wave = first.Count > 0 && tenth.Count > 0 ? tenth.Average() / first.Average() : double.NaN;
@@ -60,7 +70,8 @@ public sealed class ProofReport
     }
 
     public bool AllWon => RarelyWon.Count == 0;
-    public bool Rises => Rise >= MinRise && Falls.Count == 0;
+    /// <summary>The 30% from bin 451–500 to the last, and every block of 250 above the one before.</summary>
+    public bool Rises => Rise >= MinRise && Blocks.Skip(1).Select((b, i) => b.MeanTime > Blocks[i].MeanTime).All(up => up);
     public bool Waves => Wave >= MinWave && Lag10 > Lag5;
 
     // Per-level mean time less its bin's mean, so the slow climb over the levels does not hide the rhythm of ten.
@@ -92,9 +103,19 @@ public sealed class ProofReport
         sb.AppendLine();
         int runs = Bins.Sum(b => b.Runs), wins = Bins.Sum(b => b.Wins);
         sb.AppendLine(Inv($"- {runs} runs, {wins} won ({(runs > 0 ? 100.0 * wins / runs : 0):0.00}%); levels won in fewer than {MinWinShare:P0} of their seeds: {RarelyWon.Count}{(RarelyWon.Count > 0 ? " (" + string.Join(", ", RarelyWon.Take(30).Select(f => $"{f.Level}: {f.Wins}/{f.Seeds}")) + ")" : "")}"));
-        sb.AppendLine(Inv($"- rise from bin 451–500 to bin 1951–2000: ×{Rise:0.00} (at least ×{MinRise:0.0}); bins below the bin before: {Falls.Count}{(Falls.Count > 0 ? " (" + string.Join(", ", Falls.Select(b => $"{b.First}–{b.Last}")) + ")" : "")}"));
+        sb.AppendLine(Inv($"- rise from bin 451–500 to bin 1951–2000: ×{Rise:0.00} (at least ×{MinRise:0.0}); mean time per 250 levels: {string.Join(", ", Blocks.Select(b => b.MeanTime.ToString("0", CultureInfo.InvariantCulture)))} s"));
+        sb.AppendLine(Inv($"- bins of 50 below the bin before (a bin's mean is known to about ±{BinNoise:0.0} s): {Falls.Count}{(Falls.Count > 0 ? " (" + string.Join(", ", Falls.Select(b => $"{b.First}–{b.Last} by {Dip(b):0.0} s")) + ")" : "")}"));
         sb.AppendLine(Inv($"- tenth level of each ten against the first: ×{Wave:0.00} (at least ×{MinWave:0.0}); autocorrelation of per-level time less its bin's mean: lag 5 {Lag5:0.00}, lag 10 {Lag10:0.00}"));
         return sb.ToString();
+    }
+
+    /// <summary>The standard error of a bin's mean time over its runs, the median over the bins.</summary>
+    public double BinNoise { get; private set; }
+
+    private double Dip(ProofBin b)
+    {
+        int i = Bins.ToList().IndexOf(b);
+        return i > 0 ? Bins[i - 1].MeanTime - b.MeanTime : 0;
     }
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

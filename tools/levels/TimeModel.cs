@@ -7,22 +7,25 @@ namespace Facet.Tools.Levels;
 /// </summary>
 public static class TimeModel
 {
-    // dotnet run --project tools/levels -c Release -- fit (over the proof of the levels before this model: 2000 x 4 runs)
-    public const double Base = 47.21;
+    // dotnet run --project tools/levels -c Release -- fit, over three proofs: the levels before this model (2000 x 4
+    // runs) and two samples of levels made with earlier weights (600 x 2 each): R² 0.54, 31 s left unexplained per level.
+    public const double Base = 69.46;
     public static readonly double[] Weights =
     [
-        -1.255, // layers
-        -1.698, // layered cells
-        1.376, // locks
-        1.582, // ice
-        -0.083, // held below locks
-        0.042, // layers to the right
-        -1.183, // layers up high
-        -0.656, // holes
-        -5.018, // star's way down
-        -1.362, // obstacles on layers
-        0.442, // deep layers
-        45.089, // square root of layers
+        -1.842, // layers
+        -1.856, // layered cells
+        -0.127, // locks
+        -0.318, // ice
+        -0.23, // held below locks
+        0.989, // layers to the right
+        -1.073, // layers up high
+        -0.918, // holes
+        -1.135, // star's way down
+        -2.742, // obstacles on layers
+        0.014, // deep layers
+        27.222, // square root of layers
+        4.518, // layers in tight spots
+        -0.189, // layers far from the bottom left
     ];
 
     public static double Predict(int[,] map)
