@@ -51,6 +51,7 @@ public sealed class AutoPlayer : Component
             _respawnsSeen = detector.RespawnCount;
         }
 
+        if (gc.GameState == (int)Timer.GameState.WIN && !_counted) { LevelsWon++; _counted = true; }
         if (Pace != null && Pace.TakesFrame(Engine, gc)) return;
 
         // A player reads the help card and closes it; so does the automatic player.
@@ -60,7 +61,6 @@ public sealed class AutoPlayer : Component
 
         if (gc.GameState == (int)Timer.GameState.WIN)
         {
-            if (!_counted) { LevelsWon++; _counted = true; }
             _wonFor += Time.DeltaTime;
             if (_wonFor >= NextLevelDelay && PLayerInfo.MODE == 1) Timer.timer!.NextLevel_PlayScene();
             return;
