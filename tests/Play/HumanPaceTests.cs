@@ -4,8 +4,18 @@ namespace Facet.Tests.Play;
 
 /// <summary>The automatic player at a person's pace: think time on the running clock, other moves, panels, the level's end.</summary>
 [Collection("Scenes")]
-public class HumanPaceTests
+public sealed class HumanPaceTests : IDisposable
 {
+    // A won level writes its record into the progress list, which outlives the engine: start and leave with none.
+    public HumanPaceTests() => Dispose();
+
+    public void Dispose()
+    {
+        DataLoader.MyData = new List<Player>();
+        PLayerInfo.MapPlayer = null;
+        PLayerInfo.MODE = 1;
+    }
+
     // A plain board with a short row of layers: won in a few dozen moves.
     private static readonly string Board = PlayHarness.Layout(1, (2, 3, 2), (3, 3, 2), (4, 3, 2));
 
