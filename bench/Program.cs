@@ -1,50 +1,58 @@
-using System.Diagnostics;
+using System.Runtime;
 using Facet.Bench;
 
-// Speed figures for the game: start-up, content generation, per-frame CPU and allocations.
-// No thresholds: this prints, it does not judge.
+// Every figure of the speed table in one run, each with its goal and a verdict. Headless figures run in
+// this process (or in game processes of their own); window figures run in a child process on a display
+// (the DISPLAY given, or an Xvfb started for the run).
 var dir = Path.Combine(Path.GetTempPath(), "facet-bench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(dir);
+var context = new BenchContext(dir, Path.Combine(AppContext.BaseDirectory, "Facet.dll"));
 try
 {
-    if (args.Contains("--windowed-child"))
+    if (args.Contains("--window-child"))
     {
-        var child = new Figures();
-        Windowed.Run(child, dir);
-        child.Print(Console.Out);
+        foreach (var p in Providers.All(Where.Window, Environment.GetEnvironmentVariable("FACET_BENCH_ONLY")))
+            foreach (var row in Run(p, context)) Console.WriteLine(row.ToLine());
         return 0;
     }
 
-    var figures = new Figures();
-    Console.Error.WriteLine("headless home scene...");
-    Headless.Run(figures, dir);
+    bool headlessOnly = args.Contains("--headless");
+    // --only NAME: just the providers whose type name contains NAME (for working on one figure).
+    int only = Array.IndexOf(args, "--only");
+    string? onlyName = only >= 0 && only + 1 < args.Length ? args[only + 1] : null;
+    var table = new Table();
+    foreach (var p in Providers.All(Where.Headless, onlyName))
+    {
+        Console.Error.WriteLine($"{p.GetType().Name}...");
+        table.AddRange(Run(p, context));
+    }
 
-    string? display = Environment.GetEnvironmentVariable("DISPLAY");
-    using var xvfb = string.IsNullOrEmpty(display) ? XServer.Start() : null;
-    if (xvfb != null) display = xvfb.Display;
-    if (string.IsNullOrEmpty(display))
-        figures.Add("window", "skipped: no DISPLAY and no Xvfb (apt-get install -y xvfb)");
+    if (headlessOnly) table.Add(Row.Skipped("window figures", "--headless: not measured"));
     else
     {
-        Console.Error.WriteLine($"window on {display}{(xvfb != null ? " (Xvfb started for this run)" : "")}...");
-        // One window per process: the window figures come from a child of this program on that display.
-        var (code, output) = Child.Run(display, Environment.ProcessPath!, ChildArgs("--windowed-child"));
-        if (code != 0) figures.Add("window", $"child failed ({code}):\n{output}");
-        else figures.Read(output);
-        Console.Error.WriteLine("game process, 1 frame...");
-        var gameDll = Path.Combine(AppContext.BaseDirectory, "Facet.dll");
-        var sw = Stopwatch.StartNew();
-        var (gameCode, gameOut) = Child.Run(display, "dotnet", new[] { gameDll, "--frames", "1", "--quiet", "--seed", "1", "--settings-dir", dir });
-        figures.Add("game process: launch to exit after one frame", gameCode == 0
-            ? $"{sw.Elapsed.TotalMilliseconds:0} ms (runtime start, window, content, one frame, shutdown)"
-            : $"failed ({gameCode}): {gameOut}");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        using var xvfb = string.IsNullOrEmpty(display) ? XServer.Start() : null;
+        if (xvfb != null) display = xvfb.Display;
+        if (string.IsNullOrEmpty(display)) table.Add(Row.Skipped("window figures", "no DISPLAY and no Xvfb (apt-get install -y xvfb)"));
+        else
+        {
+            Console.Error.WriteLine($"window figures on {display}{(xvfb != null ? " (Xvfb started for this run)" : "")}...");
+            // One window per process: the window figures come from a child of this program on that display.
+            if (onlyName != null) Environment.SetEnvironmentVariable("FACET_BENCH_ONLY", onlyName);
+            var (code, output) = Child.Run(display, Environment.ProcessPath!, ChildArgs("--window-child"));
+            var rows = output.Split('\n').Select(Row.FromLine).OfType<Row>().ToList();
+            table.AddRange(rows);
+            if (code != 0) table.Add(Row.Skipped("window figures", $"child failed ({code})") with { Note = Last(output) });
+        }
     }
 
     Console.WriteLine();
-    Console.WriteLine($"Facet bench ({HomeFrames.Frames} frames after {HomeFrames.Warmup} warm-up; {Environment.ProcessorCount} cores; {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription})");
-    figures.Table(Console.Out);
+    Console.WriteLine($"Facet bench: {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}, " +
+                      $"{(GCSettings.IsServerGC ? "server" : "workstation")} GC; medians of repeated runs where a figure says so.");
+    table.Print(Console.Out);
     Console.WriteLine();
-    Console.WriteLine("  our CPU = update plus draw submission (engine.LastFrameCpuSeconds); whole frame = step to step, with the driver's rasterising and the frame cap.");
+    Console.WriteLine("  our CPU = update + draw-list build + the backend's quad loop (Engine.LastFrameCpuSeconds); whole frame = step to step,");
+    Console.WriteLine("  with the driver's rasterising (software GL under Xvfb). Bytes and collections come from the runtime's own counters.");
     return 0;
 }
 finally
@@ -52,10 +60,18 @@ finally
     try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 }
 
+static IEnumerable<Row> Run(IFigureProvider p, BenchContext context)
+{
+    try { return p.Measure(context).ToList(); }
+    catch (Exception e) { return new[] { Row.Skipped(p.GetType().Name, "failed") with { Note = e.Message.ReplaceLineEndings(" ") } }; }
+}
+
+static string Last(string output) => string.Join(" | ", output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3));
+
 static string[] ChildArgs(string mode)
 {
     // Run as "dotnet Facet.Bench.dll" when started that way, else the apphost itself.
     var self = Environment.ProcessPath!;
-    if (Path.GetFileNameWithoutExtension(self) == "dotnet") return new[] { typeof(Figures).Assembly.Location, mode };
+    if (Path.GetFileNameWithoutExtension(self) == "dotnet") return new[] { typeof(Table).Assembly.Location, mode };
     return new[] { mode };
 }

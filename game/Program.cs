@@ -2,82 +2,87 @@ using System.CommandLine;
 
 namespace Facet;
 
-public static class Program
+public static partial class Program
 {
     public static int Main(string[] args)
     {
-        var scene = new Option<string?>("--scene") { Description = "Start in this scene (HomeScene, PlayScene, ...); PlayScene when --level or --classic is given, else HomeScene" };
-        var level = new Option<int?>("--level") { Description = "With PlayScene: play this map level (1-2000)" };
-        var classic = new Option<int?>("--classic") { Description = "With PlayScene: play this classic level" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible run" };
-        var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings (and the log) in this folder instead of the user's config folder" };
-        var frames = new Option<int>("--frames") { Description = "Quit after this many frames" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
-        var headless = new Option<bool>("--headless") { Description = "No window and no sound (for tools and tests)" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the hint finder play the moves" };
-        var autoplayHuman = new Option<bool>("--autoplay-human") { Description = "Let the automatic player play at a person's pace and print a result line per level" };
-        var think = new Option<float>("--think") { Description = "With --autoplay-human: mean seconds of thought before each move (each one varies by 30%)", DefaultValueFactory = _ => HumanPaceOptions.DefaultThinkSeconds };
-        var randomMoves = new Option<float>("--random-moves") { Description = "With --autoplay-human: share of moves (0-1) that are a random accepted swap instead of the hint's", DefaultValueFactory = _ => HumanPaceOptions.DefaultRandomShare };
-        var levels = new Option<string?>("--levels") { Description = "With --autoplay-human: play these map levels one after another, then quit (for example 1-10,25,40)" };
-        var quiet = new Option<bool>("--quiet") { Description = "Print only warnings and errors" };
-
-        level.Validators.Add(r =>
+        var cli = new Cli();
+        cli.Root.SetAction(parse =>
         {
-            if (r.GetValueOrDefault<int?>() is int n && (n < 1 || n > DataLoader.LevelCount)) r.AddError($"--level must be between 1 and {DataLoader.LevelCount}");
-        });
-        classic.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--classic must be 1 or more");
-        });
-        think.Validators.Add(r =>
-        {
-            float t = r.GetValueOrDefault<float>();
-            if (!float.IsFinite(t) || t < 0 || t > 60) r.AddError("--think must be between 0 and 60 seconds");
-        });
-        randomMoves.Validators.Add(r =>
-        {
-            float p = r.GetValueOrDefault<float>();
-            if (!float.IsFinite(p) || p < 0 || p > 1) r.AddError("--random-moves must be between 0 and 1");
-        });
-        levels.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string?>() is string list && !LevelList.TryParse(list, DataLoader.LevelCount, out _, out string error))
-                r.AddError("--levels: " + error);
-        });
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more");
-        });
-
-        var root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
-        {
-            scene, level, classic, seed, settingsDir, frames, screenshot, headless, autoplay, autoplayHuman, think, randomMoves, levels, quiet,
-        };
-        root.SetAction(parse =>
-        {
-            HumanPaceOptions? pace = null;
-            if (parse.GetValue(autoplayHuman))
-            {
-                LevelList.TryParse(parse.GetValue(levels) ?? "", DataLoader.LevelCount, out var list, out _);
-                pace = new HumanPaceOptions { ThinkSeconds = parse.GetValue(think), RandomShare = parse.GetValue(randomMoves), Levels = list };
-            }
-            bool listed = pace is { Levels.Count: > 0 };
-            var options = new LaunchOptions
-            {
-                Scene = parse.GetValue(scene) ?? (parse.GetValue(level) != null || parse.GetValue(classic) != null || listed ? "PlayScene" : "HomeScene"),
-                Level = parse.GetValue(level),
-                Classic = parse.GetValue(classic),
-                Seed = parse.GetValue(seed),
-                SettingsDir = parse.GetValue(settingsDir),
-                Frames = parse.GetValue(frames),
-                Screenshot = parse.GetValue(screenshot),
-                Headless = parse.GetValue(headless),
-                Autoplay = parse.GetValue(autoplay),
-                HumanPace = pace,
-                Quiet = parse.GetValue(quiet),
-            };
+            if (parse.GetValue(cli.Replay) is string file) return Replay(cli, parse, file);
+            var options = cli.ToOptions(parse);
+            if (options.Record != null) options = options with { RecordedOptions = cli.GameOptions(parse) };
             return GameHost.Run(options);
         });
-        return root.Parse(args).Invoke();
+        return cli.Root.Parse(args).Invoke();
+    }
+
+    /// <summary>The command line's options, made afresh for every parse.</summary>
+    private sealed partial class Cli
+    {
+        public readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (HomeScene, PlayScene, ...); PlayScene when --level or --classic is given, else HomeScene" };
+        public readonly Option<int?> Level = new("--level") { Description = "With PlayScene: play this map level (1-2000)" };
+        public readonly Option<int?> Classic = new("--classic") { Description = "With PlayScene: play this classic level" };
+        public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator, for a reproducible run" };
+        public readonly Option<string?> SettingsDir = new("--settings-dir") { Description = "Keep settings (and the log) in this folder instead of the user's config folder" };
+        public readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames of 1/60 s" };
+        public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
+        public readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound (for tools and tests)" };
+        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the hint finder play the moves" };
+        public readonly Option<bool> Quiet = new("--quiet") { Description = "Print only warnings and errors (the default; wins over --verbose)" };
+        public readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the info lines, raylib's included (the log file always keeps everything)" };
+        public readonly Option<string?> Record = new("--record") { Description = "Write this run (seed, launch options, settings and input) to a replay file, for a bug report" };
+        public readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file: its launch options and input instead of the devices' (add --headless for no window)" };
+        public readonly Option<int> FrameJitter = new("--frame-jitter") { Hidden = true, Description = "Vary each frame's length by up to this many milliseconds" };
+        public readonly Option<bool> AdsFail = new("--ads-fail") { Description = "Test switch: the simulated ad network never fills a load" };
+        public readonly Option<bool> AdsShowFail = new("--ads-show-fail") { Description = "Test switch: the simulated ad network's ads fail to show" };
+
+        public RootCommand Root { get; }
+
+        public Cli()
+        {
+            Level.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<int?>() is int n && (n < 1 || n > DataLoader.LevelCount)) r.AddError($"--level must be between 1 and {DataLoader.LevelCount}");
+            });
+            Classic.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--classic must be 1 or more");
+            });
+            Frames.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more");
+            });
+            FrameJitter.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--frame-jitter must be between 0 and 1000");
+            });
+            Root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
+            {
+                Scene, Level, Classic, Seed, SettingsDir, Frames, Screenshot, Headless, Autoplay, AutoplayHuman, Think, RandomMoves, Levels,
+                Quiet, Verbose, Record, Replay, FrameJitter, AdsFail, AdsShowFail,
+            };
+            CheckAutoplayOptions();
+        }
+
+        public LaunchOptions ToOptions(ParseResult parse) => new()
+        {
+            Scene = parse.GetValue(Scene) ?? (parse.GetValue(Level) != null || parse.GetValue(Classic) != null || HumanPace(parse) is { Levels.Count: > 0 } ? "PlayScene" : "HomeScene"),
+            Level = parse.GetValue(Level),
+            Classic = parse.GetValue(Classic),
+            Seed = parse.GetValue(Seed),
+            SettingsDir = parse.GetValue(SettingsDir),
+            Frames = parse.GetValue(Frames),
+            Screenshot = parse.GetValue(Screenshot),
+            Headless = parse.GetValue(Headless),
+            Autoplay = parse.GetValue(Autoplay),
+            HumanPace = HumanPace(parse),
+            Quiet = parse.GetValue(Quiet),
+            Verbose = parse.GetValue(Verbose),
+            Record = parse.GetValue(Record),
+            FrameJitterMs = parse.GetValue(FrameJitter),
+            AdsFail = parse.GetValue(AdsFail),
+            AdsShowFail = parse.GetValue(AdsShowFail),
+        };
     }
 }

@@ -21,7 +21,17 @@ public static class ArtBook
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ToArray();
         // Hand out one job at a time in that order (the default partitioner would take them in chunks).
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = Make(jobs[i]));
-        return result;
+        return result.Concat(Derived(result)).ToArray();
+    }
+
+    /// <summary>Sprites made from finished ones: the blurred backdrops of the letterbox bars (cheap: no background is drawn twice).</summary>
+    private static IEnumerable<SpriteDef> Derived(IReadOnlyList<SpriteDef> drawn)
+    {
+        foreach (var bg in SpriteNames.Backdrops())
+        {
+            var source = drawn.First(d => d.Name == bg);
+            yield return new SpriteDef(SpriteNames.Blurred(bg), DesktopArt.Blurred(source.Image), 1f);
+        }
     }
 
     /// <summary>Each sprite's name and the call that draws it alone (for measuring and for tools).</summary>
@@ -98,6 +108,14 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.BarFillWarning, C(() => GaugeArt.BarFill(true)), 1, BorderLeft: 22, BorderRight: 22));
         jobs.Add(new(SpriteNames.RadialGauge, C(GaugeArt.RadialFill), 1));
         jobs.Add(new(SpriteNames.RadialGaugeBack, C(GaugeArt.RadialBack), 1));
+        const int rb = DesktopArt.RingBorder, tb = DesktopArt.TooltipBorder;
+        jobs.Add(new(SpriteNames.FocusRing, C(DesktopArt.FocusRing), 1, BorderLeft: rb, BorderTop: rb, BorderRight: rb, BorderBottom: rb));
+        jobs.Add(new(SpriteNames.FocusRingRound, C(DesktopArt.FocusRingRound), 1));
+        jobs.Add(new(SpriteNames.BoardCursor, C(DesktopArt.BoardCursor)));
+        jobs.Add(new(SpriteNames.Tooltip, C(DesktopArt.Tooltip), 1, BorderLeft: tb, BorderTop: tb, BorderRight: tb, BorderBottom: tb));
+        jobs.Add(new(SpriteNames.SliderKnob, C(DesktopArt.SliderKnob), 1));
+        jobs.Add(new(SpriteNames.Veil, C(DesktopArt.Veil), 1));
+        jobs.Add(new(SpriteNames.Clock, C(() => JewelExtras.Clock(128)), 1));
         jobs.Add(new(SpriteNames.TitleEmblem, C(TitleArt.Emblem), 1));
         jobs.Add(new(SpriteNames.TitleBanner, C(PanelArt.Banner), 1, BorderLeft: 90, BorderRight: 90));
         jobs.Add(new(SpriteNames.MapNodeLocked, C(() => MapArt.LevelNode(MapArt.Node.Locked)), 1));
@@ -113,6 +131,8 @@ public static class ArtBook
         {
             int index = i;
             jobs.Add(new(SpriteNames.PlayBackground(index), C(() => BackgroundArt.Play(index)), 1));
+            // Map world w shows background w - 1.
+            jobs.Add(new(SpriteNames.WorldPortal(index + 1), C(() => BackgroundArt.Portal(index)), 1));
         }
         jobs.Add(new(SpriteNames.HomeBackground, C(BackgroundArt.Home), 1));
         jobs.Add(new(SpriteNames.Spark, C(() => EffectArt.Soft(32, Rgba.White, Rgba.Hex(0xffd870)))));

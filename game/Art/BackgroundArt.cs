@@ -25,6 +25,53 @@ internal static class BackgroundArt
     };
 
     public static Canvas Play(int index) => Draw(MoodOf(index), home: false);
+
+    /// <summary>
+    /// A round window onto background <paramref name="index"/>, 128 x 128 in a gold rim: the same sky, light,
+    /// crystal shards and bokeh, so a map's way to another world looks like the world it opens.
+    /// </summary>
+    public static Canvas Portal(int index)
+    {
+        const int S = 128;
+        const float cx = 64, cy = 64, R = 56;
+        var m = MoodOf(index);
+        var disc = Shapes.Circle(cx, cy, R);
+        var view = new Canvas(S, S);
+        var light = new V2(cx - 22, cy - 26);
+        view.Fill(disc, [MethodImpl(Jit.Hot)] (x, y) =>
+        {
+            float t = Num.Clamp01((y - (cy - R)) / (2 * R));
+            var col = t < 0.5f ? Rgba.Lerp(m.Top, m.Middle, Num.Smoothstep(0, 0.5f, t)) : Rgba.Lerp(m.Middle, m.Bottom, Num.Smoothstep(0.5f, 1, t));
+            col = Rgba.Lerp(col, m.Light, MathF.Exp(-(new V2(x, y) - light).Length / 34f) * 0.55f);
+            return col.Scale(1 + (Noise.Fbm(x / 30f, y / 30f, m.Seed) - 0.5f) * 0.3f);
+        });
+        var rnd = new Noise.Stream(m.Seed + 17);
+        for (int i = 0; i < 3; i++)
+        {
+            float sx = rnd.Range(cx - 40, cx + 40), sy = i == 0 ? cy + 30 : rnd.Range(cy - 40, cy + 40);
+            var shard = Shapes.Polygon(Shapes.RegularPoints(sx, sy, rnd.Range(14, 24), 3 + i % 2, rnd.Range(0, MathF.Tau)));
+            view.Fill(Shapes.Intersect(shard, disc), m.Light.WithA(0.22f), Blend.Add);
+            view.Fill(Shapes.Intersect(shard.Outline(0.8f), disc), m.Light.WithA(0.35f), Blend.Add);
+        }
+        for (int i = 0; i < 9; i++)
+        {
+            float bx = rnd.Range(cx - 46, cx + 46), by = rnd.Range(cy - 46, cy + 46), br = rnd.Range(3, 10);
+            var b = Shapes.Intersect(Shapes.Circle(bx, by, br), disc);
+            view.Fill(b, m.Bokeh[i % m.Bokeh.Length].WithA(0.35f), Blend.Add, 2f);
+        }
+        view.Glint(cx + 20, cy - 24, 6, Rgba.White.WithA(0.9f), 0.3f);
+        view.Glint(cx - 26, cy + 18, 4, Rgba.White.WithA(0.7f), 0.1f);
+        // Inner shade at the rim, as if looked through a round window.
+        view.Fill(disc, [MethodImpl(Jit.Hot)] (x, y) => new Rgba(0, 0, 0, Num.Clamp01(1 + disc(x, y) / 14f) * 0.45f), Blend.Atop);
+
+        var c = new Canvas(S, S);
+        var rim = Shapes.Circle(cx, cy, R + 5);
+        c.Shadow(rim, 0, 3, 5, 0.5f);
+        c.Fill(rim.Offset(1.2f), Rgba.Hex(0x3a1a06));
+        PanelArt.GoldBevel(c, rim, 6f);
+        c.Draw(view);
+        return c;
+    }
     public static Canvas Home() => Draw(MoodOf(-1), home: true);
 
     private static Canvas Draw(Mood m, bool home)

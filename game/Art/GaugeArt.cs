@@ -83,30 +83,50 @@ internal static class GaugeArt
         return c;
     }
 
-    /// <summary>The ring for the round gauge, drawn full; the game masks it by the fill fraction.</summary>
+    // The clock's arc in the picture's own coordinates (y down, so the angles turn the other way).
+    private const float RingR = 58, RingW = 5.5f;
+    private static readonly float ArcFrom = (float)-ClockRing.FullAngle, ArcTo = (float)-ClockRing.EmptyAngle;
+
+    /// <summary>A ring band between two angles with square ends, so a fill that stops at an end shows nothing past it.</summary>
+    private static Sdf Band(float cx, float cy, float r, float w, float a0, float a1) => [MethodImpl(Jit.Hot)] (x, y) =>
+    {
+        float dx = x - cx, dy = y - cy;
+        float d = MathF.Sqrt(dx * dx + dy * dy);
+        float rel = MathF.Abs(MathF.IEEERemainder(MathF.Atan2(dy, dx) - (a0 + a1) / 2, MathF.Tau)) - (a1 - a0) / 2;
+        return MathF.Max(MathF.Abs(d - r) - w, rel * d);
+    };
+
+    /// <summary>The clock's lit arc, open at the top, drawn whole; the game shows the part the time left covers.</summary>
     public static Canvas RadialFill()
     {
         var c = new Canvas(128, 128);
-        var ring = Shapes.Circle(64, 64, 52).Outline(7f);
-        c.Glow(ring, Rgba.Hex(0x40d8ff).WithA(0.5f), 6f, Blend.Add);
-        c.Fill(ring, [MethodImpl(Jit.Hot)] (x, y) =>
+        var arc = Band(64, 64, RingR, RingW, ArcFrom, ArcTo);
+        c.Glow(arc, Rgba.Hex(0x40d8ff).WithA(0.45f), 4f, Blend.Add);
+        c.Fill(arc, [MethodImpl(Jit.Hot)] (x, y) =>
         {
             float r = (new V2(x, y) - new V2(64, 64)).Length;
-            float t = Num.Clamp01((r - 45) / 14f);
+            float t = Num.Clamp01((r - (RingR - RingW)) / (2 * RingW));
             return Rgba.Ramp(t, Rgba.Hex(0x1a78d8), Rgba.Hex(0x6ae8ff), Rgba.White, Rgba.Hex(0x7ae0ff), Rgba.Hex(0x1a60c0));
         });
+        // The glow too stops square at the ends: past them the fill uncovers nothing at all.
+        var wedge = Band(64, 64, 32, 32, ArcFrom, ArcTo);
+        c.Mask([MethodImpl(Jit.Hot)] (x, y) => Num.Clamp01(0.5f - wedge(x, y)));
         return c;
     }
 
-    /// <summary>The groove behind the round gauge.</summary>
+    /// <summary>The groove the arc lies in, with round ends and a gold rim; the gap at the top stays open.</summary>
     public static Canvas RadialBack()
     {
         var c = new Canvas(128, 128);
-        var ring = Shapes.Circle(64, 64, 52).Outline(11f);
-        c.Shadow(ring, 0, 2, 4, 0.5f);
-        c.Fill(ring.Offset(1.2f), Rgba.Hex(0x3a1a06));
-        PanelArt.GoldBevel(c, ring, 3.5f);
-        c.Fill(Shapes.Circle(64, 64, 52).Outline(7.5f), Paint.Radial(new V2(64, 64), 60, Rgba.Hex(0x0a0418), Rgba.Hex(0x140a28), Rgba.Hex(0x2a1a48)));
+        float cap = (RingW + 2.5f) / RingR;
+        var groove = Shapes.Arc(64, 64, RingR, RingW + 2.5f, ArcFrom - cap * 0.4f, ArcTo + cap * 0.4f);
+        c.Shadow(groove, 0, 2, 3, 0.5f);
+        c.Fill(groove.Offset(1.2f), Rgba.Hex(0x3a1a06));
+        PanelArt.GoldBevel(c, groove, 2.6f);
+        c.Fill(Shapes.Arc(64, 64, RingR, RingW + 0.5f, ArcFrom - cap * 0.4f, ArcTo + cap * 0.4f),
+            Paint.Radial(new V2(64, 64), 64, Rgba.Hex(0x0a0418), Rgba.Hex(0x140a28), Rgba.Hex(0x2a1a48)));
+        // The face inside the ring, so the time reads on a calm disc.
+        c.Fill(Shapes.Circle(64, 64, RingR - RingW - 4), Paint.Radial(new V2(64, 54), 50, Rgba.Hex(0x2a1450).WithA(0.92f), Rgba.Hex(0x12062a).WithA(0.92f)));
         return c;
     }
 }

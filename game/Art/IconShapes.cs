@@ -24,6 +24,8 @@ internal static class IconShapes
         "restart" => Restart(),
         "next" => Shapes.Union(Soft(3.5f, P(22, 24), P(56, 48), P(22, 72)), Shapes.RoundBox(66, 48, 6.5f, 24, 3)),
         "hint" => Bulb(),
+        // Struck through like the sound and music "off" icons: the same switch, switched off.
+        "hint_off" => Shapes.Union(Shapes.Subtract(Bulb(), Shapes.Segment(P(18, 20), P(80, 80), 8)), Shapes.Segment(P(20, 22), P(78, 78), 4)),
         "close" => Shapes.Union(Shapes.Segment(P(28, 28), P(68, 68), 8), Shapes.Segment(P(68, 28), P(28, 68), 8)),
         "sound_on" => Shapes.Union(Speaker(),
             Shapes.Arc(44, 48, 17, 4, -0.85f, 0.85f), Shapes.Arc(44, 48, 30, 4, -0.85f, 0.85f)),

@@ -67,24 +67,38 @@ internal static class JewelExtras
     /// <summary>A small clock badge in the lower right of a cell-sized canvas.</summary>
     public static Canvas ClockMark()
     {
-        const float bx = 99f, by = 97f, r = 19f;
         var c = new Canvas(S, S);
+        DrawClock(c, 99f, 97f, 19f);
+        return c;
+    }
+
+    /// <summary>The same gold clock on its own, filling a square canvas (panels show it at icon size).</summary>
+    public static Canvas Clock(int size)
+    {
+        var c = new Canvas(size, size);
+        DrawClock(c, size / 2f, size / 2f - size * 0.02f, size * 0.44f);
+        return c;
+    }
+
+    // Drawn for a radius of 19 and scaled, so the badge and the big clock are one picture.
+    private static void DrawClock(Canvas c, float bx, float by, float r)
+    {
+        float k = r / 19f;
         var disc = Shapes.Circle(bx, by, r);
-        c.Shadow(disc, 1.5f, 2.5f, 5f, 0.55f);
+        c.Shadow(disc, 1.5f * k, 2.5f * k, 5f * k, 0.55f);
         c.Fill(disc, Paint.Linear(new V2(bx, by - r), new V2(bx, by + r), Rgba.Hex(0xfff0a0), Rgba.Hex(0xe09000), Rgba.Hex(0x8a4a00)));
-        c.Fill(Shapes.Circle(bx, by - 0.5f, r - 4.2f), Paint.Radial(new V2(bx - 4, by - 5), r, Rgba.White, Rgba.Hex(0xe8eefa), Rgba.Hex(0xb8c4dc)));
+        c.Fill(Shapes.Circle(bx, by - 0.5f * k, r - 4.2f * k), Paint.Radial(new V2(bx - 4 * k, by - 5 * k), r, Rgba.White, Rgba.Hex(0xe8eefa), Rgba.Hex(0xb8c4dc)));
         for (int i = 0; i < 12; i++)
         {
             var d = V2.FromAngle(i * MathF.Tau / 12);
-            float len = i % 3 == 0 ? 3.2f : 1.6f;
-            c.Fill(Shapes.Segment(new V2(bx, by) + d * (r - 6.5f), new V2(bx, by) + d * (r - 6.5f - len), 0.8f), Rgba.Hex(0x40304a));
+            float len = (i % 3 == 0 ? 3.2f : 1.6f) * k;
+            c.Fill(Shapes.Segment(new V2(bx, by) + d * (r - 6.5f * k), new V2(bx, by) + d * (r - 6.5f * k - len), 0.8f * k), Rgba.Hex(0x40304a));
         }
         var ink = Rgba.Hex(0x2a1a34);
-        c.Fill(Shapes.Segment(new V2(bx, by), new V2(bx, by - 10f), 1.6f), ink);
-        c.Fill(Shapes.Segment(new V2(bx, by), new V2(bx + 6.5f, by + 3f), 1.6f), ink);
-        c.Fill(Shapes.Circle(bx, by, 2.2f), Rgba.Hex(0xd02030));
-        c.Fill(Shapes.Ellipse(bx - 5, by - 9, 7, 3.5f).Turn(bx - 5, by - 9, -0.5f), Rgba.White.WithA(0.5f));
-        return c;
+        c.Fill(Shapes.Segment(new V2(bx, by), new V2(bx, by - 10f * k), 1.6f * k), ink);
+        c.Fill(Shapes.Segment(new V2(bx, by), new V2(bx + 6.5f * k, by + 3f * k), 1.6f * k), ink);
+        c.Fill(Shapes.Circle(bx, by, 2.2f * k), Rgba.Hex(0xd02030));
+        c.Fill(Shapes.Ellipse(bx - 5 * k, by - 9 * k, 7 * k, 3.5f * k).Turn(bx - 5 * k, by - 9 * k, -0.5f), Rgba.White.WithA(0.5f));
     }
 
     /// <summary>A glowing rounded-square ring around the chosen jewel.</summary>

@@ -83,7 +83,7 @@ public static class SpriteNames
 
     public static readonly IReadOnlyList<string> IconNames =
     [
-        "play", "pause", "home", "restart", "next", "hint", "close", "sound_on", "sound_off",
+        "play", "pause", "home", "restart", "next", "hint", "hint_off", "close", "sound_on", "sound_off",
         "music_on", "music_off", "settings", "info", "lock", "back", "clock",
     ];
     public static string Icon(string name) => Known(IconNames, name, "icon/");
@@ -97,6 +97,17 @@ public static class SpriteNames
     /// <summary>Full ring; the game masks it by the fill fraction.</summary>
     public const string RadialGauge = "ui/radial_gauge";
     public const string RadialGaugeBack = "ui/radial_gauge_back";
+    /// <summary>The time jewel's gold clock on its own, for panels.</summary>
+    public const string Clock = "ui/clock";
+
+    // Desk play: keyboard focus, board cursor, tooltips, sliders.
+    public const string FocusRing = "ui/focus_ring";
+    public const string FocusRingRound = "ui/focus_ring_round";
+    public const string BoardCursor = "board/cursor";
+    public const string Tooltip = "ui/tooltip";
+    public const string SliderKnob = "ui/slider_knob";
+    /// <summary>Plain white, tinted to dim the whole screen evenly behind a panel.</summary>
+    public const string Veil = "ui/veil";
 
     public const string TitleEmblem = "title/emblem";
     public const string TitleBanner = "title/banner";
@@ -106,12 +117,23 @@ public static class SpriteNames
     public const string MapNodeDone = "map/node_done";
     public const string MapPin = "map/pin";
     public const string MapPathDot = "map/path_dot";
+    /// <summary>A round window onto world 1..4, on the map's ways between worlds.</summary>
+    public static string WorldPortal(int world) => world is >= 1 and <= PlayBackgroundCount
+        ? $"map/portal/{world}" : throw new ArgumentOutOfRangeException(nameof(world));
 
     /// <summary>Play backgrounds 0..3, 360 x 640 (shown at twice that size).</summary>
     public const int PlayBackgroundCount = 4;
     public static string PlayBackground(int index) => index is >= 0 and < PlayBackgroundCount
         ? $"bg/play/{index}" : throw new ArgumentOutOfRangeException(nameof(index));
     public const string HomeBackground = "bg/home";
+    /// <summary>A small, soft copy of a background for the letterbox bars.</summary>
+    public static string Blurred(string background) => "blur/" + background;
+    /// <summary>The backgrounds that have a blurred copy.</summary>
+    public static IEnumerable<string> Backdrops()
+    {
+        for (int b = 0; b < PlayBackgroundCount; b++) yield return PlayBackground(b);
+        yield return HomeBackground;
+    }
 
     // Effects (128 px a unit).
     public const string Spark = "fx/spark";
@@ -146,10 +168,13 @@ public static class SpriteNames
         foreach (var c in ButtonColours) all.Add(Button(c));
         foreach (var c in RoundButtonColours) all.Add(RoundButton(c));
         foreach (var i in IconNames) all.Add(Icon(i));
-        all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack,
+        all.AddRange([FocusRing, FocusRingRound, BoardCursor, Tooltip, SliderKnob, Veil]);
+        all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack, Clock,
             TitleEmblem, TitleBanner, MapNodeLocked, MapNodeOpen, MapNodeDone, MapPin, MapPathDot]);
         for (int b = 0; b < PlayBackgroundCount; b++) all.Add(PlayBackground(b));
+        for (int w = 1; w <= PlayBackgroundCount; w++) all.Add(WorldPortal(w));
         all.Add(HomeBackground);
+        foreach (var bg in Backdrops()) all.Add(Blurred(bg));
         all.AddRange([Spark, Sparkle, Ring, Blast, Beam, IceShard, LockShard, Glow]);
         for (int k = 0; k < KindCount; k++) all.Add(Shard(k));
         return all;

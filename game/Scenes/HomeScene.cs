@@ -2,6 +2,7 @@ using System.Numerics;
 using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
@@ -25,6 +26,8 @@ public static class HomeScene
         var canvas = Ui.Canvas("Canvas");
         canvas.AddComponent<Home>();
         Ui.Backdrop(canvas, SpriteNames.HomeBackground);
+        // Keys reach every button of the screen; the back key asks whether to quit.
+        var keys = canvas.AddComponent<FocusScope>();
 
         // Jewels drifting around the title.
         var deco = Ui.Node(canvas, "Decoration");
@@ -59,6 +62,7 @@ public static class HomeScene
 
         // Play.
         var play = Ui.TextButton(canvas, "PlayButton", "green", "PLAY", 0, -130, 380, 128, () => ButtonActionController.Click.SelectMap(1), icon: "play");
+        keys.Default = play;
         var pulse = play.GameObject.AddComponent<Floater>();
         pulse.BobHeight = 0; pulse.SwayDegrees = 0; pulse.Breath = 0.035f; pulse.Period = 1.6f;
 
@@ -67,8 +71,10 @@ public static class HomeScene
         // Sound and music switches; they, the privacy link and the version stay above the banner strip.
         var switches = Ui.Node(canvas, "Switches", 0, -440);
         var control = switches.AddComponent<SoundMusicButtonControll>();
-        var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "orange", "sound_on", -80, 0, 112, () => control.BSound());
-        var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "orange", "music_on", 80, 0, 112, () => control.BMusic());
+        var (soundButton, soundIcon) = Ui.IconButton(switches, "SoundButton", "orange", "sound_on", -80, 0, 112, () => control.BSound());
+        var (musicButton, musicIcon) = Ui.IconButton(switches, "MusicButton", "orange", "music_on", 80, 0, 112, () => control.BMusic());
+        soundButton.Tooltip = "Sound on / off";
+        musicButton.Tooltip = "Music on / off";
         control.Sound = soundIcon;
         control.Music = musicIcon;
 
@@ -80,7 +86,11 @@ public static class HomeScene
         AddCorners(canvas, links, moreGames);
         // Built after the screen and before the more-games panel, so that panel covers the sheet too.
         ConsentPanel.Build(canvas, canvas);
+        var settings = SettingsPanel.Build(engine, canvas);
+        var quit = QuitPanel.Build(engine, canvas);
+        AddSettingsButton(canvas, settings);
         moreGames.SetAsLastSibling();
+        keys.Back = () => QuitPanel.Ask(quit);
 
         AddFrameTime(canvas);
     }
@@ -89,21 +99,40 @@ public static class HomeScene
     private static void AddCorners(SceneObject canvas, TovakBtnInfoScene links, SceneObject moreGames)
     {
         var top = Ui.Node(canvas, "TopBar", 0, 582);
-        var (_, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, links.OnClickRateMapScene);
+        var (rate, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, links.OnClickRateMapScene);
+        rate.Tooltip = "Rate Facet";
         star.Sprite = Ui.Sprite(SpriteNames.StarFilled);
         star.Size = new Vector2(62, 62);
         var (more, moreIcon) = Ui.IconButton(top, "MoreGamesButton", "green", "info", -182, 0, 88, links.OnClickButton_MoreGame);
-        more.Clicked += () => links.OnClickBtn_ActiveObj(moreGames);
+        more.Tooltip = "More games";
+        // With no other game listed in the links file, the button says so instead of opening an empty panel.
+        more.Clicked += () =>
+        {
+            if (VornAssetsStorage.Instance is { m_pStructItem.Length: > 0 }) links.OnClickBtn_ActiveObj(moreGames);
+            else Notice.Show(OutsideLink.NoOtherGames);
+        };
         moreIcon.Enabled = false;
         (int kind, float x, float y)[] trio = [(0, -14, -12), (4, 14, -12), (3, 0, 13)];
         foreach (var (kind, x, y) in trio) Ui.Image(more.GameObject, $"Gem{kind}", SpriteNames.Jewel(kind), x, y + 2, 38, 38);
-        Ui.IconButton(top, "InfoButton", "blue", "info", 290, 0, 88, links.OnClickOpenInfo_HomeScene);
+        Ui.IconButton(top, "InfoButton", "blue", "info", 290, 0, 88, links.OnClickOpenInfo_HomeScene).button.Tooltip = "How to play";
 
         var privacy = Ui.Image(canvas, "PrivacyLink", SpriteNames.Glow, -262, -500, 130, 40);
         privacy.Color = new Color(1, 1, 1, 0);
         privacy.GameObject.AddComponent<Button>().Clicked += links.OnClickRateHomeScene;
         var label = Ui.Label(privacy.GameObject, "Label", "Privacy", -58, 0, 22, new Color(1, 1, 1, 0.6f), TextAlign.Left);
         label.Shadow = new Color(0, 0, 0, 0);
+    }
+
+    /// <summary>The settings button beside the info button at the top right.</summary>
+    private static void AddSettingsButton(SceneObject canvas, SceneObject panel)
+    {
+        var top = canvas.Find("TopBar")!;
+        var (button, _) = Ui.IconButton(top, "SettingsButton", "orange", "settings", 182, 0, 88, () =>
+        {
+            SoundController.Sound?.Click();
+            panel.SetActive(true);
+        });
+        button.Tooltip = "Settings";
     }
 
     /// <summary>The frame-time display in the top-left corner (F3).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
@@ -38,7 +39,11 @@ public static class InfoScene
 
         var credits = Ui.Label(canvas, "Credits", "Facet by Facet Studio  -  every picture and sound made in code", 0, -506, 21, Ui.Cream);
         credits.Color = Ui.Cream with { A = 0.8f };
-        Ui.TextButton(canvas, "BackButton", "blue", "BACK", 0, -578, 300, 96, buttons.OnClickButtonBack_InfoScene, icon: "back");
+        var back = Ui.TextButton(canvas, "BackButton", "blue", "BACK", 0, -578, 300, 96, buttons.OnClickButtonBack_InfoScene, icon: "back");
+        // The page closes with the back key, as with its button.
+        var keys = canvas.AddComponent<FocusScope>();
+        keys.Default = back;
+        keys.BackClicks(back);
         HomeScene.AddFrameTime(canvas);
     }
 

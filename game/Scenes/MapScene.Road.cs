@@ -74,22 +74,24 @@ public static partial class MapScenes
     /// </summary>
     private static void BuildSwitches(Engine engine, SceneObject root, int world)
     {
-        if (world < 4) SwitchButton(engine, root, $"BtnToWorld{world + 1}", $"WORLD {world + 1}", SwitchWorldManager.SwitchPosition(world, true), true);
-        if (world > 1) SwitchButton(engine, root, $"BtnToWorld{world - 1}", $"WORLD {world - 1}", SwitchWorldManager.SwitchPosition(world, false), false);
+        if (world < 4) SwitchButton(engine, root, world + 1, SwitchWorldManager.SwitchPosition(world, true), true);
+        if (world > 1) SwitchButton(engine, root, world - 1, SwitchWorldManager.SwitchPosition(world, false), false);
     }
 
-    private static void SwitchButton(Engine engine, SceneObject root, string name, string caption, Vector2 at, bool onward)
+    /// <summary>A round window onto the world it leads to, with an arrow the way the road goes and its name under it.</summary>
+    private static void SwitchButton(Engine engine, SceneObject root, int to, Vector2 at, bool onward)
     {
+        string name = $"BtnToWorld{to}", caption = $"WORLD {to}";
         var sprites = engine.Sprites;
         var o = new SceneObject(name, root);
         o.Transform.LocalPosition = new Vector3(at, -0.5f);
         float s = SwitchWorldManager.RestScale;
         o.Transform.LocalScale = new Vector3(s, s, 1);
         var face = o.AddComponent<SpriteRenderer>();
-        face.Sprite = sprites.Get(SpriteNames.RoundButton(onward ? "green" : "blue"));
-        face.Size = new Vector2(2.1f, 2.1f);
+        face.Sprite = sprites.Get(SpriteNames.WorldPortal(to));
+        face.Size = new Vector2(2.3f, 2.3f);
         face.Order = OrderNode + 2;
-        face.Color = new Color(0, 0, 0, 1);
+        face.Color = SwitchWorldManager.LockedTint;
         var halo = new SceneObject("Halo", o);
         var hr = halo.AddComponent<SpriteRenderer>();
         hr.Sprite = sprites.Get(SpriteNames.Glow);

@@ -3,6 +3,7 @@ using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
@@ -39,7 +40,7 @@ public static partial class MapScenes
         var shade = Ui.Image(canvas, "TopShade", SpriteNames.Glow, 0, h / 2 + 10, w * 2.2f, 420);
         shade.Color = new Color(0.02f, 0, 0.06f, 0.55f);
         var bar = Ui.Node(canvas, "TopBar", 0, h / 2 - 78);
-        Ui.IconButton(bar, "HomeButton", "orange", "home", -w / 2 + 70, 0, 100, () => ButtonActionController.Click?.HomeScene());
+        Ui.IconButton(bar, "HomeButton", "orange", "home", -w / 2 + 70, 0, 100, () => ButtonActionController.Click?.HomeScene()).button.Tooltip = "Home";
         Ui.Image(bar, "Ribbon", SpriteNames.PanelRibbon, 0, 4, 400, 96, sliced: true);
         var t = Ui.Label(bar, "WorldTitle", $"WORLD {world}", 0, 10, 46, Color.White);
         t.Outline = Color.Hex(0x5A0A1A, 0.85f);
@@ -49,6 +50,7 @@ public static partial class MapScenes
         var pill = Ui.Image(bar, "StarPill", SpriteNames.BarFrame, w / 2 - 100, 0, 150, 64, sliced: true);
         Ui.Image(pill.GameObject, "Star", SpriteNames.StarFilled, -52, 3, 70, 70);
         var count = Ui.Label(pill.GameObject, "Count", "0", 18, 2, 34, Ui.Gold);
+        count.MaxWidth = 84;
         count.Outline = Color.Hex(0x3A1400, 0.8f);
         count.OutlineWidth = 2;
         pill.GameObject.AddComponent<MapStarCounter>().World = world;
@@ -57,6 +59,7 @@ public static partial class MapScenes
         // Above the banner strip, on the left: a world's way back sits at the bottom right of its map.
         float above = AdSize.FullWidthAdaptive(w).Height + 16 + 52;
         var (find, _) = Ui.IconButton(canvas, "FindButton", "blue", "play", -w / 2 + 76, -h / 2 + above, 104, () => CameraMovement.mcamera?.ScrollToFrontier());
+        find.Tooltip = "Next level to play";
         var pin = find.GameObject.Find("Icon")!.GetComponent<UiImage>()!;
         pin.Sprite = Ui.Sprite(SpriteNames.MapPin);
         pin.Size = new Vector2(52, 69);
@@ -93,6 +96,7 @@ public static partial class MapScenes
         cap.Shadow = new Color(0, 0, 0, 0.5f);
         Ui.Image(box, "ScorePlate", SpriteNames.BarFrame, 0, -30, 330, 74, sliced: true);
         var best = Ui.Label(box, "Best", "0", 0, -28, 46, Ui.Gold);
+        best.MaxWidth = 300;
         best.Outline = Color.Hex(0x3A1400, 0.8f);
         best.OutlineWidth = 2;
         // The clock the level starts with.
@@ -101,9 +105,13 @@ public static partial class MapScenes
         time.Outline = Color.Hex(0x3A1400, 0.8f);
         time.OutlineWidth = 2;
 
-        Ui.TextButton(box, "PlayButton", "green", "PLAY", 0, -205, 320, 116, () => CameraMovement.mcamera?.ArcadeScene(), icon: "play");
-        Ui.IconButton(box, "CloseButton", "red", "close", 262, 250, 92, () => CameraMovement.mcamera?.UnfreezeMap());
+        var play = Ui.TextButton(box, "PlayButton", "green", "PLAY", 0, -205, 320, 116, () => CameraMovement.mcamera?.ArcadeScene(), icon: "play");
+        var (close, _) = Ui.IconButton(box, "CloseButton", "red", "close", 262, 250, 92, () => CameraMovement.mcamera?.UnfreezeMap());
+        close.Tooltip = "Close";
         popup.SetActive(false);
+        var keys = popup.AddComponent<FocusScope>();
+        keys.Default = play;
+        keys.BackClicks(close);
         return (popup, stars, best, title, time);
     }
 
@@ -123,10 +131,13 @@ public static partial class MapScenes
         for (int i = 0; i < 5; i++)
             Ui.Image(rate, $"Star{i}", SpriteNames.StarFilled, (i - 2) * 88, 130 + (i == 2 ? 14 : i % 4 == 0 ? -10 : 4), 86, 86);
         Ui.Label(rate, "Ask", "Tell us with a rating!", 0, 40, 34, Ui.Cream);
-        Ui.TextButton(rate, "RateButton", "green", "Rate", 0, -60, 300, 100, control.ClickBtn_RateMapScene);
-        Ui.TextButton(rate, "LaterButton", "blue", "Later", -118, -180, 210, 84, control.ClickBtn_Close);
-        Ui.TextButton(rate, "NeverButton", "red", "Never", 118, -180, 210, 84, control.OnClickBtnNerver);
+        var yes = Ui.TextButton(rate, "RateButton", "green", "RATE", 0, -60, 300, 100, control.ClickBtn_RateMapScene);
+        var later = Ui.TextButton(rate, "LaterButton", "blue", "LATER", -118, -180, 210, 84, control.ClickBtn_Close);
+        Ui.TextButton(rate, "NeverButton", "red", "NEVER", 118, -180, 210, 84, control.OnClickBtnNerver);
         rate.SetActive(false);
+        var keys = rate.AddComponent<FocusScope>();
+        keys.Default = yes;
+        keys.BackClicks(later);
         return rate;
     }
 

@@ -51,6 +51,7 @@ public static partial class MapScenes
         var bd = backdrop.AddComponent<SpriteRenderer>();
         bd.Sprite = sprites.Get(SpriteNames.PlayBackground(world - 1));
         bd.Order = OrderSky - 10;
+        Ui.Letterbox(backdrop, SpriteNames.PlayBackground(world - 1));
 
         var marker = BuildMarker(engine);
         var canvas = Ui.Canvas("Canvas");
@@ -106,6 +107,12 @@ public static partial class MapScenes
         return marker;
     }
 
+    /// <summary>The pulse of the level to play next, one clip for every button.</summary>
+    private static readonly ClipSet NodePulse = new(new AnimationClip("Pulse", 1.3f) { Loop = true }
+        .Add(AnimProperty.ScaleX, new Key(0, 0.86f), new Key(0.65f, 1.08f), new Key(1.3f, 0.86f))
+        .Add(AnimProperty.ScaleY, new Key(0, 0.86f), new Key(0.65f, 1.08f), new Key(1.3f, 0.86f))
+        .Add(AnimProperty.Alpha, new Key(0, 0.9f), new Key(0.65f, 0.3f), new Key(1.3f, 0.9f)));
+
     /// <summary>The level button template: face, number, and the one-, two- and three-star pictures.</summary>
     public static SceneObject LevelButton(Engine engine, int world)
     {
@@ -159,11 +166,7 @@ public static partial class MapScenes
         gr.Size = new Vector2(0.9f, 0.9f);
         gr.Color = Color.Hex(0x60C8FF, 0.45f);
         gr.Order = OrderNode - 2;
-        var pa = pulse.AddComponent<AnimationPlayer>();
-        pa.AddClip(new AnimationClip("Pulse", 1.3f) { Loop = true }
-            .Add(AnimProperty.ScaleX, new Key(0, 0.86f), new Key(0.65f, 1.08f), new Key(1.3f, 0.86f))
-            .Add(AnimProperty.ScaleY, new Key(0, 0.86f), new Key(0.65f, 1.08f), new Key(1.3f, 0.86f))
-            .Add(AnimProperty.Alpha, new Key(0, 0.9f), new Key(0.65f, 0.3f), new Key(1.3f, 0.9f)));
+        pulse.AddComponent<AnimationPlayer>().Clips = NodePulse;
         o.AddComponent<CircleCollider2D>().Radius = 0.25f;
         o.AddComponent<Map>();
         return o;

@@ -2,6 +2,7 @@ using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
@@ -13,8 +14,10 @@ public static partial class PlayScene
         float bottom = -engine.Screen.VirtualHeight / 2f;
         var parts = canvas.AddComponent<SupporterParts>();
         var (button, _) = Ui.IconButton(canvas, "HintButton", "green", "hint", 304, bottom + 96, 92, () => Supporter.sp?.PlaySuggestionAnim());
+        button.Tooltip = "Hint (H)";
         var badge = Ui.Image(button.GameObject, "Badge", SpriteNames.RoundButton("red"), 32, 32, 42, 42);
         parts.textHint = Outlined(badge.GameObject, "Count", "2", 0, 1, 24, Color.White);
+        parts.textHint.MaxWidth = 34;
         BuildHintPanel(engine, panels, parts);
     }
 
@@ -30,31 +33,39 @@ public static partial class PlayScene
         var body = Ui.Node(root, "Body");
         Ui.Image(body, "Panel", SpriteNames.Panel, 0, 0, 620, 600, sliced: true);
         Ui.Image(body, "TitleRibbon", SpriteNames.PanelRibbon, 0, 290, 520, 110, sliced: true);
-        Outlined(body, "Title", "More hints", 0, 294, 48, Ui.Gold);
+        Outlined(body, "Title", "MORE HINTS", 0, 294, 46, Ui.Gold);
         var tween = body.AddComponent<Tween>();
         tween.Duration = 0.3f;
         body.AddComponent<PanelOpen>();
 
         var content = Ui.Node(body, "Content");
-        Ui.Image(content, "Icon", SpriteNames.Icon("hint"), 0, 110, 120, 120).GameObject.AddComponent<Pulse>();
-        Outlined(content, "Text", "Out of hints!\nWatch a short video\nfor +" + Supporter.HINTS_PER_VIDEO + " hints?", 0, -20, 32, Ui.Cream);
+        Ui.Image(content, "Icon", SpriteNames.Icon("hint"), 0, 125, 120, 120).GameObject.AddComponent<Pulse>();
+        Outlined(content, "Text", "Out of hints!\nWatch a short video\nfor +" + Supporter.HINTS_PER_VIDEO + " hints?", 0, 0, 32, Ui.Cream);
         parts.ObjImgContent = content;
-        parts.ObjImgSuccess = Result(body, "Success", SpriteNames.StarFilled, "+10 Hint Times", Ui.Gold);
-        parts.ObjImgSkiped = Result(body, "Skiped", SpriteNames.ClockMark, "The Video was skipped! /n +0 Hint Time", Ui.Cream);
-        parts.ObjImgFalse = Result(body, "False", SpriteNames.Icon("close"), "The video not available! Please try again", Color.Hex(0xFF9A8A));
+        parts.ObjImgSuccess = Result(body, "Success", SpriteNames.StarFilled, Supporter.TextSuccess, Ui.Gold, 44);
+        parts.ObjImgSkiped = Result(body, "Skiped", SpriteNames.Clock, Supporter.TextSkiped, Ui.Cream);
+        parts.ObjImgFalse = Result(body, "False", SpriteNames.Icon("close"), Supporter.TextFalse, Color.Hex(0xFF9A8A));
 
-        parts.btnYes1 = Ui.TextButton(body, "Yes", "green", "WATCH", 0, -150, 380, 104, () => Supporter.sp?.ShowVideoToGetHintTime(), icon: "play").GameObject;
-        parts.btnNo1 = Ui.TextButton(body, "No", "red", "NO, THANKS", 0, -255, 300, 80, () => Supporter.sp?.closeRequestHintTable()).GameObject;
-        parts.btnClose1 = Ui.IconButton(body, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close).button.GameObject;
-        parts.btnOK2 = Ui.TextButton(body, "OK", "green", "OK", 0, -170, 300, 100, () => Supporter.sp?.closeRequestHintTable()).GameObject;
+        var yes = Ui.TextButton(body, "Yes", "green", "WATCH", 0, -135, 380, 104, () => Supporter.sp?.ShowVideoToGetHintTime(), icon: "play");
+        parts.btnYes1 = yes.GameObject;
+        parts.btnNo1 = Ui.TextButton(body, "No", "red", "NO, THANKS", 0, -235, 300, 80, () => Supporter.sp?.closeRequestHintTable()).GameObject;
+        var close = Ui.IconButton(body, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close).button;
+        close.Tooltip = "Close";
+        parts.btnClose1 = close.GameObject;
+        var ok = Ui.TextButton(body, "OK", "green", "OK", 0, -170, 300, 100, () => Supporter.sp?.closeRequestHintTable());
+        parts.btnOK2 = ok.GameObject;
         parts.objRequestHintTable = root;
+        // Back closes the offer, or the result card once a video has been tried.
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = yes;
+        keys.BackClicks(close, ok);
     }
 
-    private static SceneObject Result(SceneObject body, string name, string sprite, string message, Color colour)
+    private static SceneObject Result(SceneObject body, string name, string sprite, string message, Color colour, float size = 28)
     {
         var node = Ui.Node(body, name);
         Ui.Image(node, "Icon", sprite, 0, 110, 120, 120);
-        Outlined(node, "Text", Supporter.Drawn(message), 0, -10, 28, colour);
+        Outlined(node, "Text", Supporter.Drawn(message), 0, -10, size, colour).MaxWidth = 540;
         node.SetActive(false);
         return node;
     }

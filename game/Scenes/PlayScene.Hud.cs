@@ -13,6 +13,10 @@ public static partial class PlayScene
 
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
 
+    // The top bar's number boxes, in canvas pixels from its middle: the clock takes 100 each side of it.
+    internal const float HudCaptionX = -250, HudNumberX = -240, HudLeftRoom = 136, HudScoreRoom = 200, HudScoreX = 304;
+    internal const float ClockSize = 176;
+
     private static Text Outlined(SceneObject parent, string name, string text, float x, float y, float size, Color color, TextAlign align = TextAlign.Center)
     {
         var t = Ui.Label(parent, name, text, x, y, size, color, align);
@@ -31,22 +35,27 @@ public static partial class PlayScene
         var hud = Ui.Node(canvas, "Hud", 0, top - 78);
         Ui.Image(hud, "Ribbon", SpriteNames.PanelRibbon, 0, 0, 700, 124, sliced: true);
 
-        Outlined(hud, "LevelCaption", map ? "LEVEL" : "CLASSIC", -318, 26, 24, Ui.Cream, TextAlign.Left);
-        fx.level = Outlined(hud, "Level", "1", -318, -12, 40, Ui.Gold, TextAlign.Left);
-        Outlined(hud, "BestCaption", "BEST", -180, 26, 24, Ui.Cream, TextAlign.Left);
-        fx.best = Outlined(hud, "Best", "0", -180, -12, 32, Ui.Cream, TextAlign.Left);
-        Outlined(hud, "ScoreCaption", "SCORE", 318, 26, 24, Ui.Cream, TextAlign.Right);
-        fx.Score = Outlined(hud, "Score", "0", 318, -12, 44, Ui.Gold, TextAlign.Right);
+        // Left of the clock two rows, level and best, each a caption and its number; right of it the score.
+        // Every number keeps to its box, shrinking when it would run into the clock or off the bar.
+        Outlined(hud, "LevelCaption", map ? "LEVEL" : "CLASSIC", HudCaptionX, 22, 22, Ui.Cream, TextAlign.Right).MaxWidth = 84;
+        fx.level = Outlined(hud, "Level", "1", HudNumberX, 22, 34, Ui.Gold, TextAlign.Left);
+        fx.level.MaxWidth = HudLeftRoom;
+        Outlined(hud, "BestCaption", "BEST", HudCaptionX, -20, 22, Ui.Cream, TextAlign.Right);
+        fx.best = Outlined(hud, "Best", "0", HudNumberX, -20, 30, Ui.Cream, TextAlign.Left);
+        fx.best.MaxWidth = HudLeftRoom;
+        Outlined(hud, "ScoreCaption", "SCORE", HudScoreX, 26, 24, Ui.Cream, TextAlign.Right);
+        fx.Score = Outlined(hud, "Score", "0", HudScoreX, -12, 44, Ui.Gold, TextAlign.Right);
+        fx.Score.MaxWidth = HudScoreRoom;
         fx.defaultFontSize = 44;
 
         BuildGauge(hud, timer, map);
-        Ui.IconButton(canvas, "PauseButton", "orange", "pause", 300, top - 200, 80, () => Timer.timer?.Pause());
+        Ui.IconButton(canvas, "PauseButton", "orange", "pause", 300, top - 200, 80, () => Timer.timer?.Pause()).button.Tooltip = "Pause (P)";
         if (map) BuildEnergy(engine, canvas, fx);
         fx.objScreen = new SceneObject("EffectScreen");
         BuildFlash(engine, canvas, fx);
 
-        timer.objTxLevelComplete = Caption(canvas, "LevelComplete", "Level complete!");
-        timer.objTxBonusTime = Caption(canvas, "BonusTime", "Time bonus!");
+        timer.objTxLevelComplete = Caption(canvas, "LevelComplete", "LEVEL COMPLETE!");
+        timer.objTxBonusTime = Caption(canvas, "BonusTime", "TIME BONUS!");
         var panels = Ui.Canvas("Panels", 10);
         PlayPanels.Build(engine, panels, timer);
         BuildHints(engine, canvas, panels);
@@ -94,26 +103,37 @@ public static partial class PlayScene
     private static void BuildGauge(SceneObject hud, Timer timer, bool map)
     {
         var node = Ui.Node(hud, "Gauge", 0, -20);
-        var warn = Ui.Image(node, "Warning", SpriteNames.Glow, 0, 0, 250, 250);
-        warn.Color = new Color(1f, 0.15f, 0.1f, 0.9f);
-        warn.GameObject.AddComponent<Pulse>();
-        var hurry = Outlined(warn.GameObject, "Hurry", "HURRY!", 0, -112, 26, Color.Hex(0xFF6A5A));
-        _ = hurry;
-        warn.GameObject.SetActive(false);
-        timer.objTimebarWarn = warn.GameObject;
+        // Low time: a red glow beats behind the clock and a badge under it says so, on its own solid red.
+        var warn = Ui.Node(node, "Warning");
+        var glow = Ui.Image(warn, "Glow", SpriteNames.Glow, 0, 0, 250, 250);
+        glow.Color = new Color(1f, 0.15f, 0.1f, 0.9f);
+        glow.GameObject.AddComponent<Pulse>();
+        var badge = Ui.Image(warn, "Badge", SpriteNames.Button("red"), 0, -118, 150, 50, sliced: true);
+        badge.BorderScale = 0.55f;
+        var hurry = Ui.Label(badge.GameObject, "Hurry", "HURRY!", 0, 2, 28, Color.White);
+        hurry.Outline = Color.Hex(0x4A0008, 0.9f);
+        hurry.OutlineWidth = 2.5f;
+        hurry.MaxWidth = 130;
+        badge.GameObject.AddComponent<Beat>();
+        warn.SetActive(false);
+        timer.objTimebarWarn = warn;
 
-        Ui.Image(node, "Back", SpriteNames.RadialGaugeBack, 0, 0, 176, 176);
-        var bar = Ui.Image(node, "Timebar", SpriteNames.RadialGauge, 0, 0, 176, 176);
+        Ui.Image(node, "Back", SpriteNames.RadialGaugeBack, 0, 0, ClockSize, ClockSize);
+        var bar = Ui.Image(node, "Timebar", SpriteNames.RadialGauge, 0, 0, ClockSize, ClockSize);
         bar.Fill = FillMethod.Radial360;
-        // Counter-clockwise from the top: the gap sits at the top right and the arc shrinks towards it.
+        // The picture is the clock's arc; the sweep is mapped so the fill's range covers exactly that arc.
         bar.FillReversed = true;
+        bar.FillOrigin = map ? ClockRing.FillOrigin : ClockRing.ClassicOrigin;
+        bar.FillTurns = map ? ClockRing.FillTurns : ClockRing.ClassicTurns;
         bar.FillAmount = 0;
         timer.Timebar = bar;
         var hand = Ui.Image(node, "Hand", SpriteNames.Sparkle, 0, 0, 44, 44);
         timer.objHand_Effect = hand.GameObject;
         var label = Outlined(node, "Time", "", 0, 0, map ? 34 : 20, Ui.Cream);
+        label.MaxWidth = 120;
         label.GameObject.AddComponent<GaugeLabel>();
         timer.setEffectPos(0);
+        if (map) node.AddComponent<ClockWindUp>();
     }
 
     /// <summary>The energy bar under the board: every jewel feeds it, a full bar strikes.</summary>

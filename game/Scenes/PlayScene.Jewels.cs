@@ -42,6 +42,7 @@ public static partial class PlayScene
         selector.Transform.LocalPosition = new Vector3(0, 0, -1);
         selector.SetActive(false);
         gc.Selector = selector;
+        BuildKeyCursor(engine, parts.Board, gc);
 
         var dropObj = new SceneObject("SpawnController");
         var drop = dropObj.AddComponent<SpawnController>();
@@ -93,7 +94,9 @@ public static partial class PlayScene
         r.Mask = MaskInteraction.VisibleInsideMask;
         jewel.render = r;
         var anim = picture.AddComponent<AnimationPlayer>();
-        foreach (var clip in JewelClips()) anim.AddClip(clip);
+        anim.Clips = JewelClips;
+        // The picture's squash, pulse and nudge are for the eye: rules read the jewel's own object.
+        anim.Cosmetic = true;
         anim.Enabled = false;
         return o;
     }
@@ -126,33 +129,36 @@ public static partial class PlayScene
         return keys;
     }
 
-    private static IEnumerable<AnimationClip> JewelClips()
-    {
-        yield return new AnimationClip("bounce", 0.28f)
+    /// <summary>The picture's clips, written once and shared by every jewel.</summary>
+    private static readonly ClipSet JewelClips = new(
+        new AnimationClip("bounce", 0.28f)
             .Add(AnimProperty.ScaleX, K(0, 1, 0.08f, 1.14f, 0.18f, 0.96f, 0.28f, 1))
-            .Add(AnimProperty.ScaleY, K(0, 1, 0.08f, 0.84f, 0.18f, 1.05f, 0.28f, 1));
-        yield return new AnimationClip("Enable", 0.32f)
+            .Add(AnimProperty.ScaleY, K(0, 1, 0.08f, 0.84f, 0.18f, 1.05f, 0.28f, 1)),
+        new AnimationClip("Enable", 0.32f)
             .Add(AnimProperty.ScaleX, K(0, 0, 0.22f, 1.12f, 0.32f, 1))
             .Add(AnimProperty.ScaleY, K(0, 0, 0.22f, 1.12f, 0.32f, 1))
-            .Add(AnimProperty.Alpha, K(0, 1));
-        yield return new AnimationClip("Disable", 0.35f)
+            .Add(AnimProperty.Alpha, K(0, 1)),
+        new AnimationClip("Disable", 0.35f)
             .Add(AnimProperty.ScaleX, K(0, 1, 0.35f, 0.78f))
             .Add(AnimProperty.ScaleY, K(0, 1, 0.35f, 0.78f))
-            .Add(AnimProperty.Alpha, K(0, 1, 0.35f, 0.35f));
-        yield return new AnimationClip("New_Suggesttion", 0.9f) { Loop = true }
+            .Add(AnimProperty.Alpha, K(0, 1, 0.35f, 0.35f)),
+        new AnimationClip("New_Suggesttion", 0.9f) { Loop = true }
             .Add(AnimProperty.ScaleX, K(0, 1, 0.45f, 1.16f, 0.9f, 1))
             .Add(AnimProperty.ScaleY, K(0, 1, 0.45f, 1.16f, 0.9f, 1))
-            .Add(AnimProperty.Rotation, K(0, 0, 0.2f, 9, 0.45f, 0, 0.65f, -9, 0.9f, 0));
-        foreach (var (name, dx, dy) in new[] { ("MoveBack_Left", -1f, 0f), ("MoveBack_Right", 1f, 0f), ("MoveBack_Up", 0f, 1f), ("MoveBack_Down", 0f, -1f) })
-            yield return new AnimationClip(name, 0.3f)
-                .Add(AnimProperty.PositionX, K(0, 0, 0.12f, dx * 0.28f, 0.3f, 0))
-                .Add(AnimProperty.PositionY, K(0, 0, 0.12f, dy * 0.28f, 0.3f, 0));
-    }
+            .Add(AnimProperty.Rotation, K(0, 0, 0.2f, 9, 0.45f, 0, 0.65f, -9, 0.9f, 0)),
+        MoveBack("MoveBack_Left", -1f, 0f),
+        MoveBack("MoveBack_Right", 1f, 0f),
+        MoveBack("MoveBack_Up", 0f, 1f),
+        MoveBack("MoveBack_Down", 0f, -1f));
+
+    private static AnimationClip MoveBack(string name, float dx, float dy) => new AnimationClip(name, 0.3f)
+        .Add(AnimProperty.PositionX, K(0, 0, 0.12f, dx * 0.28f, 0.3f, 0))
+        .Add(AnimProperty.PositionY, K(0, 0, 0.12f, dy * 0.28f, 0.3f, 0));
 
     /// <summary>The ring every crashing jewel leaves.</summary>
     private static SceneObject RingBurst(EffectSpawner fx)
     {
-        var root = new SceneObject("ExpEffCircle");
+        var root = fx.Root("ExpEffCircle", null);
         var c = new Color(1, 1, 1, 0.8f);
         fx.Burst(root, SpriteNames.Ring, c, 1, 0.3f, 1.5f, 0, 0.35f);
         return root;
@@ -161,7 +167,7 @@ public static partial class PlayScene
     /// <summary>Shards of the jewel's own colour flying out.</summary>
     private static SceneObject ShardBurst(EffectSpawner fx, int kind)
     {
-        var root = new SceneObject("ExpEffCrash");
+        var root = fx.Root("ExpEffCrash", null);
         var rng = Engine.Current.Random;
         for (int i = 0; i < 6; i++)
         {

@@ -4,6 +4,7 @@ using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Physics;
+using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
@@ -160,10 +161,13 @@ public static partial class PlayScene
         veil.Color = new Color(0, 0, 0, 0.6f);
         veil.RaycastTarget = true;
         Ui.Image(panel, "Panel", SpriteNames.Panel, 0, 0, 600, 440, sliced: true);
-        Ui.Label(panel, "Title", "Level unavailable", 0, 140, 44, Ui.Gold);
+        Ui.Label(panel, "Title", "LEVEL UNAVAILABLE", 0, 140, 44, Ui.Gold);
         var detail = Ui.Label(panel, "Detail", "", 0, 30, 26, Ui.Cream);
-        Ui.TextButton(panel, "Back", "blue", "BACK", 0, -120, 280, 100, () => ButtonActionController.Click.HomeScene(), icon: "back");
+        var back = Ui.TextButton(panel, "Back", "blue", "BACK", 0, -120, 280, 100, () => ButtonActionController.Click.HomeScene(), icon: "back");
         panel.SetActive(false);
+        var keys = panel.AddComponent<FocusScope>();
+        keys.Default = back;
+        keys.BackClicks(back);
         grib.LayoutUnreadable += message =>
         {
             detail.Value = $"The layout of this level could not be read.\nNothing of your progress is lost.";

@@ -80,10 +80,21 @@ public static class Ui
         return (button, i);
     }
 
-    /// <summary>A full-screen picture behind everything (the backgrounds are drawn at half size).</summary>
+    /// <summary>A full-screen picture behind everything (the backgrounds are drawn at half size); the letterbox bars show it blurred.</summary>
     public static UiImage Backdrop(SceneObject canvas, string sprite)
     {
         var fit = Engine.Current.Screen;
-        return Image(canvas, "Backdrop", sprite, 0, 0, fit.VirtualWidth, fit.VirtualHeight);
+        var img = Image(canvas, "Backdrop", sprite, 0, 0, fit.VirtualWidth, fit.VirtualHeight);
+        Letterbox(img.GameObject, sprite);
+        return img;
+    }
+
+    /// <summary>The letterbox bars beside a window of another shape show this background, soft and dimmed.</summary>
+    public static void Letterbox(SceneObject holder, string background)
+    {
+        var lb = holder.GetComponent<LetterboxBackdrop>() ?? holder.AddComponent<LetterboxBackdrop>();
+        lb.Sprite = Engine.Current.Sprites.Contains(SpriteNames.Blurred(background))
+            ? Engine.Current.Sprites.Get(SpriteNames.Blurred(background))
+            : Engine.Current.Sprites.Get(background);
     }
 }

@@ -4,40 +4,67 @@ using Facet.Platform.Drawing;
 namespace Facet.Platform.Animation;
 
 /// <summary>
-/// Plays named clips on its object and its children, in the animation step of each frame, by scaled time
-/// (a time scale of 0 holds it). Events fire once as playback passes them.
+/// Plays clips on its object and its children, in the animation step of each frame, by scaled time
+/// (a time scale of 0 holds it). Events fire once as playback passes them. Named clips come from a shared
+/// <see cref="ClipSet"/> or from clips added to this player alone.
 /// </summary>
-public sealed class AnimationPlayer : Component
+public sealed class AnimationPlayer : Component, IActiveMember
 {
-    private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    private Dictionary<string, AnimationClip>? _own;
     private AnimationClip? _playing;
-    private float _time;
+    private ClipArgs _args;
+    private float _time;     // seconds into this play
+    private float _length;   // seconds this play lasts
     private SceneObject?[] _targets = Array.Empty<SceneObject?>();
+    bool IActiveMember.InActiveList { get; set; }
 
+    /// <summary>
+    /// Moves only what the eye sees (an effect's pieces): when no frame is drawn it is sampled only at its events
+    /// and at its end, which leaves everything as a drawn run would.
+    /// </summary>
+    public bool Cosmetic;
+    /// <summary>Clips shared with other players, looked up after this player's own.</summary>
+    public ClipSet? Clips { get; set; }
     public string? PlayingName => _playing?.Name;
-    /// <summary>Seconds into the clip now playing.</summary>
-    public float ClipTime => _time;
+    /// <summary>Clip time of the clip now playing (seconds of the clip as written).</summary>
+    public float ClipTime => _playing == null ? _time : ToClip(_playing, _time);
 
-    public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
-    public bool HasClip(string name) => _clips.ContainsKey(name);
+    /// <summary>A clip for this player alone (it is frozen: it cannot change after this).</summary>
+    public void AddClip(AnimationClip clip) => (_own ??= new(StringComparer.Ordinal))[clip.Name] = clip.Freeze();
+    public bool HasClip(string name) => (_own != null && _own.ContainsKey(name)) || (Clips != null && Clips.Contains(name));
 
-    /// <summary>Starts a clip from its beginning, sampling its first frame at once.</summary>
+    /// <summary>Starts a named clip from its beginning, sampling its first frame at once.</summary>
     public bool Play(string name)
     {
-        if (!_clips.TryGetValue(name, out var clip))
+        AnimationClip? clip = null;
+        if (_own == null || !_own.TryGetValue(name, out clip)) Clips?.TryGet(name, out clip);
+        if (clip == null)
         {
             Log.WarningOnce("clip:" + name, $"no clip named '{name}' on '{GameObject.Name}'");
             return false;
         }
+        Play(clip, default);
+        return true;
+    }
+
+    /// <summary>Starts a clip from its beginning with this play's own values (see <see cref="ClipArgs"/>).</summary>
+    public void Play(AnimationClip clip, in ClipArgs args)
+    {
+        clip.Freeze();
         _playing = clip;
+        _args = args;
         _time = 0;
+        _length = args.Duration > 0 ? args.Duration : clip.Length;
+        var curves = clip.CurveArray;
         // Curve targets are looked up once a play, not every frame.
-        if (_targets.Length < clip.Curves.Count) _targets = new SceneObject?[clip.Curves.Count];
-        for (int i = 0; i < clip.Curves.Count; i++)
-            _targets[i] = clip.Curves[i].Path.Length == 0 ? GameObject : GameObject.Find(clip.Curves[i].Path);
+        if (_targets.Length < curves.Length) _targets = new SceneObject?[curves.Length];
+        for (int i = 0; i < curves.Length; i++)
+            _targets[i] = curves[i].PathParts.Length == 0 ? GameObject : GameObject.FindPath(curves[i].PathParts);
+        Engine.Animation.Activate(this);
         Apply(clip, 0);
         FireEvents(clip, -1, 0);
-        return true;
+        // A play lasting no time at all shows its end at once.
+        if (args.Duration < 0 && !clip.Loop && _playing == clip) Advance(float.MaxValue);
     }
 
     public bool IsPlaying(string name) => _playing != null && _playing.Name == name;
@@ -46,45 +73,77 @@ public sealed class AnimationPlayer : Component
     /// <summary>Stops where it is; the properties keep their current values.</summary>
     public void Stop() => _playing = null;
 
+    protected override void OnDestroyed() => _playing = null;
+
+    // A play of another length stretches the clip evenly: this is where play seconds become clip seconds.
+    private float ToClip(AnimationClip clip, float t) => _args.Duration > 0 ? t / _args.Duration * clip.Length : t;
+
     internal void Advance(float dt)
     {
         var clip = _playing;
         if (clip == null || dt <= 0) return;
+        float length = _length;
         float from = _time, to = _time + dt;
-        if (clip.Loop && clip.Length > 0)
+        if (clip.Loop && length > 0)
         {
-            while (to >= clip.Length)
+            while (to >= length)
             {
-                FireEvents(clip, from, clip.Length);
+                FireEvents(clip, from < 0 ? -1 : ToClip(clip, from), clip.Length);
                 if (_playing != clip) return;
-                to -= clip.Length;
+                to -= length;
                 from = -1;
             }
             _time = to;
-            Apply(clip, to);
-            FireEvents(clip, from, to);
+            float at = ToClip(clip, to);
+            Apply(clip, at);
+            FireEvents(clip, from < 0 ? -1 : ToClip(clip, from), at);
             return;
         }
-        if (to >= clip.Length)
+        if (to >= length)
         {
-            _time = clip.Length;
+            _time = length;
             Apply(clip, clip.Length);
             _playing = null; // done before the events, so an event may start another clip
-            FireEvents(clip, from, clip.Length);
+            FireEvents(clip, ToClip(clip, from), clip.Length);
             return;
         }
         _time = to;
-        Apply(clip, to);
-        FireEvents(clip, from, to);
+        float now = ToClip(clip, to);
+        Apply(clip, now);
+        FireEvents(clip, ToClip(clip, from), now);
+    }
+
+    /// <summary>An advance nobody looks at: only the time moves, unless an event or the end comes in this step.</summary>
+    internal void AdvanceUnseen(float dt)
+    {
+        var clip = _playing;
+        if (clip == null || dt <= 0) return;
+        float to = _time + dt;
+        if (to >= _length || EventDue(clip, ToClip(clip, _time), ToClip(clip, to)))
+        {
+            Advance(dt);
+            return;
+        }
+        _time = to;
+    }
+
+    private static bool EventDue(AnimationClip clip, float after, float upTo)
+    {
+        var events = clip.EventArray;
+        for (int i = 0; i < events.Length; i++)
+            if (events[i].Time > after && events[i].Time <= upTo) return true;
+        return false;
     }
 
     private void FireEvents(AnimationClip clip, float after, float upTo)
     {
-        foreach (var e in clip.Events)
+        var events = clip.EventArray;
+        for (int i = 0; i < events.Length; i++)
         {
+            var e = events[i];
             if (e.Time > after && e.Time <= upTo)
             {
-                try { e.Callback(); }
+                try { e.Callback(this); }
                 catch (Exception ex) { Log.Error($"event of clip {clip.Name} on '{GameObject.Name}' failed: {ex}"); }
                 if (IsDestroyed) return;
             }
@@ -93,12 +152,13 @@ public sealed class AnimationPlayer : Component
 
     private void Apply(AnimationClip clip, float t)
     {
-        for (int i = 0; i < clip.Curves.Count; i++)
+        var curves = clip.CurveArray;
+        for (int i = 0; i < curves.Length; i++)
         {
             var target = _targets[i];
             if (target == null || target.IsDestroyed) continue;
-            var c = clip.Curves[i];
-            Set(target, c.Property, c.Sample(t));
+            var c = curves[i];
+            Set(target, c.Property, _args.Apply(c.Property, c.Sample(t)));
         }
     }
 
@@ -115,10 +175,14 @@ public sealed class AnimationPlayer : Component
             case AnimProperty.ScaleZ: tr.LocalScale.Z = v; break;
             case AnimProperty.Rotation: tr.LocalRotation = v; break;
             case AnimProperty.Alpha:
-                foreach (var c in target.ComponentList)
+                var components = target.ComponentList;
+                bool group = false;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    var c = components[i];
                     if (c is Drawable d) d.Alpha = v;
-                var g = target.GetComponent<AlphaGroup>();
-                if (g != null) g.Alpha = v;
+                    else if (!group && c is AlphaGroup g && !g.IsDestroyed) { g.Alpha = v; group = true; }
+                }
                 break;
         }
     }

@@ -10,11 +10,13 @@ public enum Ease : byte { Linear, OutQuad, OutBack, InQuad }
 /// A panel's opening: scale and alpha from a start to an end over a duration, eased; it can be played
 /// backwards (the closing) with a callback when done. Runs on unscaled time unless told otherwise.
 /// </summary>
-public sealed class Tween : Component
+public sealed class Tween : Component, IActiveMember
 {
     private float _t;
     private int _direction;
     private Action? _done;
+    private AlphaGroup? _group;
+    bool IActiveMember.InActiveList { get; set; }
 
     public Vector3 FromScale = new(0.6f, 0.6f, 1);
     public Vector3 ToScale = Vector3.One;
@@ -35,6 +37,7 @@ public sealed class Tween : Component
     {
         _direction = direction;
         _done = done;
+        Engine.Animation.Activate(this);
         Apply();
     }
 
@@ -66,50 +69,7 @@ public sealed class Tween : Component
         };
         Transform.LocalScale = Vector3.Lerp(FromScale, ToScale, e);
         float a = FromAlpha + (ToAlpha - FromAlpha) * Math.Clamp(f, 0, 1);
-        var g = GetComponent<AlphaGroup>() ?? GameObject.AddComponent<AlphaGroup>();
-        g.Alpha = a;
-    }
-}
-
-/// <summary>Advances every live animation player and tween once a frame.</summary>
-internal sealed class AnimationSystem
-{
-    private readonly List<AnimationPlayer> _players = new();
-    private readonly List<Tween> _tweens = new();
-    private AnimationPlayer[] _pScratch = new AnimationPlayer[32];
-    private Tween[] _tScratch = new Tween[8];
-
-    internal void Register(Component c)
-    {
-        if (c is AnimationPlayer p) _players.Add(p);
-        else if (c is Tween t) _tweens.Add(t);
-    }
-
-    internal void Unregister(Component c)
-    {
-        if (c is AnimationPlayer p) _players.Remove(p);
-        else if (c is Tween t) _tweens.Remove(t);
-    }
-
-    internal void Advance(Clock clock)
-    {
-        int n = _players.Count;
-        if (_pScratch.Length < n) _pScratch = new AnimationPlayer[n * 2];
-        _players.CopyTo(_pScratch);
-        for (int i = 0; i < n; i++)
-        {
-            var p = _pScratch[i];
-            _pScratch[i] = null!;
-            if (p.IsActiveAndEnabled) p.Advance(clock.DeltaTime);
-        }
-        n = _tweens.Count;
-        if (_tScratch.Length < n) _tScratch = new Tween[n * 2];
-        _tweens.CopyTo(_tScratch);
-        for (int i = 0; i < n; i++)
-        {
-            var t = _tScratch[i];
-            _tScratch[i] = null!;
-            if (t.IsActiveAndEnabled) t.Advance(clock.DeltaTime, clock.UnscaledDeltaTime);
-        }
+        if (_group == null || _group.IsDestroyed) _group = GetComponent<AlphaGroup>() ?? GameObject.AddComponent<AlphaGroup>();
+        _group.Alpha = a;
     }
 }

@@ -30,6 +30,8 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Names of the clips audibly started, newest last (bounded).</summary>
     public List<string> History { get; } = new();
     public bool DeviceReady => _backend.AudioReady;
+    /// <summary>Held while the window cannot be seen: the music waits where it is and cues are not played.</summary>
+    public bool Paused { get; private set; }
 
     internal AudioSystem(IBackend backend, Log log) => _backend = backend;
 
@@ -43,8 +45,16 @@ public sealed class AudioSystem : IDisposable
 
     public AudioClip? Get(string name) => _clips.TryGetValue(name, out var c) ? c : null;
 
+    internal void SetPaused(bool paused)
+    {
+        if (paused == Paused) return;
+        Paused = paused;
+        _backend.PauseAudio(paused);
+    }
+
     internal void PlayOneShot(AudioClip clip, float volume)
     {
+        if (Paused) return;
         Record(clip.Name);
         _backend.PlaySound(clip.Handle, volume);
     }
@@ -76,11 +86,22 @@ public sealed class AudioSystem : IDisposable
 public sealed class AudioSource : Component
 {
     private bool _mute;
+    private float _volume = 1f;
     private AudioClip? _looping;
 
     public AudioClip? Clip;
     public bool Loop;
-    public float Volume = 1f;
+
+    /// <summary>0..1; a playing loop follows at once.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_looping != null && !_mute) Engine.Audio.SetLoopVolume(_looping, _volume);
+        }
+    }
 
     public bool Mute
     {

@@ -7,8 +7,9 @@ using Facet.Platform.Services;
 namespace Facet.Platform.Backends;
 
 /// <summary>
-/// No window and no sound: frames step at a fixed 1/60 s, the pointer is driven by the caller,
-/// text is measured by an average glyph width, and the last frame's draw list stays readable.
+/// No window and no sound: frames last a fixed 1/60 s, the pointer is driven by the caller (each queued state is
+/// one display frame's sample), text is measured by an average glyph width. No draw list is built unless
+/// <see cref="KeepsDrawList"/> asks for one; then the last frame's list stays readable.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -22,6 +23,7 @@ public sealed class HeadlessBackend : IBackend
     private KeySet _keysHeld, _keysLastQueued;
     private ushort _pad;
     private float _wheel;
+    private Vector2 _stick;
     private bool _unfocused;
     private int _sounds;
 
@@ -31,7 +33,16 @@ public sealed class HeadlessBackend : IBackend
     public double LastSubmitSeconds => 0;
     public bool WantsPixels => false;
     public bool AudioReady => false;
-    public DrawList? LastFrame { get; private set; }
+    private DrawList? _lastFrame;
+
+    /// <summary>Build every frame's draw list (tests that look at what is drawn); off, a frame draws nothing.</summary>
+    public bool KeepsDrawList { get; set; }
+    public bool WantsDrawList => KeepsDrawList;
+
+    /// <summary>The last frame's draw list (only with <see cref="KeepsDrawList"/>).</summary>
+    public DrawList? LastFrame => KeepsDrawList ? _lastFrame : throw new InvalidOperationException("set KeepsDrawList to read drawn frames");
+    /// <summary>Frames drawn so far (only with <see cref="KeepsDrawList"/>: without it nothing is drawn).</summary>
+    public int Rendered { get; private set; }
     public string? PendingScreenshot { get; private set; }
 
     public void Attach(Log log) { }
@@ -71,6 +82,8 @@ public sealed class HeadlessBackend : IBackend
     public void PressConfirm() => PressKey(KeyCode.Enter);
 
     public void SetPad(PadButton button, bool down) => _pad = down ? (ushort)(_pad | 1 << (int)button) : (ushort)(_pad & ~(1 << (int)button));
+    /// <summary>The pad's left stick from the next frame on.</summary>
+    public void SetStick(Vector2 stick) => _stick = stick;
     /// <summary>Wheel notches for the next frame only.</summary>
     public void Scroll(float notches) => _wheel += notches;
     /// <summary>As if another window took the focus (or gave it back).</summary>
@@ -80,14 +93,45 @@ public sealed class HeadlessBackend : IBackend
     {
         if (_pointer.Count > 0) (_pos, _held) = _pointer.Dequeue();
         if (_keys.Count > 0) _keysHeld = _keys.Dequeue();
-        var frame = new InputFrame { Pointer = _pos, PointerHeld = _held, Keys = _keysHeld, Pad = _pad, Wheel = _wheel, Unfocused = _unfocused };
+        var frame = new InputFrame { Pointer = _pos, PointerHeld = _held, Keys = _keysHeld, Pad = _pad, Wheel = _wheel, Stick = _stick, Unfocused = _unfocused };
         _wheel = 0;
         return frame;
     }
 
-    public void Render(DrawList list, ScreenFit fit) => LastFrame = list;
+    public void Render(DrawList list, ScreenFit fit)
+    {
+        _lastFrame = list;
+        Rendered++;
+    }
 
     public void RequestScreenshot(string path) => PendingScreenshot = path;
+
+    /// <summary>The pretend monitor.</summary>
+    public const int MonitorWidth = 1920, MonitorHeight = 1080;
+    private WindowPlacement _placement = new(690, 60, 540, 960);
+    public bool Fullscreen { get; private set; }
+    public int FullscreenChanges { get; private set; }
+    public WindowPlacement Placement => _placement;
+    public PixelImage? Icon { get; private set; }
+    public (int width, int height) MinSize { get; private set; }
+    public bool WindowHidden { get; private set; }
+    public bool AudioPaused { get; private set; }
+
+    public void SetFullscreen(bool on)
+    {
+        if (Fullscreen == on) return;
+        Fullscreen = on;
+        FullscreenChanges++;
+    }
+
+    public void Place(WindowPlacement p) =>
+        _placement = p.FittedTo(0, 0, MonitorWidth, MonitorHeight, Math.Max(1, MinSize.width), Math.Max(1, MinSize.height));
+
+    public void SetIcon(PixelImage icon) => Icon = icon;
+    public void SetMinSize(int width, int height) => MinSize = (width, height);
+    /// <summary>As if the window were minimised (or shown again).</summary>
+    public void SetHidden(bool hidden) => WindowHidden = hidden;
+    public void PauseAudio(bool paused) => AudioPaused = paused;
 
     public PixelImage? PrepareFont() => null;
     public void UploadAtlas(byte[] premultipliedRgba, int width, int height, (int x, int y) fontAt) { }

@@ -24,6 +24,8 @@ public interface IBackend : IDisposable
     double BeginFrame();
     /// <summary>Samples the devices once a frame (and fits the virtual screen to the window's size).</summary>
     InputFrame PollInput(ScreenFit fit);
+    /// <summary>Whether the engine should build a draw list each frame and hand it to <see cref="Render"/>.</summary>
+    bool WantsDrawList { get; }
     void Render(DrawList list, ScreenFit fit);
     /// <summary>Saves the next rendered frame as a PNG.</summary>
     void RequestScreenshot(string path);
@@ -35,7 +37,22 @@ public interface IBackend : IDisposable
     void UploadAtlas(byte[] premultipliedRgba, int width, int height, (int x, int y) fontAt);
     float MeasureText(string text, float pixelSize);
 
+    // The window. Headless keeps a pretend one that tests can read.
+    /// <summary>Covers the whole monitor (borderless).</summary>
+    bool Fullscreen { get; }
+    void SetFullscreen(bool on);
+    /// <summary>The windowed placement (while fullscreen: the one it returns to).</summary>
+    WindowPlacement Placement { get; }
+    /// <summary>Moves and sizes the window, kept on the monitor and above the minimum size (while fullscreen: where it returns to).</summary>
+    void Place(WindowPlacement placement);
+    void SetIcon(PixelImage icon);
+    void SetMinSize(int width, int height);
+    /// <summary>The window is minimised or hidden: nothing of it can be seen.</summary>
+    bool WindowHidden { get; }
+
     bool AudioReady { get; }
+    /// <summary>Holds every sound where it is (music pauses, cues stop) until resumed.</summary>
+    void PauseAudio(bool paused);
     int LoadSound(PcmSound sound);
     void PlaySound(int handle, float volume);
     void StartLoop(int handle, float volume);

@@ -30,7 +30,6 @@ public sealed unsafe partial class RaylibBackend : IBackend
     public bool CloseRequested => Raylib.WindowShouldClose();
     public double LastSubmitSeconds { get; private set; }
     public bool WantsPixels => true;
-    public Color Letterbox = new(0.02f, 0.02f, 0.04f);
 
     /// <summary>Whether a window can be opened here (raylib crashes the process without a display).</summary>
     public static bool DisplayAvailable(out string why)
@@ -49,7 +48,6 @@ public sealed unsafe partial class RaylibBackend : IBackend
         Raylib.SetTraceLogCallback(&RouteRaylibLog);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
-        Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling();
@@ -63,8 +61,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
         lock (_early)
         {
             // Replayed as information: the one warning about sound is ours, just below.
-            foreach (var (_, text) in _early)
-                if (log.EchoInfo) log.Info(text);
+            foreach (var (_, text) in _early) log.Info(text);
             _early.Clear();
         }
         if (!_audioReady) log.Warning("no audio device: the game runs silently");
@@ -85,7 +82,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
         }
         if (level >= (int)TraceLogLevel.Error) log.Error(line);
         else if (level == (int)TraceLogLevel.Warning) log.Warning(line);
-        else if (level >= (int)TraceLogLevel.Info) { if (log.EchoInfo) log.Info(line); }
+        else if (level >= (int)TraceLogLevel.Info) log.Info(line);
     }
 
     public double BeginFrame()
@@ -97,6 +94,9 @@ public sealed unsafe partial class RaylibBackend : IBackend
     }
 
     public void RequestScreenshot(string path) => _screenshot = path;
+
+    /// <summary>Frames a second the window waits for (0: as fast as it can draw).</summary>
+    public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 
     public void UploadAtlas(byte[] rgba, int width, int height, (int x, int y) fontAt)
     {
@@ -121,16 +121,24 @@ public sealed unsafe partial class RaylibBackend : IBackend
             (byte)(Math.Clamp(c.B, 0, 1) * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
     }
 
+    public bool WantsDrawList => true;
+
+    /// <summary>Holds frames to 60 a second (on by default; the benchmark turns it off to see the whole frame's cost).</summary>
+    public bool FrameCap { set => Raylib.SetTargetFPS(value ? 60 : 0); }
+
     public void Render(DrawList list, ScreenFit fit)
     {
         long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Premultiplied(Letterbox));
+        // The bars: the scene's own colour, darker, under its backdrop picture if it gave one.
+        var bars = list.Clear;
+        Raylib.ClearBackground(Premultiplied(new Color(bars.R * 0.35f, bars.G * 0.35f, bars.B * 0.35f)));
         int ox = (int)MathF.Round(fit.OffsetX), oy = (int)MathF.Round(fit.OffsetY);
         int vw = (int)MathF.Round(fit.VirtualWidth * fit.Scale), vh = (int)MathF.Round(fit.VirtualHeight * fit.Scale);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (list.Backdrop != null && _hasAtlas && (ox > 0 || oy > 0)) DrawBackdrop(list.Backdrop, list.BackdropTint, fit);
         Raylib.BeginScissorMode(ox, oy, vw, vh);
         Raylib.DrawRectangle(ox, oy, vw, vh, Premultiplied(list.Clear with { A = 1 }));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         float s = fit.Scale, offX = fit.OffsetX, offY = fit.OffsetY;
         float iu = 1f / _atlasW, iv = 1f / _atlasH;
         uint tex = _hasAtlas ? _atlas.Id : 0;
@@ -172,6 +180,41 @@ public sealed unsafe partial class RaylibBackend : IBackend
         // Drawing is submitted; what EndDrawing spends is the driver rasterising and waiting for the frame.
         LastSubmitSeconds = (t1 - t0) / (double)Stopwatch.Frequency;
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The picture at the game's own size, repeated mirror-wise beside (or above and below) the game, so the bars
+    /// carry on the scene's colours from its edges outwards; the game is drawn over the middle copy.
+    /// </summary>
+    private void DrawBackdrop(Sprite sprite, Color tint, ScreenFit fit)
+    {
+        float w = fit.VirtualWidth * fit.Scale, h = fit.VirtualHeight * fit.Scale;
+        int nx = fit.OffsetX > 0.5f ? (int)MathF.Ceiling(fit.OffsetX / w) : 0;
+        int ny = fit.OffsetY > 0.5f ? (int)MathF.Ceiling(fit.OffsetY / h) : 0;
+        float iu = 1f / _atlasW, iv = 1f / _atlasH;
+        // Half a texel in from the picture's edge, so stretching it does not pull in its neighbours in the atlas.
+        float u0 = (sprite.AtlasX + 0.5f) * iu, v0 = (sprite.AtlasY + 0.5f) * iv;
+        float u1 = (sprite.AtlasX + sprite.Width - 0.5f) * iu, v1 = (sprite.AtlasY + sprite.Height - 0.5f) * iv;
+        var c = Premultiplied(tint with { A = 1 });
+        Rlgl.SetTexture(_atlas.Id);
+        for (int j = -ny; j <= ny; j++)
+            for (int i = -nx; i <= nx; i++)
+            {
+                if (i == 0 && j == 0) continue;
+                float x0 = fit.OffsetX + i * w, y0 = fit.OffsetY + j * h, x1 = x0 + w, y1 = y0 + h;
+                // Odd copies are mirrored, so each edge meets its own reflection.
+                float a0 = (i & 1) != 0 ? u1 : u0, a1 = (i & 1) != 0 ? u0 : u1;
+                float b0 = (j & 1) != 0 ? v1 : v0, b1 = (j & 1) != 0 ? v0 : v1;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(a0, b0); Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(a0, b1); Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(a1, b1); Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(a1, b0); Rlgl.Vertex2f(x1, y0);
+                Rlgl.End();
+            }
+        Rlgl.SetTexture(0);
     }
 
     public void Dispose()

@@ -1,30 +1,36 @@
 namespace Facet.Platform.Core;
 
 /// <summary>
-/// Frame timing. The window drives it from real time (spikes clamped so a stall never makes
-/// a jewel jump across the board); tests and tools step it at a fixed 1/60 s.
+/// Simulation time, which only ever moves in whole ticks of <see cref="TickSeconds"/> (in the window, in tests and
+/// in tools alike, so a wait, an animation or the countdown lasts the same number of ticks everywhere), and the
+/// display's own frame time, which is shown to the player but never steers the game.
 /// </summary>
 public sealed class Clock
 {
-    /// <summary>Longest real frame we accept; a longer stall is treated as this.</summary>
-    public const double MaxFrame = 0.1;
+    /// <summary>Length of one tick: the only time step the simulation ever takes.</summary>
+    public const double TickSeconds = 1.0 / 60.0;
 
     private float _timeScale = 1f;
 
-    /// <summary>Scaled seconds of this frame (0 while the time scale is 0).</summary>
+    /// <summary>Scaled seconds of this tick (0 while the time scale is 0).</summary>
     public float DeltaTime { get; private set; }
-    /// <summary>Real seconds of this frame, clamped.</summary>
+    /// <summary>Unscaled seconds of this tick: always one tick.</summary>
     public float UnscaledDeltaTime { get; private set; }
-    /// <summary>Scaled frame time smoothed over recent frames, for displays.</summary>
+    /// <summary>Scaled tick time smoothed over recent ticks (it eases after a change of time scale).</summary>
     public float SmoothDeltaTime { get; private set; }
-    /// <summary>Unscaled frame time smoothed over recent frames (what the frame-time display shows).</summary>
-    public float SmoothUnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since start.</summary>
     public double Time { get; private set; }
-    /// <summary>Real seconds since start.</summary>
-    public double UnscaledTime { get; private set; }
-    /// <summary>Frames begun so far; the first frame is 1.</summary>
+    /// <summary>Unscaled seconds since start: ticks run times the tick length.</summary>
+    public double UnscaledTime => FrameCount * TickSeconds;
+    /// <summary>Ticks begun so far; the first tick is 1. The simulation's own frame number.</summary>
     public long FrameCount { get; private set; }
+
+    /// <summary>Real seconds of the last display frame (what the frame-time display shows; never game state).</summary>
+    public float FrameTime { get; private set; }
+    /// <summary>Display frame time smoothed over recent frames.</summary>
+    public float SmoothFrameTime { get; private set; }
+    /// <summary>Ticks the last display frame ran (0 on a display faster than the tick rate).</summary>
+    public int TicksLastFrame { get; private set; }
 
     /// <summary>Multiplies scaled time; 0 stops timed waits and animation, never unscaled time.</summary>
     public float TimeScale
@@ -33,24 +39,22 @@ public sealed class Clock
         set => _timeScale = float.IsFinite(value) && value >= 0 ? value : 0f;
     }
 
-    internal void Advance(double realSeconds)
+    /// <summary>Begins the next tick.</summary>
+    internal void Tick()
     {
-        if (!double.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
-        if (realSeconds > MaxFrame) realSeconds = MaxFrame;
         FrameCount++;
-        UnscaledDeltaTime = (float)realSeconds;
-        DeltaTime = (float)(realSeconds * _timeScale);
-        UnscaledTime += realSeconds;
-        Time += realSeconds * _timeScale;
-        if (FrameCount == 1)
-        {
-            SmoothDeltaTime = DeltaTime;
-            SmoothUnscaledDeltaTime = UnscaledDeltaTime;
-        }
-        else
-        {
-            SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.1f;
-            SmoothUnscaledDeltaTime += (UnscaledDeltaTime - SmoothUnscaledDeltaTime) * 0.1f;
-        }
+        UnscaledDeltaTime = (float)TickSeconds;
+        DeltaTime = (float)(TickSeconds * _timeScale);
+        Time += TickSeconds * _timeScale;
+        SmoothDeltaTime = FrameCount == 1 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.1f;
+    }
+
+    /// <summary>Notes a display frame of <paramref name="realSeconds"/> that ran <paramref name="ticks"/> ticks.</summary>
+    internal void NoteFrame(double realSeconds, int ticks)
+    {
+        float s = double.IsFinite(realSeconds) && realSeconds > 0 ? (float)realSeconds : 0f;
+        SmoothFrameTime = FrameTime == 0 && SmoothFrameTime == 0 ? s : SmoothFrameTime + (s - SmoothFrameTime) * 0.1f;
+        FrameTime = s;
+        TicksLastFrame = ticks;
     }
 }

@@ -20,7 +20,9 @@ public abstract class Component
     internal bool Live;
     internal bool Started;
     internal long Serial;
-    internal readonly List<Routine> Routines = new();
+    private List<Routine>? _routines;
+    // Most components never start a routine: the list is made with the first.
+    internal List<Routine> Routines => _routines ??= new();
 
     public SceneObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -52,8 +54,17 @@ public abstract class Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDestroyed() { }
 
-    internal void InvokeCreated() => Created();
-    internal void InvokeStart() => Start();
+    internal void Invoke(Engine.Hook hook)
+    {
+        switch (hook)
+        {
+            case Engine.Hook.Created: Created(); break;
+            case Engine.Hook.OnEnabled: OnEnabled(); break;
+            case Engine.Hook.OnDisabled: OnDisabled(); break;
+            case Engine.Hook.Start: Start(); break;
+            case Engine.Hook.OnDestroyed: OnDestroyed(); break;
+        }
+    }
     internal void InvokeUpdate() => Update();
     internal void InvokeLateUpdate() => LateUpdate();
 
@@ -65,13 +76,13 @@ public abstract class Component
         Live = live;
         if (live)
         {
-            Engine.Guard(OnEnabled, this, "OnEnabled");
+            Engine.Guard(Engine.Hook.OnEnabled, this);
             if (!Started) Engine.QueueStart(this);
         }
         else
         {
             StopAllRoutines();
-            Engine.Guard(OnDisabled, this, "OnDisabled");
+            Engine.Guard(Engine.Hook.OnDisabled, this);
         }
     }
 
@@ -80,7 +91,7 @@ public abstract class Component
         if (IsDestroyed) return;
         StopAllRoutines();
         IsDestroyed = true;
-        Engine.Guard(OnDestroyed, this, "OnDestroyed");
+        Engine.Guard(Engine.Hook.OnDestroyed, this);
         Engine.Unregister(this);
     }
 
@@ -102,6 +113,8 @@ public abstract class Component
         return r;
     }
 
+    internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
+
     public void StopRoutine(Routine? r)
     {
         if (r == null || r.Owner != this) return;
@@ -110,9 +123,11 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        if (Routines.Count == 0) return;
-        foreach (var r in Routines.ToArray()) r.Stop();
-        Routines.Clear();
+        if (_routines == null || _routines.Count == 0) return;
+        var copy = Rented.Copy(_routines, out int n);
+        for (int i = 0; i < n; i++) copy[i].Stop();
+        Rented.Return(copy, n);
+        _routines.Clear();
     }
 
     /// <summary>Removes this component from its object (its hooks run as for destruction).</summary>

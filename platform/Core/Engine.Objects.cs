@@ -5,7 +5,7 @@ namespace Facet.Platform.Core;
 
 public sealed partial class Engine
 {
-    private readonly record struct PendingDestroy(SceneObject Target, double Delay, long Frame);
+    private readonly record struct PendingDestroy(SceneObject Target, double Delay, long Frame, int Generation);
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _updaters = new();
@@ -18,14 +18,20 @@ public sealed partial class Engine
     private long _serial;
     private bool _updatersDirty;
 
-    private static readonly Dictionary<Type, (bool update, bool late)> HookCache = new();
+    // Read on every component made, from any test thread: a lock-free read once a type is known.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> HookCache = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
 
     internal long NextSerial() => ++_serial;
     internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        // Roots that leave soon after they came (an effect given its parent) are near the end: search from there.
+        int i = _roots.LastIndexOf(o);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
 
     internal void Register(Component c)
     {
@@ -34,7 +40,6 @@ public sealed partial class Engine
         if (update) _updaters.Add(c);
         if (late) _lateUpdaters.Add(c);
         if (c is Camera cam) _cameras.Add(cam);
-        Animation.Register(c);
         Physics.Register(c);
     }
 
@@ -42,7 +47,6 @@ public sealed partial class Engine
     {
         _updatersDirty = true;
         if (c is Camera cam) _cameras.Remove(cam);
-        Animation.Unregister(c);
         Physics.Unregister(c);
     }
 
@@ -50,22 +54,21 @@ public sealed partial class Engine
 
     private static (bool, bool) Hooks(Type t)
     {
-        lock (HookCache)
-        {
-            if (HookCache.TryGetValue(t, out var h)) return h;
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            h = (Overrides("Update"), Overrides("LateUpdate"));
-            HookCache[t] = h;
-            return h;
-        }
+        if (HookCache.TryGetValue(t, out var h)) return h;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        h = (Overrides("Update"), Overrides("LateUpdate"));
+        HookCache[t] = h;
+        return h;
     }
 
-    /// <summary>Runs a hook; a failing hook is logged and the frame goes on.</summary>
-    internal void Guard(Action hook, Component c, string what)
+    internal enum Hook : byte { Created, OnEnabled, OnDisabled, Start, OnDestroyed }
+
+    /// <summary>Runs a hook; a failing hook is logged and the frame goes on. (A kind, not a delegate: nothing is allocated.)</summary>
+    internal void Guard(Hook hook, Component c)
     {
-        try { hook(); }
-        catch (Exception e) { Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject?.Name}' failed: {e}"); }
+        try { c.Invoke(hook); }
+        catch (Exception e) { Log.Error($"{hook} of {c.GetType().Name} on '{c.GameObject?.Name}' failed: {e}"); }
     }
 
     private void RunStarts()
@@ -76,7 +79,7 @@ public sealed partial class Engine
             var c = _startQueue[i];
             if (c.Started || !c.Live) continue;
             c.Started = true;
-            Guard(c.InvokeStart, c, "Start");
+            Guard(Hook.Start, c);
         }
         _startQueue.Clear();
     }
@@ -118,7 +121,7 @@ public sealed partial class Engine
         double dt = Clock.DeltaTime;
         foreach (var d in list)
         {
-            if (d.Target.IsDestroyed) continue;
+            if (d.Target.IsDestroyed || d.Target.Generation != d.Generation) continue;
             double left = d.Delay;
             if (left > 0 && d.Frame != Clock.FrameCount) left -= dt;
             if (left > 1e-6) _destroys.Add(d with { Delay = left });

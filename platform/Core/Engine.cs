@@ -6,6 +6,7 @@ using Facet.Platform.Input;
 using Facet.Platform.Physics;
 using Facet.Platform.Services;
 using Facet.Platform.Storage;
+using Facet.Platform.Ui;
 
 namespace Facet.Platform.Core;
 
@@ -13,9 +14,14 @@ namespace Facet.Platform.Core;
 public delegate SceneObject Template();
 
 /// <summary>
-/// The running game: scene tree, services and the frame loop. One frame, in this order:
-/// apply a requested scene load, poll input, first-frame hooks, per-frame hooks, routines that waited
-/// a frame or seconds, after-frame hooks, animation, draw, end-of-frame routines, queued destroys.
+/// The running game: scene tree, services and the loop. The simulation moves only in ticks of exactly 1/60 s.
+/// A display frame (<see cref="Frame"/>) reads the devices once, runs as many ticks as real time asks (none on a
+/// display faster than the tick rate, several after a slow frame, at most <see cref="FixedStep.MaxTicksPerFrame"/>)
+/// and then draws once. One tick, in this order: apply a requested scene load, take the tick's input sample and
+/// route it to the screen-space targets, first-frame hooks, per-frame hooks, routines that waited a tick or
+/// seconds, after-frame hooks, animation, end-of-frame routines, queued destroys. Drawing comes after the frame's
+/// last tick, destroys included, so it shows the state the next tick starts from. Tests and tools call
+/// <see cref="Step"/>: one tick and one draw per call.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -64,48 +70,109 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Renderer = new Renderer(this);
+        Focus = new FocusSystem(this);
         backend.Attach(Log);
     }
 
-    /// <summary>Asks the loop to stop after this frame.</summary>
+    /// <summary>Asks the loop to stop after this tick (the frame still draws it).</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs one frame of the given real length (the window passes measured time; tests a fixed 1/60 s).</summary>
-    public void Step(double realSeconds)
+    /// <summary>
+    /// Ticks run for each one real time asks for (1 normally). Above 1 the game fast-forwards: every tick runs as it
+    /// would have, on the same input samples, only fewer of them are drawn.
+    /// </summary>
+    public int SpeedUp { get; set; } = 1;
+
+    /// <summary>One display frame of <paramref name="realSeconds"/> (the window passes measured time): the devices are
+    /// read once, the ticks that time asks for run (times <see cref="SpeedUp"/>), and the frame is drawn. Returns the ticks run.</summary>
+    public int Frame(double realSeconds)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Clock.Advance(realSeconds);
+        int ticks = _fixedStep.Advance(realSeconds) * Math.Max(1, SpeedUp);
+        Clock.NoteFrame(realSeconds, ticks);
+        _tickInput.Push(Backend.PollInput(Screen));
+        int ran = 0;
+        while (ran < ticks && !QuitRequested)
+        {
+            Tick();
+            ran++;
+        }
+        Draw(t0);
+        return ran;
+    }
+
+    /// <summary>One tick and one draw: what tests and tools call, at a fixed 1/60 s (<see cref="SpeedUp"/> ticks while it is above 1).</summary>
+    public void Step()
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Clock.NoteFrame(Clock.TickSeconds, Math.Max(1, SpeedUp));
+        _tickInput.Push(Backend.PollInput(Screen));
+        // Read again after every tick: a tick may start or end a fast-forward.
+        for (int ran = 0; ran < Math.Max(1, SpeedUp) && !QuitRequested; ran++) Tick();
+        Draw(t0);
+    }
+
+    /// <summary>Ticks at a fixed 1/60 s, each drawn, until <paramref name="frames"/> have run or the game quits.</summary>
+    public void RunFixed(int frames)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Step();
+    }
+
+    /// <summary>Quits once this tick has run (a replay's last tick, or --frames); null runs until asked to quit.</summary>
+    public long? TickLimit { get; set; }
+
+    /// <summary>Decides each tick's input sample: a recorder notes the live one, a replay puts its own in place.</summary>
+    public ITickInputHook? InputHook { get; set; }
+
+    private readonly FixedStep _fixedStep = new();
+    private readonly TickInput _tickInput = new();
+
+    private void Tick()
+    {
+        Clock.Tick();
+        var sample = _tickInput.Next();
+        if (InputHook != null) sample = InputHook.Take(Clock.FrameCount, sample);
+        // A press or release is routed to the screen-space targets of the previous tick's end state: they are worked
+        // out here, before the scene load, from the scene itself (never from a drawn list), so that a press finds the
+        // same targets however many ticks the display frame runs, and whether frames are drawn at all.
+        if (sample.PointerHeld != Input.Held) FindUiTargets();
         Scenes.ApplyPending();
-        ApplyInput(Backend.PollInput(Screen));
+        ApplyInput(sample);
         RouteUiInput();
         RunStarts();
         RunUpdates(late: false);
         Routines.RunFrameWaits();
         RunUpdates(late: true);
-        Animation.Advance(Clock);
-        var list = Renderer.Build();
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Backend.Render(list, Screen);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Animation.Advance(Clock, _serial, Backend.WantsDrawList);
         Routines.RunEndOfFrame();
         RunDestroys();
-        Audio.Update();
         Settings.Tick(Clock.UnscaledTime);
+        if (TickLimit is long limit && Clock.FrameCount >= limit) Quit();
+    }
+
+    /// <summary>Builds the draw list from the scene as it stands and hands it to the backend, if the backend reads one
+    /// (headless runs build none: no rule may depend on a list being built).</summary>
+    private void Draw(long t0)
+    {
+        var list = Backend.WantsDrawList ? Renderer.Build() : null;
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (list != null) Backend.Render(list, Screen);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Not the game's state: the sound waits while nothing of the window can be seen.
+        Audio.SetPaused(Backend.WindowHidden);
+        Audio.Update();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         LastFrameCpuSeconds = ((t1 - t0) + (t3 - t2)) / (double)System.Diagnostics.Stopwatch.Frequency + Backend.LastSubmitSeconds;
     }
+
+    /// <summary>Draws the current state once more without ticking (for a screenshot of the last frame).</summary>
+    public void Redraw() => Draw(System.Diagnostics.Stopwatch.GetTimestamp());
 
     private void ApplyInput(in InputFrame frame)
     {
         Keys.Apply(frame);
         Input.SetFrame(frame.Pointer, frame.PointerHeld, Screen.Contains(frame.Pointer));
         Input.SetKeys(Keys);
-    }
-
-    /// <summary>Frames at a fixed 1/60 s until <paramref name="frames"/> have run or the game quits.</summary>
-    public void RunFixed(int frames)
-    {
-        for (int i = 0; i < frames && !QuitRequested; i++) Step(1.0 / 60.0);
     }
 
     public SceneObject Instantiate(Template template, SceneObject? parent = null)
@@ -118,8 +185,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Destroys the object at the end of this frame, or once <paramref name="delay"/> scaled seconds have passed.</summary>
     public void Destroy(SceneObject? obj, double delay = 0)
     {
-        if (obj == null || obj.IsDestroyed) return;
-        _destroys.Add(new PendingDestroy(obj, delay, Clock.FrameCount));
+        if (obj == null || obj.IsDestroyed || obj.InPool) return;
+        _destroys.Add(new PendingDestroy(obj, delay, Clock.FrameCount, obj.Generation));
     }
 
     /// <summary>Destroys the object immediately (hooks run now).</summary>
@@ -175,7 +242,8 @@ public sealed partial class Engine : IDisposable
         Stopping = null;
         // Everything goes, survivors too, so that their destroyed hooks let go of the run's singletons.
         foreach (var root in _roots.ToArray()) root.DestroyNow();
-        Settings.Flush();
+        // The last write, before the log closes; after it the store stays silent, whoever calls it.
+        Settings.Close();
         Audio.Dispose();
         Backend.Dispose();
         Log.Dispose();
@@ -185,7 +253,8 @@ public sealed partial class Engine : IDisposable
 
 public sealed record EngineOptions
 {
-    public int Seed { get; init; } = Environment.TickCount;
+    /// <summary>The generator's seed. A run that wants a fresh game picks one itself, so it can log and record it.</summary>
+    public int Seed { get; init; }
     public string? SettingsFile { get; init; }
     public string? ResourceRoot { get; init; }
     public string? LogFile { get; init; }

@@ -34,7 +34,7 @@ public sealed class RoutineScheduler
             if (!more)
             {
                 r.MarkFinished();
-                r.Owner.Routines.Remove(r);
+                r.Owner.ForgetRoutine(r);
                 ReleaseWaiters(r, immediately: true);
                 return;
             }

@@ -26,6 +26,13 @@ public sealed class SceneObject
     /// <summary>Order of creation, used to keep updates and draws stable.</summary>
     internal long Serial { get; }
     internal bool DestroyQueued;
+    /// <summary>The pool this object goes back to instead of being destroyed (null for most).</summary>
+    internal ObjectPool? Pool;
+    /// <summary>Set on a pool's shelf: destroying it closes the pool.</summary>
+    internal ObjectPool? ShelfOf;
+    internal bool InPool;
+    /// <summary>Counts the object's uses from a pool, so a destroy asked for in an earlier use is not carried out.</summary>
+    internal int Generation;
 
     public SceneObject(string name, SceneObject? parent = null) : this(Engine.Current, name, parent) { }
 
@@ -35,8 +42,13 @@ public sealed class SceneObject
         Name = name;
         Transform = new Transform(this);
         Serial = engine.NextSerial();
-        engine.AddRoot(this);
-        if (parent != null) SetParent(parent);
+        if (parent == null || parent.IsDestroyed) engine.AddRoot(this);
+        // Straight under its parent: nothing to move out of the roots, and nothing yet to switch on or off.
+        else
+        {
+            Parent = parent;
+            parent._children.Add(this);
+        }
     }
 
     public bool ActiveSelf => _activeSelf;
@@ -64,10 +76,15 @@ public sealed class SceneObject
 
     private void PropagateActive(bool live)
     {
-        foreach (var c in _components.ToArray())
-            if (c.Enabled) c.SetLive(live);
-        foreach (var child in _children.ToArray())
-            if (child._activeSelf) child.PropagateActive(live);
+        // Hooks may add or remove while this runs, so each pass walks a copy (rented, not allocated).
+        var components = Rented.Copy(_components, out int nc);
+        for (int i = 0; i < nc; i++)
+            if (components[i].Enabled) components[i].SetLive(live);
+        Rented.Return(components, nc);
+        var children = Rented.Copy(_children, out int nk);
+        for (int i = 0; i < nk; i++)
+            if (children[i]._activeSelf) children[i].PropagateActive(live);
+        Rented.Return(children, nk);
     }
 
     /// <summary>Attaches under a parent; local coordinates are kept as they are (not the world position).</summary>
@@ -99,7 +116,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         Engine.Register(component);
-        Engine.Guard(component.InvokeCreated, component, "Created");
+        Engine.Guard(Engine.Hook.Created, component);
         if (!IsDestroyed && component.Enabled && ActiveInHierarchy && !component.IsDestroyed) component.SetLive(true);
         return component;
     }
@@ -146,8 +163,18 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Title").</summary>
     public SceneObject? Find(string path)
     {
+        if (path.Contains('/')) return FindPath(path.Split('/', StringSplitOptions.RemoveEmptyEntries));
+        if (path.Length == 0) return this;
+        foreach (var c in _children)
+            if (c.Name == path && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    /// <summary>The same search with the path already split (clips split theirs once).</summary>
+    internal SceneObject? FindPath(string[] parts)
+    {
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in parts)
         {
             SceneObject? next = null;
             foreach (var c in node._children)
@@ -162,13 +189,25 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        bool live = ActiveInHierarchy;
-        foreach (var child in _children.ToArray()) child.DestroyNow();
-        foreach (var c in _components.ToArray())
+        ShelfOf?.Close();
+        // A pooled object goes back to its shelf, unless the shelf itself is going.
+        if (Pool is { Closed: false })
         {
+            if (!InPool) Pool.Return(this);
+            return;
+        }
+        bool live = ActiveInHierarchy;
+        var children = Rented.Copy(_children, out int nk);
+        for (int i = 0; i < nk; i++) children[i].DestroyNow();
+        Rented.Return(children, nk);
+        var components = Rented.Copy(_components, out int nc);
+        for (int i = 0; i < nc; i++)
+        {
+            var c = components[i];
             if (live && c.Enabled) c.SetLive(false);
             c.MarkDestroyed();
         }
+        Rented.Return(components, nc);
         IsDestroyed = true;
         if (Parent != null) Parent._children.Remove(this);
         else Engine.RemoveRoot(this);

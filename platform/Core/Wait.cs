@@ -63,7 +63,7 @@ public sealed class Routine
     {
         if (IsFinished) return;
         IsFinished = true;
-        Owner.Routines.Remove(this);
+        Owner.ForgetRoutine(this);
         try { Body.Dispose(); } catch (Exception) { /* a body's cleanup must not break the frame */ }
         Owner.Engine.Routines.ReleaseWaiters(this, immediately: false);
     }

@@ -27,6 +27,9 @@ public sealed class DrawList
 
     public int Count { get; private set; }
     public Color Clear { get; set; } = Color.Black;
+    /// <summary>The scene's picture for the letterbox bars, tinted (none: the bars take a dark shade of <see cref="Clear"/>).</summary>
+    public Sprite? Backdrop { get; set; }
+    public Color BackdropTint { get; set; } = Color.White;
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
 
     public void Reset()

@@ -6,8 +6,9 @@ namespace Facet.Platform.Drawing;
 /// <summary>
 /// Turns the scene tree into one frame's draw list: world sprites sorted by order, then depth (farther first),
 /// then hierarchy; then each canvas in hierarchy order. Masked sprites are clipped to the union of the masks.
+/// The same walk and order answer pointer hits, so a touch finds what the frame would draw on top.
 /// </summary>
-internal sealed class Renderer
+internal sealed partial class Renderer
 {
     private struct Entry
     {
@@ -17,34 +18,86 @@ internal sealed class Renderer
         public int Layer;   // 0 world, 1 + canvas order for UI
         public int Order;
         public float Z;
-        public int Index;
     }
 
-    /// <summary>A pointer target of the last frame, as a quad in virtual pixels, in draw order.</summary>
+    /// <summary>A pointer target, as a quad in virtual pixels; a list of them runs in draw order.</summary>
     internal readonly record struct Hit(Component Target, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3);
+
+    // The packed key: layer, order, depth and hierarchy index in one integer, so the sort compares numbers.
+    private const int IndexBits = 16, DepthBits = 32, OrderBits = 10, LayerBits = 6;
+    private const int OrderBias = 1 << (OrderBits - 1);
 
     private readonly Engine _engine;
     private readonly DrawList _list = new();
     private Entry[] _entries = new Entry[256];
+    private ulong[] _keys = new ulong[256];
     private int _count;
+    private bool _hitsOnly;
     private readonly List<(Vector2 min, Vector2 max)> _masks = new();
-    private List<Hit> _hits = new();
-    private List<Hit> _lastHits = new();
+    private readonly List<Hit> _drawnHits = new();
 
     public Renderer(Engine engine) => _engine = engine;
 
-    internal IReadOnlyList<Hit> LastHits => _lastHits;
     public DrawList List => _list;
+    internal bool HasBuilt { get; private set; }
 
     public DrawList Build()
     {
         _list.Reset();
-        _count = 0;
         _masks.Clear();
-        _hits.Clear();
+        _list.Clear = _engine.MainCamera?.Background ?? Color.Black;
+        _drawnHits.Clear();
+        BeginDecor();
+        Collect(hitsOnly: false);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var e = ref _entries[(int)(_keys[i] & 0xFFFF)];
+            e.D.Emit(this, e.M, e.Alpha);
+            if (e.D is UiImage { RaycastTarget: true } img) _drawnHits.Add(HitOf(img, e.M));
+        }
+        EndDecor();
+        Forget();
+        HasBuilt = true;
+        return _list;
+    }
+
+    /// <summary>The pointer targets of the last drawn frame, bottom first: what the hover look follows. Presses never
+    /// use them (they work the targets out from the scene), so a run without drawing plays the same.</summary>
+    internal IReadOnlyList<Hit> DrawnHits => _drawnHits;
+
+    /// <summary>The pointer targets the current scene would draw, bottom first (computed now, not kept from a frame).</summary>
+    internal void Hits(List<Hit> into)
+    {
+        into.Clear();
+        Collect(hitsOnly: true);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var e = ref _entries[(int)(_keys[i] & 0xFFFF)];
+            into.Add(HitOf((UiImage)e.D, e.M));
+        }
+        Forget();
+    }
+
+    private static Hit HitOf(UiImage img, in Matrix3x2 m)
+    {
+        img.HitRect(out float left, out float top, out float right, out float bottom);
+        return new Hit(img,
+            Vector2.Transform(new Vector2(left, top), m), Vector2.Transform(new Vector2(left, bottom), m),
+            Vector2.Transform(new Vector2(right, bottom), m), Vector2.Transform(new Vector2(right, top), m));
+    }
+
+    private void Forget()
+    {
+        for (int i = 0; i < _count; i++) _entries[i].D = null!;
+        _count = 0;
+    }
+
+    private void Collect(bool hitsOnly)
+    {
+        _count = 0;
+        _hitsOnly = hitsOnly;
         var cam = _engine.MainCamera;
         var fit = _engine.Screen;
-        _list.Clear = cam?.Background ?? Color.Black;
         Matrix3x2 view = Matrix3x2.Identity;
         if (cam != null)
         {
@@ -53,220 +106,107 @@ internal sealed class Renderer
             view = Matrix3x2.CreateTranslation(-p.X, -p.Y) * Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(fit.VirtualWidth / 2f, fit.VirtualHeight / 2f);
         }
         var canvasView = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(fit.VirtualWidth / 2f, fit.VirtualHeight / 2f);
-        int index = 0;
         foreach (var root in _engine.RootList)
-            Visit(root, Matrix3x2.Identity, 0f, 1f, 0, view, canvasView, ref index);
-        _entries.AsSpan(0, _count).Sort(EntryOrder.Compare); // a cached delegate: nothing allocated a frame
-        for (int i = 0; i < _count; i++)
-        {
-            ref var e = ref _entries[i];
-            e.D.Emit(this, e.M, e.Alpha);
-            e.D = null!;
-        }
-        (_hits, _lastHits) = (_lastHits, _hits);
-        return _list;
+            Visit(root, Matrix3x2.Identity, 0f, 1f, 0, view, canvasView);
+        if (_keys.Length < _count) _keys = new ulong[_entries.Length];
+        if (!PackKeys()) SortByComparison();
+        else _keys.AsSpan(0, _count).Sort();
     }
 
-    private void Visit(SceneObject o, Matrix3x2 parent, float parentZ, float alpha, int layer, in Matrix3x2 view, in Matrix3x2 canvasView, ref int index)
+    private void Visit(SceneObject o, Matrix3x2 parent, float parentZ, float alpha, int layer, in Matrix3x2 view, in Matrix3x2 canvasView)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var m = o.Transform.LocalMatrix * parent;
+        Button? button = null;
         float z = parentZ + o.Transform.LocalPosition.Z;
-        foreach (var c in o.ComponentList)
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            switch (c)
-            {
-                case Canvas canvas:
-                    layer = 1 + canvas.SortOrder;
-                    break;
-                case AlphaGroup g:
-                    alpha *= g.Alpha;
-                    break;
-            }
+            if (c is Canvas canvas) layer = 1 + canvas.SortOrder;
+            else if (c is AlphaGroup g) alpha *= g.Alpha;
+            else if (c is Button b) button = b;
+            else if (c is LetterboxBackdrop lb && !_hitsOnly) _backdrop ??= lb;
         }
         if (alpha <= 0.001f) return;
+        // The hover growth is a look: pointer targets keep the button's own size, drawn or not.
+        var m = (_hitsOnly ? o.Transform.LocalMatrix : HoverScaled(button, o.Transform.LocalMatrix)) * parent;
         var toScreen = m * (layer == 0 ? view : canvasView);
-        foreach (var c in o.ComponentList)
+        bool decor = button != null && layer != 0 && !_hitsOnly;
+        if (decor) DecorBefore(button!, toScreen, alpha, layer);
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is Drawable d)
             {
+                if (_hitsOnly && !(d is UiImage { RaycastTarget: true })) continue;
                 if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-                _entries[_count++] = new Entry { D = d, M = toScreen, Alpha = alpha, Layer = layer, Order = layer == 0 ? d.Order : 0, Z = z, Index = index++ };
+                _entries[_count++] = new Entry { D = d, M = toScreen, Alpha = alpha, Layer = layer, Order = layer == 0 ? d.Order : 0, Z = layer == 0 ? z : 0 };
             }
-            else if (c is SpriteMask mask && layer == 0)
+            else if (c is SpriteMask mask && layer == 0 && !_hitsOnly)
             {
                 var a = Vector2.Transform(new Vector2(-mask.Size.X / 2, mask.Size.Y / 2), toScreen);
                 var b = Vector2.Transform(new Vector2(mask.Size.X / 2, -mask.Size.Y / 2), toScreen);
                 _masks.Add((Vector2.Min(a, b), Vector2.Max(a, b)));
             }
         }
-        foreach (var child in o.ChildList)
-            Visit(child, m, z, alpha, layer, view, canvasView, ref index);
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i], m, z, alpha, layer, view, canvasView);
+        if (decor) DecorAfter(button!, toScreen, alpha, layer);
     }
 
-    private static class EntryOrder
+    private void AddEntry(Drawable d, in Matrix3x2 m, float alpha, int layer)
     {
-        public static readonly Comparison<Entry> Compare = Order;
+        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        _entries[_count++] = new Entry { D = d, M = m, Alpha = alpha, Layer = layer, Order = 0, Z = 0 };
+    }
 
-        private static int Order(Entry a, Entry b)
+    /// <summary>One sortable integer per entry; false when a value does not fit (then the comparison sort runs).</summary>
+    private bool PackKeys()
+    {
+        if (_count > 1 << IndexBits) return false;
+        for (int i = 0; i < _count; i++)
         {
+            ref var e = ref _entries[i];
+            int order = e.Order + OrderBias;
+            if ((uint)e.Layer >= 1u << LayerBits || (uint)order >= 1u << OrderBits || float.IsNaN(e.Z)) return false;
+            _keys[i] = (ulong)e.Layer << (IndexBits + DepthBits + OrderBits)
+                       | (ulong)order << (IndexBits + DepthBits)
+                       | (ulong)FartherFirst(e.Z) << IndexBits
+                       | (uint)i;
+        }
+        return true;
+    }
+
+    /// <summary>Maps a depth to an integer that grows as the depth shrinks (farther is drawn first); -0 counts as 0.</summary>
+    internal static uint FartherFirst(float z)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(z + 0f);
+        uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ~ascending;
+    }
+
+    // Out-of-range layers or orders are rare enough for the slow path; it keeps the same order.
+    private void SortByComparison()
+    {
+        var idx = new int[_count];
+        for (int i = 0; i < _count; i++) idx[i] = i;
+        var entries = _entries;
+        Array.Sort(idx, (x, y) =>
+        {
+            ref var a = ref entries[x];
+            ref var b = ref entries[y];
             if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
             if (a.Layer == 0)
             {
                 if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-                if (a.Z != b.Z) return b.Z.CompareTo(a.Z); // farther (larger z) first
+                if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
             }
-            return a.Index.CompareTo(b.Index);
-        }
-    }
-
-    internal float MeasureText(string text, float px) => _engine.Backend.MeasureText(text, px);
-
-    internal void TextAt(string text, Vector2 topLeft, float px, Color c)
-    {
-        ref var d = ref _list.Add();
-        d.Kind = DrawKind.Text;
-        d.Text = text;
-        d.P0 = topLeft;
-        d.FontSize = px;
-        d.Color = c;
-        d.Source = text;
-    }
-
-    internal void AddHit(Component target, in Matrix3x2 m, float left, float top, float right, float bottom) =>
-        _hits.Add(new Hit(target,
-            Vector2.Transform(new Vector2(left, top), m), Vector2.Transform(new Vector2(left, bottom), m),
-            Vector2.Transform(new Vector2(right, bottom), m), Vector2.Transform(new Vector2(right, top), m)));
-
-    /// <summary>A rectangle of local units with the given part of the sprite (pixels inside the sprite).</summary>
-    internal void Quad(Sprite s, in Matrix3x2 m, float left, float top, float right, float bottom,
-        float u0, float v0, float u1, float v1, Color c, bool flipX, bool flipY, bool masked)
-    {
-        if (c.A <= 0.001f) return;
-        var p0 = Vector2.Transform(new Vector2(left, top), m);
-        var p1 = Vector2.Transform(new Vector2(left, bottom), m);
-        var p2 = Vector2.Transform(new Vector2(right, bottom), m);
-        var p3 = Vector2.Transform(new Vector2(right, top), m);
-        if (flipX) (u0, u1) = (u1, u0);
-        if (flipY) (v0, v1) = (v1, v0);
-        var t0 = new Vector2(s.AtlasX + u0, s.AtlasY + v0);
-        var t2 = new Vector2(s.AtlasX + u1, s.AtlasY + v1);
-        if (!masked)
-        {
-            Push(p0, p1, p2, p3, t0, new Vector2(t0.X, t2.Y), t2, new Vector2(t2.X, t0.Y), c, s.Name);
-            return;
-        }
-        bool axisAligned = MathF.Abs(p0.X - p1.X) < 0.01f && MathF.Abs(p0.Y - p3.Y) < 0.01f;
-        if (!axisAligned)
-        {
-            // Rotated pictures are shown whole while their centre is inside a mask.
-            var centre = (p0 + p2) / 2;
-            foreach (var (mn, mx) in _masks)
-                if (centre.X >= mn.X && centre.X <= mx.X && centre.Y >= mn.Y && centre.Y <= mx.Y)
-                {
-                    Push(p0, p1, p2, p3, t0, new Vector2(t0.X, t2.Y), t2, new Vector2(t2.X, t0.Y), c, s.Name);
-                    return;
-                }
-            return;
-        }
-        var qmin = Vector2.Min(p0, p2);
-        var qmax = Vector2.Max(p0, p2);
-        var size = qmax - qmin;
-        if (size.X <= 0 || size.Y <= 0) return;
-        // Texture coordinates follow the screen corners: map top-left of the screen rect to its texel.
-        bool screenFlipX = p2.X < p0.X, screenFlipY = p2.Y < p0.Y;
-        float tx0 = screenFlipX ? t2.X : t0.X, tx1 = screenFlipX ? t0.X : t2.X;
-        float ty0 = screenFlipY ? t2.Y : t0.Y, ty1 = screenFlipY ? t0.Y : t2.Y;
-        foreach (var (mn, mx) in _masks)
-        {
-            var a = Vector2.Max(qmin, mn);
-            var b = Vector2.Min(qmax, mx);
-            if (a.X >= b.X || a.Y >= b.Y) continue;
-            float fa = (a.X - qmin.X) / size.X, fb = (b.X - qmin.X) / size.X;
-            float ga = (a.Y - qmin.Y) / size.Y, gb = (b.Y - qmin.Y) / size.Y;
-            float ua = tx0 + (tx1 - tx0) * fa, ub = tx0 + (tx1 - tx0) * fb;
-            float va = ty0 + (ty1 - ty0) * ga, vb = ty0 + (ty1 - ty0) * gb;
-            Push(a, new Vector2(a.X, b.Y), b, new Vector2(b.X, a.Y),
-                new Vector2(ua, va), new Vector2(ua, vb), new Vector2(ub, vb), new Vector2(ub, va), c, s.Name);
-        }
-    }
-
-    private void Push(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color c, string source)
-    {
-        ref var d = ref _list.Add();
-        d.Kind = DrawKind.Quad;
-        d.P0 = p0; d.P1 = p1; d.P2 = p2; d.P3 = p3;
-        d.T0 = t0; d.T1 = t1; d.T2 = t2; d.T3 = t3;
-        d.Color = c;
-        d.Text = null;
-        d.Source = source;
-    }
-
-    /// <summary>Nine slices: corners keep their size, edges and centre stretch.</summary>
-    internal void Sliced(Sprite s, in Matrix3x2 m, float left, float top, float right, float bottom,
-        float fullLeft, float fullTop, Vector2 fullSize, float borderScale, Color c)
-    {
-        float bl = s.BorderLeft * borderScale, br = s.BorderRight * borderScale;
-        float bt = s.BorderTop * borderScale, bb = s.BorderBottom * borderScale;
-        // Too small for the borders: shrink them evenly so the corners still meet.
-        float kx = bl + br > fullSize.X ? fullSize.X / (bl + br) : 1f, ky = bt + bb > fullSize.Y ? fullSize.Y / (bt + bb) : 1f;
-        bl *= kx; br *= kx; bt *= ky; bb *= ky;
-        float fullRight = fullLeft + fullSize.X, fullBottom = fullTop - fullSize.Y;
-        Span<float> xs = stackalloc float[] { fullLeft, fullLeft + bl, fullRight - br, fullRight };
-        Span<float> ys = stackalloc float[] { fullTop, fullTop - bt, fullBottom + bb, fullBottom };
-        Span<float> us = stackalloc float[] { 0, s.BorderLeft, s.Width - s.BorderRight, s.Width };
-        Span<float> vs = stackalloc float[] { 0, s.BorderTop, s.Height - s.BorderBottom, s.Height };
-        for (int j = 0; j < 3; j++)
-        for (int i = 0; i < 3; i++)
-        {
-            float x0 = Math.Max(xs[i], left), x1 = Math.Min(xs[i + 1], right);
-            float y0 = Math.Min(ys[j], top), y1 = Math.Max(ys[j + 1], bottom);
-            if (x1 - x0 <= 0.01f || y0 - y1 <= 0.01f) continue;
-            float du = (us[i + 1] - us[i]) / Math.Max(0.0001f, xs[i + 1] - xs[i]);
-            float dv = (vs[j + 1] - vs[j]) / Math.Max(0.0001f, ys[j] - ys[j + 1]);
-            float u0 = us[i] + (x0 - xs[i]) * du, u1 = us[i] + (x1 - xs[i]) * du;
-            float v0 = vs[j] + (ys[j] - y0) * dv, v1 = vs[j] + (ys[j] - y1) * dv;
-            Quad(s, m, x0, y0, x1, y1, u0, v0, u1, v1, c, false, false, false);
-        }
-    }
-
-    /// <summary>A radial fill from twelve o'clock: a fan of triangles over the part of the rectangle the sweep covers.</summary>
-    internal void Radial(Sprite s, in Matrix3x2 m, float left, float top, float right, float bottom, float fraction, bool clockwise, Color c)
-    {
-        var centre = new Vector2((left + right) / 2, (top + bottom) / 2);
-        float hw = (right - left) / 2, hh = (top - bottom) / 2;
-        const int Steps = 48;
-        int n = Math.Max(1, (int)MathF.Ceiling(Steps * fraction));
-        Vector2 Edge(float turn)
-        {
-            float ang = MathF.PI / 2 - (clockwise ? 1 : -1) * turn * MathF.Tau;
-            var dir = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
-            float t = 1f / MathF.Max(MathF.Abs(dir.X) / hw, MathF.Abs(dir.Y) / hh);
-            return centre + dir * t;
-        }
-        Vector2 Uv(Vector2 p) => new(s.AtlasX + (p.X - left) / (right - left) * s.Width, s.AtlasY + (top - p.Y) / (top - bottom) * s.Height);
-        var pc = Vector2.Transform(centre, m);
-        var uc = Uv(centre);
-        // Turns (0..1 from twelve o'clock) at which the sweep passes the rectangle's corners.
-        float tc = MathF.Atan2(hw, hh) / MathF.Tau, sx = clockwise ? 1 : -1;
-        var prev = Edge(0);
-        float prevTurn = 0;
-        for (int i = 1; i <= n; i++)
-        {
-            float turn = fraction * i / n;
-            var next = Edge(turn);
-            // A step that passes a corner goes through it, so the fan keeps to the rectangle's outline.
-            var corner = next;
-            for (int k = 0; k < 4; k++)
-            {
-                float ct = k switch { 0 => tc, 1 => 0.5f - tc, 2 => 0.5f + tc, _ => 1 - tc };
-                if (ct > prevTurn && ct < turn) corner = centre + new Vector2(sx * (k < 2 ? hw : -hw), k is 0 or 3 ? hh : -hh);
-            }
-            Push(pc, Vector2.Transform(prev, m), Vector2.Transform(corner, m), Vector2.Transform(next, m), uc, Uv(prev), Uv(corner), Uv(next), c, s.Name);
-            prev = next;
-            prevTurn = turn;
-        }
+            return x.CompareTo(y);
+        });
+        if (_count > 1 << IndexBits) throw new InvalidOperationException($"{_count} drawables in one frame is more than a frame can hold");
+        for (int i = 0; i < _count; i++) _keys[i] = (uint)idx[i];
     }
 }

@@ -22,6 +22,8 @@ public sealed class Text : Drawable
     public Color Outline = new(0, 0, 0, 0);
     public float OutlineWidth;
     public float LineSpacing = 1.1f;
+    /// <summary>When above 0, the widest line is kept to this width (in the text's units) by drawing smaller.</summary>
+    public float MaxWidth;
 
     public string Value
     {
@@ -31,7 +33,13 @@ public sealed class Text : Drawable
             value ??= "";
             if (value == _value) return;
             _value = value;
-            _lines = value.Split('\n');
+            // One line (a score, a clock) reuses its one-entry array: changing the number makes no garbage.
+            if (value.Contains('\n')) _lines = value.Split('\n');
+            else
+            {
+                if (_lines.Length != 1) _lines = new string[1];
+                _lines[0] = value;
+            }
         }
     }
 
@@ -43,6 +51,7 @@ public sealed class Text : Drawable
         float scale = new Vector2(m.M21, m.M22).Length();
         float px = FontSize * scale;
         if (px < 1) return;
+        if (MaxWidth > 0) px *= FitScale(r, px, MaxWidth * scale);
         var origin = Vector2.Transform(Vector2.Zero, m);
         float lineH = px * LineSpacing;
         float y0 = origin.Y - lineH * _lines.Length / 2f + (lineH - px) / 2f;
@@ -70,5 +79,21 @@ public sealed class Text : Drawable
             }
             r.TextAt(line, at, px, c);
         }
+    }
+
+    private float FitScale(Renderer r, float px, float room)
+    {
+        float widest = 0;
+        foreach (var line in _lines) widest = MathF.Max(widest, r.MeasureText(line, px));
+        return widest > room ? room / widest : 1f;
+    }
+
+    /// <summary>The size the text is drawn at after fitting <see cref="MaxWidth"/>, given a measure of its width at a size.</summary>
+    public float FittedSize(Func<string, float, float> measure)
+    {
+        if (MaxWidth <= 0) return FontSize;
+        float widest = 0;
+        foreach (var line in _lines) widest = MathF.Max(widest, measure(line, FontSize));
+        return widest > MaxWidth ? FontSize * MaxWidth / widest : FontSize;
     }
 }

@@ -19,24 +19,37 @@ public sealed class UiImage : Drawable
     public float FillAmount = 1f;
     /// <summary>Horizontal: fill from the right instead of the left. Vertical: from the top. Radial: counter-clockwise.</summary>
     public bool FillReversed;
+    /// <summary>Radial: where the sweep starts, in turns clockwise from twelve o'clock.</summary>
+    public float FillOrigin;
+    /// <summary>Radial: how much of a whole turn a fill of 1 sweeps (a gauge whose picture is an arc maps its range onto it).</summary>
+    public float FillTurns = 1f;
     /// <summary>Scale of the sprite's nine-slice borders on screen.</summary>
     public float BorderScale = 1f;
     /// <summary>Catches the pointer: touches on it do not reach the world below.</summary>
     public bool RaycastTarget;
 
+    /// <summary>The whole rectangle in local pixels (y up), which is also what catches the pointer.</summary>
+    internal void HitRect(out float left, out float top, out float right, out float bottom)
+    {
+        left = -Pivot.X * Size.X;
+        top = (1 - Pivot.Y) * Size.Y;
+        right = left + Size.X;
+        bottom = top - Size.Y;
+    }
+
     internal override void Emit(Renderer r, in Matrix3x2 m, float alpha)
     {
-        float left = -Pivot.X * Size.X, top = (1 - Pivot.Y) * Size.Y, right = left + Size.X, bottom = top - Size.Y;
-        if (RaycastTarget) r.AddHit(this, m, left, top, right, bottom);
+        HitRect(out float left, out float top, out float right, out float bottom);
         var s = Sprite;
         if (s == null) return;
         var c = Color with { A = Color.A * alpha };
         if (c.A <= 0.001f) return;
         float f = Math.Clamp(FillAmount, 0f, 1f);
         if (Fill != FillMethod.None && f <= 0) return;
-        if (Fill == FillMethod.Radial360 && f < 1f)
+        if (Fill == FillMethod.Radial360 && f * FillTurns < 1f)
         {
-            r.Radial(s, m, left, top, right, bottom, f, !FillReversed, c);
+            float start = MathF.PI / 2 - FillOrigin * MathF.Tau;
+            r.Radial(s, m, left, top, right, bottom, start, (FillReversed ? 1 : -1) * f * FillTurns * MathF.Tau, c);
             return;
         }
         if (Fill == FillMethod.Horizontal && f < 1f)

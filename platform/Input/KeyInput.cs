@@ -28,6 +28,19 @@ public sealed class KeyInput
     public bool PadHeld(PadButton b) => (_padNow >> (int)b & 1) != 0;
     public bool PadPressed(PadButton b) => PadHeld(b) && (_padBefore >> (int)b & 1) == 0;
 
+    public bool AltHeld => _now.Contains(KeyCode.LeftAlt) || _now.Contains(KeyCode.RightAlt);
+    public bool ShiftHeld => _now.Contains(KeyCode.LeftShift) || _now.Contains(KeyCode.RightShift);
+    public bool ControlHeld => _now.Contains(KeyCode.LeftControl) || _now.Contains(KeyCode.RightControl);
+
+    /// <summary>The first key (in <see cref="KeyCode"/> order) that went down this frame, or <see cref="KeyCode.None"/>.</summary>
+    public KeyCode FirstPressed()
+    {
+        ulong low = _now.Low & ~_before.Low, high = _now.High & ~_before.High;
+        if (low != 0) return (KeyCode)System.Numerics.BitOperations.TrailingZeroCount(low);
+        if (high != 0) return (KeyCode)(64 + System.Numerics.BitOperations.TrailingZeroCount(high));
+        return KeyCode.None;
+    }
+
     /// <summary>Any key or pad button went down this frame.</summary>
     public bool AnyPressed => (_now.Low & ~_before.Low) != 0 || (_now.High & ~_before.High) != 0 || (_padNow & ~_padBefore) != 0;
 

@@ -26,6 +26,12 @@ public sealed class PointerInput
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
     public bool BackPressed => KeyPressed(Key.Back);
 
+    /// <summary>Takes this frame's back press, so code that reads it later in the frame (the scene's own back
+    /// handling) sees none: an open panel or a held jewel answered it.</summary>
+    public void ConsumeBack() => _keysPressed[(int)Key.Back] = false;
+    /// <summary>Takes this frame's confirm press (a panel's focused button answered it).</summary>
+    public void ConsumeConfirm() => _keysPressed[(int)Key.Confirm] = false;
+
     /// <summary>Sets this frame's state (called by the backend once a frame).</summary>
     public void SetFrame(Vector2 position, bool held, bool insideScreen)
     {
@@ -40,12 +46,13 @@ public sealed class PointerInput
     }
 
     /// <summary>Sets the standing keys from this frame's keyboard and pad: back is Escape, Backspace or the pad's B;
-    /// the frame-time display F3; confirm Enter or Space.</summary>
+    /// the frame-time display F3; confirm Enter or Space or the pad's A (Alt+Enter belongs to the window).</summary>
     public void SetKeys(KeyInput keys)
     {
         bool back = keys.Pressed(KeyCode.Escape) || keys.Pressed(KeyCode.Backspace) || keys.PadPressed(PadButton.B);
         bool toggleStats = keys.Pressed(KeyCode.F3);
-        bool confirm = keys.Pressed(KeyCode.Enter) || keys.Pressed(KeyCode.KeypadEnter) || keys.Pressed(KeyCode.Space);
+        bool confirm = ((keys.Pressed(KeyCode.Enter) || keys.Pressed(KeyCode.KeypadEnter)) && !keys.AltHeld)
+                       || keys.Pressed(KeyCode.Space) || keys.PadPressed(PadButton.A);
         _keysPressed[(int)Key.Back] = back;
         _keysPressed[(int)Key.ToggleStats] = toggleStats;
         _keysPressed[(int)Key.Confirm] = confirm;

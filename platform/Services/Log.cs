@@ -2,11 +2,15 @@ namespace Facet.Platform.Services;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Info, warning and error lines to the console and a log file; the recent lines are kept for tests and the overlay.</summary>
+/// <summary>
+/// Info, warning and error lines to the console and a log file; the recent lines are kept for tests and the overlay.
+/// Writing never throws: a line that cannot reach the file or the console is dropped there, and once the log is
+/// closed its lines go to the console only, so a late writer (an exit hook) cannot crash the process.
+/// </summary>
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly Queue<(LogLevel level, string text)> _recent = new();
     private readonly HashSet<string> _once = new();
 
@@ -22,7 +26,7 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
             FilePath = filePath;
         }
         catch (Exception e)
@@ -59,16 +63,36 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string text)
     {
-        string stamp = DateTime.Now.ToString("HH:mm:ss.fff");
+        var now = DateTime.Now;
         string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
-        string line = $"{stamp} {tag} {text}";
+        // The stamp is formatted into a buffer: a trace line costs the file nothing but its own text.
+        Span<char> stamp = stackalloc char[12];
+        now.TryFormat(stamp, out int n, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+        stamp = stamp[..n];
         lock (_gate)
         {
             _recent.Enqueue((level, text));
             while (_recent.Count > RecentCapacity) _recent.Dequeue();
-            if (level != LogLevel.Info) Console.Error.WriteLine(line);
-            else if (EchoInfo) Console.WriteLine(line);
-            try { _file?.WriteLine(line); } catch (IOException) { }
+            try
+            {
+                if (level != LogLevel.Info) Console.Error.WriteLine($"{stamp} {tag} {text}");
+                else if (EchoInfo) Console.WriteLine($"{stamp} {tag} {text}");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            // Info lines (the game's trace) are written in blocks; a warning or an error goes out at once with all before it.
+            try
+            {
+                if (_file != null)
+                {
+                    _file.Write(stamp);
+                    _file.Write(' ');
+                    _file.Write(tag);
+                    _file.Write(' ');
+                    _file.WriteLine(text);
+                    if (level != LogLevel.Info) _file.Flush();
+                }
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         LineWritten?.Invoke(level, text);
     }
@@ -85,6 +109,11 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            try { _file?.Dispose(); }
+            catch (IOException) { }
+            _file = null;
+        }
     }
 }

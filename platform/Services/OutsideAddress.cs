@@ -35,24 +35,26 @@ public sealed class OutsideAddress
     {
         if (!IsAllowed(address, out var uri))
         {
-            _log.Warning($"refused to open address '{address}': only http and https addresses are opened");
+            _log.Warning($"refused to open address '{LogText.Visible(address)}': only http and https addresses are opened");
             return false;
         }
         var psi = OpenerFor(uri!.AbsoluteUri);
+        // The address came from outside: the log gets it cut and escaped, the opener gets it whole.
+        string shown = LogText.Visible(uri.AbsoluteUri);
         try
         {
             if (!_start(psi))
             {
-                _log.Warning($"could not open {uri.AbsoluteUri}");
+                _log.Warning($"could not open {shown}");
                 return false;
             }
             Opened.Add(uri.AbsoluteUri);
-            _log.Info($"opened {uri.AbsoluteUri}");
+            _log.Info($"opened {shown}");
             return true;
         }
         catch (Exception e)
         {
-            _log.Warning($"could not open {uri.AbsoluteUri}: {e.Message}");
+            _log.Warning($"could not open {shown}: {LogText.Visible(e.Message)}");
             return false;
         }
     }

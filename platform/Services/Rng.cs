@@ -39,6 +39,9 @@ public sealed class Rng
         return z ^ (z >> 31);
     }
 
+    /// <summary>Where the generator stands in its sequence, folded to 64 bits (two runs that drew differently differ).</summary>
+    public ulong StateFingerprint => _s0 ^ ulong.RotateLeft(_s1, 16) ^ ulong.RotateLeft(_s2, 32) ^ ulong.RotateLeft(_s3, 48);
+
     /// <summary>The next 64 raw bits.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong NextUInt64()

@@ -1,33 +1,32 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Facet.Platform.Services;
 
 namespace Facet.Platform.Storage;
 
 /// <summary>
-/// The key-value settings store: ints, floats and strings in one JSON file. Each change is written
-/// soon after (and at exit) through a temporary file that is flushed and renamed over the old one,
-/// so a crash mid-write leaves the last good file. The previous good file is kept as a backup.
-/// An unreadable file is set aside under another name; the game then starts from the backup or defaults.
+/// The key-value settings store: ints, floats and strings in one JSON file. Each change is written soon after
+/// (and at exit). The file and its backup (the save before) are each replaced whole, so whenever the process
+/// dies both are readable. A damaged file is set aside and the backup restored; a value of the wrong type
+/// loses its key alone. A save that fails leaves the game running: one warning per kind of failure, and the
+/// store tries again later.
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
     /// <summary>Seconds between a change and its write.</summary>
     public const double WriteDelay = 0.5;
+    /// <summary>Seconds before a failed write is tried again.</summary>
+    public const double RetryDelay = WriteDelay * 4;
 
-    private enum Kind { Int, Float, String }
-    private readonly record struct Entry(Kind Kind, int I, float F, string? S);
-
-    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     // The game thread changes and writes the store; an exit signal may write it from another thread.
     private readonly object _gate = new();
     private readonly Log _log;
     private bool _dirty;
+    private bool _closed;
     private double _dueAt = double.NaN;
     private double _now;
 
     public string FilePath { get; }
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath => DurableFile.TempOf(FilePath);
     public string BackupPath => FilePath + ".bak";
     /// <summary>Where an unreadable file was moved, if one was found at start.</summary>
     public string? SetAsidePath { get; private set; }
@@ -58,17 +57,29 @@ public sealed class SettingsStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.I : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == SettingKind.Int ? e.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == SettingKind.Float ? e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S ?? defaultValue : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == SettingKind.String ? e.Text ?? defaultValue : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
-    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
+
+    /// <summary>Stores a finite float; NaN and infinities have no place in the file and keep the old value.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            _log.WarningOnce("settings-not-finite:" + key, $"setting \"{LogText.Visible(key, 60)}\" not changed: {value} is not a finite number");
+            return;
+        }
+        Set(key, SettingValue.Of(value));
+    }
+
+    /// <summary>Stores text as the file will give it back (a lone surrogate becomes U+FFFD).</summary>
+    public void SetString(string key, string value) => Set(key, SettingValue.Of(SettingsFile.WellFormed(value ?? "")));
 
     public void DeleteKey(string key)
     {
@@ -86,8 +97,9 @@ public sealed class SettingsStore
         }
     }
 
-    private void Set(string key, Entry e)
+    private void Set(string key, SettingValue e)
     {
+        key = SettingsFile.WellFormed(key);
         lock (_gate)
         {
             if (_values.TryGetValue(key, out var old) && old == e) return;
@@ -109,122 +121,36 @@ public sealed class SettingsStore
         if (_dirty && !double.IsNaN(_dueAt) && unscaledTime >= _dueAt) Save();
     }
 
+    /// <summary>The stored values exactly as the file would hold them (keys sorted): a recording's start state.</summary>
+    public byte[] Snapshot()
+    {
+        lock (_gate) return SettingsFile.Write(_values);
+    }
+
     /// <summary>Writes now if anything changed.</summary>
     public void Flush()
     {
         lock (_gate)
-            if (_dirty) SaveLocked();
+            if (_dirty && !_closed) SaveLocked();
     }
 
-    /// <summary>Writes the store now (the game's explicit save).</summary>
+    /// <summary>Writes the store now (the game's explicit save); false when it could not be written.</summary>
     public bool Save()
     {
-        lock (_gate) return SaveLocked();
+        lock (_gate) return !_closed && SaveLocked();
     }
 
-    private bool SaveLocked()
+    /// <summary>
+    /// The last write, at shutdown: once closed the store never writes or logs again, so an exit hook that runs
+    /// after the engine (and its log) has gone finds nothing to do.
+    /// </summary>
+    public void Close()
     {
-        _dueAt = double.NaN;
-        try
+        lock (_gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var bytes = Serialize();
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, overwrite: true);
-            File.Move(TempPath, FilePath, overwrite: true);
-            _dirty = false;
-            WriteCount++;
-            return true;
-        }
-        catch (Exception e)
-        {
-            _log.Warning($"settings not saved to {FilePath}: {e.Message}");
-            _dueAt = _now + WriteDelay * 4; // try again later rather than every frame
-            return false;
-        }
-    }
-
-    private byte[] Serialize()
-    {
-        var ints = new JsonObject();
-        var floats = new JsonObject();
-        var strings = new JsonObject();
-        foreach (var (k, e) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            switch (e.Kind)
-            {
-                case Kind.Int: ints[k] = e.I; break;
-                case Kind.Float: floats[k] = e.F; break;
-                default: strings[k] = e.S; break;
-            }
-        }
-        var root = new JsonObject { ["version"] = 1, ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-    }
-
-    private void Load()
-    {
-        // A leftover temporary file is a write that never finished: the main file is still the last good one.
-        if (File.Exists(TempPath))
-        {
-            try { File.Delete(TempPath); } catch (IOException) { }
-        }
-        if (!File.Exists(FilePath))
-        {
-            if (File.Exists(BackupPath) && TryRead(BackupPath, out var fromBackup))
-            {
-                Replace(fromBackup);
-                _log.Warning($"settings file {FilePath} was missing; restored from its backup");
-            }
-            return;
-        }
-        if (TryRead(FilePath, out var values))
-        {
-            Replace(values);
-            return;
-        }
-        SetAsidePath = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-        try { File.Move(FilePath, SetAsidePath, overwrite: true); }
-        catch (Exception) { SetAsidePath = null; }
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup))
-        {
-            Replace(backup);
-            _log.Warning($"settings file {FilePath} could not be read; kept it as {SetAsidePath} and restored the previous save");
-        }
-        else
-        {
-            _log.Warning($"settings file {FilePath} could not be read; kept it as {SetAsidePath} and started with defaults");
-        }
-    }
-
-    private void Replace(Dictionary<string, Entry> values)
-    {
-        _values.Clear();
-        foreach (var (k, v) in values) _values[k] = v;
-    }
-
-    private static bool TryRead(string path, out Dictionary<string, Entry> values)
-    {
-        values = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject;
-            if (root == null) return false;
-            if (root["ints"] is JsonObject ints)
-                foreach (var (k, v) in ints) values[k] = new Entry(Kind.Int, v!.GetValue<int>(), 0, null);
-            if (root["floats"] is JsonObject floats)
-                foreach (var (k, v) in floats) values[k] = new Entry(Kind.Float, 0, v!.GetValue<float>(), null);
-            if (root["strings"] is JsonObject strings)
-                foreach (var (k, v) in strings) values[k] = new Entry(Kind.String, 0, 0, v!.GetValue<string>());
-            return true;
-        }
-        catch (Exception)
-        {
-            return false;
+            if (_closed) return;
+            if (_dirty) SaveLocked();
+            _closed = true;
         }
     }
 }

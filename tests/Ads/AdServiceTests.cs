@@ -63,7 +63,7 @@ public class AdServiceTests
     {
         using var h = Open();
         PrivacyPolicyComponent.SetResult(true);
-        h.Engine.Settings.SetInt(AdNetwork.KEY_FAIL, 1);
+        AdNetwork.LoadsFail = true;
         Until(h, () => Loads("rewarded") == 1);
         h.Frames(30);
         Assert.Contains(h.Log.Recent, l => l.text == "Rewarded ad failed to load an ad with error : No fill.");
@@ -77,6 +77,22 @@ public class AdServiceTests
         Assert.Equal(2, Loads("rewarded"));
         h.Frames(1);
         Assert.Equal(new[] { "failed" }, events);
+    }
+
+    [Fact]
+    public void Keys_in_the_players_settings_never_switch_the_network_into_failure()
+    {
+        using var h = Open();
+        h.Engine.Settings.SetInt("AdsFail", 1);
+        h.Engine.Settings.SetInt("AdsShowFail", 1);
+        PrivacyPolicyComponent.SetResult(true);
+        Until(h, () => FennicRewarded.rewardedAd?.CanShowAd() == true);
+        var events = new List<string>();
+        FennicRewarded.onAdFailedToShow += () => events.Add("failed");
+        FennicRewarded.ShowRewardAd();
+        h.Frames(2);
+        Assert.Empty(events);
+        Assert.NotNull(AdOverlay.Current);
     }
 
     [Theory]
@@ -109,7 +125,7 @@ public class AdServiceTests
     {
         using var h = Open();
         PrivacyPolicyComponent.SetResult(true);
-        h.Engine.Settings.SetInt(AdNetwork.KEY_SHOW_FAIL, 1);
+        AdNetwork.ShowsFail = true;
         for (int i = 0; i < FennicRewarded.tryCountMax; i++)
         {
             Until(h, () => FennicRewarded.rewardedAd?.CanShowAd() == true);
@@ -123,7 +139,7 @@ public class AdServiceTests
         Assert.Equal(25, loads);
 
         // A show with nothing loaded asks again; that ad opens and the count starts over.
-        h.Engine.Settings.SetInt(AdNetwork.KEY_SHOW_FAIL, 0);
+        AdNetwork.ShowsFail = false;
         FennicRewarded.ShowRewardAd();
         Until(h, () => FennicRewarded.rewardedAd != null);
         FennicRewarded.ShowRewardAd();

@@ -69,6 +69,7 @@ public class HintTests
     public void Five_idle_seconds_run_the_finder_again_and_stop_a_shown_hint()
     {
         using var b = Start(Board());
+        b.Engine.Settings.SetInt("UseHint", 0); // the idle hint of the switch would show the same pair again
         var sp = Supporter.sp;
         sp.PlaySuggestionAnim();
         Assert.True(Pulsing(JewelBoard.At(1, 1)));
@@ -103,14 +104,14 @@ public class HintTests
     public enum Outcome { Watched, Closed, Unavailable }
 
     [Theory]
-    [InlineData(Outcome.Watched, HintImgShowType.ShowSuccess, 10, "+10 Hint Times")]
-    [InlineData(Outcome.Closed, HintImgShowType.ShowSkiped, 0, "The Video was skipped!\n+0 Hint Time")]
-    [InlineData(Outcome.Unavailable, HintImgShowType.ShowFalse, 0, "The video not available! Please try again")]
+    [InlineData(Outcome.Watched, HintImgShowType.ShowSuccess, 10, "+10 hints")]
+    [InlineData(Outcome.Closed, HintImgShowType.ShowSkiped, 0, "The video was skipped!\n+0 hints")]
+    [InlineData(Outcome.Unavailable, HintImgShowType.ShowFalse, 0, "No video available right now.\nPlease try again later.")]
     public void The_three_video_outcomes(Outcome outcome, HintImgShowType picture, int gained, string text)
     {
         using var b = Start(Board());
         PrivacyPolicyComponent.SetResult(true);
-        if (outcome == Outcome.Unavailable) b.Engine.Settings.SetInt("AdsFail", 1);
+        if (outcome == Outcome.Unavailable) AdNetwork.LoadsFail = true;
         else b.Until(() => FennicRewarded.rewardedAd != null, 120);
         var sp = Supporter.sp;
         sp.m_iHintTime = 0;
@@ -134,7 +135,48 @@ public class HintTests
     }
 
     [Fact]
-    public void UseHint_changes_only_its_stored_value_and_picture()
+    public void With_the_switch_on_the_idle_hint_comes_after_ten_quiet_seconds_and_goes_with_a_swap_or_the_switch()
+    {
+        using var b = Start(Board());
+        var sp = Supporter.sp;
+        sp.SP_DELAY = 5;
+        b.Seconds(9.8);
+        Assert.False(Pulsing(JewelBoard.At(1, 1))); // the first idle look only finds the move
+        b.Seconds(0.4);
+        Assert.True(Pulsing(JewelBoard.At(1, 1)) && Pulsing(JewelBoard.At(1, 0)));
+        Assert.True(sp.IdleHintShown);
+        Assert.Equal(2, sp.m_iHintTime); // free: no hint used
+
+        JewelBoard.Swap(1, 1, 1, 0);
+        Assert.False(Pulsing(JewelBoard.At(1, 1)) || Pulsing(JewelBoard.At(1, 0)));
+    }
+
+    [Fact]
+    public void Switching_the_hint_off_takes_an_idle_hint_away_and_no_other_comes_but_a_used_hint_stays()
+    {
+        using var b = Start(Board());
+        var sp = Supporter.sp;
+        var o = new SceneObject("Switch");
+        o.AddComponent<UiImage>();
+        var toggle = o.AddComponent<SpriteToggle>();
+        b.Frames(1);
+        sp.SP_DELAY = 5;
+        b.Seconds(10.2);
+        Assert.True(sp.IdleHintShown && Pulsing(JewelBoard.At(1, 1)));
+
+        toggle.OnButtonClick_Hint();
+        Assert.False(Pulsing(JewelBoard.At(1, 1)));
+        b.Seconds(12);
+        Assert.False(Pulsing(JewelBoard.At(1, 1)));
+
+        sp.PlaySuggestionAnim(); // the button still works, and switching off does not take a paid hint away
+        toggle.OnButtonClick_Hint();
+        toggle.OnButtonClick_Hint();
+        Assert.True(Pulsing(JewelBoard.At(1, 1)));
+    }
+
+    [Fact]
+    public void UseHint_keeps_its_stored_value_and_picture_and_leaves_the_hint_button_working()
     {
         using var b = Start(Board());
         var on = new Sprite("on", 4, 4);

@@ -1,5 +1,6 @@
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
+using Facet.Platform.Drawing;
 
 namespace Facet.Tests.Platform;
 
@@ -55,6 +56,40 @@ public class FrameOrderTests
             "3 A disabled", "3 A destroyed", "3 build Next",
         }, t.Notes);
         Assert.Equal("Next", t.Engine.Scenes.Current);
+    }
+
+    [Fact]
+    public void A_display_frame_runs_its_ticks_then_draws_once_after_the_last_ticks_destroys()
+    {
+        using var t = new TestEngine();
+        Probe? victim = null;
+        t.Start(e =>
+        {
+            var a = t.Probe("A", hooks: Array.Empty<string>());
+            victim = t.Probe("V", hooks: new[] { "destroyed" });
+            victim.GameObject.AddComponent<Text>().Value = "victim";
+            a.WhenUpdate = p => p.Note($"update, drawn {t.Backend.Rendered}");
+            a.WhenLate = p =>
+            {
+                if (p.Time.FrameCount == 3) p.Engine.Destroy(victim.GameObject);
+            };
+            victim.WhenLate = p => p.Note("V still here");
+        });
+        t.Notes.Clear();
+        int drawn = t.Backend.Rendered;
+        Assert.Contains(t.Backend.LastFrame!.Items.ToArray(), d => d.Source == "victim");
+
+        Assert.Equal(2, t.Engine.Frame(2.5 * TestEngine.Frame));
+        Assert.Equal(drawn + 1, t.Backend.Rendered);
+        // The victim went in tick 3's destroys, before the draw: the drawn frame no longer holds it.
+        Assert.DoesNotContain(t.Backend.LastFrame!.Items.ToArray(), d => d.Source == "victim");
+        Assert.Equal(new[] { $"2 update, drawn {drawn}", "2 V still here", $"3 update, drawn {drawn}", "3 V still here", "3 V destroyed" }, t.Notes);
+
+        t.Notes.Clear();
+        Assert.Equal(0, t.Engine.Frame(0.2 * TestEngine.Frame));
+        Assert.Empty(t.Notes); // a frame that runs no tick only draws
+        Assert.Equal(drawn + 2, t.Backend.Rendered);
+        Assert.Equal(3, t.FrameCount);
     }
 
     [Theory]

@@ -52,6 +52,31 @@ public class OutsideAddressTests
         Assert.Contains(_log.Recent, l => l.level == LogLevel.Warning);
     }
 
+    private static string Hostile(string kind) => kind switch
+    {
+        "a forged log line" => "javascript:alert(1)\r\n12:00:00.000 INFO  opened https://bank.example/\u001b[2K",
+        "control and bidi characters" => "ftp://example.com/\u202Egnp.exe\u0007\u0000",
+        "a refused long address" => "file:///" + new string('A', 100_000),
+        "an opened long address" => "https://example.com/" + new string('a', 100_000),
+        _ => "https://example.com/?q=" + new string('\u00e9', 50_000) + "\u2028x",
+    };
+
+    [Theory]
+    [InlineData("a forged log line", false)]
+    [InlineData("control and bidi characters", false)]
+    [InlineData("a refused long address", false)]
+    [InlineData("an opened long address", true)]
+    [InlineData("an opened long address of letters beyond ASCII", true)]
+    public void Addresses_are_logged_cut_and_escaped_whether_refused_or_opened(string kind, bool opens)
+    {
+        string address = Hostile(kind);
+        Assert.Equal(opens, Handler().Open(address));
+        var line = Assert.Single(_log.Recent).text;
+        Assert.True(line.Length <= 400, $"{line.Length} characters logged");
+        Assert.DoesNotContain(line, c => char.IsControl(c) || c is '\u202E' or '\u2028' or '\u2029');
+        if (opens) Assert.Equal(new Uri(address.Trim()).AbsoluteUri, _started.Single().ArgumentList[^1]);
+    }
+
     [Fact]
     public void A_failing_opener_is_a_warning_not_a_crash()
     {

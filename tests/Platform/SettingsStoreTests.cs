@@ -132,7 +132,7 @@ public sealed class SettingsStoreTests : IDisposable
             "truncated" => good[..(good.Length / 2)],
             "empty" => Array.Empty<byte>(),
             "garbage" => new byte[] { 0xFF, 0x00, 0x7B, 0x22 },
-            _ => "{\"ints\":{\"level\":\"five\"}}"u8.ToArray(),
+            _ => "{\"ints\":[\"level\",5]}"u8.ToArray(),
         };
         File.WriteAllBytes(FilePath, bad);
         var s = Open();

@@ -10,7 +10,7 @@ public sealed class TestEngine : IDisposable
     public const double Frame = 1.0 / 60;
 
     public string Dir { get; } = Path.Combine(Path.GetTempPath(), "facet-engine-" + Guid.NewGuid().ToString("N"));
-    public HeadlessBackend Backend { get; } = new();
+    public HeadlessBackend Backend { get; } = new() { KeepsDrawList = true };
     public Log Log { get; } = new() { EchoInfo = false };
     public Engine Engine { get; }
     /// <summary>What the probes saw, as "frame what".</summary>
@@ -34,7 +34,7 @@ public sealed class TestEngine : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Step(Frame);
+        for (int i = 0; i < frames; i++) Engine.Step();
     }
 
     public void Note(string what) => Notes.Add($"{FrameCount} {what}");

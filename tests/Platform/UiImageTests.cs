@@ -76,13 +76,23 @@ public class UiImageTests
     }
 
     [Theory]
-    // amount, reversed -> the part of the rectangle the sweep covers
-    [InlineData(0.25f, false, 360f, 590f, 460f, 640f)]  // clockwise from twelve: the top-right quarter
-    [InlineData(0.25f, true, 260f, 590f, 360f, 640f)]   // counter-clockwise: the top-left quarter
-    [InlineData(0.5f, false, 360f, 590f, 460f, 690f)]   // the right half
-    public void A_radial_fill_covers_exactly_the_swept_part(float amount, bool reversed, float x0, float y0, float x1, float y1)
+    // amount, reversed, origin (turns from twelve), turns a full fill sweeps -> the part of the rectangle the sweep covers
+    [InlineData(0.25f, false, 0f, 1f, 360f, 590f, 460f, 640f)]   // clockwise from twelve: the top-right quarter
+    [InlineData(0.25f, true, 0f, 1f, 260f, 590f, 360f, 640f)]    // counter-clockwise: the top-left quarter
+    [InlineData(0.5f, false, 0f, 1f, 360f, 590f, 460f, 690f)]    // the right half
+    [InlineData(0.25f, false, 0.25f, 1f, 360f, 640f, 460f, 690f)] // clockwise from three: the bottom-right quarter
+    [InlineData(1f, true, 0.5f, 0.5f, 360f, 590f, 460f, 690f)]   // a full fill of half a turn, from six counter-clockwise
+    [InlineData(0.5f, true, 0.5f, 0.5f, 360f, 640f, 460f, 690f)] // half of that
+    public void A_radial_fill_covers_exactly_the_swept_part(float amount, bool reversed, float origin, float turns, float x0, float y0, float x1, float y1)
     {
-        var (t, _, s) = Image("bar", i => { i.Fill = FillMethod.Radial360; i.FillAmount = amount; i.FillReversed = reversed; });
+        var (t, _, s) = Image("bar", i =>
+        {
+            i.Fill = FillMethod.Radial360;
+            i.FillAmount = amount;
+            i.FillReversed = reversed;
+            i.FillOrigin = origin;
+            i.FillTurns = turns;
+        });
         using (t)
         {
             var quads = Quads(t);

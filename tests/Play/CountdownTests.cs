@@ -82,7 +82,7 @@ public class CountdownTests
         PrivacyPolicyComponent.Forget();
         using var p = new PlayLevel();
         PrivacyPolicyComponent.SetResult(true);
-        p.H.Engine.Settings.SetInt("AdsFail", 1);
+        AdNetwork.LoadsFail = true;
         var t = PlayLevel.T;
         t.GameTime = 0.01f;
         p.Until(() => Shown(t.ReviveMenuUI), 10);

@@ -58,6 +58,17 @@ public class MapSceneTests
     }
 
     [Fact]
+    public void TheFirstRunStepNeverOverwritesAStoredProgress()
+    {
+        // "one" lost (say, salvaged away from a damaged file) while the progress is still there.
+        using var h = new MapHarness(before: e => e.Settings.SetString("DATA", MapHarness.WonUpTo(50)));
+        h.OpenLoaded();
+        Assert.Equal(MapHarness.WonUpTo(50), h.Engine.Settings.GetString("DATA"));
+        Assert.Equal(1, h.Engine.Settings.GetInt("one"));
+        Assert.Equal(51, DataLoader.m_iLastLevelOffline);
+    }
+
+    [Fact]
     public void WorldOneMakesSixHundredButtonsNamedAndPlacedByTheTable()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(2));

@@ -14,7 +14,7 @@ public class WorldSwitchTests
     {
         Assert.Equal(usable, button.GetComponent<CircleCollider2D>()!.Enabled);
         Assert.Equal(usable, button.GetComponent<AnimationPlayer>()!.Enabled);
-        Assert.Equal(usable ? new Color(1, 1, 1, 1) : new Color(0, 0, 0, 1), button.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(usable ? new Color(1, 1, 1, 1) : SwitchWorldManager.LockedTint, button.GetComponent<SpriteRenderer>()!.Color);
     }
 
     [Fact]

@@ -69,11 +69,29 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void TheSheetsPolicyLinkOpensThePrivacyDocument()
+    public void TheSheetsPolicyLinkShowsTheShippedPolicyBeforeAnyAnswer()
     {
-        using var h = new HomeHarness(_dir);
+        using var h = new HomeHarness(_dir, resources: HomeHarness.Shipped);
         h.Tap("PrivacyPolicy/PolicyLink");
-        Assert.Equal([StudioLinks.PrivacyPolicy], h.Opened);
+        var card = h.At("PrivacyCard").GetComponent<PrivacyCard>()!;
+        Assert.True(card.GameObject.ActiveInHierarchy);
+        Assert.Empty(h.Started);
+
+        // Every word of the shipped text is on the card, in order, and scrolling reaches its last line.
+        static string Words(IEnumerable<string> s) => string.Join(" ", s.SelectMany(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+        var shipped = File.ReadAllText(Path.Combine(HomeHarness.Shipped, PrivacyCard.FileName));
+        Assert.Equal(Words(shipped.Split('\n')), Words(card.Lines));
+        Assert.Contains("Facet collects nothing", Words(card.Shown));
+        Assert.True(card.Lines.Count > PrivacyCard.VisibleLines); // long enough to need the scrolling
+        h.Backend.Scroll(-100);
+        h.Frames(2);
+        Assert.Equal(card.MaxTop, card.Top);
+        Assert.Equal(card.Lines[^1], card.Shown.Last(l => l.Length > 0));
+
+        h.Tap("PrivacyCard/Box/Close");
+        Assert.False(card.GameObject.ActiveSelf);
         Assert.True(h.At("PrivacyPolicy").ActiveSelf); // reading the policy is no answer
+        Assert.False(h.Engine.Settings.HasKey("PrivacyPolicy"));
+        Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
     }
 }

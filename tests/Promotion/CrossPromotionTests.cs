@@ -17,15 +17,35 @@ public sealed class CrossPromotionTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
+    /// <summary>Two games with their own pages, one found by the store prefix and its package.</summary>
+    private const string Links = """
+        {
+          "appPagePrefix": "https://store.example/app/",
+          "otherGames": [
+            { "name": "Ruby Rally", "description": "A race against the clock.", "page": "https://store.example/ruby", "jewel": 0 },
+            { "name": "Crystal Drift", "description": "Slide crystals down a river.", "package": "com.studio.drift", "jewel": 4 },
+            { "name": "Amber Orchard", "description": "Grow a garden.", "page": "https://store.example/amber", "jewel": 2 },
+          ],
+        }
+        """;
+
+    private StudioLinks Games => StudioLinks.Parse(Links, new Log { EchoInfo = false });
+
+    private HomeHarness Start()
+    {
+        HomeHarness.WriteLinks(_dir, Links);
+        return new HomeHarness(_dir);
+    }
+
     [Fact]
     public void EveryRowShowsItsGameAndOpensItsStorePage()
     {
-        using var h = new HomeHarness(_dir);
+        using var h = Start();
         h.Tap("PrivacyPolicy/DeclineButton");
         Assert.False(h.At("MoreGames").ActiveSelf);
         h.Tap("TopBar/MoreGamesButton");
         Assert.True(h.At("MoreGames").ActiveSelf);
-        var games = StudioLinks.OtherGames;
+        var games = Games.OtherGames;
         for (int i = 0; i < games.Count; i++)
         {
             var row = h.At($"MoreGames/Box/Item{i}");
@@ -33,7 +53,7 @@ public sealed class CrossPromotionTests : IDisposable
             Assert.Same(h.Engine.Sprites.Get(SpriteNames.Jewel(games[i].JewelKind)), row.Find("Icon")!.GetComponent<UiImage>()!.Sprite);
             h.Tap($"MoreGames/Box/Item{i}");
         }
-        Assert.Equal(games.Select(g => StudioLinks.AppPage(g.Package)), h.Opened);
+        Assert.Equal(["https://store.example/ruby", "https://store.example/app/com.studio.drift", "https://store.example/amber"], h.Opened);
         Assert.All(h.Opened, a => Assert.True(OutsideAddress.IsAllowed(a, out _)));
         h.Tap("MoreGames/Box/CloseButton");
         Assert.False(h.At("MoreGames").ActiveSelf);
@@ -42,7 +62,7 @@ public sealed class CrossPromotionTests : IDisposable
     [Fact]
     public void AnEmptyNameShowsThePlaceholderAndNoSpriteKeepsTheIcon()
     {
-        using var h = new HomeHarness(_dir);
+        using var h = Start();
         var item = h.At("MoreGames/Box/Item0").GetComponent<VornItemManager>()!;
         var before = item.m_ImgIcon!.Sprite;
         item.SetItemInfo(5, null, "", "soon", "example.other");
@@ -50,20 +70,20 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal("soon", item.m_txDescription!.Value);
         Assert.Same(before, item.m_ImgIcon.Sprite);
         item.OnClickItem();
-        Assert.Equal([StudioLinks.AppPage("example.other")], h.Opened);
+        Assert.Equal(["https://store.example/app/example.other"], h.Opened);
     }
 
     [Fact]
     public void ALaterStorageRemovesItselfAndTheFirstKeepsItsRecords()
     {
-        using var h = new HomeHarness(_dir);
+        using var h = Start();
         var first = VornAssetsStorage.Instance!;
-        Assert.Equal(StudioLinks.OtherGames.Count, first.m_pStructItem.Length);
+        Assert.Equal(Games.OtherGames.Count, first.m_pStructItem.Length);
         var later = new SceneObject("VornAssetsStorage").AddComponent<VornAssetsStorage>();
         Assert.True(later.IsDestroyed);
         h.Engine.Scenes.Load("HomeScene");
         h.Frames(2);
         Assert.Same(first, VornAssetsStorage.Instance);
-        Assert.Equal(StudioLinks.OtherGames.Select(g => g.Package), first.m_pStructItem.Select(r => r.strPack));
+        Assert.Equal(Games.OtherGames.Select(g => g.Key), first.m_pStructItem.Select(r => r.strPack));
     }
 }

@@ -11,24 +11,37 @@ namespace Facet.Tests.Promotion;
 
 /// <summary>
 /// A headless run of the game's scenes on a settings folder that outlives it, so a second run is a second start
-/// of the same installation. Outside pages are recorded, never opened.
+/// of the same installation. Outside pages are recorded, never opened. The links file is the one written into the
+/// folder (<see cref="WriteLinks"/>), or none; <paramref name="resources"/> points the run at another resource folder.
 /// </summary>
 public sealed class HomeHarness : IDisposable
 {
     public Engine Engine { get; }
-    public HeadlessBackend Backend { get; } = new();
+    // The home tests read drawn frames (hover looks, the letterbox backdrop), so this backend keeps them.
+    public HeadlessBackend Backend { get; } = new() { KeepsDrawList = true };
     public Log Log { get; } = new() { EchoInfo = false };
     public List<string> Opened => Engine.OutsideAddress.Opened;
+    /// <summary>Every call that reached the system's opener (a stand-in here).</summary>
+    public List<ProcessStartInfo> Started { get; } = new();
 
-    public HomeHarness(string settingsDir, string scene = "HomeScene", Action<Engine>? register = null)
+    /// <summary>The resource folder of the game as built: the shipped links and privacy text.</summary>
+    public static string Shipped => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources");
+
+    public static void WriteLinks(string settingsDir, string json)
+    {
+        Directory.CreateDirectory(settingsDir);
+        File.WriteAllText(Path.Combine(settingsDir, StudioLinks.FileName), json);
+    }
+
+    public HomeHarness(string settingsDir, string scene = "HomeScene", Action<Engine>? register = null, string? resources = null)
     {
         Directory.CreateDirectory(settingsDir);
         PrivacyPolicyComponent.Forget();
         // The engine's opener would start a browser; this one only says yes.
         Engine = new Engine(Backend, new EngineOptions
         {
-            Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), ResourceRoot = settingsDir, Log = Log,
-            OpenAddress = (ProcessStartInfo _) => true,
+            Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), ResourceRoot = resources ?? settingsDir, Log = Log,
+            OpenAddress = psi => { Started.Add(psi); return true; },
         });
         Engine.Sprites.Load(SpriteNames.All.Select(n => new SpriteDef(n, new PixelImage(2, 2), 1f)).ToList(), Backend);
         foreach (var name in SoundNames.Cues.Concat(SoundNames.Music))

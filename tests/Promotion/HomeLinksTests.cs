@@ -16,22 +16,34 @@ public sealed class HomeLinksTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
+    private const string Store = "https://store.example/facet";
+
     /// <summary>A start after the consent was answered, so the home screen is all there.</summary>
     private HomeHarness Answered()
     {
-        Directory.CreateDirectory(_dir);
+        HomeHarness.WriteLinks(_dir, $$"""{ "storePage": "{{Store}}", "privacyPolicy": "https://studio.example/privacy" }""");
         using (var first = new HomeHarness(_dir)) first.Tap("PrivacyPolicy/AcceptButton");
         return new HomeHarness(_dir);
     }
 
-    [Theory]
-    [InlineData("TopBar/RateButton", "store")]
-    [InlineData("PrivacyLink", "privacy")]
-    public void TheHomeLinksOpenTheirPagesFromTheSettings(string button, string page)
+    [Fact]
+    public void TheRateButtonOpensTheStorePageOfTheLinksFile()
     {
         using var h = Answered();
-        h.Tap(button);
-        Assert.Equal([page == "store" ? StudioLinks.StorePage : StudioLinks.PrivacyPolicy], h.Opened);
+        h.Tap("TopBar/RateButton");
+        Assert.Equal([Store], h.Opened);
+        Assert.Single(h.Started);
+    }
+
+    [Fact]
+    public void ThePrivacyLinkShowsThePolicyCardAndItsOnlineCopyOpensFromThere()
+    {
+        using var h = Answered();
+        h.Tap("PrivacyLink");
+        Assert.True(h.At("PrivacyCard").ActiveSelf);
+        Assert.Empty(h.Opened);
+        h.Tap("PrivacyCard/Box/Online");
+        Assert.Equal(["https://studio.example/privacy"], h.Opened);
     }
 
     [Fact]

@@ -13,9 +13,12 @@ public sealed class RateTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
+    private const string Store = "https://store.example/facet";
+
     /// <summary>A scene of this name with one shown panel holding the component.</summary>
     private HomeHarness Open(string scene, Func<SceneObject, Component> add, out Component panel)
     {
+        HomeHarness.WriteLinks(_dir, $$"""{ "storePage": "{{Store}}" }""");
         Component? made = null;
         var h = new HomeHarness(_dir, scene, e => e.Scenes.Register(scene, _ =>
         {
@@ -52,13 +55,13 @@ public sealed class RateTests : IDisposable
     public static TheoryData<string, Action<Component>, string?, string?, bool> Buttons => new()
     {
         // type, operation, key stored as 1, address opened, still shown afterwards
-        { "MenuRate", c => ((MenuRate)c).OnClickBtnYes(), "Rated", StudioLinks.StorePage, true },
-        { "MenuRate", c => ((MenuRate)c).OnClickBtnYesMapScene(), "Rated", StudioLinks.StorePage, true },
+        { "MenuRate", c => ((MenuRate)c).OnClickBtnYes(), "Rated", Store, true },
+        { "MenuRate", c => ((MenuRate)c).OnClickBtnYesMapScene(), "Rated", Store, true },
         { "MenuRate", c => ((MenuRate)c).OnClickBtnNerver(), "SetNerverRate", null, false },
         { "MenuRate", c => ((MenuRate)c).OnClickBtnNo(), null, null, false },
-        { "ControlRate", c => ((ControlRate)c).ClickBtn_RateMapScene(), null, StudioLinks.StorePage, true },
+        { "ControlRate", c => ((ControlRate)c).ClickBtn_RateMapScene(), null, Store, true },
         { "ControlRate", c => ((ControlRate)c).OnClickBtnNerver(), "SetNerverRate", null, false },
-        { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClick_Satisfied(), null, StudioLinks.StorePage, true },
+        { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClick_Satisfied(), null, Store, true },
         { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClickBtn_Close(), null, null, false },
     };
 

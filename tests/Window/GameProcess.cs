@@ -9,6 +9,8 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly Process _process;
 
+    private readonly bool _ownDir;
+
     public string Dir { get; } = Path.Combine(Path.GetTempPath(), "facet-window-" + Guid.NewGuid().ToString("N"));
     public int Id => _process.Id;
     public bool HasExited => _process.HasExited;
@@ -18,8 +20,13 @@ public sealed class GameProcess : IDisposable
         get { lock (_output) return _output.ToString(); }
     }
 
-    public GameProcess(string display, params string[] args)
+    public GameProcess(string display, params string[] args) : this(display, null, true, args) { }
+
+    /// <summary>A run on a settings folder of the caller's (kept when this run ends), with or without the info lines on the console.</summary>
+    public GameProcess(string display, string? settingsDir, bool verbose, params string[] args)
     {
+        _ownDir = settingsDir == null;
+        if (settingsDir != null) Dir = settingsDir;
         Directory.CreateDirectory(Dir);
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -30,6 +37,8 @@ public sealed class GameProcess : IDisposable
         };
         psi.ArgumentList.Add(WindowEnvironment.GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // The tests read the info lines (screenshots, the end of play) from the console.
+        if (verbose) psi.ArgumentList.Add("--verbose");
         psi.ArgumentList.Add("--settings-dir");
         psi.ArgumentList.Add(Dir);
         psi.Environment["DISPLAY"] = display;
@@ -64,6 +73,7 @@ public sealed class GameProcess : IDisposable
     {
         if (!_process.HasExited) WaitForExit(TimeSpan.Zero);
         _process.Dispose();
+        if (!_ownDir) return;
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -13,7 +13,7 @@ namespace Facet.Tests.Window;
 [Collection("Scenes")]
 public sealed class PlayWindowTests : IClassFixture<XDisplay>
 {
-    private const int Seed = 11, Level = 12;
+    internal const int Seed = 11, Level = 12;
     private readonly XDisplay _display;
     private readonly ITestOutputHelper _out;
 
@@ -24,7 +24,7 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
     }
 
     /// <summary>The first board of the level: the hint's pair and a neighbouring pair whose swap makes no line.</summary>
-    private static ((Vector2 a, Vector2 b) good, (Vector2 a, Vector2 b) refused) Predict()
+    internal static ((Vector2 a, Vector2 b) good, (Vector2 a, Vector2 b) refused) Predict()
     {
         var dir = Path.Combine(Path.GetTempPath(), "facet-predict-" + Guid.NewGuid().ToString("N"));
         var options = new LaunchOptions { Headless = true, Seed = Seed, Level = Level, SettingsDir = dir, Quiet = true };
@@ -51,7 +51,7 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
     }
 
     /// <summary>Window pixel of a board cell (540 x 960 window showing the 720 x 1280 virtual screen).</summary>
-    private static (int x, int y) Cell(Vector2 c)
+    internal static (int x, int y) Cell(Vector2 c)
     {
         const float scale = 540f / 720f;
         float vx = 360 + (PlayScene.BoardOrigin.X + c.X) * PlayScene.CellPixels;

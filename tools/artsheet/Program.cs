@@ -5,14 +5,26 @@ using Facet.Tools.ArtSheet;
 
 // Draws every sprite and writes contact sheets (dark, light and greyscale) for looking at the art.
 // Usage: artsheet [output folder] [--zoom sprite-name]...
+//        artsheet --icon file.png [--icon-size N]   (only the game's desktop icon, N x N, default 256)
 string outDir = "artsheets";
 var zooms = new List<string>();
 bool timing = false;
+string? icon = null;
+int iconSize = 256;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--zoom" && i + 1 < args.Length) zooms.Add(args[++i]);
     else if (args[i] == "--timing") timing = true;
+    else if (args[i] == "--icon" && i + 1 < args.Length) icon = args[++i];
+    else if (args[i] == "--icon-size" && i + 1 < args.Length && int.TryParse(args[++i], out int n) && n is >= 16 and <= 1024) iconSize = n;
     else outDir = args[i];
+}
+if (icon != null)
+{
+    var picture = AppIconArt.Draw(iconSize).ToImage();
+    Png.Write(icon, picture.Width, picture.Height, picture.Pixels);
+    Console.WriteLine($"icon {iconSize}x{iconSize} in {Path.GetFullPath(icon)}");
+    return;
 }
 Directory.CreateDirectory(outDir);
 

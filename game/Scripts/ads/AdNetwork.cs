@@ -29,12 +29,11 @@ public sealed record AdLoadRecord(string Kind, string UnitId, IReadOnlyDictionar
 /// <summary>
 /// Our own ad network: no outside service, the ads are overlays drawn by the game. It answers like a real
 /// client: after a short delay, through callbacks that arrive outside the components' per-frame step.
-/// Stored settings make it misbehave for tests: "AdsFail" = 1 no ad ever loads, "AdsShowFail" = 1 loaded ads fail to show.
+/// Two switches make it misbehave for tests, set from the launch (--ads-fail, --ads-show-fail) and never from the
+/// player's settings: <see cref="LoadsFail"/> no ad ever loads, <see cref="ShowsFail"/> loaded ads fail to show.
 /// </summary>
 public static class AdNetwork
 {
-    public const string KEY_FAIL = "AdsFail";
-    public const string KEY_SHOW_FAIL = "AdsShowFail";
     /// <summary>Real seconds before a load or the start-up answers.</summary>
     public const double AnswerDelay = 0.25;
 
@@ -47,9 +46,10 @@ public static class AdNetwork
     public static bool Configured { get; private set; }
     public static IReadOnlyList<AdLoadRecord> Loads => _loads;
 
-    private static bool Setting(string key) => Engine.HasCurrent && Engine.Current.Settings.GetInt(key, 0) == 1;
-    internal static bool LoadsFail => Setting(KEY_FAIL);
-    internal static bool ShowsFail => Setting(KEY_SHOW_FAIL);
+    /// <summary>Every load answers "No fill." (a launch option for tests).</summary>
+    public static bool LoadsFail { get; set; }
+    /// <summary>Every loaded ad fails to show (a launch option for tests).</summary>
+    public static bool ShowsFail { get; set; }
 
     public static void SetRequestConfiguration(RequestConfiguration configuration) => Configured = true;
 
@@ -93,6 +93,7 @@ public static class AdNetwork
         _pending.Clear();
         _loads.Clear();
         Started = Configured = false;
+        LoadsFail = ShowsFail = false;
         _now = 0;
     }
 }

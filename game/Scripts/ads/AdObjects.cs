@@ -49,7 +49,7 @@ public sealed class InterstitialAd : FullScreenAd
 {
     private InterstitialAd(string unitId, string response) : base(unitId, response) { }
 
-    protected override string Title => "Sponsored";
+    protected override string Title => "SPONSORED";
 
     public static void Load(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> callback) =>
         AdNetwork.Load("interstitial", unitId, request, (response, error) =>
@@ -65,7 +65,7 @@ public sealed class RewardedAd : FullScreenAd
 
     private RewardedAd(string unitId, string response) : base(unitId, response) { }
 
-    protected override string Title => "Sponsored video";
+    protected override string Title => "SPONSORED VIDEO";
 
     public static void Load(string unitId, AdRequest request, Action<RewardedAd?, AdError?> callback) =>
         AdNetwork.Load("rewarded", unitId, request, (response, error) =>

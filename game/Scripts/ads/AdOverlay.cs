@@ -2,6 +2,7 @@ using System.Globalization;
 using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 using Facet.Scenes;
 
 namespace Facet;
@@ -84,7 +85,11 @@ public sealed class AdOverlay : Component
         overlay.Progress = bar;
         overlay._finished = finished;
         overlay.Draw();
-        Ui.IconButton(canvas, "Close", "red", "close", 270, 270, 76, overlay.Close);
+        var (close, _) = Ui.IconButton(canvas, "Close", "red", "close", 270, 270, 76, overlay.Close);
+        close.Tooltip = rewarded ? "Skip (no reward)" : "Close";
+        // The card is on top of everything: the keys reach only its close button, and back closes it.
+        var keys = canvas.AddComponent<FocusScope>();
+        keys.BackClicks(close);
         Current = overlay;
         return overlay;
     }

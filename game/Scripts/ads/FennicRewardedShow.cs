@@ -10,6 +10,15 @@ public sealed class FennicRewardedShow : Component
 {
     public event Action? onAdFailedToShow, onAdClose, onUserEarnedReward;
 
+    /// <summary>What a rewarded button says while no video can come because the privacy question is still open.</summary>
+    public const string NeedsConsent = "Answer the privacy question /n on the home screen first.";
+
+    /// <summary>No ad is asked for before the consent answer, so until then that is the reason a video failed.</summary>
+    public static bool WaitsForConsent => !PrivacyPolicyComponent.AcceptTask.IsCompleted;
+
+    /// <summary>The message for a video that could not be shown: the consent one while it is open, else <paramref name="otherwise"/>.</summary>
+    public static string WhyNoVideo(string otherwise) => WaitsForConsent ? NeedsConsent : otherwise;
+
     private bool _asked, _listening;
 
     protected override void Start() => Listen();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Facet.Platform.Services;
 
 namespace Facet;
 
@@ -32,7 +33,7 @@ public static class LayoutText
         {
             if (!TryParseCode(tokens[t], out int code))
             {
-                error = $"token {t} is not an integer: '{Visible(tokens[t])}'";
+                error = $"token {t} is not an integer: '{LogText.Visible(tokens[t], 40)}'";
                 return false;
             }
             map[t % Columns, Rows - 1 - t / Columns] = code;
@@ -146,8 +147,4 @@ public static class LayoutText
         code = (int)value;
         return true;
     }
-
-    // Control characters would garble a one-line report, so show them escaped.
-    private static string Visible(string token) =>
-        token.Replace("\r", "\\r").Replace("\v", "\\v").Replace("\f", "\\f");
 }

@@ -29,29 +29,25 @@ public sealed partial class EffectSpawner
     /// <summary>The points rising from where the jewel crashed, gone after half a second.</summary>
     public void ScoreEff(int points, Vector3 pos)
     {
-        var o = new SceneObject("ScoreEff", parent);
+        var o = _scores.Take(parent);
         o.Transform.LocalPosition = Local(pos);
-        var text = o.AddComponent<Text>();
-        text.Value = points.ToString();
+        var text = o.GetComponent<Text>()!;
+        text.Value = NumberText.Of(points);
         text.FontSize = 0.42f;
         text.Color = Color.Hex(0xFFF6E0);
         text.Outline = new Color(0.25f, 0.08f, 0.02f, 0.9f);
         text.OutlineWidth = 0.03f;
         text.Order = 45;
         var p = o.Transform.LocalPosition;
-        var clip = new AnimationClip("rise", 0.5f)
-            .Add(AnimProperty.PositionY, new Key(0, p.Y), new Key(0.5f, p.Y + 0.6f))
-            .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.3f, 1), new Key(0.5f, 0));
-        var player = o.AddComponent<AnimationPlayer>();
-        player.AddClip(clip);
-        player.Play("rise");
+        var player = o.GetComponent<AnimationPlayer>()!;
+        player.Play(RiseClip, new ClipArgs().Map(AnimProperty.PositionY, p.Y, 1));
         Engine.Destroy(o, 0.5);
     }
 
     /// <summary>A few sparks thrown out of a crashed jewel.</summary>
     public void ShowParticleStar(Vector3 startpos)
     {
-        var root = new SceneObject("ParticleStar", parent);
+        var root = Root("ParticleStar", parent);
         root.Transform.LocalPosition = Local(startpos);
         for (int i = 0; i < 4; i++)
         {
@@ -60,6 +56,15 @@ public sealed partial class EffectSpawner
         }
         Engine.Destroy(root, 1.5);
     }
+
+    // Shared clips: the score's rise above where it appears, and a glow's pulse as a share of its own alpha.
+    private static readonly AnimationClip RiseClip = new AnimationClip("rise", 0.5f)
+        .Add(AnimProperty.PositionY, new Key(0, 0), new Key(0.5f, 0.6f))
+        .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.3f, 1), new Key(0.5f, 0))
+        .Freeze();
+    private static readonly AnimationClip PulseClip = new AnimationClip("pulse", 1.2f) { Loop = true }
+        .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.6f, 0.35f), new Key(1.2f, 1))
+        .Freeze();
 
     /// <summary>A soft pulsing glow behind a special jewel's picture; stays with the jewel.</summary>
     public void SpecialJewelEffect(SceneObject obj, bool bIsSetBoom, int iJewelType)
@@ -72,11 +77,9 @@ public sealed partial class EffectSpawner
         r.Color = bIsSetBoom ? new Color(1f, 0.75f, 0.35f, 0.55f) : new Color(0.6f, 0.85f, 1f, 0.5f);
         r.Order = 9;
         r.Mask = MaskInteraction.VisibleInsideMask;
-        var clip = new AnimationClip("pulse", 1.2f) { Loop = true }
-            .Add(AnimProperty.Alpha, new Key(0, r.Color.A), new Key(0.6f, r.Color.A * 0.35f), new Key(1.2f, r.Color.A));
         var player = glow.AddComponent<AnimationPlayer>();
-        player.AddClip(clip);
-        player.Play("pulse");
+        player.Cosmetic = true;
+        player.Play(PulseClip, new ClipArgs().Map(AnimProperty.Alpha, 0, r.Color.A));
     }
 
     /// <summary>The clock badge of a time jewel, on its picture.</summary>
@@ -95,7 +98,7 @@ public sealed partial class EffectSpawner
     public void boom(Vector3 pos)
     {
         SoundController.Sound?.Boom();
-        var root = new SceneObject("Boom", parent);
+        var root = Root("Boom", parent);
         root.Transform.LocalPosition = Local(pos);
         Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 1, 0.4f, 3.2f, 0, 0.45f);
         Engine.Destroy(root, 0.5);

@@ -191,12 +191,12 @@ public sealed class HumanPace(HumanPaceOptions options)
 
     private static JewelObj? Live(JewelObj? j) => j != null && !j.IsDestroyed && !j.IsLeaving ? j : null;
 
-    // Seconds the countdown has run: every frame's fall of the clock counts, a time jewel's gift gives none back. A fall
-    // longer than any frame is the clock being set, not running.
+    // Seconds the countdown has run: every tick's fall of the clock counts, a time jewel's gift gives none back. A fall
+    // of many ticks at once is the clock being set, not running.
     private void TrackClock(Timer timer)
     {
         float fall = _clockLast - timer.GameTime;
-        if (_clockLast >= 0 && fall > 0 && fall <= 2 * (float)Clock.MaxFrame) _clockUsed += fall;
+        if (_clockLast >= 0 && fall > 0 && fall <= 10 * (float)Clock.TickSeconds) _clockUsed += fall;
         _clockLast = timer.GameTime;
     }
 

@@ -3,7 +3,10 @@ using Facet.Platform.Drawing;
 
 namespace Facet;
 
-/// <summary>A two-picture switch that keeps the stored "UseHint". The hints themselves do not read it.</summary>
+/// <summary>
+/// A two-picture switch that keeps the stored "UseHint": whether the move finder shows the move by itself after
+/// the player has been idle. The hint button works either way.
+/// </summary>
 public sealed class SpriteToggle : Component
 {
     public const string KEY = "UseHint";
@@ -36,6 +39,7 @@ public sealed class SpriteToggle : Component
         Engine.Settings.SetInt(KEY, m_bIsOn ? 1 : 0);
         Log.Info(Engine.Settings.GetInt(KEY, 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Engine.Settings.Flush();
+        if (!m_bIsOn) Supporter.sp?.StopIdleHint();
     }
 
     public void ToggleChange() => m_bIsOn = !m_bIsOn;

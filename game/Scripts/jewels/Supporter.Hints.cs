@@ -23,9 +23,12 @@ public sealed partial class Supporter
     public SceneObject? objRequestHintTable;
     public SceneObject? btnNo1, btnYes1, btnClose1, btnOK2;
     public SceneObject? ObjImgContent, ObjImgSuccess, ObjImgSkiped, ObjImgFalse;
-    public string strTextSuccess = "+10 Hint Times";
-    public string strTextSkiped = "The Video was skipped! /n +0 Hint Time";
-    public string strTextFalse = "The video not available! Please try again";
+    public const string TextSuccess = "+10 hints";
+    public const string TextSkiped = "The video was skipped! /n +0 hints";
+    public const string TextFalse = "No video available right now. /n Please try again later.";
+    public string strTextSuccess = TextSuccess;
+    public string strTextSkiped = TextSkiped;
+    public string strTextFalse = TextFalse;
     public FennicRewardedShow? _rewardedShow;
     private bool _listening;
 
@@ -60,6 +63,7 @@ public sealed partial class Supporter
         if (AvaiableObj[0] == null || AvaiableObj[1] == null) return;
         AvaiableObj[0]!.JewelSuggesttion();
         AvaiableObj[1]!.JewelSuggesttion();
+        IdleHintShown = false; // paid for now: the switch no longer takes it away
         m_iHintTime = Math.Max(0, m_iHintTime - 1);
         updateHintText();
     }
@@ -112,6 +116,9 @@ public sealed partial class Supporter
     public void HandleFailedShowAd()
     {
         showVideoResultNotif();
+        // Before the privacy question is answered no video can come: say what to do rather than "try again".
+        var text = ObjImgFalse?.Find("Text")?.GetComponent<Text>();
+        if (text != null) text.Value = Drawn(FennicRewardedShow.WhyNoVideo(strTextFalse));
         ShowTableImg(HintImgShowType.ShowFalse);
     }
 

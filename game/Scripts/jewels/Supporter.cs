@@ -5,7 +5,8 @@ namespace Facet;
 
 /// <summary>
 /// The move finder: whether the board still offers a move, and the first one found, kept as the hint.
-/// Also the idle timer that looks again after 5 s without a crash; the hint button and its panel are in Supporter.Hints.
+/// Also the idle timer that looks again after 5 s without a crash, and, while the pause panel's hint switch is on,
+/// shows the move found once the player has been idle for a while; the hint button and its panel are in Supporter.Hints.
 /// </summary>
 public sealed partial class Supporter : Component
 {
@@ -18,6 +19,12 @@ public sealed partial class Supporter : Component
     public float SP_DELAY = 5;
     public List<Vector2> vtmplist = new();
     public JewelObj? obj;
+
+    /// <summary>Idle finder runs in a row without a crash before the switched-on idle hint shows the move (free).</summary>
+    public const int IdleRunsBeforeHint = 2;
+    private int _idleRuns;
+    /// <summary>The hint pair pulses because the player was idle, not because a hint was used.</summary>
+    public bool IdleHintShown { get; private set; }
 
     protected override void Created() => sp = this;
 
@@ -37,10 +44,29 @@ public sealed partial class Supporter : Component
         {
             SP_DELAY = 5;
             isNoMoreMove();
+            if (++_idleRuns >= IdleRunsBeforeHint && Engine.Settings.GetInt(SpriteToggle.KEY, 1) != 0) ShowIdleHint();
         }
     }
 
-    public void RefreshTime() => SP_DELAY = 5;
+    public void RefreshTime()
+    {
+        SP_DELAY = 5;
+        _idleRuns = 0;
+    }
+
+    private void ShowIdleHint()
+    {
+        if (AvaiableObj[0] == null || AvaiableObj[1] == null) return;
+        AvaiableObj[0]!.JewelSuggesttion();
+        AvaiableObj[1]!.JewelSuggesttion();
+        IdleHintShown = true;
+    }
+
+    /// <summary>The hint switch was turned off: an idle hint on show goes at once (a hint the player paid for stays).</summary>
+    public void StopIdleHint()
+    {
+        if (IdleHintShown) StopSuggestionAnim();
+    }
 
     /// <summary>True when the board offers a move (the name reads the other way); the first move found becomes the hint.</summary>
     public bool isNoMoreMove()
@@ -125,6 +151,7 @@ public sealed partial class Supporter : Component
 
     public void StopSuggestionAnim()
     {
+        IdleHintShown = false;
         foreach (var j in AvaiableObj)
             if (j != null && !j.IsDestroyed) j.JewelStopSuggesttion();
     }

@@ -13,6 +13,8 @@ public sealed partial class Timer
         NoSelect?.SetActive(true);
         objTimebarWarn?.SetActive(false);
         TimerUpdate.Instance?.disableUpdateTick();
+        var skip = GetComponent<WinSkip>() ?? GameObject.AddComponent<WinSkip>();
+        skip.Enabled = true;
         StartRoutine(WinSequence());
         Log.Info("WIN");
     }
@@ -117,6 +119,7 @@ public sealed partial class Timer
         }
         yield return Wait.Seconds(0.5);
         if (!IsShowRateAtLevel()) yield return Wait.Seconds(0.5);
+        GetComponent<WinSkip>()?.End();
         if (WinUI != null && !WinUI.ActiveSelf) WinUI.SetActive(true);
     }
 }

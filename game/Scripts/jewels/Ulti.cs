@@ -77,19 +77,30 @@ public static class Ulti
         Play(obj, startpos, NewPos, duration, z);
     }
 
+    // One slide clip for every jewel: the positions and the length come with each play.
+    private static readonly AnimationClip Slide = SlideClip(withDepth: false);
+    private static readonly AnimationClip SlideAtDepth = SlideClip(withDepth: true);
+
+    private static AnimationClip SlideClip(bool withDepth)
+    {
+        var clip = new AnimationClip("Moveto", 1)
+            .Add(AnimProperty.PositionX, new Key(0, 0), new Key(1, 1))
+            .Add(AnimProperty.PositionY, new Key(0, 0), new Key(1, 1));
+        if (withDepth) clip.Add(AnimProperty.PositionZ, new Key(0, 1));
+        // The player switches itself off once the slide is over, so it never fights a later fall.
+        return clip.On(1, static player => player.Enabled = false).Freeze();
+    }
+
     private static void Play(SceneObject obj, Vector2 from, Vector2 to, float duration, float? z)
     {
         var anim = obj.GetComponent<AnimationPlayer>() ?? obj.AddComponent<AnimationPlayer>();
-        duration = Math.Max(0, duration);
-        var clip = new AnimationClip("Moveto", duration)
-            .Add(AnimProperty.PositionX, new Key(0, from.X), new Key(duration, to.X))
-            .Add(AnimProperty.PositionY, new Key(0, from.Y), new Key(duration, to.Y));
-        if (z is float depth) clip.Add(AnimProperty.PositionZ, new Key(0, depth));
-        // The player switches itself off once the slide is over, so it never fights a later fall.
-        clip.On(duration, () => anim.Enabled = false);
-        anim.AddClip(clip);
+        var args = new ClipArgs()
+            .Between(AnimProperty.PositionX, from.X, to.X)
+            .Between(AnimProperty.PositionY, from.Y, to.Y)
+            .Over(duration);
+        if (z is float depth) args = args.Map(AnimProperty.PositionZ, 0, depth);
         anim.Enabled = true;
-        anim.Play("Moveto");
+        anim.Play(z != null ? SlideAtDepth : Slide, args);
     }
 
     /// <summary>The element's world position with its size times its overall scale.</summary>

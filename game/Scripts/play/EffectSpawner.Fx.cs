@@ -39,24 +39,26 @@ public sealed partial class EffectSpawner
         redglass.Play("flash");
     }
 
+    private static readonly AnimationClip BeamClip = new AnimationClip("beam", FILEARROW_TIME * 0.6f)
+        .Add(AnimProperty.ScaleX, new Key(0, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0.3f))
+        .Add(AnimProperty.ScaleY, new Key(0, 0.5f), new Key(0.15f, 18f), new Key(FILEARROW_TIME * 0.6f, 20f))
+        .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.3f, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0))
+        .Freeze();
+
     /// <summary>A row (c false, turned 90°) or column beam sweeping out from a stripe jewel.</summary>
     public void FireArrow(Vector3 pos, bool c, int iJewelType)
     {
         var l = Local(pos);
-        var anim = new SceneObject("StripeAnim", parent);
+        var anim = Root("StripeAnim", parent);
         anim.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
         if (!c) anim.Transform.LocalRotation = 90;
         Burst(anim, SpriteNames.Beam, StripeColour(iJewelType), 1, 0.6f, 1f, 0, FILEARROW_TIME * 0.6f);
         var stretch = anim.GetChild(0)!;
         var player = stretch.GetComponent<AnimationPlayer>()!;
-        player.AddClip(new AnimationClip("beam", FILEARROW_TIME * 0.6f)
-            .Add(AnimProperty.ScaleX, new Key(0, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0.3f))
-            .Add(AnimProperty.ScaleY, new Key(0, 0.5f), new Key(0.15f, 18f), new Key(FILEARROW_TIME * 0.6f, 20f))
-            .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.3f, 0.9f), new Key(FILEARROW_TIME * 0.6f, 0)));
-        player.Play("beam");
+        player.Play(BeamClip, default);
         Engine.Destroy(anim, FILEARROW_TIME);
         // The still layer: a flash at the jewel that removes itself.
-        var flash = new SceneObject("Stripe", parent);
+        var flash = Root("Stripe", parent);
         flash.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
         Burst(flash, SpriteNames.Glow, StripeColour(iJewelType), 1, 0.8f, 2.4f, 0, 0.4f);
         Engine.Destroy(flash, 0.4);
@@ -108,15 +110,25 @@ public sealed partial class EffectSpawner
     {
         var target = EnergyWorldPosition();
         Log.Info("v2TargetPos: " + target);
-        var o = new SceneObject("MiniStar", objScreen);
+        var o = _stars.Take(objScreen);
         o.Transform.LocalPosition = new Vector3(startpos.X, startpos.Y, -2.2f);
-        var r = o.AddComponent<SpriteRenderer>();
+        var r = o.GetComponent<SpriteRenderer>()!;
         r.Sprite = Engine.Sprites.Get(SpriteNames.StarSmall);
         r.Size = new Vector2(0.35f, 0.35f);
         r.Order = 47;
         Ulti.MoveTo(o, new Vector2(startpos.X, startpos.Y), target, MINISTAR_TIME, -2.2f);
         Engine.Destroy(o, MINISTAR_TIME);
     }
+
+    // The star's flight from where it stands (given each play) to the corner, fading.
+    private static readonly AnimationClip StarWinClip = new AnimationClip("Startwin", 1f)
+        .Add(AnimProperty.ScaleX, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.ScaleY, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionX, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionY, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionZ, new Key(0, 0))
+        .Add("Picture", AnimProperty.Alpha, new Key(0, 1), new Key(1, 0))
+        .Freeze();
 
     /// <summary>The star's burst at the win: it grows to three times its size and fades on its way to the board's centre.</summary>
     public void StarWinEffect(Vector3 pos)
@@ -130,16 +142,14 @@ public sealed partial class EffectSpawner
         r.Order = 48;
         var p = o.Transform.LocalPosition;
         float s = o.Transform.LocalScale.X;
-        var clip = new AnimationClip("Startwin", 1f)
-            .Add(AnimProperty.ScaleX, new Key(0, s), new Key(1, 3))
-            .Add(AnimProperty.ScaleY, new Key(0, s), new Key(1, 3))
-            .Add(AnimProperty.PositionX, new Key(0, p.X), new Key(1, 3))
-            .Add(AnimProperty.PositionY, new Key(0, p.Y), new Key(1, 4))
-            .Add(AnimProperty.PositionZ, new Key(0, p.Z))
-            .Add("Picture", AnimProperty.Alpha, new Key(0, 1), new Key(1, 0));
         var player = o.AddComponent<AnimationPlayer>();
-        player.AddClip(clip);
-        player.Play("Startwin");
+        player.Cosmetic = true;
+        player.Play(StarWinClip, new ClipArgs()
+            .Between(AnimProperty.ScaleX, s, 3)
+            .Between(AnimProperty.ScaleY, s, 3)
+            .Between(AnimProperty.PositionX, p.X, 3)
+            .Between(AnimProperty.PositionY, p.Y, 4)
+            .Map(AnimProperty.PositionZ, p.Z, 0));
         Engine.Destroy(o, 1.0);
     }
 }

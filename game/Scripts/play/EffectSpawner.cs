@@ -16,7 +16,49 @@ public sealed partial class EffectSpawner : Component
     /// <summary>Parent of the effects (placed like the board, one unit a cell).</summary>
     public SceneObject? parent;
 
-    protected override void Created() => effect = this;
+    // Effect pieces are made once and come back when their effect is destroyed: a crash makes no garbage.
+    private ObjectPool _pieces = null!, _roots = null!, _scores = null!, _stars = null!;
+
+    protected override void Created()
+    {
+        effect = this;
+        _pieces = new ObjectPool(Engine, MakePiece, "Piece");
+        _roots = new ObjectPool(Engine, () => new SceneObject("Effect"), "Effect") { ReleasesChildren = true };
+        _scores = new ObjectPool(Engine, MakeScore, "ScoreEff");
+        _stars = new ObjectPool(Engine, MakeMiniStar, "MiniStar");
+    }
+
+    /// <summary>An empty effect object (its pieces go back with it), named for what it shows.</summary>
+    internal SceneObject Root(string name, SceneObject? under)
+    {
+        var o = _roots.Take(under);
+        o.Name = name;
+        return o;
+    }
+
+    private static SceneObject MakeScore()
+    {
+        var o = new SceneObject("ScoreEff");
+        o.AddComponent<Text>();
+        o.AddComponent<AnimationPlayer>().Cosmetic = true;
+        return o;
+    }
+
+    private static SceneObject MakeMiniStar()
+    {
+        var o = new SceneObject("MiniStar");
+        o.AddComponent<SpriteRenderer>();
+        o.AddComponent<AnimationPlayer>().Cosmetic = true;
+        return o;
+    }
+
+    private static SceneObject MakePiece()
+    {
+        var o = new SceneObject("Piece");
+        o.AddComponent<SpriteRenderer>();
+        o.AddComponent<AnimationPlayer>().Cosmetic = true;
+        return o;
+    }
 
     protected override void OnDestroyed()
     {
@@ -44,25 +86,37 @@ public sealed partial class EffectSpawner : Component
         }
     }
 
+    /// <summary>Every piece's life on a 0-to-1 scale, shared; each burst gives its own sizes, travel, turn and length.</summary>
+    private static readonly AnimationClip PieceClip = new AnimationClip("play", 1)
+        .Add(AnimProperty.ScaleX, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.ScaleY, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionX, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.PositionY, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.Rotation, new Key(0, 0), new Key(1, 1))
+        .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.5f, 1), new Key(1, 0))
+        .Freeze();
+
     /// <summary>One piece of an effect: a sprite that scales, moves, turns and fades over its life.</summary>
     internal SceneObject Burst(SceneObject root, string sprite, Color color, int count, float fromScale, float toScale,
         float delay, float life, Vector2 travel = default, float spin = 0)
     {
-        var o = new SceneObject("Piece", root);
-        var r = o.AddComponent<SpriteRenderer>();
+        var o = _pieces.Take(root);
+        var r = o.GetComponent<SpriteRenderer>()!;
         r.Sprite = Engine.Sprites.Get(sprite);
         r.Color = color;
         r.Order = 40;
-        var clip = new AnimationClip("play", life)
-            .Add(AnimProperty.ScaleX, new Key(0, fromScale), new Key(life, toScale))
-            .Add(AnimProperty.ScaleY, new Key(0, fromScale), new Key(life, toScale))
-            .Add(AnimProperty.PositionX, new Key(0, 0), new Key(life, travel.X))
-            .Add(AnimProperty.PositionY, new Key(0, 0), new Key(life, travel.Y))
-            .Add(AnimProperty.Rotation, new Key(0, 0), new Key(life, spin))
-            .Add(AnimProperty.Alpha, new Key(0, color.A), new Key(life * 0.5f, color.A), new Key(life, 0));
-        var player = o.AddComponent<AnimationPlayer>();
-        player.AddClip(clip);
-        player.Play("play");
+        r.Size = default;
+        r.FlipX = r.FlipY = false;
+        r.Mask = MaskInteraction.None;
+        var player = o.GetComponent<AnimationPlayer>()!;
+        player.Play(PieceClip, new ClipArgs()
+            .Between(AnimProperty.ScaleX, fromScale, toScale)
+            .Between(AnimProperty.ScaleY, fromScale, toScale)
+            .Map(AnimProperty.PositionX, 0, travel.X)
+            .Map(AnimProperty.PositionY, 0, travel.Y)
+            .Map(AnimProperty.Rotation, 0, spin)
+            .Map(AnimProperty.Alpha, 0, color.A)
+            .Over(life));
         return o;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
@@ -27,7 +28,7 @@ public sealed class GaugeLabel : Component
         if (v == _shown) return;
         _shown = v;
         _text.Value = PLayerInfo.MODE == 1
-            ? $"{v / 60}:{v % 60:00}"
+            ? ClockText.Of(v)
             : "TARGET\n" + v.ToString("N0", CultureInfo.InvariantCulture);
     }
 }
@@ -44,5 +45,46 @@ public sealed class Pulse : Component
         _t += Time.UnscaledDeltaTime;
         var g = GetComponent<AlphaGroup>() ?? GameObject.AddComponent<AlphaGroup>();
         g.Alpha = Low + (1 - Low) * (0.5f + 0.5f * MathF.Cos(_t * MathF.Tau / Period));
+    }
+}
+
+/// <summary>A gentle beat of a badge's size, on real time.</summary>
+public sealed class Beat : Component
+{
+    public float Period = 0.6f;
+    public float Amount = 0.06f;
+    private float _t;
+
+    protected override void Update()
+    {
+        _t += Time.UnscaledDeltaTime;
+        float s = 1 + Amount * (0.5f + 0.5f * MathF.Cos(_t * MathF.Tau / Period));
+        Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
+    }
+}
+
+/// <summary>
+/// Before the countdown starts, the clock winds up from empty to full, so it reads full when play begins
+/// (the referee draws it empty on the first frame and full on the first tick).
+/// </summary>
+public sealed class ClockWindUp : Component
+{
+    public float Duration = 1.1f;
+    private float _t;
+
+    protected override void LateUpdate()
+    {
+        var t = Timer.timer;
+        if (t == null || t.Timebar == null) return;
+        if (TimerUpdate.Instance is { Enabled: true } || t.GameTime <= 0)
+        {
+            Enabled = false;
+            return;
+        }
+        _t += Time.DeltaTime;
+        float f = MathF.Min(1, _t / Duration);
+        f = 1 - (1 - f) * (1 - f);
+        t.Timebar.FillAmount = ClockRing.EmptyFill + (ClockRing.Fill(1) - ClockRing.EmptyFill) * f;
+        t.setEffectPos(f);
     }
 }

@@ -3,6 +3,7 @@ using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 using Facet.Scenes;
 
 namespace Facet;
@@ -11,6 +12,7 @@ namespace Facet;
 public static class PlayPanels
 {
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
+    public const string NoVideo = "No video available right now.";
 
     private static Text Label(SceneObject parent, string name, string text, float x, float y, float size, Color color)
     {
@@ -23,6 +25,9 @@ public static class PlayPanels
     public static void Build(Engine engine, SceneObject canvas, Timer timer)
     {
         timer.PauseUI = Pause(engine, canvas);
+        // Over the pause panel, which opens it.
+        var settings = SettingsPanel.Build(engine, canvas);
+        timer.PauseUI.Find("Body/Switches/SettingsButton")!.GetComponent<Button>()!.Clicked += () => settings.SetActive(true);
         timer.WinUI = Win(engine, canvas);
         timer.LoseUI = Lose(engine, canvas);
         timer.ReviveMenuUI = Revive(engine, canvas);
@@ -44,7 +49,7 @@ public static class PlayPanels
         var body = Ui.Node(root, "Body");
         Ui.Image(body, "Panel", SpriteNames.Panel, 0, 0, 620, h, sliced: true);
         Ui.Image(body, "TitleRibbon", SpriteNames.PanelRibbon, 0, h / 2 - 10, 520, 110, sliced: true);
-        Label(body, "Title", title, 0, h / 2 - 6, 48, Ui.Gold);
+        Label(body, "Title", title, 0, h / 2 - 6, 46, Ui.Gold).MaxWidth = 440;
         var tween = body.AddComponent<Tween>();
         tween.Duration = 0.3f;
         body.AddComponent<PanelOpen>();
@@ -57,37 +62,44 @@ public static class PlayPanels
     {
         Ui.Label(body, name + "Caption", caption, -200, y, 30, Ui.Cream, TextAlign.Left);
         value = Ui.Label(body, name, "0", 200, y, 36, colour, TextAlign.Right);
+        value.MaxWidth = 230;
         value.Outline = Rim;
         value.OutlineWidth = 2;
     }
 
     private static SceneObject Pause(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "PauseUI", "Paused", 680);
+        var root = Panel(engine, canvas, "PauseUI", "PAUSED", 700);
         root.AddComponent<PauseUI>();
         var b = Body(root);
-        Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
+        var resume = Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = resume;
+        keys.BackClicks(resume);
         Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
         Ui.TextButton(b, "Home", "orange", PLayerInfo.MODE == 1 ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
-        // The sound, music and hint switches.
-        var switches = Ui.Node(b, "Switches", 0, -220);
+        // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
+        var switches = Ui.Node(b, "Switches", 0, -205);
         var audio = switches.AddComponent<SoundMusicButtonControll>();
-        var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -130, 0, 96, () => audio.BSound());
-        var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "blue", "music_on", 0, 0, 96, () => audio.BMusic());
+        var (_, soundIcon) = Ui.IconButton(switches, "SoundButton", "blue", "sound_on", -195, 0, 96, () => audio.BSound());
+        var (_, musicIcon) = Ui.IconButton(switches, "MusicButton", "blue", "music_on", -65, 0, 96, () => audio.BMusic());
         audio.Sound = soundIcon;
         audio.Music = musicIcon;
-        var (hintButton, hintIcon) = Ui.IconButton(switches, "HintSwitch", "green", "hint", 130, 0, 96, () => { });
+        var (hintButton, hintIcon) = Ui.IconButton(switches, "HintSwitch", "blue", "hint", 65, 0, 96, () => { });
+        Ui.IconButton(switches, "SettingsButton", "orange", "settings", 195, 0, 96, () => SoundController.Sound?.Click());
         var toggle = hintButton.GameObject.AddComponent<SpriteToggle>();
         toggle.m_pImage = hintIcon;
         toggle.m_pSpriteOn = engine.Sprites.Get(SpriteNames.Icon("hint"));
-        toggle.m_pSpriteOff = engine.Sprites.Get(SpriteNames.Icon("close"));
+        toggle.m_pSpriteOff = engine.Sprites.Get(SpriteNames.Icon("hint_off"));
+        (string caption, float x)[] captions = [("SOUND", -195), ("MUSIC", -65), ("HINTS", 65), ("SETTINGS", 195)];
+        foreach (var (caption, x) in captions) Ui.Label(switches, caption + "Caption", caption, x, -68, 22, Ui.Cream);
         hintButton.Clicked += () => { SoundController.Sound?.Click(); toggle.OnButtonClick_Hint(); };
         return root;
     }
 
     private static SceneObject Win(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "WinUI", "Level complete", 760);
+        var root = Panel(engine, canvas, "WinUI", "LEVEL COMPLETE", 760);
         var b = Body(root);
         var win = root.AddComponent<WinUI>();
         for (int i = 0; i < 3; i++)
@@ -113,21 +125,26 @@ public static class PlayPanels
         var ad = root.AddComponent<FennicInterstitialShow>();
         ad.onAdClose += () => Timer.timer?.Next();
         bool asked = false;
-        Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () =>
+        var next = Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () =>
         {
             if (asked) return;
             asked = true;
             ad.ShowInterstitialAd();
         }, icon: "next");
-        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart());
-        Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
+        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart()).button.Tooltip = "Play again";
+        var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
+        home.Tooltip = "Map";
+        // Back leaves for the map, as the map button does.
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = next;
+        keys.BackClicks(home);
         return root;
     }
 
     private static SceneObject Lose(Engine engine, SceneObject canvas)
     {
         bool map = PLayerInfo.MODE == 1;
-        var root = Panel(engine, canvas, "LoseUI", map ? "Out of time" : "No more moves", 600);
+        var root = Panel(engine, canvas, "LoseUI", map ? "OUT OF TIME" : "NO MORE MOVES", 600);
         var b = Body(root);
         var lose = root.AddComponent<LoseUI>();
         Label(b, "Sorry", map ? "So close! Try again?" : "Game over", 0, 150, 34, Ui.Cream);
@@ -135,20 +152,31 @@ public static class PlayPanels
         Row(b, "Best", "Best", 0, out var best, Ui.Cream);
         lose.Score = score;
         lose.Best = best;
-        Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => Timer.timer?.Restart(), icon: "restart");
-        Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => Timer.timer?.Home(), icon: "home");
+        var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => Timer.timer?.Restart(), icon: "restart");
+        var home = Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => Timer.timer?.Home(), icon: "home");
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = again;
+        keys.BackClicks(home);
         return root;
     }
 
     private static SceneObject Revive(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "ReviveMenuUI", "Out of time!", 600);
+        var root = Panel(engine, canvas, "ReviveMenuUI", "OUT OF TIME!", 620);
         var b = Body(root);
         var menu = root.AddComponent<MenuReviveManager>();
-        Label(b, "Offer", "Watch a short video\nfor +" + (int)GameController.ReviveTime + " seconds?", 0, 140, 34, Ui.Cream);
-        var clock = Ui.Image(b, "Clock", SpriteNames.ClockMark, 0, 30, 110, 110);
-        clock.GameObject.AddComponent<Pulse>();
-        var none = Label(b, "NoVideo", "No video available right now", 0, -40, 26, Color.Hex(0xFF9A8A));
+        // The offer: the clock and the time it buys side by side, then what it takes.
+        var offer = Ui.Node(b, "Offer", 0, 150);
+        var glow = Ui.Image(offer, "Glow", SpriteNames.Glow, -120, 0, 190, 190);
+        glow.Color = new Color(1f, 0.85f, 0.4f, 0.45f);
+        glow.GameObject.AddComponent<Pulse>().Low = 0.4f;
+        Ui.Image(offer, "Clock", SpriteNames.Clock, -120, 0, 124, 124);
+        var amount = Label(offer, "Amount", "+" + (int)GameController.ReviveTime, -40, 14, 70, Ui.Gold);
+        amount.Align = TextAlign.Left;
+        var unit = Label(offer, "Unit", "SECONDS", -38, -38, 28, Ui.Cream);
+        unit.Align = TextAlign.Left;
+        Label(b, "Ask", "Watch a short video\nto keep playing?", 0, 30, 30, Ui.Cream);
+        var none = Label(b, "NoVideo", NoVideo, 0, -52, 25, Color.Hex(0xFF9A8A));
         none.GameObject.SetActive(false);
         var video = root.AddComponent<FennicRewardedShow>();
         var gc = GameController.action;
@@ -158,22 +186,29 @@ public static class PlayPanels
             video.onAdClose += gc.HandleRewardBasedVideoClosed;
             video.onAdFailedToShow += gc.HandleRewardBasedVideoFailedToShow;
         }
-        video.onAdFailedToShow += () => none.GameObject.SetActive(true);
-        Ui.TextButton(b, "Watch", "green", "WATCH", 0, -120, 380, 104, () =>
+        video.onAdFailedToShow += () =>
+        {
+            none.Value = Supporter.Drawn(FennicRewardedShow.WhyNoVideo(NoVideo));
+            none.GameObject.SetActive(true);
+        };
+        var watch = Ui.TextButton(b, "Watch", "green", "WATCH", 0, -140, 380, 104, () =>
         {
             menu.OnClickBtn_Revive();
             none.GameObject.SetActive(false);
             video.ShowRewardAd();
         }, icon: "play");
-        Ui.TextButton(b, "No", "red", "NO, THANKS", 0, -235, 300, 86, menu.OnClickBtn_No);
-        Ui.IconButton(b, "Close", "red", "close", 270, 250, 72, menu.OnClickBtn_Close);
+        Ui.TextButton(b, "No", "red", "NO, THANKS", 0, -248, 300, 86, menu.OnClickBtn_No);
+        Ui.IconButton(b, "Close", "red", "close", 270, 260, 72, menu.OnClickBtn_Close).button.Tooltip = "Close";
+        // The offer waits for an answer: the back key does nothing here.
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = watch;
         return root;
     }
 
     /// <summary>The rating prompt a rating level opens over the win panel; the game stands still while it shows.</summary>
     private static SceneObject Rate(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "MenuRate", "Enjoying Facet?", 640);
+        var root = Panel(engine, canvas, "MenuRate", "ENJOYING FACET?", 640);
         var menu = root.AddComponent<MenuRate>();
         var b = Body(root);
         for (int i = 0; i < 5; i++)
@@ -183,23 +218,48 @@ public static class PlayPanels
             star.GameObject.Transform.LocalRotation = (2 - i) * 8;
         }
         Label(b, "Ask", "Tell us with a rating,\nit helps a lot!", 0, 60, 32, Ui.Cream);
-        Ui.TextButton(b, "Yes", "green", "RATE", 0, -55, 360, 100, menu.OnClickBtnYes);
-        Ui.TextButton(b, "No", "blue", "LATER", -110, -180, 200, 86, menu.OnClickBtnNo);
+        var yes = Ui.TextButton(b, "Yes", "green", "RATE", 0, -55, 360, 100, menu.OnClickBtnYes);
+        var later = Ui.TextButton(b, "No", "blue", "LATER", -110, -180, 200, 86, menu.OnClickBtnNo);
         Ui.TextButton(b, "Never", "red", "NEVER", 110, -180, 200, 86, menu.OnClickBtnNerver);
-        Ui.IconButton(b, "Close", "red", "close", 270, 290, 72, menu.OnClickBtnClose);
+        Ui.IconButton(b, "Close", "red", "close", 270, 290, 72, menu.OnClickBtnClose).button.Tooltip = "Close";
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = yes;
+        keys.BackClicks(later);
         return root;
     }
 
+    /// <summary>The first levels' how-to card: three steps, each a picture beside its line.</summary>
     private static SceneObject Help(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "HelpUI", "How to play", 640);
+        var root = Panel(engine, canvas, "HelpUI", "HOW TO PLAY", 640);
         var b = Body(root);
-        Label(b, "Text", "Swap two jewels to line up three.\nClear the glowing cells to free the star,\nthen bring it down to the bottom\nbefore the clock runs out!", 0, 70, 30, Ui.Cream);
-        Ui.TextButton(b, "Ok", "green", "GOT IT", 0, -200, 320, 100, () =>
+        (string text, (string sprite, float x, float y, float size)[] icons)[] steps =
+        [
+            ("Swap two jewels to line up\nthree or more of a kind.", [(SpriteNames.Jewel(0), -24, 0, 70), (SpriteNames.Jewel(4), 24, 0, 70)]),
+            ("Crash jewels on glowing cells\nto clear them and free the star.", [(SpriteNames.CellLayer(3), 0, 0, 92), (SpriteNames.Jewel(3), 0, 0, 64)]),
+            ("Bring the star to the bottom\nbefore the clock runs out!", [(SpriteNames.Glow, 0, 0, 130), (SpriteNames.JewelStar, 0, 0, 88)]),
+        ];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var row = Ui.Node(b, $"Step{i}", 0, 170 - i * 125);
+            var plate = Ui.Image(row, "Plate", SpriteNames.Glow, -200, 0, 130, 130);
+            plate.Color = new Color(0.75f, 0.6f, 1f, 0.3f);
+            foreach (var (sprite, x, y, size) in steps[i].icons)
+            {
+                var img = Ui.Image(row, "Icon", sprite, -200 + x, y, size, size);
+                if (sprite == SpriteNames.Glow) img.Color = new Color(1f, 0.9f, 0.5f, 0.6f);
+            }
+            var t = Ui.Label(row, "Text", steps[i].text, -120, 0, 27, Ui.Cream, TextAlign.Left);
+            t.MaxWidth = 390;
+        }
+        var ok = Ui.TextButton(b, "Ok", "green", "GOT IT", 0, -225, 320, 100, () =>
         {
             SoundController.Sound?.Click();
             root.SetActive(false);
         });
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = ok;
+        keys.BackClicks(ok);
         return root;
     }
 }

@@ -8,6 +8,8 @@ namespace Facet;
 public sealed class SoundController : Component
 {
     public static SoundController Sound = null!;
+    /// <summary>Loudness at full effects volume: headroom for cues that overlap.</summary>
+    public const float BaseVolume = 0.7f;
 
     public AudioClip?[] SoundClips = new AudioClip?[10];
     public AudioSource audiosource = null!;
@@ -25,7 +27,7 @@ public sealed class SoundController : Component
             return;
         }
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        audiosource.Volume = 0.7f; // headroom for cues that overlap
+        ApplyVolume(DeskSettings.SoundVolume(Engine.Settings));
         for (int i = 0; i < SoundNames.Cues.Length; i++) SoundClips[i] = Engine.Audio.Get(SoundNames.Cues[i]);
     }
 
@@ -33,6 +35,9 @@ public sealed class SoundController : Component
     {
         if (Sound == this) Sound = null!;
     }
+
+    /// <summary>The player's effects volume, 0-100.</summary>
+    public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
 
     private void Play(int index) => audiosource?.PlayOneShot(SoundClips[index]);
 
@@ -66,6 +71,8 @@ public sealed class SoundController : Component
 public sealed class MusicController : Component
 {
     public static MusicController Music = null!;
+    /// <summary>Loudness at full music volume, under the cues.</summary>
+    public const float BaseVolume = 0.5f;
 
     public AudioClip?[] MusicClips = new AudioClip?[2];
     public AudioSource audiosource = null!;
@@ -84,7 +91,7 @@ public sealed class MusicController : Component
         }
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         audiosource.Loop = true;
-        audiosource.Volume = 0.5f;
+        ApplyVolume(DeskSettings.MusicVolume(Engine.Settings));
         for (int i = 0; i < SoundNames.Music.Length && i < MusicClips.Length; i++) MusicClips[i] = Engine.Audio.Get(SoundNames.Music[i]);
     }
 
@@ -92,6 +99,9 @@ public sealed class MusicController : Component
     {
         if (Music == this) Music = null!;
     }
+
+    /// <summary>The player's music volume, 0-100.</summary>
+    public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
 
     /// <summary>Plays the menu music from its start.</summary>
     public void BG_menu()

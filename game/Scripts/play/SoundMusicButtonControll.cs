@@ -9,9 +9,20 @@ public sealed class SoundMusicButtonControll : Component
     public UiImage? Sound;
     public UiImage? Music;
 
+    private static readonly List<SoundMusicButtonControll> Shown = new();
+
     private static Sprite? Face(int i) => ButtonActionController.Click?.ButtonSprite[i];
 
     protected override void Start() => SetButtonState();
+
+    protected override void OnEnabled() => Shown.Add(this);
+    protected override void OnDisabled() => Shown.Remove(this);
+
+    /// <summary>Shows the stored choices on every switch pair on screen and applies them to the players (the mute key).</summary>
+    public static void RefreshAll()
+    {
+        foreach (var c in Shown.ToArray()) c.SetButtonState();
+    }
 
     public void SetButtonState()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 
@@ -100,7 +101,7 @@ public sealed partial class Timer : Component
     public void timebarprocess(float t)
     {
         float f = _time > 0 ? t / _time : 0;
-        if (Timebar != null) Timebar.FillAmount = 0.889f - 0.774f * (1 - f);
+        if (Timebar != null) Timebar.FillAmount = ClockRing.Fill(f);
         setEffectPos(f);
     }
 
@@ -108,7 +109,7 @@ public sealed partial class Timer : Component
     public void setEffectPos(float f)
     {
         if (objHand_Effect == null || Timebar == null) return;
-        double theta = 0.2886052 - 3.7188032 * (1 - f);
+        double theta = ClockRing.MarkerAngle(f);
         float r = Timebar.Size.X / 2f - 3;
         var centre = Timebar.Transform.LocalPosition;
         objHand_Effect.Transform.LocalPosition = new Vector3(centre.X + r * (float)Math.Cos(theta), centre.Y + r * (float)Math.Sin(theta), 0);

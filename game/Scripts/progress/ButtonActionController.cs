@@ -93,6 +93,7 @@ public sealed class ButtonActionController : Component
     /// <summary>Makes the run's navigation component if there is none yet.</summary>
     public static void Ensure(Engine engine)
     {
+        DesktopControls.Ensure(engine);
         if (Click != null && !Click.IsDestroyed) return;
         var o = new SceneObject("ButtonActionController");
         var c = o.AddComponent<ButtonActionController>();

@@ -66,8 +66,10 @@ public sealed partial class CameraMovement : Component
         var cam = Camera;
         if (cam != null)
         {
+            // The virtual screen's shape, not the window's: the window only letterboxes it, and a map that zoomed with
+            // the window would put the level buttons under other clicks in a replay than in the recorded run.
             var fit = Engine.Screen;
-            cam.OrthographicSize = CameraSizeFor(fit.WindowWidth / (float)fit.WindowHeight, cam.OrthographicSize);
+            cam.OrthographicSize = CameraSizeFor(fit.VirtualWidth / (float)fit.VirtualHeight, cam.OrthographicSize);
         }
         InitValue();
     }
@@ -155,6 +157,7 @@ public sealed partial class CameraMovement : Component
             else ButtonActionController.Click?.HomeScene();
         }
         ScrollInput();
+        KeyScroll();
     }
 
     public void SetTopCamera() => MoveScroll(800 - m_iLimitCanvasCur);

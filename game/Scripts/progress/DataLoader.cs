@@ -36,12 +36,15 @@ public sealed partial class DataLoader : Component
         return sb.ToString();
     }
 
-    /// <summary>Writes the default progress on the very first start (never again once "one" is set).</summary>
+    /// <summary>
+    /// Writes the default progress on the very first start (never again once "one" is set). A progress that is
+    /// already stored is kept even when "one" is missing (a key lost from a damaged file): it is the player's.
+    /// </summary>
     public static void EnsureFirstRun()
     {
         var s = Engine.Current.Settings;
         if (s.GetInt(KEY_FRISTTIME, 0) != 0) return;
-        s.SetString(KEY_DATA, DefaultProgress());
+        if (s.GetString(KEY_DATA, "").Length == 0) s.SetString(KEY_DATA, DefaultProgress());
         s.SetInt(KEY_FRISTTIME, 1);
     }
 

@@ -13,9 +13,14 @@ public sealed class PlayerUtils
     public Player? p;
 
     /// <summary>2000 records from the stored progress string; missing or unreadable fields take their defaults.</summary>
-    public List<Player> Load()
+    public List<Player> Load() => Load(Engine.Current.Settings.GetString(KEY_DATA, ""), ref DataLoader.m_iLastLevelOffline);
+
+    /// <summary>
+    /// 2000 records from a progress string, whatever it holds (it came from a file the player owns);
+    /// <paramref name="lastLevelOffline"/> becomes the frontier level as <see cref="DataLoader.m_iLastLevelOffline"/> does.
+    /// </summary>
+    public List<Player> Load(string stored, ref int lastLevelOffline)
     {
-        var stored = Engine.Current.Settings.GetString(KEY_DATA, "");
         dataSplit = stored.Split(',');
         int q = (dataSplit.Length - 1) / 4;
         var list = new List<Player>(DataLoader.LevelCount);
@@ -30,10 +35,10 @@ public sealed class PlayerUtils
             p.Stars = i < q ? ReadInt(Piece(4 * i + 1), 0) : 0;
             p.HightScore = i < q ? ReadInt(Piece(4 * i + 2), 0) : 0;
             p.Background = i < q ? ReadInt(Piece(4 * i + 3), 2) : 2;
-            if (!p.Locked && p.Stars == 0) DataLoader.m_iLastLevelOffline = p.Level;
+            if (!p.Locked && p.Stars == 0) lastLevelOffline = p.Level;
             list.Add(p);
         }
-        if (DataLoader.m_iLastLevelOffline == 0) DataLoader.m_iLastLevelOffline = DataLoader.LevelCount;
+        if (lastLevelOffline == 0) lastLevelOffline = DataLoader.LevelCount;
         return list;
     }
 
@@ -47,11 +52,14 @@ public sealed class PlayerUtils
         !string.IsNullOrEmpty(s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
     /// <summary>Stores every record of the list, in order, as the progress string.</summary>
-    public void Save(List<Player> list)
+    public void Save(List<Player> list) => Engine.Current.Settings.SetString(KEY_DATA, Write(list));
+
+    /// <summary>The progress string of the list (appended to <see cref="data"/>).</summary>
+    public string Write(List<Player> list)
     {
         var sb = new StringBuilder(data, list.Count * 12);
         foreach (var r in list) sb.Append(r.ToSaveString());
         data = sb.ToString();
-        Engine.Current.Settings.SetString(KEY_DATA, data);
+        return data;
     }
 }

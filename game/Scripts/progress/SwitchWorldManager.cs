@@ -13,6 +13,8 @@ namespace Facet;
 public sealed class SwitchWorldManager : Component
 {
     public const float RestScale = 0.3285943f, PressedScale = 0.35f;
+    /// <summary>A closed way shows its world darkened under the lock, so it still looks like where it leads.</summary>
+    public static readonly Color LockedTint = new(0.3f, 0.28f, 0.38f, 1);
 
     /// <summary>One way between worlds: where it leads, the level that must be unlocked (−1: none), the frontier it sets, where it lands.</summary>
     public sealed record Route(int World, string Button, int NeedsSlot, string Scene, int Frontier, Func<Vector2> Landing);
@@ -108,7 +110,7 @@ public sealed class SwitchWorldManager : Component
         }
         bool open = anim != null && anim.Enabled;
         var face = GetComponent<SpriteRenderer>();
-        if (face != null) face.Color = open ? new Color(1, 1, 1, 1) : new Color(0, 0, 0, 1);
+        if (face != null) face.Color = open ? new Color(1, 1, 1, 1) : LockedTint;
         // The lock badge and the dimmed caption say why a black button does not answer.
         GameObject.Find("Lock")?.SetActive(!open);
         GameObject.Find("Arrow")?.SetActive(open);

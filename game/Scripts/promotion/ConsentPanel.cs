@@ -15,7 +15,7 @@ public static class ConsentPanel
     public const float Width = 700, Height = 292, CentreY = -488;
     private static readonly Color LinkBlue = Color.Hex(0xA8D8FF);
 
-    /// <summary>Makes the consent component on <paramref name="holder"/> and its (hidden) sheet on the canvas.</summary>
+    /// <summary>Makes the consent component on <paramref name="holder"/>, its (hidden) sheet and the policy card on the canvas.</summary>
     public static PrivacyPolicyComponent Build(SceneObject canvas, SceneObject holder)
     {
         var policy = holder.AddComponent<PrivacyPolicyComponent>();
@@ -36,16 +36,15 @@ public static class ConsentPanel
         title.Outline = Color.Hex(0x3A1400, 0.8f);
         title.OutlineWidth = 2;
 
-        // The policy itself, at the title's right.
+        // The policy itself, at the title's right: the text shipped with the game, on its own card.
+        var card = PrivacyCard.Build(canvas);
         var link = Ui.Image(sheet, "PolicyLink", SpriteNames.Glow, 206, 88, 190, 50);
         link.Color = new Color(1, 1, 1, 0);
-        var opener = link.GameObject.AddComponent<OpenExternalURL>();
-        opener.url = StudioLinks.PrivacyPolicy;
-        link.GameObject.AddComponent<Button>().Clicked += opener.VisitSite;
+        link.GameObject.AddComponent<Button>().Clicked += card.Open;
         Ui.Label(link.GameObject, "Label", "Privacy policy", 0, 2, 24, LinkBlue);
         Ui.Image(link.GameObject, "Underline", SpriteNames.BarFill, 0, -14, 158, 3).Color = LinkBlue with { A = 0.7f };
 
-        Ui.Label(sheet, "Body", "Facet is free thanks to ads. May our\nad partners tailor them to you?", -304, 20, 28, Ui.Cream, TextAlign.Left);
+        Ui.Label(sheet, "Body", "Facet is free thanks to ads. May they be\npersonalised? Nothing leaves this computer.", -304, 20, 28, Ui.Cream, TextAlign.Left);
         Ui.TextButton(sheet, "AcceptButton", "green", "ACCEPT", 146, -70, 270, 86, policy.AcceptPolicy);
         Ui.TextButton(sheet, "DeclineButton", "blue", "NO THANKS", -146, -70, 270, 86, policy.DeclinePolicy);
 

@@ -5,14 +5,14 @@ namespace Facet;
 /// <summary>The map's rate-the-game reminder: rate (opens the store page), later, or never again.</summary>
 public sealed class ControlRate : Component
 {
-    /// <summary>The game's page in the store.</summary>
-    public static string StorePage => StudioLinks.StorePage;
+    /// <summary>The game's page in the store (empty when this copy has none).</summary>
+    public static string StorePage => StudioLinks.Current.StorePage;
 
     /// <summary>Opens the store page; the reminder stays until closed, for when the player comes back.</summary>
     public void ClickBtn_RateMapScene()
     {
         SoundController.Sound?.Click();
-        Engine.OutsideAddress.Open(StorePage);
+        OutsideLink.StorePage();
     }
 
     /// <summary>"Later": just closes.</summary>

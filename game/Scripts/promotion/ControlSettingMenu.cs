@@ -8,7 +8,7 @@ public sealed class ControlSettingMenu : Component
     public void OnClick_Satisfied()
     {
         SoundController.Sound?.Click();
-        Engine.OutsideAddress.Open(StudioLinks.StorePage);
+        OutsideLink.StorePage();
     }
 
     public void OnClickBtn_Close() => GameObject.SetActive(false);

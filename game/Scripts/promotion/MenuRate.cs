@@ -26,7 +26,7 @@ public sealed class MenuRate : Component
     {
         SoundController.Sound?.Click();
         Engine.Settings.SetInt("Rated", 1);
-        Engine.OutsideAddress.Open(StudioLinks.StorePage);
+        OutsideLink.StorePage();
     }
 
     /// <summary>Never again: the play scene stops offering the prompt.</summary>

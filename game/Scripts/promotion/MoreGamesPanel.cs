@@ -2,6 +2,7 @@ using System.Numerics;
 using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Ui;
 using Facet.Scenes;
 
 namespace Facet;
@@ -34,10 +35,12 @@ public static class MoreGamesPanel
         var sub = Ui.Label(box, "Subtitle", "More jewels from our studio", 0, top - 86, 28, Ui.Cream);
         sub.Shadow = new Color(0, 0, 0, 0.35f);
 
+        var scope = root.AddComponent<FocusScope>();
         float y = top - 120 - RowHeight / 2; // under the subtitle
         for (int i = 0; i < items.Length; i++, y -= RowHeight)
         {
             var item = BuildRow(box, i, y);
+            if (i == 0) scope.Default = item.GetComponent<Button>();
             var r = items[i];
             item.SetItemInfo(i, r.spriteIcon, r.strName, r.strDescription, r.strPack);
         }
@@ -48,6 +51,8 @@ public static class MoreGamesPanel
             SoundController.Sound?.Click();
             root.SetActive(false);
         };
+        close.Tooltip = "Close";
+        scope.BackClicks(close);
         root.SetActive(false);
         return root;
     }

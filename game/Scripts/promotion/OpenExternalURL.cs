@@ -6,6 +6,8 @@ namespace Facet;
 public sealed class OpenExternalURL : Component
 {
     public string url = "";
+    /// <summary>What the player is told when <see cref="url"/> is not set.</summary>
+    public string notSet = "This page is not set for this copy of Facet.";
 
-    public void VisitSite() => Engine.OutsideAddress.Open(url);
+    public void VisitSite() => OutsideLink.Visit(url, notSet);
 }

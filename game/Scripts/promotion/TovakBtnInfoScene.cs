@@ -30,14 +30,20 @@ public sealed class TovakBtnInfoScene : Component
     private void OpenStorePage()
     {
         SoundController.Sound?.Click();
-        Engine.OutsideAddress.Open(StudioLinks.StorePage);
+        OutsideLink.StorePage();
     }
 
-    /// <summary>The home scene's privacy link.</summary>
+    /// <summary>The home scene's privacy link: the policy shipped with the game, on its card.</summary>
     public void OnClickRateHomeScene()
     {
+        var card = GameObject.Find("PrivacyCard")?.GetComponent<PrivacyCard>();
+        if (card != null)
+        {
+            card.Open();
+            return;
+        }
         SoundController.Sound?.Click();
-        Engine.OutsideAddress.Open(StudioLinks.PrivacyPolicy);
+        OutsideLink.Visit(StudioLinks.Current.PrivacyPolicy, "The privacy policy is not set for this copy of Facet.");
     }
 
     public void OnClickButton_MoreGame() => SoundController.Sound?.Click();

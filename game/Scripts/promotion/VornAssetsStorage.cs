@@ -50,12 +50,12 @@ public sealed class VornAssetsStorage : Component
     {
         if (Instance != null && !Instance.IsDestroyed) return Instance;
         var storage = new SceneObject(engine, "VornAssetsStorage").AddComponent<VornAssetsStorage>();
-        var games = StudioLinks.OtherGames;
+        var games = StudioLinks.For(engine).OtherGames;
         storage.CreateArrayStructItems(games.Count);
         for (int i = 0; i < games.Count; i++)
         {
             var g = games[i];
-            storage.SetDataForStruct(i, engine.Sprites.Get(Art.SpriteNames.Jewel(g.JewelKind)), g.Name, g.Description, g.Package);
+            storage.SetDataForStruct(i, engine.Sprites.Get(Art.SpriteNames.Jewel(g.JewelKind)), g.Name, g.Description, g.Key);
         }
         return storage;
     }

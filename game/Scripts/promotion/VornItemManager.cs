@@ -23,6 +23,7 @@ public sealed class VornItemManager : Component
     public void OnClickItem()
     {
         SoundController.Sound?.Click();
-        Engine.OutsideAddress.Open(StudioLinks.AppPage(m_strPackage));
+        string name = m_txName?.Value is { Length: > 0 } n ? n : "this game";
+        OutsideLink.Visit(StudioLinks.Current.AppPage(m_strPackage), OutsideLink.NoPageFor(name));
     }
 }

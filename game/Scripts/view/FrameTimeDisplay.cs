@@ -4,7 +4,7 @@ using Facet.Platform.Input;
 
 namespace Facet;
 
-/// <summary>The frame-time display: smoothed milliseconds a frame and frames a second, toggled with F3.</summary>
+/// <summary>The frame-time display: the display's smoothed milliseconds a frame and frames a second, toggled with F3.</summary>
 public sealed class FrameTimeDisplay : Component
 {
     private Text? _text;
@@ -30,7 +30,7 @@ public sealed class FrameTimeDisplay : Component
         _refresh -= Time.UnscaledDeltaTime;
         if (_refresh > 0) return;
         _refresh = 0.25f;
-        float dt = Math.Max(1e-4f, Time.SmoothUnscaledDeltaTime);
+        float dt = Math.Max(1e-4f, Time.SmoothFrameTime);
         int ms10 = (int)MathF.Round(dt * 10000);
         if (ms10 == _shownMs10) return; // keep the string until the figure changes
         _shownMs10 = ms10;

@@ -14,6 +14,7 @@ public sealed class PlayBackground : Component
         if (r == null || cam == null) return;
         int index = Math.Clamp(PLayerInfo.BACKGROUND, 0, SpriteNames.PlayBackgroundCount - 1);
         r.Sprite = Engine.Sprites.Get(SpriteNames.PlayBackground(index));
+        Facet.Scenes.Ui.Letterbox(GameObject, SpriteNames.PlayBackground(index));
         r.Size = new System.Numerics.Vector2(cam.WorldWidth, cam.OrthographicSize * 2);
         Transform.Position = cam.Transform.Position with { Z = 50 };
     }

@@ -1,0 +1,120 @@
+using System.Globalization;
+using Facet.Art;
+using Facet.Platform.Core;
+using Facet.Platform.Drawing;
+using Facet.Platform.Input;
+using Facet.Platform.Ui;
+
+namespace Facet;
+
+/// <summary>
+/// The settings panel's behaviour: the two volume sliders, the fullscreen switch and the key map, each shown
+/// from the stored value when the panel opens and stored as soon as it changes.
+/// </summary>
+public sealed class SettingsMenu : Component
+{
+    public Slider? Music, Sound;
+    public Text? MusicValue, SoundValue;
+    public UiImage? FullscreenFace;
+    public Text? FullscreenLabel;
+    public Text? Note;
+    public readonly Dictionary<GameAction, Text> KeyLabels = new();
+
+    /// <summary>A key button's words while it waits for the new key.</summary>
+    public const string WaitingText = "PRESS KEY";
+
+    private static readonly List<SettingsMenu> Shown = new();
+    private GameAction? _waitingFor;
+    private double _lastClick = double.NegativeInfinity;
+
+    /// <summary>The panel's own picture of the settings catches up (the fullscreen key works while it is open).</summary>
+    public static void RefreshAll()
+    {
+        foreach (var m in Shown.ToArray()) m.Refresh();
+    }
+
+    /// <summary>Hooks the sliders up; called by the builder once the pieces exist.</summary>
+    public void Wire()
+    {
+        if (Music != null) Music.Changed += v => { DeskSettings.SetMusicVolume(Engine.Settings, v); Refresh(); };
+        if (Sound != null)
+            Sound.Changed += v =>
+            {
+                DeskSettings.SetSoundVolume(Engine.Settings, v);
+                Refresh();
+                // The new loudness, heard (not on every step of a drag).
+                if (Time.UnscaledTime - _lastClick < 0.12) return;
+                _lastClick = Time.UnscaledTime;
+                SoundController.Sound?.Click();
+            };
+    }
+
+    protected override void OnEnabled()
+    {
+        Shown.Add(this);
+        _waitingFor = null;
+        Refresh();
+    }
+
+    protected override void OnDisabled()
+    {
+        Shown.Remove(this);
+        _waitingFor = null;
+    }
+
+    public void Refresh()
+    {
+        var s = Engine.Settings;
+        int music = DeskSettings.MusicVolume(s), sound = DeskSettings.SoundVolume(s);
+        if (Music != null) Music.Value = music;
+        if (Sound != null) Sound.Value = sound;
+        if (MusicValue != null) MusicValue.Value = music.ToString(CultureInfo.InvariantCulture);
+        if (SoundValue != null) SoundValue.Value = sound.ToString(CultureInfo.InvariantCulture);
+        bool full = Engine.Backend.Fullscreen;
+        if (FullscreenLabel != null) FullscreenLabel.Value = full ? "ON" : "OFF";
+        if (FullscreenFace != null) FullscreenFace.Sprite = Engine.Sprites.Get(SpriteNames.Button(full ? "green" : "blue"));
+        var map = DesktopControls.Map;
+        foreach (var (action, label) in KeyLabels)
+        {
+            label.Value = _waitingFor == action ? WaitingText : KeyNames.Of(map[action]);
+            label.FontSize = _waitingFor == action ? 20 : 24;
+        }
+    }
+
+    public void ToggleFullscreen()
+    {
+        SoundController.Sound?.Click();
+        DesktopControls.Instance?.SetFullscreen(!Engine.Backend.Fullscreen);
+        Refresh();
+    }
+
+    /// <summary>A key button: the next key pressed becomes the action's (Escape keeps the old one).</summary>
+    public void Rebind(GameAction action)
+    {
+        SoundController.Sound?.Click();
+        _waitingFor = action;
+        Say("Press the new key, or Escape to keep the old one.");
+        Refresh();
+        Engine.Focus.CaptureNextKey(key =>
+        {
+            _waitingFor = null;
+            if (key == KeyCode.None) Say("");
+            else if (DesktopControls.Instance?.Rebind(action, key) == true) Say($"{KeyNames.Of(action)}: {KeyNames.Of(key)}");
+            else Say($"{KeyNames.Of(key)} is kept for menus and the window.");
+            Refresh();
+        });
+    }
+
+    public void ResetKeys()
+    {
+        SoundController.Sound?.Click();
+        DesktopControls.Instance?.ResetKeys();
+        Say("Keys are back to the defaults.");
+        Refresh();
+    }
+
+    private void Say(string text)
+    {
+        if (Note != null) Note.Value = text;
+    }
+}
