@@ -20,6 +20,24 @@ public sealed record ProofRequest(IReadOnlyList<int> Levels, int Seeds, int Jobs
 /// </summary>
 public static class Prover
 {
+    // Games running now, stopped with the prover when it is interrupted so none is left playing on its own.
+    private static readonly HashSet<Process> Running = new();
+
+    static Prover()
+    {
+        void StopAll()
+        {
+            lock (Running)
+                foreach (var p in Running)
+                {
+                    try { p.Kill(entireProcessTree: true); }
+                    catch (InvalidOperationException) { }
+                }
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopAll();
+        Console.CancelKeyPress += (_, _) => StopAll();
+    }
+
     /// <summary>Every (level, seed) run of the request, sorted by level then seed. A run a child never reported comes back lost and stuck.</summary>
     public static List<LevelResult> Run(ProofRequest request, string gameDll, Action<LevelResult>? onResult = null)
     {
@@ -94,6 +112,7 @@ public static class Prover
                     lock (errors) errors.Add(e.Data);
             };
             p.Start();
+            lock (Running) Running.Add(p);
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             if (!p.WaitForExit(TimeSpan.FromSeconds(30 + request.SecondsPerLevel * levels.Length)))
@@ -102,6 +121,7 @@ public static class Prover
                 failure = "timed out";
             }
             p.WaitForExit();
+            lock (Running) Running.Remove(p);
             if (failure == null && p.ExitCode != 0) failure = $"exit code {p.ExitCode}: {string.Join(" | ", errors.TakeLast(3))}";
         }
         finally
