@@ -6,6 +6,37 @@ namespace Facet.Tools.Levels;
 public static class ProofChart
 {
     public const string File = "difficulty.png";
+    public const string RhythmFile = "rhythm.png";
+
+    /// <summary>The rhythm of ten: mean time used by a level's place in its ten, over the whole range, against the target.</summary>
+    public static void SaveRhythm(ProofReport report, string path)
+    {
+        var plot = new Plot();
+        plot.FigureBackground.Color = Colors.White;
+        var byPlace = Enumerable.Range(1, 10).Select(p => report.Levels.Where(f => (f.Level - 1) % 10 + 1 == p).ToList()).ToList();
+        var bars = byPlace.Select((list, i) => new Bar
+        {
+            Position = i + 1,
+            Value = list.Count > 0 ? list.Average(f => f.MeanTime) : 0,
+            Error = list.Count > 1 ? Math.Sqrt(list.Sum(f => Math.Pow(f.MeanTime - list.Average(g => g.MeanTime), 2)) / (list.Count - 1)) / Math.Sqrt(list.Count) : 0,
+            FillColor = Colors.SteelBlue.WithAlpha(0.6),
+            LineColor = Colors.SteelBlue.Darken(0.3),
+        }).ToList();
+        plot.Add.Bars(bars).LegendText = "mean time used (± its standard error)";
+        var target = plot.Add.Scatter(Enumerable.Range(1, 10).Select(p => (double)p).ToArray(),
+            byPlace.Select(list => list.Count > 0 ? list.Average(f => Difficulty.TargetOf(f.Level)) : 0).ToArray());
+        target.Color = Colors.DarkRed;
+        target.LineWidth = 2;
+        target.LegendText = "target time";
+        plot.Axes.Bottom.SetTicks(Enumerable.Range(1, 10).Select(p => (double)p).ToArray(),
+            ["1st", "2nd", "3rd", "4th", "5th", "6th", "7th", "8th", "9th", "10th"]);
+        plot.Axes.Bottom.Label.Text = "place of the level in its ten";
+        plot.Axes.Left.Label.Text = "time used (s)";
+        plot.Axes.SetLimits(0.3, 10.7, 0, bars.Max(b => b.Value) * 1.2);
+        plot.Title(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The rhythm of ten: the tenth level takes {report.Wave:0.00} times the first"));
+        plot.ShowLegend(Alignment.UpperLeft);
+        plot.SavePng(path, 900, 500);
+    }
 
     public static void Save(ProofReport report, string path, string caption)
     {

@@ -30,6 +30,8 @@ public static class ProofReadme
         sb.AppendLine();
         sb.AppendLine("![time used and wins per bin of 50 levels](difficulty.png)");
         sb.AppendLine();
+        sb.AppendLine("![mean time used by the place of a level in its ten](rhythm.png)");
+        sb.AppendLine();
         sb.Append(report.Markdown());
         sb.AppendLine();
         sb.AppendLine("## Something new to meet");

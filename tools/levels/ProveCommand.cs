@@ -28,6 +28,7 @@ internal static class ProveCommand
         var report = new ProofReport(runs);
         string caption = Inv($"{request.Levels.Count} levels x {request.Seeds} seeds at a person's pace ({request.Think:0.#} s a move, {request.RandomShare:P0} other moves)");
         ProofChart.Save(report, Path.Combine(outDir, ProofChart.File), caption);
+        ProofChart.SaveRhythm(report, Path.Combine(outDir, ProofChart.RhythmFile));
         output.Write(report.Markdown());
         if (request.Levels.Count == LevelGenerator.LevelCount)
         {
@@ -45,7 +46,8 @@ internal static class ProveCommand
         var report = new ProofReport(runs);
         int seeds = runs.Select(r => r.Seed).Distinct().Count();
         ProofChart.Save(report, Path.Combine(dir, ProofChart.File),
-            $"{report.Levels.Count} levels x {seeds} seeds at a person's pace");
+            $"{report.Levels.Count} levels x {seeds} seeds at a person's pace (2.5 s a move, 15% other moves)");
+        ProofChart.SaveRhythm(report, Path.Combine(dir, ProofChart.RhythmFile));
         output.Write(report.Markdown());
         return 0;
     }
