@@ -7,25 +7,25 @@ namespace Facet.Tools.Levels;
 /// </summary>
 public static class TimeModel
 {
-    // dotnet run --project tools/levels -c Release -- fit, over three proofs: the levels before this model (2000 x 4
-    // runs) and two samples of levels made with earlier weights (600 x 2 each): R² 0.54, 31 s left unexplained per level.
-    public const double Base = 69.46;
+    // dotnet run --project tools/levels -c Release -- fit, over the proof of the levels made with the earlier weights
+    // (2000 x 4 runs) and of the levels before this model (2000 x 4): R² 0.60, 28 s left unexplained per level mean.
+    public const double Base = 73.216;
     public static readonly double[] Weights =
     [
-        -1.842, // layers
-        -1.856, // layered cells
-        -0.127, // locks
-        -0.318, // ice
-        -0.23, // held below locks
-        0.989, // layers to the right
-        -1.073, // layers up high
-        -0.918, // holes
-        -1.135, // star's way down
-        -2.742, // obstacles on layers
-        0.014, // deep layers
-        27.222, // square root of layers
-        4.518, // layers in tight spots
-        -0.189, // layers far from the bottom left
+        -1.485, // layers
+        -1.561, // layered cells
+        0.529, // locks
+        0.093, // ice
+        -0.353, // held below locks
+        0.574, // layers to the right
+        -0.917, // layers up high
+        -0.995, // holes
+        -1.316, // star's way down
+        -2.45, // obstacles on layers
+        0.076, // deep layers
+        25.351, // square root of layers
+        4.149, // layers in tight spots
+        -0.278, // layers far from the bottom left
     ];
 
     public static double Predict(int[,] map)
