@@ -155,6 +155,8 @@ public static class GameHost
             Log = log,
             // A replay plays the player's clicks on links again; it must not open their browser again.
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,
+            AdLoadsFail = options.AdsFail,
+            AdShowsFail = options.AdsShowFail,
         });
         // Where the player left it, before the art is made: the window does not jump once it shows the game.
         // The window shows the same icon as the desktop entry.

@@ -16,7 +16,7 @@ public static class HomeScene
     {
         SoundController.EnsurePlayers();
         ButtonActionController.Ensure(engine);
-        AdNetworkPump.Ensure(engine);
+        FennicInit.Ensure(engine);
         new SceneObject("FennicBanner").AddComponent<FennicBanner>();
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();

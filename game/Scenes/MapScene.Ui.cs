@@ -3,6 +3,7 @@ using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Services.Ads;
 using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
@@ -19,7 +20,7 @@ public static partial class MapScenes
         float w = fit.VirtualWidth, h = fit.VirtualHeight;
         BuildTopBar(canvas, world, w, h);
         // The banner across the bottom; the ad layer is made here too when the run opens straight on a map.
-        AdNetworkPump.Ensure(engine);
+        FennicInit.Ensure(engine);
         new SceneObject("FennicBanner").AddComponent<FennicBanner>();
 
         // The overlay takes the touches meant for the map while loading, walking the marker or showing the popup.

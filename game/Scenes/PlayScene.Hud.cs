@@ -60,7 +60,7 @@ public static partial class PlayScene
         PlayPanels.Build(engine, panels, timer);
         BuildHints(engine, canvas, panels);
         BuildStarEffect(engine);
-        AdNetworkPump.Ensure(engine);
+        FennicInit.Ensure(engine);
     }
 
     /// <summary>The flying star, hidden under a root at the world origin; the spawner shows it when the star is released.</summary>

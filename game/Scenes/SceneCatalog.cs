@@ -13,8 +13,6 @@ public static class SceneCatalog
         InfoScene.Register(engine);
         PlayScene.Autoplay = options.Autoplay || options.HumanPace != null;
         AutoPlayer.Pace = options.HumanPace is { } pace ? new HumanPace(pace with { Seed = engine.Random.Seed }) : null;
-        AdNetwork.LoadsFail = options.AdsFail;
-        AdNetwork.ShowsFail = options.AdsShowFail;
     }
 
     /// <summary>Points the play scene at the level the command line asked for.</summary>

@@ -46,12 +46,19 @@ public abstract class Component
     /// <summary>True while the component takes part in frames: enabled, on an active object, not destroyed.</summary>
     public bool IsActiveAndEnabled => Live;
 
+    /// <summary>Runs at once when the component is added, before the adding call returns; set singletons and own fields here (other objects may not exist yet).</summary>
     protected virtual void Created() { }
+    /// <summary>Runs when the component starts taking part (added enabled on an active object, re-enabled, or its object activated); routines may be started here.</summary>
     protected virtual void OnEnabled() { }
+    /// <summary>Runs when the component stops taking part (disabled, its object deactivated, or destroyed); its routines are stopped right after.</summary>
     protected virtual void OnDisabled() { }
+    /// <summary>Runs once, in the first-frame step of the first tick the component takes part in, before its first <see cref="Update"/>; other objects of the scene exist here.</summary>
     protected virtual void Start() { }
+    /// <summary>Runs every tick while the component takes part, after input and the first-frame step; game logic and reading input go here.</summary>
     protected virtual void Update() { }
+    /// <summary>Runs every tick after every <see cref="Update"/> and the routines that waited a tick or seconds; follow what those moved (cameras, labels).</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Runs once when the object is destroyed, after <see cref="OnDisabled"/>; let go of singletons and outside handles here, never start routines.</summary>
     protected virtual void OnDestroyed() { }
 
     internal void Invoke(Engine.Hook hook)

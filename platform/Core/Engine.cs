@@ -5,6 +5,7 @@ using Facet.Platform.Drawing;
 using Facet.Platform.Input;
 using Facet.Platform.Physics;
 using Facet.Platform.Services;
+using Facet.Platform.Services.Ads;
 using Facet.Platform.Storage;
 using Facet.Platform.Ui;
 
@@ -19,7 +20,7 @@ public delegate SceneObject Template();
 /// display faster than the tick rate, several after a slow frame, at most <see cref="FixedStep.MaxTicksPerFrame"/>)
 /// and then draws once. One tick, in this order: apply a requested scene load, take the tick's input sample and
 /// route it to the screen-space targets, first-frame hooks, per-frame hooks, routines that waited a tick or
-/// seconds, after-frame hooks, animation, end-of-frame routines, queued destroys. Drawing comes after the frame's
+/// seconds, after-frame hooks, the ad service's due answers, animation, end-of-frame routines, queued destroys. Drawing comes after the frame's
 /// last tick, destroys included, so it shows the state the next tick starts from. Tests and tools call
 /// <see cref="Step"/>: one tick and one draw per call.
 /// </summary>
@@ -46,6 +47,10 @@ public sealed partial class Engine : IDisposable
     public Physics2D Physics { get; }
     public SceneManager Scenes { get; }
     public OutsideAddress OutsideAddress { get; }
+    /// <summary>The advertising service: our simulated network (the machine has no real one).</summary>
+    public IAdService Ads => AdNetwork;
+    /// <summary>The same network with its test switches and records, for the engine and the tests.</summary>
+    internal SimulatedAdNetwork AdNetwork { get; }
     public RoutineScheduler Routines { get; }
     internal Renderer Renderer { get; }
     internal AnimationSystem Animation { get; } = new();
@@ -67,6 +72,7 @@ public sealed partial class Engine : IDisposable
         Audio = new AudioSystem(backend, Log);
         Physics = new Physics2D(this);
         OutsideAddress = new OutsideAddress(Log, options.OpenAddress);
+        AdNetwork = new SimulatedAdNetwork(options.AdLoadsFail, options.AdShowsFail);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Renderer = new Renderer(this);
@@ -143,6 +149,8 @@ public sealed partial class Engine : IDisposable
         RunUpdates(late: false);
         Routines.RunFrameWaits();
         RunUpdates(late: true);
+        // Off the components' steps, as a real network's callbacks would come.
+        AdNetwork.Deliver(Clock.UnscaledTime);
         Animation.Advance(Clock, _serial, Backend.WantsDrawList);
         Routines.RunEndOfFrame();
         RunDestroys();
@@ -261,6 +269,10 @@ public sealed record EngineOptions
     public Log? Log { get; init; }
     /// <summary>Starts the system's opener for an address (tests pass one that opens nothing).</summary>
     public Func<System.Diagnostics.ProcessStartInfo, bool>? OpenAddress { get; init; }
+    /// <summary>The simulated ad network answers every load with "No fill." (a launch switch for tests).</summary>
+    public bool AdLoadsFail { get; init; }
+    /// <summary>The simulated ad network's loaded ads fail to show (a launch switch for tests).</summary>
+    public bool AdShowsFail { get; init; }
     public int VirtualWidth { get; init; } = 720;
     public int VirtualHeight { get; init; } = 1280;
 }

@@ -1,3 +1,4 @@
+using Facet.Platform.Services.Ads;
 using Facet.Tests.Support;
 
 namespace Facet.Tests.Ads;
@@ -14,7 +15,7 @@ public class AdServiceTests
         return h;
     }
 
-    private static int Loads(string kind) => AdNetwork.Loads.Count(l => l.Kind == kind);
+    private static int Loads(PlayHarness h, AdFormat format) => h.Engine.AdNetwork.Loads.Count(l => l.Format == format);
 
     private static void Until(PlayHarness h, Func<bool> done, int max = 300)
     {
@@ -29,14 +30,14 @@ public class AdServiceTests
     {
         using var h = Open();
         h.Frames(60);
-        Assert.False(AdNetwork.Started);
-        Assert.Empty(AdNetwork.Loads);
+        Assert.False(h.Engine.AdNetwork.Started);
+        Assert.Empty(h.Engine.AdNetwork.Loads);
 
         PrivacyPolicyComponent.SetResult(accepted);
-        Until(h, () => Loads("rewarded") == 1 && Loads("interstitial") == 1);
-        Assert.True(AdNetwork.Configured);
+        Until(h, () => Loads(h, AdFormat.Rewarded) == 1 && Loads(h, AdFormat.Interstitial) == 1);
+        Assert.True(h.Engine.AdNetwork.Configured);
         Assert.True(FennicInit.InitTask.IsCompleted);
-        Assert.All(AdNetwork.Loads, l =>
+        Assert.All(h.Engine.AdNetwork.Loads, l =>
         {
             Assert.Equal(flag, l.Extras.GetValueOrDefault("npa"));
             Assert.Equal(flag, l.Extras.GetValueOrDefault("rdp"));
@@ -50,10 +51,10 @@ public class AdServiceTests
         using var h = Open();
         var banner = new Facet.Platform.Core.SceneObject("Banner").AddComponent<FennicBanner>();
         h.Frames(30);
-        Assert.Equal(0, Loads("banner"));
+        Assert.Equal(0, Loads(h, AdFormat.Banner));
         PrivacyPolicyComponent.SetResult(true);
         Until(h, () => banner.bannerView?.IsShown == true);
-        Assert.Equal(1, Loads("banner"));
+        Assert.Equal(1, Loads(h, AdFormat.Banner));
         h.Engine.DestroyImmediate(banner.GameObject);
         Assert.Null(h.Engine.Find("AdBanner"));
     }
@@ -63,18 +64,18 @@ public class AdServiceTests
     {
         using var h = Open();
         PrivacyPolicyComponent.SetResult(true);
-        AdNetwork.LoadsFail = true;
-        Until(h, () => Loads("rewarded") == 1);
+        h.Engine.AdNetwork.LoadsFail = true;
+        Until(h, () => Loads(h, AdFormat.Rewarded) == 1);
         h.Frames(30);
         Assert.Contains(h.Log.Recent, l => l.text == "Rewarded ad failed to load an ad with error : No fill.");
-        Assert.Equal(1, Loads("rewarded"));
+        Assert.Equal(1, Loads(h, AdFormat.Rewarded));
 
         var events = new List<string>();
         FennicRewarded.onAdFailedToShow += () => events.Add("failed");
         FennicRewarded.onAdClose += () => events.Add("closed");
         FennicRewarded.ShowRewardAd();
         Assert.Empty(events);
-        Assert.Equal(2, Loads("rewarded"));
+        Assert.Equal(2, Loads(h, AdFormat.Rewarded));
         h.Frames(1);
         Assert.Equal(new[] { "failed" }, events);
     }
@@ -108,7 +109,7 @@ public class AdServiceTests
         FennicRewarded.onAdClose += () => events.Add("closed");
         FennicRewarded.onAdFailedToShow += () => events.Add("failed");
         FennicRewarded.ShowRewardAd();
-        Assert.NotNull(AdOverlay.Current);
+        Assert.Equal("SPONSORED VIDEO", AdOverlay.Current!.GameObject.Find("Title")!.GetComponent<Facet.Platform.Drawing.Text>()!.Value);
         if (!watched)
         {
             h.Frames(10);
@@ -125,7 +126,7 @@ public class AdServiceTests
     {
         using var h = Open();
         PrivacyPolicyComponent.SetResult(true);
-        AdNetwork.ShowsFail = true;
+        h.Engine.AdNetwork.ShowsFail = true;
         for (int i = 0; i < FennicRewarded.tryCountMax; i++)
         {
             Until(h, () => FennicRewarded.rewardedAd?.CanShowAd() == true);
@@ -135,11 +136,11 @@ public class AdServiceTests
         Assert.Equal(25, FennicRewarded.tryCounter);
         h.Frames(60);
         Assert.False(FennicRewarded.rewardedAd!.CanShowAd());
-        int loads = Loads("rewarded");
+        int loads = Loads(h, AdFormat.Rewarded);
         Assert.Equal(25, loads);
 
         // A show with nothing loaded asks again; that ad opens and the count starts over.
-        AdNetwork.ShowsFail = false;
+        h.Engine.AdNetwork.ShowsFail = false;
         FennicRewarded.ShowRewardAd();
         Until(h, () => FennicRewarded.rewardedAd != null);
         FennicRewarded.ShowRewardAd();

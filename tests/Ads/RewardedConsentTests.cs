@@ -51,7 +51,7 @@ public sealed class RewardedConsentTests
         Assert.Equal(Say(FennicRewardedShow.NeedsConsent), said);
         Assert.Contains("privacy question", said);
         Assert.Null(AdOverlay.Current);
-        Assert.Empty(AdNetwork.Loads); // nothing was asked of the network
+        Assert.Empty(p.H.Engine.AdNetwork.Loads); // nothing was asked of the network
     }
 
     [Theory]

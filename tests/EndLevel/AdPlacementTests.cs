@@ -40,6 +40,7 @@ public sealed class AdPlacementTests : IDisposable
             next.Click();
             var ad = AdOverlay.Current;
             Assert.NotNull(ad);
+            Assert.Equal("SPONSORED", ad.GameObject.Find("Title")!.GetComponent<Text>()!.Value);
             p.Frames(30);
             next.Click();
             p.Frames(2);

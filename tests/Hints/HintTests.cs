@@ -111,7 +111,7 @@ public class HintTests
     {
         using var b = Start(Board());
         PrivacyPolicyComponent.SetResult(true);
-        if (outcome == Outcome.Unavailable) AdNetwork.LoadsFail = true;
+        if (outcome == Outcome.Unavailable) b.Engine.AdNetwork.LoadsFail = true;
         else b.Until(() => FennicRewarded.rewardedAd != null, 120);
         var sp = Supporter.sp;
         sp.m_iHintTime = 0;

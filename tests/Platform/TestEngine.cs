@@ -16,10 +16,13 @@ public sealed class TestEngine : IDisposable
     /// <summary>What the probes saw, as "frame what".</summary>
     public List<string> Notes { get; } = new();
 
-    public TestEngine()
+    public TestEngine() : this(new EngineOptions()) { }
+
+    /// <summary>An engine with these options, on this folder and this log.</summary>
+    public TestEngine(EngineOptions options)
     {
         Directory.CreateDirectory(Dir);
-        Engine = new Engine(Backend, new EngineOptions { Seed = 1, SettingsFile = Path.Combine(Dir, "settings.json"), ResourceRoot = Dir, Log = Log });
+        Engine = new Engine(Backend, options with { Seed = 1, SettingsFile = Path.Combine(Dir, "settings.json"), ResourceRoot = Dir, Log = Log });
     }
 
     public long FrameCount => Engine.Clock.FrameCount;

@@ -82,7 +82,7 @@ public class CountdownTests
         PrivacyPolicyComponent.Forget();
         using var p = new PlayLevel();
         PrivacyPolicyComponent.SetResult(true);
-        AdNetwork.LoadsFail = true;
+        p.H.Engine.AdNetwork.LoadsFail = true;
         var t = PlayLevel.T;
         t.GameTime = 0.01f;
         p.Until(() => Shown(t.ReviveMenuUI), 10);

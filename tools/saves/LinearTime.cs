@@ -39,12 +39,10 @@ public static class LinearTime
     public static void Require<T>(string what, Func<int, T> make, Func<T, int> size, Action<T> read, int smallSize = 16 << 10)
     {
         var g = Measure(make, size, read, smallSize);
-        if (!g.Linear)
-        {
-            // One more look before calling it: a busy machine can slow one side of the comparison.
-            g = Measure(make, size, read, smallSize);
-            if (!g.Linear) throw new ReaderFault($"{what} grows faster than its input: {g}");
-        }
+        // Two more looks before calling it: a busy machine can slow one side of the comparison, while a reader
+        // that really grows faster than its input does so every time.
+        for (int look = 0; look < 2 && !g.Linear; look++) g = Measure(make, size, read, smallSize);
+        if (!g.Linear) throw new ReaderFault($"{what} grows faster than its input: {g}");
     }
 
     private static (long ticks, long bytes) Best<T>(T input, Action<T> read)

@@ -2,13 +2,14 @@ using System.Globalization;
 using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Services.Ads;
 using Facet.Platform.Ui;
 using Facet.Scenes;
 
 namespace Facet;
 
 /// <summary>
-/// How the network's ads appear: a full-screen card above everything that runs for <see cref="Length"/> real
+/// How the ad network's ads appear: a full-screen card above everything that runs for <see cref="Length"/> real
 /// seconds (the scene's clock may stand still under it). Watched to the end it counts as watched; the close
 /// button ends it early. It survives a scene load so that its result still arrives.
 /// </summary>
@@ -60,9 +61,8 @@ public sealed class AdOverlay : Component
         if (Progress != null) Progress.FillAmount = 1 - Math.Clamp(_left / Length, 0, 1);
     }
 
-    internal static AdOverlay Open(string title, bool rewarded, Action<bool> finished)
+    internal static AdOverlay Open(Engine engine, bool rewarded, Action<bool> finished)
     {
-        var engine = Engine.Current;
         var canvas = Ui.Canvas("AdOverlay", 100);
         engine.DontDestroyOnLoad(canvas);
         float w = engine.Screen.VirtualWidth, h = engine.Screen.VirtualHeight;
@@ -70,7 +70,7 @@ public sealed class AdOverlay : Component
         veil.Color = new Color(0.03f, 0.02f, 0.08f, 0.94f);
         veil.RaycastTarget = true;
         Ui.Image(canvas, "Panel", SpriteNames.Panel, 0, 40, 600, 520, sliced: true);
-        Ui.Label(canvas, "Title", title, 0, 230, 46, Ui.Gold);
+        Ui.Label(canvas, "Title", rewarded ? "SPONSORED VIDEO" : "SPONSORED", 0, 230, 46, Ui.Gold);
         string detail = rewarded ? "Thanks for supporting Facet!\nStay to the end for your reward." : "Thanks for supporting Facet!";
         Ui.Label(canvas, "Detail", detail, 0, 120, 28, Ui.Cream);
         var emblem = Ui.Image(canvas, "Emblem", SpriteNames.StarFilled, 0, 0, 130, 130);
@@ -95,9 +95,8 @@ public sealed class AdOverlay : Component
     }
 
     /// <summary>The banner strip across the bottom of the screen, above the scene but under panels.</summary>
-    internal static SceneObject Banner(AdSize size)
+    internal static SceneObject Banner(Engine engine, AdSize size)
     {
-        var engine = Engine.Current;
         var canvas = Ui.Canvas("AdBanner", 90);
         float bottom = -engine.Screen.VirtualHeight / 2f;
         var strip = Ui.Image(canvas, "Strip", SpriteNames.PanelRibbon, 0, bottom + size.Height / 2, size.Width, size.Height, sliced: true);

@@ -1,17 +1,32 @@
+using System.Runtime.CompilerServices;
 using Facet.Platform.Core;
+using Facet.Platform.Services.Ads;
 
 namespace Facet;
 
-/// <summary>Starts the ad network once the player has answered the privacy question, whatever the answer.</summary>
+/// <summary>Starts the ad service once the player has answered the privacy question, whatever the answer.</summary>
 public sealed class FennicInit : Component
 {
-    public static bool _inited;
-    public static TaskCompletionSource<bool> InitTcs { get; private set; } = new();
+    /// <summary>The start-up of one ad service: each engine's own, so a new engine (a new run) starts over.</summary>
+    private sealed class Startup
+    {
+        public bool Inited;
+        public readonly TaskCompletionSource<bool> Tcs = new();
+    }
+
+    private static readonly ConditionalWeakTable<IAdService, Startup> _startups = new();
+
+    private static Startup Of(Engine engine) => _startups.GetValue(engine.Ads, _ => new Startup());
+
+    /// <summary>True once the service's initialise call has been made (this thread's running engine).</summary>
+    public static bool _inited => Of(Engine.Current).Inited;
+    /// <summary>Completed with true when the service has reported that it started.</summary>
+    public static TaskCompletionSource<bool> InitTcs => Of(Engine.Current).Tcs;
     public static Task<bool> InitTask => InitTcs.Task;
 
     protected override void Start()
     {
-        if (_inited) return;
+        if (Of(Engine).Inited) return;
         StartRoutine(Run());
     }
 
@@ -19,15 +34,16 @@ public sealed class FennicInit : Component
     {
         var consent = PrivacyPolicyComponent.AcceptTask;
         while (!consent.IsCompleted) yield return Wait.NextFrame;
-        if (_inited) yield break;
-        AdNetwork.SetRequestConfiguration(new RequestConfiguration());
+        var startup = Of(Engine);
+        if (startup.Inited) yield break;
+        Engine.Ads.SetRequestConfiguration(new RequestConfiguration());
         var log = Log;
-        AdNetwork.Initialize(status =>
+        Engine.Ads.Initialize(status =>
         {
             log.Info("Ads initialised: " + status);
-            InitTcs.TrySetResult(true);
+            startup.Tcs.TrySetResult(true);
         });
-        _inited = true;
+        startup.Inited = true;
     }
 
     /// <summary>The request options that follow the consent: a declined policy asks for non-personalised ads.</summary>
@@ -42,15 +58,25 @@ public sealed class FennicInit : Component
         }
     }
 
-    /// <summary>Waits until the network has reported that it started.</summary>
-    public static IEnumerator<Wait> UntilStarted()
+    /// <summary>Waits until the engine's ad service has reported that it started.</summary>
+    public static IEnumerator<Wait> UntilStarted(Engine engine)
     {
-        while (!InitTask.IsCompleted) yield return Wait.NextFrame;
+        var started = Of(engine).Tcs.Task;
+        while (!started.IsCompleted) yield return Wait.NextFrame;
     }
 
-    internal static void Reset()
+    /// <summary>
+    /// The ad layer of a scene: the engine's ads drawn as our overlays, the start-up, and the run's two full-screen
+    /// placements (the copies after the first remove themselves).
+    /// </summary>
+    public static void Ensure(Engine engine)
     {
-        _inited = false;
-        InitTcs = new TaskCompletionSource<bool>();
+        engine.Ads.Presenter ??= new AdOverlayPresenter(engine);
+        var init = new SceneObject("FennicInit");
+        // Resolves an answer given in an earlier run when the game opens straight on a level.
+        init.AddComponent<PrivacyPolicyComponent>();
+        init.AddComponent<FennicInit>();
+        new SceneObject("FennicInterstitial").AddComponent<FennicInterstitial>();
+        new SceneObject("FennicRewarded").AddComponent<FennicRewarded>();
     }
 }

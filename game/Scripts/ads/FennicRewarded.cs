@@ -1,89 +1,37 @@
 using System.Globalization;
-using Facet.Platform.Core;
+using Facet.Platform.Services.Ads;
 
 namespace Facet;
 
 /// <summary>
-/// The rewarded video for the whole run: keeps one loaded, shows it, and turns the network's callbacks
+/// The rewarded video for the whole run: keeps one loaded, shows it, and turns the service's callbacks
 /// into events on the next frame.
 /// </summary>
-public sealed class FennicRewarded : Component
+public sealed class FennicRewarded : FennicFullScreen<FennicRewarded, IRewardedAd>
 {
-    public static RewardedAd? rewardedAd;
-    public static bool _inited;
-    public static int tryCounter;
-    public const int tryCountMax = 25;
-    public static bool _adFailedToShow, _adClosed, _adUserEarnedReward;
+    public static bool _adFailedToShow, _adUserEarnedReward;
 
-    public static event Action? onAdFailedToShow, onAdClose, onUserEarnedReward;
+    public static event Action? onAdFailedToShow, onUserEarnedReward;
 
-    private static FennicRewarded? _instance;
+    public static IRewardedAd? rewardedAd => Loaded;
 
-    protected override void Start()
-    {
-        if (_inited)
-        {
-            Engine.Destroy(GameObject);
-            return;
-        }
-        _instance = this;
-        Engine.DontDestroyOnLoad(GameObject);
-        _inited = true;
-        StartRoutine(First());
-    }
+    protected override string LoadFailedText => "Rewarded ad failed to load an ad with error : ";
+    protected override string LoadedText => "Rewarded ad loaded with response : ";
+    protected override string ShowFailedText => "Rewarded ad failed to open full screen content with error : ";
 
-    private IEnumerator<Wait> First()
-    {
-        yield return Wait.For(FennicInit.UntilStarted());
-        RequestRewarded();
-    }
+    protected override void Load(IAdService ads, AdRequest request, Action<IRewardedAd?, AdError?> loaded) =>
+        ads.LoadRewarded(FennicIdManagment.FennicAndroidRewardedId, request, loaded);
 
-    public static void RequestRewarded()
-    {
-        if (_instance != null && _instance.IsActiveAndEnabled) _instance.StartRoutine(_instance.Request());
-    }
+    protected override void FailedToShow() => _adFailedToShow = true;
 
-    private IEnumerator<Wait> Request()
-    {
-        rewardedAd?.Destroy();
-        rewardedAd = null;
-        var request = new AdRequest();
-        yield return Wait.For(FennicInit.UntilStarted());
-        yield return Wait.For(FennicInit.WithConsent(request));
-        var log = Log;
-        RewardedAd.Load(FennicIdManagment.FennicAndroidRewardedId, request, (ad, error) =>
-        {
-            if (ad == null || error != null)
-            {
-                log.Error("Rewarded ad failed to load an ad with error : " + error?.GetMessage());
-                return;
-            }
-            log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
-            rewardedAd?.Destroy();
-            rewardedAd = ad;
-            ad.OnAdFullScreenContentOpened += () => tryCounter = 0;
-            ad.OnAdFullScreenContentFailed += e =>
-            {
-                log.Error("Rewarded ad failed to open full screen content with error : " + e.GetMessage());
-                _adFailedToShow = true;
-                tryCounter++;
-                if (tryCounter < tryCountMax) RequestRewarded();
-            };
-            ad.OnAdFullScreenContentClosed += () =>
-            {
-                _adClosed = true;
-                RequestRewarded();
-            };
-        });
-    }
+    public static void RequestRewarded() => RequestAd();
 
     /// <summary>Shows the loaded video; with none ready the caller hears of the failure on the next frame.</summary>
     public static void ShowRewardAd()
     {
-        var ad = rewardedAd;
-        if (ad != null && ad.CanShowAd())
+        if (Showable is { } ad)
         {
-            var log = _instance?.Log;
+            var log = Placement?.Log;
             ad.Show(reward =>
             {
                 log?.Info("HandleRewardedAdRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
@@ -92,10 +40,11 @@ public sealed class FennicRewarded : Component
             return;
         }
         _adFailedToShow = true;
-        RequestRewarded();
+        RequestAd();
     }
 
-    protected override void Update()
+    // A video watched to the reward raises only the reward, one closed early only the close (the base's last step).
+    protected override void RaiseEarlierEvents()
     {
         if (_adFailedToShow)
         {
@@ -107,20 +56,11 @@ public sealed class FennicRewarded : Component
             _adUserEarnedReward = _adClosed = false;
             onUserEarnedReward?.Invoke();
         }
-        if (_adClosed)
-        {
-            _adClosed = false;
-            onAdClose?.Invoke();
-        }
     }
 
-    protected override void OnDestroyed()
+    protected override void ForgetRun()
     {
-        if (_instance != this) return;
-        _instance = null;
-        rewardedAd = null;
-        _inited = _adFailedToShow = _adClosed = _adUserEarnedReward = false;
-        tryCounter = 0;
-        onAdFailedToShow = onAdClose = onUserEarnedReward = null;
+        _adFailedToShow = _adUserEarnedReward = false;
+        onAdFailedToShow = onUserEarnedReward = null;
     }
 }

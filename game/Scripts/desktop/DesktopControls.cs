@@ -10,7 +10,8 @@ namespace Facet;
 /// </summary>
 public sealed class DesktopControls : Component
 {
-    public static DesktopControls? Instance { get; private set; }
+    private static DesktopControls? _instance;
+    public static DesktopControls? Instance => _instance;
 
     private KeyMap _map = new();
 
@@ -19,13 +20,7 @@ public sealed class DesktopControls : Component
 
     protected override void Created()
     {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            Engine.DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        Engine.DontDestroyOnLoad(GameObject);
+        if (!RunWide.Claim(ref _instance, this)) return;
         _map = KeyMap.Load(Engine.Settings);
         BindDirections();
         ApplyStyle();
@@ -35,7 +30,7 @@ public sealed class DesktopControls : Component
     protected override void OnDestroyed()
     {
         Engine.Stopping -= StorePlacement;
-        if (Instance == this) Instance = null;
+        RunWide.Release(ref _instance, this);
     }
 
     /// <summary>The focus ring, hover glow and tooltip bubble, from the game's art.</summary>

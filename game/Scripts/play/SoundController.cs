@@ -16,25 +16,13 @@ public sealed class SoundController : Component
 
     protected override void Created()
     {
-        if (Sound == null || Sound.IsDestroyed)
-        {
-            Engine.DontDestroyOnLoad(GameObject);
-            Sound = this;
-        }
-        else if (Sound != this)
-        {
-            Engine.Destroy(GameObject);
-            return;
-        }
+        if (!RunWide.Claim(ref Sound, this)) return;
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         ApplyVolume(DeskSettings.SoundVolume(Engine.Settings));
         for (int i = 0; i < SoundNames.Cues.Length; i++) SoundClips[i] = Engine.Audio.Get(SoundNames.Cues[i]);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Sound == this) Sound = null!;
-    }
+    protected override void OnDestroyed() => RunWide.Release(ref Sound, this);
 
     /// <summary>The player's effects volume, 0-100.</summary>
     public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
@@ -79,26 +67,14 @@ public sealed class MusicController : Component
 
     protected override void Created()
     {
-        if (Music == null || Music.IsDestroyed)
-        {
-            Engine.DontDestroyOnLoad(GameObject);
-            Music = this;
-        }
-        else if (Music != this)
-        {
-            Engine.Destroy(GameObject);
-            return;
-        }
+        if (!RunWide.Claim(ref Music, this)) return;
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         audiosource.Loop = true;
         ApplyVolume(DeskSettings.MusicVolume(Engine.Settings));
         for (int i = 0; i < SoundNames.Music.Length && i < MusicClips.Length; i++) MusicClips[i] = Engine.Audio.Get(SoundNames.Music[i]);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Music == this) Music = null!;
-    }
+    protected override void OnDestroyed() => RunWide.Release(ref Music, this);
 
     /// <summary>The player's music volume, 0-100.</summary>
     public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;

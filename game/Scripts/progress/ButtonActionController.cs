@@ -11,20 +11,9 @@ public sealed class ButtonActionController : Component
     /// <summary>Button faces: 0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
     public Sprite?[] ButtonSprite = new Sprite?[4];
 
-    protected override void Created()
-    {
-        if (Click == null || Click.IsDestroyed)
-        {
-            Click = this;
-            Engine.DontDestroyOnLoad(GameObject);
-        }
-        else if (Click != this) Engine.DestroyImmediate(GameObject);
-    }
+    protected override void Created() => RunWide.Claim(ref Click, this);
 
-    protected override void OnDestroyed()
-    {
-        if (Click == this) Click = null!;
-    }
+    protected override void OnDestroyed() => RunWide.Release(ref Click, this);
 
     public void ClassicScene(int level)
     {

@@ -24,21 +24,9 @@ public sealed class VornAssetsStorage : Component
 
     public VornAppItemInfo[] m_pStructItem = [];
 
-    protected override void Created()
-    {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            Engine.DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        Engine.DontDestroyOnLoad(GameObject);
-    }
+    protected override void Created() => RunWide.Claim(ref Instance, this);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => RunWide.Release(ref Instance, this);
 
     public void CreateArrayStructItems(int iNum) => m_pStructItem = new VornAppItemInfo[iNum];
 
