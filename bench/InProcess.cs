@@ -12,7 +12,7 @@ public static class InProcess
     public static Engine Headless(BenchContext context, LaunchOptions options, bool drawList = true)
     {
         var dir = context.NewDir("engine");
-        options = options with { Headless = true, Quiet = true, SettingsDir = dir };
+        options = options with { Headless = true, Quiet = true, SettingsDir = dir, CacheDir = dir };
         var engine = GameHost.Create(options, new HeadlessBackend { KeepsDrawList = drawList });
         SceneCatalog.ApplyLaunch(options);
         return engine;
@@ -22,7 +22,7 @@ public static class InProcess
     public static Engine Window(BenchContext context, LaunchOptions options)
     {
         var dir = context.NewDir("window");
-        options = options with { Quiet = true, SettingsDir = dir };
+        options = options with { Quiet = true, SettingsDir = dir, CacheDir = dir };
         var engine = GameHost.Create(options);
         SceneCatalog.ApplyLaunch(options);
         return engine;

@@ -21,7 +21,7 @@ public sealed class StartUp : IFigureProvider
         {
             var sw = Stopwatch.StartNew();
             var (code, output) = Child.Run(Environment.GetEnvironmentVariable("DISPLAY") ?? "", "dotnet",
-                new[] { context.GameDll, "--frames", "1", "--quiet", "--seed", "1", "--settings-dir", context.NewDir("launch") });
+                new[] { context.GameDll, "--frames", "1", "--quiet", "--seed", "1", "--settings-dir", context.NewDir("launch"), "--cache-dir", context.NewDir("cache") });
             if (code != 0) throw new InvalidOperationException($"the game failed ({code}): {output}");
             runs.Add(sw.Elapsed.TotalMilliseconds);
         }

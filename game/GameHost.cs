@@ -6,6 +6,7 @@ using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Replay;
 using Facet.Platform.Services;
+using Facet.Platform.Storage;
 using Facet.Scenes;
 
 namespace Facet;
@@ -17,8 +18,10 @@ public static class GameHost
     public const int WindowHeight = 960;
 
     /// <summary>Start-up figures of the last run, for the benchmark.</summary>
-    public static double ArtSeconds { get; private set; }
-    public static double SoundSeconds { get; private set; }
+    public static GameContent.Report LastContent { get; private set; } = new();
+    public static double ArtSeconds => LastContent.ArtSeconds;
+    /// <summary>Seconds to read or synthesise the sounds (0 until they are ready: they come after the first frame).</summary>
+    public static double SoundSeconds => LastContent.SoundSeconds;
     public static double FirstFrameSeconds { get; private set; }
 
     /// <summary>The state hash the last run printed at exit (for tests that run the game in this process).</summary>
@@ -28,6 +31,7 @@ public static class GameHost
     public static int Run(LaunchOptions options, IBackend? backend = null)
     {
         var started = Stopwatch.StartNew();
+        StartupClock.Mark("main");
         if (options.Frames < 0) { Console.Error.WriteLine("--frames must be 0 or more"); return 2; }
         if (backend == null && !options.Headless && !RaylibBackend.DisplayAvailable(out var why))
         {
@@ -36,11 +40,14 @@ public static class GameHost
         }
         using var replayCopy = options.Replay != null ? ReplaySettings.Copy(options.Replay) : null;
         if (replayCopy != null) options = options with { SettingsFile = replayCopy.SettingsFile };
-        using var engine = NewEngine(options, backend);
+        var log = NewLog(options);
+        var content = StartContent(options, backend, log);
+        using var engine = NewEngine(options, log, backend);
+        StartupClock.Mark("engine");
         engine.Log.Info($"seed {engine.Random.Seed}");
         // The stored settings as this run found them, before any game code has read or changed them.
         var startSettings = engine.Settings.Snapshot();
-        LoadContent(engine);
+        FinishContent(engine, content);
         SceneCatalog.RegisterAll(engine, options);
         // The system's shutdown signal still writes the player's progress. The engine's dispose closes the store
         // before the log, and a closed store neither writes nor logs, so this hook may come late without harm.
@@ -63,12 +70,22 @@ public static class GameHost
         SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load(options.Scene);
         var pacing = new FramePacing(engine, options.FrameJitterMs);
-        bool first = true;
+        long frame = 0;
+        bool settled = false;
         while (!engine.QuitRequested && !engine.Backend.CloseRequested)
         {
             pacing.Frame();
-            if (first) FirstFrameSeconds = started.Elapsed.TotalSeconds;
-            first = false;
+            if (++frame == 1)
+            {
+                FirstFrameSeconds = started.Elapsed.TotalSeconds;
+                StartupClock.Mark("first frame");
+                engine.Log.Info($"first frame drawn {StartupClock.At("first frame"):0} ms after launch (ms after launch: {StartupClock.Summary()})");
+            }
+            if (!settled && frame >= 2 && engine.Audio.AllArrived)
+            {
+                settled = true;
+                GameContent.ReturnStartupMemory(engine.Log);
+            }
         }
         if (options.Screenshot != null)
         {
@@ -80,6 +97,7 @@ public static class GameHost
             else engine.Log.Warning("no screenshot without a window (--headless)");
         }
         pacing.Report();
+        GameContent.Settle(TimeSpan.FromSeconds(5));
         return Finish(engine, options, recorder);
     }
 
@@ -134,19 +152,27 @@ public static class GameHost
     /// <summary>An engine with the game's art, sound and scenes, ready for its first scene.</summary>
     public static Engine Create(LaunchOptions options, IBackend? backend = null)
     {
-        var engine = NewEngine(options, backend);
-        LoadContent(engine);
+        var log = NewLog(options);
+        var content = StartContent(options, backend, log);
+        var engine = NewEngine(options, log, backend);
+        FinishContent(engine, content);
         SceneCatalog.RegisterAll(engine, options);
         return engine;
     }
 
-    private static Engine NewEngine(LaunchOptions options, IBackend? backend = null)
+    private static Log NewLog(LaunchOptions options)
     {
-        string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
         string logFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "facet.log") : Log.DefaultPath();
         // The console has warnings and errors; --verbose adds the info lines; the log file keeps everything.
-        var log = new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet };
+        return new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet };
+    }
+
+    private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend = null)
+    {
+        string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
+        // The window opens while the atlas is read or drawn.
         backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
+        StartupClock.Mark("window");
         var engine = new Engine(backend, new EngineOptions
         {
             // A fresh game unless a seed was given; the seed is logged and recorded, so the run can be had again.
@@ -164,23 +190,44 @@ public static class GameHost
         return engine;
     }
 
-    /// <summary>Draws every picture and synthesises every sound (in parallel), then hands them to the engine.</summary>
+    /// <summary>The atlas on its way (from the cache, or drawn), and what the sounds and the cache write need later.</summary>
+    private sealed record ContentStart(Task<(AtlasContent content, bool fresh)> Atlas, ContentCache? Cache, IFontSource? Font, GameContent.Report Report);
+
+    /// <summary>Starts the atlas before the window exists, so that both are made at once.</summary>
+    private static ContentStart StartContent(LaunchOptions options, IBackend? backend, Log log)
+    {
+        var cache = new ContentCache(options.CacheDir ?? ContentCache.DefaultFolder(), log);
+        bool windowed = backend?.WantsPixels ?? !options.Headless;
+        var font = windowed ? RaylibBackend.Fonts : null;
+        var report = LastContent = new GameContent.Report();
+        return new ContentStart(GameContent.StartAtlas(cache, font, windowed, log, report), cache, font, report);
+    }
+
+    /// <summary>Draws every picture and synthesises every sound afresh (no cache), then hands them to the engine.</summary>
     public static void LoadContent(Engine engine)
     {
-        var sw = Stopwatch.StartNew();
-        var soundTask = Task.Run(() =>
-        {
-            var s = Stopwatch.StartNew();
-            var all = SoundBook.BuildAll();
-            SoundSeconds = s.Elapsed.TotalSeconds;
-            return all;
-        });
-        var art = ArtBook.BuildAll();
-        ArtSeconds = sw.Elapsed.TotalSeconds;
-        engine.Sprites.Load(art, engine.Backend);
-        foreach (var s in soundTask.Result) engine.Audio.Load(s);
-        engine.Log.Info($"content ready: {art.Count} sprites drawn in {ArtSeconds * 1000:0} ms, atlas {SpriteLibrary.AtlasWidth}x{engine.Sprites.AtlasHeight} " +
-                        $"in {engine.Sprites.LastBuildSeconds * 1000:0} ms; sounds in {SoundSeconds * 1000:0} ms");
+        var font = engine.Backend.WantsPixels ? RaylibBackend.Fonts : null;
+        var report = LastContent = new GameContent.Report();
+        FinishContent(engine, new ContentStart(GameContent.StartAtlas(null, font, engine.Backend.WantsPixels, engine.Log, report), null, font, report));
+    }
+
+    /// <summary>Takes the atlas (waiting for it), frees what the GPU now holds, and sends for the sounds.</summary>
+    private static void FinishContent(Engine engine, ContentStart start)
+    {
+        var (content, fresh) = start.Atlas.GetAwaiter().GetResult();
+        var report = start.Report;
+        StartupClock.Mark("art");
+        engine.Sprites.Load(content, engine.Backend);
+        StartupClock.Mark("upload");
+        engine.Log.Info(report.AtlasFromCache
+            ? $"art: {content.Sprites.Count} sprites read from the cache in {report.AtlasSeconds * 1000:0} ms; atlas {content.Width}x{content.Height} uploaded in {engine.Sprites.LastBuildSeconds * 1000:0} ms"
+            : $"art: {content.Sprites.Count} sprites drawn in {report.ArtSeconds * 1000:0} ms, atlas {content.Width}x{content.Height} made in {report.AtlasSeconds * 1000:0} ms " +
+              $"and uploaded in {engine.Sprites.LastBuildSeconds * 1000:0} ms");
+        if (fresh) GameContent.CacheAndFree(content, start.Cache, start.Font);
+        else content.Dispose();
+        foreach (var name in SoundNames.Cues) engine.Audio.Declare(name);
+        foreach (var name in SoundNames.Music) engine.Audio.Declare(name);
+        // Without a device nothing would be heard: no sound is made at all.
+        if (engine.Backend.AudioReady) engine.Audio.LoadLater(GameContent.StartSounds(start.Cache, engine.Log, report));
     }
 }
-

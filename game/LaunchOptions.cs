@@ -10,6 +10,8 @@ public sealed record LaunchOptions
     public int? Classic { get; init; }
     public int? Seed { get; init; }
     public string? SettingsDir { get; init; }
+    /// <summary>Where the drawn art and synthesised sounds are kept between runs (default: the user's cache folder).</summary>
+    public string? CacheDir { get; init; }
     /// <summary>Quit after this many ticks of 1/60 s (0: run until the window closes).</summary>
     public int Frames { get; init; }
     public string? Screenshot { get; init; }

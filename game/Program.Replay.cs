@@ -46,6 +46,7 @@ public static partial class Program
         {
             Seed = recording.Header.Seed,
             SettingsDir = local.SettingsDir,
+            CacheDir = local.CacheDir,
             Screenshot = local.Screenshot,
             Headless = local.Headless,
             Quiet = local.Quiet,
@@ -61,7 +62,7 @@ public static partial class Program
     private sealed partial class Cli
     {
         /// <summary>Options about this machine and this run's output: never recorded, allowed with --replay.</summary>
-        public bool IsLocal(Option o) => o == SettingsDir || o == Screenshot || o == Headless || o == Quiet || o == Verbose || o == FrameJitter;
+        public bool IsLocal(Option o) => o == SettingsDir || o == CacheDir || o == Screenshot || o == Headless || o == Quiet || o == Verbose || o == FrameJitter;
 
         /// <summary>Options that shape the game, and so go into a recording: all but the local ones, the run's length,
         /// the seed (a line of its own) and recording and replaying themselves.</summary>

@@ -25,6 +25,7 @@ public static partial class Program
         public readonly Option<int?> Classic = new("--classic") { Description = "With PlayScene: play this classic level" };
         public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator, for a reproducible run" };
         public readonly Option<string?> SettingsDir = new("--settings-dir") { Description = "Keep settings (and the log) in this folder instead of the user's config folder" };
+        public readonly Option<string?> CacheDir = new("--cache-dir") { Description = "Keep the drawn art and synthesised sounds in this folder instead of the user's cache folder" };
         public readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames of 1/60 s" };
         public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
         public readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound (for tools and tests)" };
@@ -59,8 +60,8 @@ public static partial class Program
             });
             Root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
             {
-                Scene, Level, Classic, Seed, SettingsDir, Frames, Screenshot, Headless, Autoplay, AutoplayHuman, Think, RandomMoves, Levels,
-                Quiet, Verbose, Record, Replay, FrameJitter, AdsFail, AdsShowFail,
+                Scene, Level, Classic, Seed, SettingsDir, CacheDir, Frames, Screenshot, Headless, Autoplay, AutoplayHuman, Think, RandomMoves,
+                Levels, Quiet, Verbose, Record, Replay, FrameJitter, AdsFail, AdsShowFail,
             };
             CheckAutoplayOptions();
         }
@@ -72,6 +73,7 @@ public static partial class Program
             Classic = parse.GetValue(Classic),
             Seed = parse.GetValue(Seed),
             SettingsDir = parse.GetValue(SettingsDir),
+            CacheDir = parse.GetValue(CacheDir),
             Frames = parse.GetValue(Frames),
             Screenshot = parse.GetValue(Screenshot),
             Headless = parse.GetValue(Headless),

@@ -94,17 +94,8 @@ internal static class BackgroundArt
             float vx = (x - W / 2f) / (W * 0.7f), vy = (y - H / 2f) / (H * 0.7f);
             return col.Scale(1 - 0.45f * Num.Clamp01(vx * vx + vy * vy));
         });
-        var px = c.Px;
-        for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++)
-            {
-                var col = sky.At(x + 0.5f, y + 0.5f);
-                // A little dither so the gradients do not band in 8 bits.
-                float dither = (Noise.Rand(x, y, m.Seed) - 0.5f) / 128f;
-                int i = (y * W + x) * 4;
-                px[i] = col.R + dither; px[i + 1] = col.G + dither; px[i + 2] = col.B + dither; px[i + 3] = 1f;
-            }
-        
+        Base(c, sky, m.Seed);
+
         Facets(c, m);
         Bokeh(c, m, home ? 46 : 36);
         var rnd = new Noise.Stream(m.Seed + 9);
@@ -115,6 +106,21 @@ internal static class BackgroundArt
             c.Glint(x, y, rnd.Range(4, 10), Rgba.White.WithA(rnd.Range(0.5f, 0.9f)), rnd.Range(0, 0.8f));
         }
         return c;
+    }
+
+    [MethodImpl(Jit.Hot)]
+    private static void Base(Canvas c, CoarseShader sky, int seed)
+    {
+        var px = c.Px;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var col = sky.At(x + 0.5f, y + 0.5f);
+                // A little dither so the gradients do not band in 8 bits.
+                float dither = (Noise.Rand(x, y, seed) - 0.5f) / 128f;
+                int i = (y * W + x) * 4;
+                px[i] = col.R + dither; px[i + 1] = col.G + dither; px[i + 2] = col.B + dither; px[i + 3] = 1f;
+            }
     }
 
     // 1 across the band where the board sits, 0 near the top and bottom.
@@ -136,14 +142,15 @@ internal static class BackgroundArt
             float a = rnd.Range(0.05f, 0.1f);
             var dir = V2.FromAngle(rnd.Range(0, MathF.Tau));
             var box = new PixelBox((int)pts.Min(p => p.X) - 2, (int)pts.Min(p => p.Y) - 2, (int)pts.Max(p => p.X) + 3, (int)pts.Max(p => p.Y) + 3);
-            // Two tones split through the centre give each shard a facet; its edge is a thin bright line.
+            // Two tones split through the centre give each shard a facet; its edge is a thin bright line (nothing
+            // beyond 1.2 px outside).
             c.Shade([MethodImpl(Jit.Hot)] (x, y) =>
             {
                 float d = shape(x, y);
                 float fill = Num.Coverage(d) * (V2.Dot(new V2(x - cx, y - cy), dir) > 0 ? 1f : 0.4f);
                 float edge = Num.Coverage(MathF.Abs(d) - 0.7f) * 1.6f;
                 return m.Light.WithA(a * MathF.Max(fill, edge));
-            }, Blend.Add, box);
+            }, shape, 1.2f, Blend.Add, box);
         }
     }
 

@@ -106,6 +106,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void RequestScreenshot(string path) => PendingScreenshot = path;
 
+    public void UploadAtlas(AtlasImage atlas, FontSheet? font, (int x, int y) fontAt) { }
     /// <summary>The pretend monitor.</summary>
     public const int MonitorWidth = 1920, MonitorHeight = 1080;
     private WindowPlacement _placement = new(690, 60, 540, 960);
@@ -133,16 +134,21 @@ public sealed class HeadlessBackend : IBackend
     public void SetHidden(bool hidden) => WindowHidden = hidden;
     public void PauseAudio(bool paused) => AudioPaused = paused;
 
-    public PixelImage? PrepareFont() => null;
-    public void UploadAtlas(byte[] premultipliedRgba, int width, int height, (int x, int y) fontAt) { }
 
     public float MeasureText(string text, float pixelSize) => text.Length * pixelSize * GlyphAdvance;
 
-    public int LoadSound(PcmSound sound) => ++_sounds;
+    public int LoadSound(string name, ReadOnlySpan<short> pcm, int sampleRate, bool streamed) => ++_sounds;
     public void PlaySound(int handle, float volume) { }
-    public void StartLoop(int handle, float volume) { }
-    public void SetLoopVolume(int handle, float volume) { }
-    public void StopLoop(int handle) { }
+    /// <summary>The loops playing now (by handle) and their volume, for tests.</summary>
+    public IReadOnlyDictionary<int, float> Loops => _loops;
+    private readonly Dictionary<int, float> _loops = new();
+
+    public void StartLoop(int handle, float volume) => _loops[handle] = volume;
+    public void SetLoopVolume(int handle, float volume)
+    {
+        if (_loops.ContainsKey(handle)) _loops[handle] = volume;
+    }
+    public void StopLoop(int handle) => _loops.Remove(handle);
     public void UpdateAudio() { }
     public void Dispose() { }
 }

@@ -32,9 +32,8 @@ public interface IBackend : IDisposable
 
     /// <summary>Whether <see cref="UploadAtlas"/> needs the composed pixels (headless does not).</summary>
     bool WantsPixels { get; }
-    /// <summary>The font's glyphs as a white-on-transparent image to be packed with the sprites, or null.</summary>
-    PixelImage? PrepareFont();
-    void UploadAtlas(byte[] premultipliedRgba, int width, int height, (int x, int y) fontAt);
+    /// <summary>Gives the GPU the atlas with its mip levels (the caller then frees its copy) and the font's place in it.</summary>
+    void UploadAtlas(AtlasImage atlas, FontSheet? font, (int x, int y) fontAt);
     float MeasureText(string text, float pixelSize);
 
     // The window. Headless keeps a pretend one that tests can read.
@@ -51,9 +50,10 @@ public interface IBackend : IDisposable
     bool WindowHidden { get; }
 
     bool AudioReady { get; }
+    /// <summary>A sound from 16-bit mono samples (copied); a streamed one (music) is decoded as it plays. Returns its handle.</summary>
+    int LoadSound(string name, ReadOnlySpan<short> pcm, int sampleRate, bool streamed);
     /// <summary>Holds every sound where it is (music pauses, cues stop) until resumed.</summary>
     void PauseAudio(bool paused);
-    int LoadSound(PcmSound sound);
     void PlaySound(int handle, float volume);
     void StartLoop(int handle, float volume);
     void SetLoopVolume(int handle, float volume);

@@ -18,7 +18,7 @@ public sealed unsafe partial class RaylibBackend
         public Music Music;
         public bool HasMusic;
         public bool Looping;
-        public PcmSound Source = null!;
+        public string Name = "";
     }
 
     private bool _audioReady;
@@ -50,15 +50,32 @@ public sealed unsafe partial class RaylibBackend
         catch (Exception) { /* no ALSA on this system: nothing to silence */ }
     }
 
-    public int LoadSound(PcmSound sound)
+    /// <summary>
+    /// A cue is copied into the device's format with a few voices to overlap itself; a stream (the music) keeps only
+    /// its 16-bit samples as a WAV file in memory, which raylib decodes a buffer at a time while it plays.
+    /// </summary>
+    public int LoadSound(string name, ReadOnlySpan<short> pcm, int sampleRate, bool streamed)
     {
-        var l = new Loaded { Source = sound };
+        var l = new Loaded { Name = name };
         _loaded.Add(l);
         if (!_audioReady) return _loaded.Count;
-        var pcm = ToPcm16(sound.Samples);
+        if (streamed)
+        {
+            l.WavLength = WavFormat.HeaderSize + pcm.Length * 2;
+            l.WavData = (byte*)NativeMemory.Alloc((nuint)l.WavLength);
+            var wav = new Span<byte>(l.WavData, l.WavLength);
+            WavFormat.WriteHeader(wav, pcm.Length, sampleRate);
+            MemoryMarshal.AsBytes(pcm).CopyTo(wav[WavFormat.HeaderSize..]);
+            fixed (byte* ext = ".wav\0"u8)
+                l.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, l.WavData, l.WavLength);
+            l.HasMusic = Raylib.IsMusicValid(l.Music);
+            if (l.HasMusic) l.Music.Looping = true;
+            else _log.Warning($"sound '{name}' could not be opened as a stream; it stays silent");
+            return _loaded.Count;
+        }
         fixed (short* p = pcm)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)sound.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)sampleRate, SampleSize = 16, Channels = 1, Data = p };
             var baseSound = Raylib.LoadSoundFromWave(wave);
             if (Raylib.IsSoundValid(baseSound))
             {
@@ -68,17 +85,6 @@ public sealed unsafe partial class RaylibBackend
             }
         }
         return _loaded.Count;
-    }
-
-    private static short[] ToPcm16(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float v = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
-            pcm[i] = (short)MathF.Round(v * 32767f);
-        }
-        return pcm;
     }
 
     private Loaded? Get(int handle) => handle >= 1 && handle <= _loaded.Count ? _loaded[handle - 1] : null;
@@ -100,15 +106,9 @@ public sealed unsafe partial class RaylibBackend
         if (!_audioReady || l == null) return;
         if (!l.HasMusic)
         {
-            var wav = WavBytes(l.Source);
-            l.WavLength = wav.Length;
-            l.WavData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            Marshal.Copy(wav, 0, (IntPtr)l.WavData, wav.Length);
-            fixed (byte* ext = ".wav\0"u8)
-                l.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, l.WavData, wav.Length);
-            if (!Raylib.IsMusicValid(l.Music)) return;
-            l.Music.Looping = true;
-            l.HasMusic = true;
+            _log.WarningOnce("loop:" + l.Name, $"sound '{l.Name}' is not a stream and cannot loop; it plays once");
+            PlaySound(handle, volume);
+            return;
         }
         Raylib.StopMusicStream(l.Music);
         Raylib.SetMusicVolume(l.Music, Math.Clamp(volume, 0, 1));
@@ -135,20 +135,6 @@ public sealed unsafe partial class RaylibBackend
         if (!_audioReady) return;
         foreach (var l in _loaded)
             if (l.Looping && l.HasMusic) Raylib.UpdateMusicStream(l.Music);
-    }
-
-    /// <summary>A 16-bit mono RIFF file in memory, the form raylib's music stream reads.</summary>
-    private static byte[] WavBytes(PcmSound s)
-    {
-        var pcm = ToPcm16(s.Samples);
-        var bytes = new byte[44 + pcm.Length * 2];
-        using var w = new BinaryWriter(new MemoryStream(bytes));
-        w.Write("RIFF"u8); w.Write(36 + pcm.Length * 2); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(s.SampleRate); w.Write(s.SampleRate * 2);
-        w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8); w.Write(pcm.Length * 2);
-        foreach (var v in pcm) w.Write(v);
-        return bytes;
     }
 
     private void DisposeAudio()

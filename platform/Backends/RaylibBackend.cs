@@ -51,6 +51,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling();
+        LoadTextShader();
         InitAudio();
     }
 
@@ -98,22 +99,6 @@ public sealed unsafe partial class RaylibBackend : IBackend
     /// <summary>Frames a second the window waits for (0: as fast as it can draw).</summary>
     public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 
-    public void UploadAtlas(byte[] rgba, int width, int height, (int x, int y) fontAt)
-    {
-        if (_hasAtlas) Raylib.UnloadTexture(_atlas);
-        fixed (byte* p = rgba)
-        {
-            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _atlas = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.GenTextureMipmaps(ref _atlas);
-        Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
-        _hasAtlas = true;
-        _atlasW = width;
-        _atlasH = height;
-        BindFont(fontAt);
-    }
-
     private static RColor Premultiplied(Color c)
     {
         float a = Math.Clamp(c.A, 0, 1);
@@ -138,6 +123,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (list.Backdrop != null && _hasAtlas && (ox > 0 || oy > 0)) DrawBackdrop(list.Backdrop, list.BackdropTint, fit);
         Raylib.BeginScissorMode(ox, oy, vw, vh);
+        BeginTextShader();
         Raylib.DrawRectangle(ox, oy, vw, vh, Premultiplied(list.Clear with { A = 1 }));
         float s = fit.Scale, offX = fit.OffsetX, offY = fit.OffsetY;
         float iu = 1f / _atlasW, iv = 1f / _atlasH;
@@ -150,6 +136,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(tex);
                 Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Normal3f(0, 0, 1); // a picture, not a glyph (see the text shader)
                 var c = Premultiplied(d.Color);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.TexCoord2f(d.T0.X * iu, d.T0.Y * iv); Rlgl.Vertex2f(d.P0.X * s + offX, d.P0.Y * s + offY);
@@ -158,12 +145,10 @@ public sealed unsafe partial class RaylibBackend : IBackend
                 Rlgl.TexCoord2f(d.T3.X * iu, d.T3.Y * iv); Rlgl.Vertex2f(d.P3.X * s + offX, d.P3.Y * s + offY);
                 Rlgl.End();
             }
-            else if (d.Text != null)
-            {
-                DrawText(d.Text, new Vector2(d.P0.X * s + offX, d.P0.Y * s + offY), d.FontSize * s, Premultiplied(d.Color));
-            }
+            else if (d.Text != null) DrawLabel(d, s, offX, offY);
         }
         Rlgl.SetTexture(0);
+        EndTextShader();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         long t1 = Stopwatch.GetTimestamp();
@@ -220,7 +205,7 @@ public sealed unsafe partial class RaylibBackend : IBackend
     public void Dispose()
     {
         DisposeAudio();
-        UnloadFont();
+        UnloadTextShader();
         if (_hasAtlas) Raylib.UnloadTexture(_atlas);
         _hasAtlas = false;
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

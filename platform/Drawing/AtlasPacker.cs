@@ -70,29 +70,56 @@ public static class AtlasPacker
     public static byte[] Compose(IReadOnlyList<PixelImage> images, (int x, int y)[] places, int width, int height)
     {
         var atlas = new byte[width * height * 4];
-        Parallel.For(0, images.Count, i =>
-        {
-            var img = images[i];
-            var (ox, oy) = places[i];
-            for (int y = -Padding; y < img.Height + Padding; y++)
-            {
-                int sy = Math.Clamp(y, 0, img.Height - 1);
-                int ty = oy + y;
-                if (ty < 0 || ty >= height) continue;
-                for (int x = -Padding; x < img.Width + Padding; x++)
-                {
-                    int sx = Math.Clamp(x, 0, img.Width - 1);
-                    int tx = ox + x;
-                    if (tx < 0 || tx >= width) continue;
-                    int s = (sy * img.Width + sx) * 4, t = (ty * width + tx) * 4;
-                    int a = img.Pixels[s + 3];
-                    atlas[t] = (byte)((img.Pixels[s] * a + 127) / 255);
-                    atlas[t + 1] = (byte)((img.Pixels[s + 1] * a + 127) / 255);
-                    atlas[t + 2] = (byte)((img.Pixels[s + 2] * a + 127) / 255);
-                    atlas[t + 3] = (byte)a;
-                }
-            }
-        });
+        Compose(images, places, width, height, atlas);
         return atlas;
+    }
+
+    /// <summary>The same, into a block the caller owns (cleared first).</summary>
+    public static unsafe void Compose(IReadOnlyList<PixelImage> images, (int x, int y)[] places, int width, int height, Span<byte> atlas)
+    {
+        if (atlas.Length != width * height * 4) throw new ArgumentException("atlas block does not match the size", nameof(atlas));
+        atlas.Clear();
+        fixed (byte* target = atlas)
+        {
+            byte* t = target;
+            Parallel.For(0, images.Count, i => Place(images[i], places[i], width, height, t));
+        }
+    }
+
+    // (c * a + 127) / 255 for every colour and alpha: one lookup a channel instead of a division.
+    private static readonly byte[] Premultiply = BuildPremultiply();
+
+    private static byte[] BuildPremultiply()
+    {
+        var table = new byte[256 * 256];
+        for (int a = 0; a < 256; a++)
+            for (int c = 0; c < 256; c++) table[a * 256 + c] = (byte)((c * a + 127) / 255);
+        return table;
+    }
+
+    private static unsafe void Place(PixelImage img, (int x, int y) at, int width, int height, byte* atlas)
+    {
+        var (ox, oy) = at;
+        var src = img.Pixels;
+        var pre = Premultiply;
+        for (int y = -Padding; y < img.Height + Padding; y++)
+        {
+            int sy = Math.Clamp(y, 0, img.Height - 1);
+            int ty = oy + y;
+            if (ty < 0 || ty >= height) continue;
+            for (int x = -Padding; x < img.Width + Padding; x++)
+            {
+                int sx = Math.Clamp(x, 0, img.Width - 1);
+                int tx = ox + x;
+                if (tx < 0 || tx >= width) continue;
+                int s = (sy * img.Width + sx) * 4;
+                byte* d = atlas + ((long)ty * width + tx) * 4;
+                int a = src[s + 3], row = a * 256;
+                d[0] = pre[row + src[s]];
+                d[1] = pre[row + src[s + 1]];
+                d[2] = pre[row + src[s + 2]];
+                d[3] = (byte)a;
+            }
+        }
     }
 }

@@ -4,6 +4,15 @@ namespace Facet.Platform.Drawing;
 
 public enum DrawKind : byte { Quad, Text }
 
+/// <summary>A text's rim and drop shadow, drawn with the glyphs in one command (virtual-screen pixels).</summary>
+public struct TextEffects
+{
+    public Color Outline;
+    public float OutlineWidth;
+    public Color Shadow;
+    public Vector2 ShadowOffset;
+}
+
 /// <summary>
 /// One thing to draw, in virtual-screen pixels (y down). A quad's corners run top-left, bottom-left,
 /// bottom-right, top-right with atlas pixel coordinates; a text is drawn from its top-left corner.
@@ -16,6 +25,7 @@ public struct DrawCommand
     public Color Color;
     public string? Text;
     public float FontSize;
+    public TextEffects Effects;
     /// <summary>Who asked for it (sprite or text name), for tests and diagnostics.</summary>
     public string? Source;
 }

@@ -7,7 +7,7 @@ internal sealed partial class Renderer
 {
     internal float MeasureText(string text, float px) => _engine.Backend.MeasureText(text, px);
 
-    internal void TextAt(string text, Vector2 topLeft, float px, Color c)
+    internal void TextAt(string text, Vector2 topLeft, float px, Color c, in TextEffects effects = default)
     {
         ref var d = ref _list.Add();
         d.Kind = DrawKind.Text;
@@ -15,6 +15,7 @@ internal sealed partial class Renderer
         d.P0 = topLeft;
         d.FontSize = px;
         d.Color = c;
+        d.Effects = effects;
         d.Source = text;
     }
 

@@ -8,13 +8,13 @@ namespace Facet.Platform.Drawing;
 public sealed class SpriteLibrary
 {
     public const int AtlasWidth = 2048;
-    public const string FontEntry = "__font";
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Log _log;
 
     public int AtlasHeight { get; private set; }
     public int Count => _sprites.Count;
+    /// <summary>Seconds the last <see cref="Load(AtlasContent, IBackend)"/> took (the GPU upload, for a window).</summary>
     public double LastBuildSeconds { get; private set; }
 
     internal SpriteLibrary(Log log) => _log = log;
@@ -29,31 +29,28 @@ public sealed class SpriteLibrary
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
 
-    /// <summary>Packs the pictures (and the backend's font glyphs) into one atlas and hands it to the backend.</summary>
+    /// <summary>Packs the pictures into one atlas (without a font) and hands it to the backend.</summary>
     public void Load(IReadOnlyList<SpriteDef> defs, IBackend backend)
     {
+        using var content = AtlasContent.Build(defs, null, AtlasWidth, backend.WantsPixels);
+        Load(content, backend);
+    }
+
+    /// <summary>
+    /// Takes the sprites of a packed atlas and gives the backend its pixels. The pixels stay with the content
+    /// (the caller may still write them to the cache); dispose it once done.
+    /// </summary>
+    public void Load(AtlasContent content, IBackend backend)
+    {
         var sw = Stopwatch.StartNew();
-        var images = new List<PixelImage>(defs.Count + 1);
-        foreach (var d in defs) images.Add(d.Image);
-        var font = backend.PrepareFont();
-        if (font != null) images.Add(font);
-        var sizes = images.Select(i => (i.Width, i.Height)).ToArray();
-        var places = AtlasPacker.Pack(sizes, AtlasWidth, out int height);
-        AtlasHeight = height;
+        AtlasHeight = content.Height;
         _sprites.Clear();
-        for (int i = 0; i < defs.Count; i++)
+        foreach (var s in content.Sprites)
         {
-            var d = defs[i];
-            if (_sprites.ContainsKey(d.Name)) _log.Warning($"sprite '{d.Name}' defined twice; the last one is used");
-            _sprites[d.Name] = new Sprite(d.Name, d.Image.Width, d.Image.Height, d.PixelsPerUnit, d.PivotX, d.PivotY,
-                d.BorderLeft, d.BorderTop, d.BorderRight, d.BorderBottom) { AtlasX = places[i].x, AtlasY = places[i].y };
+            if (_sprites.ContainsKey(s.Name)) _log.Warning($"sprite '{s.Name}' defined twice; the last one is used");
+            _sprites[s.Name] = s;
         }
-        if (backend.WantsPixels)
-        {
-            var pixels = AtlasPacker.Compose(images, places, AtlasWidth, height);
-            (int x, int y) fontAt = font != null ? places[^1] : (0, 0);
-            backend.UploadAtlas(pixels, AtlasWidth, height, fontAt);
-        }
+        if (backend.WantsPixels && content.Pixels != null) backend.UploadAtlas(content.Pixels, content.Font, content.FontAt);
         LastBuildSeconds = sw.Elapsed.TotalSeconds;
     }
 }

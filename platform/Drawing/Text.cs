@@ -18,12 +18,22 @@ public sealed class Text : Drawable
     /// <summary>A soft drop shadow under the glyphs, for reading over busy pictures.</summary>
     public Color Shadow = new(0, 0, 0, 0);
     public Vector2 ShadowOffset = new(0, -3);
-    /// <summary>A dark rim around the glyphs (drawn as offset copies), thickness in the text's units.</summary>
+    /// <summary>A dark rim around the glyphs, thickness in the text's units.</summary>
     public Color Outline = new(0, 0, 0, 0);
     public float OutlineWidth;
     public float LineSpacing = 1.1f;
     /// <summary>When above 0, the widest line is kept to this width (in the text's units) by drawing smaller.</summary>
     public float MaxWidth;
+
+    /// <summary>
+    /// How opaque the rim is drawn for an outline colour's alpha: a see-through rim builds up as if from about three
+    /// layers (1 - (1 - a)^3), so a light rim still reads against the glyph's own edge; an opaque one stays opaque.
+    /// </summary>
+    public static float RimOpacity(float alpha)
+    {
+        float clear = 1 - Math.Clamp(alpha, 0, 1);
+        return 1 - clear * clear * clear;
+    }
 
     public string Value
     {
@@ -53,6 +63,18 @@ public sealed class Text : Drawable
         if (px < 1) return;
         if (MaxWidth > 0) px *= FitScale(r, px, MaxWidth * scale);
         var origin = Vector2.Transform(Vector2.Zero, m);
+        // The rim and the shadow go with the glyphs: the backend draws them from the same glyph sheet.
+        var fx = default(TextEffects);
+        if (Shadow.A > 0)
+        {
+            fx.Shadow = Shadow with { A = Shadow.A * c.A };
+            fx.ShadowOffset = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * scale;
+        }
+        if (Outline.A > 0 && OutlineWidth > 0)
+        {
+            fx.Outline = Outline with { A = RimOpacity(Outline.A) * c.A };
+            fx.OutlineWidth = OutlineWidth * scale;
+        }
         float lineH = px * LineSpacing;
         float y0 = origin.Y - lineH * _lines.Length / 2f + (lineH - px) / 2f;
         for (int i = 0; i < _lines.Length; i++)
@@ -61,23 +83,7 @@ public sealed class Text : Drawable
             if (line.Length == 0) continue;
             float w = r.MeasureText(line, px);
             float x = Align switch { TextAlign.Left => origin.X, TextAlign.Right => origin.X - w, _ => origin.X - w / 2f };
-            var at = new Vector2(x, y0 + i * lineH);
-            if (Shadow.A > 0)
-            {
-                var so = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * scale;
-                r.TextAt(line, at + so, px, Shadow with { A = Shadow.A * c.A });
-            }
-            if (Outline.A > 0 && OutlineWidth > 0)
-            {
-                float o = OutlineWidth * scale;
-                var oc = Outline with { A = Outline.A * c.A };
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4;
-                    r.TextAt(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, px, oc);
-                }
-            }
-            r.TextAt(line, at, px, c);
+            r.TextAt(line, new Vector2(x, y0 + i * lineH), px, c, fx);
         }
     }
 

@@ -41,6 +41,12 @@ public sealed class GameProcess : IDisposable
         if (verbose) psi.ArgumentList.Add("--verbose");
         psi.ArgumentList.Add("--settings-dir");
         psi.ArgumentList.Add(Dir);
+        // Each run starts without a cache (and never touches the user's), unless the test names its own folder.
+        if (!args.Contains("--cache-dir"))
+        {
+            psi.ArgumentList.Add("--cache-dir");
+            psi.ArgumentList.Add(Path.Combine(Dir, "cache"));
+        }
         psi.Environment["DISPLAY"] = display;
         _process = new Process { StartInfo = psi };
         _process.OutputDataReceived += (_, e) => Append(e.Data);

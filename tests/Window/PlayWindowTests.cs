@@ -27,7 +27,7 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
     internal static ((Vector2 a, Vector2 b) good, (Vector2 a, Vector2 b) refused) Predict()
     {
         var dir = Path.Combine(Path.GetTempPath(), "facet-predict-" + Guid.NewGuid().ToString("N"));
-        var options = new LaunchOptions { Headless = true, Seed = Seed, Level = Level, SettingsDir = dir, Quiet = true };
+        var options = new LaunchOptions { Headless = true, Seed = Seed, Level = Level, SettingsDir = dir, CacheDir = dir, Quiet = true };
         using var engine = GameHost.Create(options);
         SceneCatalog.ApplyLaunch(options);
         engine.Scenes.Load("PlayScene");

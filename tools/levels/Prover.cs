@@ -94,7 +94,7 @@ public static class Prover
             foreach (string a in new[]
                      {
                          gameDll, "--headless", "--quiet", "--autoplay-human", "--seed", seed.ToString(CultureInfo.InvariantCulture),
-                         "--levels", string.Join(',', levels), "--settings-dir", dir,
+                         "--levels", string.Join(',', levels), "--settings-dir", dir, "--cache-dir", Path.Combine(dir, "cache"),
                          "--think", request.Think.ToString(CultureInfo.InvariantCulture),
                          "--random-moves", request.RandomShare.ToString(CultureInfo.InvariantCulture),
                      })

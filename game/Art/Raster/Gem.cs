@@ -119,20 +119,30 @@ public static class Gem
     public static void Rim(Canvas c, float cx, float cy, Sdf shape, GemPalette pal, float width = 3f)
     {
         var light = new V2(-0.6f, -0.8f);
-        for (int y = 0; y < c.Height; y++)
-            for (int x = 0; x < c.Width; x++)
+        // Only the band from half a pixel outside to two widths inside is touched: blocks clear of it are skipped.
+        const int block = 8;
+        const float slack = 8.5f;
+        for (int by = 0; by < c.Height; by += block)
+            for (int bx = 0; bx < c.Width; bx += block)
             {
-                float px = x + 0.5f - cx, py = y + 0.5f - cy;
-                float d = shape(px, py);
-                if (d > 0.5f || d < -width * 2) continue;
-                float depth = -d;
-                c.Put(x, y, pal.Deep, 0.75f * Num.Clamp01(1 - depth / width), Blend.Atop);
-                float facing = V2.Dot(Paint.Normal(shape, px, py), light);
-                if (facing > 0)
-                {
-                    float band = Num.Clamp01(1 - MathF.Abs(depth - width * 0.9f) / (width * 0.7f));
-                    c.Put(x, y, Rgba.White, 0.65f * band * facing * facing, Blend.AddAtop);
-                }
+                int ex = Math.Min(bx + block, c.Width), ey = Math.Min(by + block, c.Height);
+                float d0 = shape((bx + ex) * 0.5f - cx, (by + ey) * 0.5f - cy);
+                if (d0 > 0.5f + slack || d0 < -width * 2 - slack) continue;
+                for (int y = by; y < ey; y++)
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float px = x + 0.5f - cx, py = y + 0.5f - cy;
+                        float d = shape(px, py);
+                        if (d > 0.5f || d < -width * 2) continue;
+                        float depth = -d;
+                        c.Put(x, y, pal.Deep, 0.75f * Num.Clamp01(1 - depth / width), Blend.Atop);
+                        float facing = V2.Dot(Paint.Normal(shape, px, py), light);
+                        if (facing > 0)
+                        {
+                            float band = Num.Clamp01(1 - MathF.Abs(depth - width * 0.9f) / (width * 0.7f));
+                            c.Put(x, y, Rgba.White, 0.65f * band * facing * facing, Blend.AddAtop);
+                        }
+                    }
             }
     }
 

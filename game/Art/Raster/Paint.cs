@@ -69,6 +69,25 @@ public static class Paint
                 c.Put(x, y, shader(x + 0.5f, y + 0.5f), 1f, mode);
     }
 
+    /// <summary>
+    /// Paints a box with a shader that gives nothing farther than <paramref name="reach"/> outside <paramref name="bound"/>:
+    /// blocks beyond that are skipped without calling the shader.
+    /// </summary>
+    [MethodImpl(Jit.Hot)]
+    public static void Shade(this Canvas c, Shader shader, Sdf bound, float reach, Blend mode = Blend.Over, PixelBox? box = null)
+    {
+        var b = (box ?? c.Bounds).Clip(c.Width, c.Height);
+        for (int by = b.Y0; by < b.Y1; by += Block)
+            for (int bx = b.X0; bx < b.X1; bx += Block)
+            {
+                int ex = Math.Min(bx + Block, b.X1), ey = Math.Min(by + Block, b.Y1);
+                if (bound((bx + ex) * 0.5f, (by + ey) * 0.5f) > reach + Slack) continue;
+                for (int y = by; y < ey; y++)
+                    for (int x = bx; x < ex; x++)
+                        c.Put(x, y, shader(x + 0.5f, y + 0.5f), 1f, mode);
+            }
+    }
+
     /// <summary>Light that fades out from a shape's edge over `radius` pixels (full inside).</summary>
     [MethodImpl(Jit.Hot)]
     public static void Glow(this Canvas c, Sdf shape, Rgba colour, float radius, Blend mode = Blend.Add, PixelBox? box = null)

@@ -12,13 +12,14 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public static Rgba Hex(uint rgb, float a = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);
 
-    public Rgba WithA(float a) => this with { A = a };
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public Rgba WithA(float a) => this with { A = a };
 
     /// <summary>Multiplies the colour channels (alpha kept).</summary>
-    public Rgba Scale(float s) => new(R * s, G * s, B * s, A);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public Rgba Scale(float s) => new(R * s, G * s, B * s, A);
 
-    public Rgba Mix(Rgba other, float t) => Lerp(this, other, t);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public Rgba Mix(Rgba other, float t) => Lerp(this, other, t);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Rgba Lerp(Rgba a, Rgba b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 

@@ -1,21 +1,32 @@
 namespace Facet.Art.Raster;
 
-/// <summary>A 2D point or direction in pixels (x right, y down).</summary>
-public readonly record struct V2(float X, float Y)
-{
-    public static V2 operator +(V2 a, V2 b) => new(a.X + b.X, a.Y + b.Y);
-    public static V2 operator -(V2 a, V2 b) => new(a.X - b.X, a.Y - b.Y);
-    public static V2 operator -(V2 a) => new(-a.X, -a.Y);
-    public static V2 operator *(V2 a, float s) => new(a.X * s, a.Y * s);
-    public static V2 operator *(float s, V2 a) => new(a.X * s, a.Y * s);
+using System.Runtime.CompilerServices;
 
-    public float Length => MathF.Sqrt(X * X + Y * Y);
+/// <summary>
+/// A 2D point or direction in pixels (x right, y down). Plain fields and methods marked for inlining: shapes do this
+/// arithmetic for every pixel, and a call per operator (which the JIT's inlining budget would otherwise leave) doubles their cost.
+/// </summary>
+public readonly struct V2(float x, float y)
+{
+    public readonly float X = x, Y = y;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static V2 operator +(V2 a, V2 b) => new(a.X + b.X, a.Y + b.Y);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static V2 operator -(V2 a, V2 b) => new(a.X - b.X, a.Y - b.Y);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static V2 operator -(V2 a) => new(-a.X, -a.Y);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static V2 operator *(V2 a, float s) => new(a.X * s, a.Y * s);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static V2 operator *(float s, V2 a) => new(a.X * s, a.Y * s);
+
+    public float Length
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)] get => MathF.Sqrt(X * X + Y * Y);
+    }
+
     public V2 Normalized { get { float l = Length; return l > 1e-6f ? new(X / l, Y / l) : new(0, 0); } }
     public V2 Perp => new(-Y, X);
 
-    public static float Dot(V2 a, V2 b) => a.X * b.X + a.Y * b.Y;
-    public static float Cross(V2 a, V2 b) => a.X * b.Y - a.Y * b.X;
-    public static V2 Lerp(V2 a, V2 b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static float Dot(V2 a, V2 b) => a.X * b.X + a.Y * b.Y;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static float Cross(V2 a, V2 b) => a.X * b.Y - a.Y * b.X;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static V2 Lerp(V2 a, V2 b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
 
     /// <summary>Unit vector at an angle in radians (0 = right, positive turns towards +y).</summary>
     public static V2 FromAngle(float a) => new(MathF.Cos(a), MathF.Sin(a));
@@ -25,6 +36,8 @@ public readonly record struct V2(float X, float Y)
         float c = MathF.Cos(a), s = MathF.Sin(a);
         return new(X * c - Y * s, X * s + Y * c);
     }
+
+    public override string ToString() => $"({X}, {Y})";
 }
 
 /// <summary>A 3D direction for facet shading (z points out of the picture, towards the viewer).</summary>
@@ -50,9 +63,10 @@ public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 /// <summary>Small numeric helpers shared by the painters.</summary>
 public static class Num
 {
-    public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
-    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Smoothstep(float e0, float e1, float x)
     {
         float t = Clamp01((x - e0) / (e1 - e0));
@@ -60,5 +74,6 @@ public static class Num
     }
 
     /// <summary>Pixel coverage of a shape from its signed distance (negative inside), feathered over `width` pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Coverage(float d, float width = 1f) => Clamp01(0.5f - d / MathF.Max(width, 1e-3f));
 }
