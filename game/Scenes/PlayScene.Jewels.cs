@@ -67,14 +67,24 @@ public static partial class PlayScene
 
         if (parts.Autoplay)
         {
-            new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
-            // A person's pace is for map levels; the classic mode is played at machine pace.
-            AutoPlayer.Pace?.BeginLevel(engine, PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer?.Level ?? 1 : 0);
+            var player = new SceneObject("AutoPlayer");
+            if (HumanPace.Current is { } pace)
+            {
+                player.AddComponent<HumanAutoPlayer>();
+                // A person's pace is for map levels; the classic mode is played at machine pace.
+                pace.BeginLevel(engine, PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer?.Level ?? 1 : 0);
+            }
+            else player.AddComponent<AutoPlayer>();
             // One report for the whole run, however many levels it played.
             if (_autoplayEngine != engine)
             {
                 _autoplayEngine = engine;
                 AutoPlayer.ResetTotals();
+                // Exceptions caught by the engine are logged as errors; the run's report counts them.
+                engine.Log.LineWritten += (level, _) =>
+                {
+                    if (level == Facet.Platform.Services.LogLevel.Error) AutoPlayer.Errors++;
+                };
                 engine.Stopping += () => Console.WriteLine(AutoPlayer.Summary());
             }
         }

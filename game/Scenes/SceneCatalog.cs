@@ -12,7 +12,7 @@ public static class SceneCatalog
         MapScenes.RegisterAll(engine);
         InfoScene.Register(engine);
         PlayScene.Autoplay = options.Autoplay || options.HumanPace != null;
-        AutoPlayer.Pace = options.HumanPace is { } pace ? new HumanPace(pace with { Seed = engine.Random.Seed }) : null;
+        HumanPace.Current = options.HumanPace is { } pace ? new HumanPace(pace with { Seed = engine.Random.Seed }) : null;
     }
 
     /// <summary>Points the play scene at the level the command line asked for.</summary>
@@ -21,7 +21,7 @@ public static class SceneCatalog
         if (options.Classic is int c)
         {
             PLayerInfo.MODE = 0;
-            PLayerInfo.MapPlayer = new Player { Level = Math.Max(1, c), Name = "classic" };
+            PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(Math.Max(1, c));
         }
         else
         {

@@ -54,6 +54,38 @@ public sealed class JewelBoard : IDisposable
         return lines;
     }
 
+    /// <summary>
+    /// Kinds (x + 2y) mod 6: equal kinds are never two or fewer cells apart in a row or column, so no swap makes a line.
+    /// <paramref name="over"/> puts other characters on chosen cells (kinds 6, 7 and 9 never meet the pattern's own).
+    /// </summary>
+    public static string Pattern(Func<int, int, char?>? over = null)
+    {
+        var lines = new List<string>();
+        for (int y = 8; y >= 0; y--)
+        {
+            var row = new char[7];
+            for (int x = 0; x < 7; x++) row[x] = over?.Invoke(x, y) ?? (char)('0' + (x + 2 * y) % 6);
+            lines.Add(new string(row));
+        }
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>Lays a new board on the running scene: jewels as in the constructor, obstacles set on the cells ('L', 'I', else none).</summary>
+    public void Relay(string jewels, string? obstacles = null)
+    {
+        var o = obstacles == null ? null : Lines(obstacles);
+        for (int x = 0; x < 7; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var cell = GribManager.cell.GribCellObj[x, y];
+                if (cell == null) continue;
+                char ob = o?[8 - y][x] ?? ' ';
+                cell.cell.CellEffect = ob == 'L' ? 4 : ob == 'I' ? 5 : 0;
+            }
+        Gc.JewelStar = null;
+        Lay(Lines(jewels));
+    }
+
     /// <summary>Kinds 2..5 in a pattern without three in a row or a column.</summary>
     public static int Background(int x, int y) => 2 + (x + 2 * y) % 4;
 

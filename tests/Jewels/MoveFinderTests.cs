@@ -6,18 +6,7 @@ namespace Facet.Tests.Jewels;
 [Collection("Scenes")]
 public class MoveFinderTests
 {
-    /// <summary>Kinds (x + 2y) mod 6: equal kinds are never two or fewer cells apart in a row or column, so no swap makes a line.</summary>
-    private static string NoMoves(Func<int, int, char?>? over = null)
-    {
-        var lines = new List<string>();
-        for (int y = 8; y >= 0; y--)
-        {
-            var row = new char[7];
-            for (int x = 0; x < 7; x++) row[x] = over?.Invoke(x, y) ?? (char)('0' + (x + 2 * y) % 6);
-            lines.Add(new string(row));
-        }
-        return string.Join("\n", lines);
-    }
+    private static string NoMoves(Func<int, int, char?>? over = null) => JewelBoard.Pattern(over);
 
     [Fact]
     public void PatternBoardHasNoMove()
@@ -39,7 +28,7 @@ public class MoveFinderTests
     }
 
     [Theory]
-    // A MAGIC jewel beside a plain jewel is a move, with no hint pair named.
+    // A MAGIC jewel beside a plain jewel is a move, and the hint names the two.
     [InlineData("M", "0", true)]
     // Beside only empty cells it is not.
     [InlineData("M", "-", false)]
@@ -54,14 +43,14 @@ public class MoveFinderTests
             _ => null,
         }));
         Assert.Equal(move, Supporter.sp.isNoMoreMove());
-        Assert.Null(Supporter.sp.AvaiableObj[0]);
+        var hint = move ? new[] { JewelBoard.At(0, 8), JewelBoard.At(1, 8) } : new JewelObj?[2];
+        Assert.Equal(hint, Supporter.sp.AvaiableObj);
     }
 
     [Fact]
-    public void EmptyFirstPartnerCellEndsThatJewelsSearch()
+    public void ALineOnlyInAnEmptyCellIsNoMove()
     {
-        // (3, 4) could move up into the empty (3, 5) to join (2, 5) and (4, 5), and also right into a line;
-        // the empty cell above comes first, so this jewel yields no move and the board has none.
+        // (3, 4) would join (2, 5) and (4, 5) in the empty (3, 5) above it, but a jewel swaps only with a jewel.
         using var b = new JewelBoard(NoMoves((x, y) => (x, y) switch
         {
             (3, 5) => '-',

@@ -22,7 +22,7 @@ public sealed class HumanPaceTests : IDisposable
     private static PlayHarness Play(HumanPaceOptions pace, int level = 5, int seed = 1, string? layout = null) =>
         new(layout ?? Board, seed, level, options: new LaunchOptions { HumanPace = pace with { PrintResults = false } });
 
-    private static HumanPace Pace => AutoPlayer.Pace!;
+    private static HumanPace Pace => HumanPace.Current!;
     private static GameController Gc => GameController.action;
     private static bool Playing => GameController.action?.GameState == (int)Timer.GameState.PLAYING;
 

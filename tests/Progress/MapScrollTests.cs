@@ -17,16 +17,37 @@ public class MapScrollTests
     [Theory]
     [InlineData(-5f, 0f)]
     [InlineData(50f, 50f)]
-    [InlineData(10000f, CameraMovement.ILIMIT_CAMERA_W1)]
-    public void StoredPositionIsRestoredWithinTheCameraLimit(float stored, float restored)
+    // World 1's road climbs past its camera limit: far above, the restore stops where dragging stops (NaN: that top).
+    [InlineData(10000f, float.NaN)]
+    public void StoredPositionIsRestoredWithinTheDragRange(float stored, float restored)
     {
         using var h = new MapHarness(before: e => e.Settings.SetFloat("LASTPOS", stored));
         h.Open("MapScene");
         var cam = h.Camera;
         float d = CameraMovement.ILIMIT_CAMERA_W1 / CameraMovement.ILIMIT_CANVAS_W1;
         Assert.Equal(d, cam.distance, 6);
+        if (float.IsNaN(restored)) restored = -cam.ScrollMin * d;
         Assert.Equal(-restored / d, cam.ScrollY, 1);
         Assert.Equal(d * (-100 - cam.ScrollY), cam.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(300)]
+    [InlineData(461)]
+    [InlineData(480)]
+    [InlineData(500)]
+    public void AfterChoosingALevelTheMapComesBackWithItsButtonAndTheMarkerInView(int level)
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(599));
+        h.OpenLoaded();
+        h.ScrollTo(h.Button(level).Transform.Position);
+        h.TapLevel(level);
+        Assert.True(h.Camera.isPopup);
+
+        h.Open("MapScene");
+        float size = h.Engine.MainCamera!.OrthographicSize, y = h.Camera.Transform.Position.Y;
+        Assert.InRange(DataLoader.ButtonPosition(1, level - 1).Y, y - size + 0.5f, y + size - 0.5f);
+        Assert.InRange(h.Camera.StarPoint!.Transform.Position.Y, y - size + 0.5f, y + size - 0.5f);
     }
 
     [Fact]

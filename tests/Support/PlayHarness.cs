@@ -20,11 +20,15 @@ public sealed class PlayHarness : IDisposable
     /// <summary>The harness's resource folder: level files written into its Maps folder can be loaded by number.</summary>
     public string Dir => _dir;
 
-    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false, LaunchOptions? options = null)
+    /// <param name="before">Runs on the engine just before the play scene loads (stored settings, another level record).</param>
+    /// <param name="options">The launch options the scenes are registered with (an automatic player's pace, say).</param>
+    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false, Action<Engine>? before = null, LaunchOptions? options = null)
     {
         _dir = Path.Combine(Path.GetTempPath(), "facet-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_dir, "Maps"));
         File.WriteAllText(Path.Combine(_dir, "Maps", "test.txt"), layout);
+        // The classic mode reads its own layout name.
+        File.WriteAllText(Path.Combine(_dir, "Maps", "classic.txt"), layout);
         Engine = new Engine(Backend, new EngineOptions
         {
             Seed = seed,
@@ -42,6 +46,7 @@ public sealed class PlayHarness : IDisposable
         SceneCatalog.RegisterAll(Engine, options ?? new LaunchOptions());
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
+        before?.Invoke(Engine);
         Engine.Scenes.Load("PlayScene");
     }
 

@@ -72,5 +72,20 @@ novelties.SetAction(parse =>
     return problems.Count == 0 ? 0 : 1;
 });
 
-var root = new RootCommand("Facet level generator, checker and prover") { generate, check, prove, report, fit, novelties };
+var game = new Option<string?>("--game") { Description = "the game to play (default: the Release build, " + RepoPaths.ReleaseGame + ")" };
+var from = new Option<int>("--from") { Description = "first level", DefaultValueFactory = _ => 1 };
+var to = new Option<int>("--to") { Description = "last level", DefaultValueFactory = _ => LevelGenerator.LevelCount };
+var soakJobs = new Option<int>("--jobs") { Description = "games played at once (at most 8)", DefaultValueFactory = _ => Math.Min(8, Environment.ProcessorCount) };
+var frames = new Option<int>("--frames") { Description = "frames each level may run", DefaultValueFactory = _ => 30000 };
+var soakSeed = new Option<int>("--seed") { Description = "level N plays with seed + N", DefaultValueFactory = _ => 1 };
+var soak = new Command("soak", "play every map level once with --autoplay, headless and in parallel, and check each run's report") { game, from, to, soakJobs, frames, soakSeed };
+soak.SetAction(parse =>
+{
+    int a = Math.Max(1, parse.GetValue(from)), b = Math.Min(LevelGenerator.LevelCount, parse.GetValue(to));
+    if (a > b) { Console.Error.WriteLine("--from must not be above --to"); return 2; }
+    return Soak.Play(parse.GetValue(game) ?? RepoPaths.DefaultGame(), a, b, Math.Clamp(parse.GetValue(soakJobs), 1, 8),
+        Math.Max(1, parse.GetValue(frames)), parse.GetValue(soakSeed), Console.Out);
+});
+
+var root = new RootCommand("Facet level generator, checker and prover") { generate, check, prove, report, fit, novelties, soak };
 return root.Parse(args).Invoke();

@@ -22,11 +22,16 @@ internal static class RepoPaths
                 }
             }
         }
-        throw new DirectoryNotFoundException($"no {MapsFolder} above {Directory.GetCurrentDirectory()}; pass the folder");
+        throw new DirectoryNotFoundException($"no {MapsFolder} above {Directory.GetCurrentDirectory()}; pass the path");
     }
 
     /// <summary>The level folder of the repository.</summary>
     public static string DefaultMaps() => Path.Combine(Root(), MapsFolder);
+
+    /// <summary>The game as the soak plays it: the Release build.</summary>
+    public const string ReleaseGame = "game/bin/Release/net10.0/Facet.dll";
+
+    public static string DefaultGame() => Path.Combine(Root(), ReleaseGame);
 
     /// <summary>Where the proof's tables and picture go.</summary>
     public static string DefaultDocs() => Path.Combine(Root(), DocsFolder);

@@ -104,25 +104,45 @@ public sealed partial class GribManager : Component
         yield return Wait.Seconds(1.0);
         JewelSpawner.spawn.JewelMapCreate(Map);
         yield return Wait.EndOfFrame;
-        if (iCountReCreate <= 30)
+        if (iCountReCreate <= MaxRemakes)
         {
             Log.Info("++++++++++GribManager.iCountReCreate = " + iCountReCreate);
             JewelSpawner.spawn.EnableAllJewel();
             yield break;
         }
         Log.Info("++++++++++Error Loop");
+        SkipToNextLevel();
+    }
+
+    /// <summary>Fills thrown away for having no move before a board gives up: the first fill and a regeneration alike.</summary>
+    public const int MaxRemakes = 30;
+
+    /// <summary>The way out of a board that no fill can give a move: the level counts as passed and the next one starts.</summary>
+    public void SkipToNextLevel()
+    {
+        if (PLayerInfo.MODE != 1)
+        {
+            // A classic record is no entry of the progress list; the next classic level starts instead.
+            int next = (PLayerInfo.MapPlayer?.Level ?? 1) + 1;
+            ButtonActionController.Click?.ClassicScene(next);
+            return;
+        }
         SkipLevel();
         StartRoutine(IENextLevel());
     }
 
-    /// <summary>A level whose fill never offers a move counts as passed with 2 stars and the next one opens.</summary>
+    /// <summary>Stars and best score a skipped level is given, unless it already has more.</summary>
+    public const int SkipStars = 2, SkipScore = 80000;
+
+    /// <summary>A level whose fill never offers a move counts as passed with at least 2 stars and the next one opens.</summary>
     private void SkipLevel()
     {
         var p = PLayerInfo.MapPlayer;
         if (p == null) return;
         p.Locked = false;
-        p.Stars = 2;
-        p.HightScore = 80000;
+        // A skip may raise a record, never lower one.
+        p.Stars = Math.Max(p.Stars, SkipStars);
+        p.HightScore = Math.Max(p.HightScore, SkipScore);
         var list = DataLoader.MyData;
         if (p.Level >= 1 && p.Level <= list.Count) list[p.Level - 1] = p;
         // The last level has no following record to open.

@@ -5,6 +5,11 @@ namespace Facet;
 /// <summary>The record a jewel carries: its kind, its cell and its power.</summary>
 public class Jewel
 {
+    /// <summary>The kind of the MAGIC jewel.</summary>
+    public const int MAGIC = 8;
+    /// <summary>The kind of the star.</summary>
+    public const int STAR = 99;
+
     /// <summary>0..5 plain kinds (6 too in the classic mode), 8 MAGIC, 99 the star.</summary>
     public int JewelType;
 

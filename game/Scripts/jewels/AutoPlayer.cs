@@ -1,74 +1,60 @@
 using System.Numerics;
 using Facet.Platform.Core;
+using Facet.Platform.Drawing;
 
 namespace Facet;
 
 /// <summary>
-/// Plays the hint whenever the board is at rest, checking at every rest that the two jewel tables agree.
-/// Its totals run across the levels it plays (a won level moves on to the next one).
+/// Plays the game by itself: makes the hint's move whenever the board is at rest, checking at every rest that the
+/// two jewel tables agree, and answers every panel that stands in its way (the other file). Its totals run across
+/// the levels it plays: a won level moves on to the next one, a lost one is tried again.
+/// A variant that plays more like a person overrides <see cref="ThinkFrames"/> and <see cref="ChooseMove"/>.
 /// </summary>
-public sealed class AutoPlayer : Component
+public partial class AutoPlayer : Component
 {
     /// <summary>Frames the board must stay at rest before a move, so a chain's last landing has settled.</summary>
     public const int RestFrames = 12;
-    /// <summary>Seconds a won level is left standing before the next one loads.</summary>
-    public const float NextLevelDelay = 3f;
 
-    public static int Moves, Crashed, LevelsWon, Rests, Regenerations;
-    /// <summary>A person's pace (think time, other moves, panels, the level's end); null plays at machine pace.</summary>
-    public static HumanPace? Pace;
+    public static int Moves, Refused, Crashed, LevelsWon, LevelsLost, Rests, Regenerations, Errors;
     public static string? FirstInconsistency;
 
     private int _rest;
-    private float _wonFor;
-    private int _swapsSeen, _crashSeen, _respawnsSeen;
-    private bool _counted;
+    private int _swapsSeen, _refusedSeen, _crashSeen, _respawnsSeen;
 
     /// <summary>Clears the totals (a new run).</summary>
     public static void ResetTotals()
     {
-        Moves = Crashed = LevelsWon = Rests = Regenerations = 0;
+        Moves = Refused = Crashed = LevelsWon = LevelsLost = Rests = Regenerations = Errors = 0;
         FirstInconsistency = null;
     }
 
     public static string Summary() =>
-        $"autoplay: {Moves} moves made, {Crashed} jewels crashed, {LevelsWon} levels won, {Regenerations} boards without moves made again, {Rests} rests checked, " +
+        $"autoplay: {Moves} moves made, {Refused} refused, {Crashed} jewels crashed, {LevelsWon} levels won, {LevelsLost} lost, " +
+        $"{Regenerations} boards without moves made again, {Rests} rests checked, {Errors} errors logged, " +
         (FirstInconsistency == null ? "board consistent" : "board INCONSISTENT " + FirstInconsistency);
+
+    /// <summary>Frames of rest before the next move; the first frame of rest is when the tables are checked.</summary>
+    protected virtual int ThinkFrames => RestFrames;
+
+    /// <summary>The pair to swap on a board at rest, or none: by default the hint.</summary>
+    protected virtual (JewelObj a, JewelObj b)? ChooseMove(Supporter sp)
+    {
+        if (!sp.isNoMoreMove()) return null;
+        var a = sp.AvaiableObj[0];
+        var b = sp.AvaiableObj[1];
+        return a != null && b != null ? (a, b) : null;
+    }
 
     protected override void Update()
     {
         var gc = GameController.action;
         var spawn = JewelSpawner.spawn;
         if (gc == null || spawn == null) return;
-        Moves += gc.SwapCount - _swapsSeen;
-        _swapsSeen = gc.SwapCount;
-        Crashed += spawn.CrashCount - _crashSeen;
-        _crashSeen = spawn.CrashCount;
-        var detector = gc.drop?.scriptNoMoreMoveC;
-        if (detector != null)
-        {
-            Regenerations += detector.RespawnCount - _respawnsSeen;
-            _respawnsSeen = detector.RespawnCount;
-        }
-
-        if (gc.GameState == (int)Timer.GameState.WIN && !_counted) { LevelsWon++; _counted = true; }
-        if (Pace != null && Pace.TakesFrame(Engine, gc)) return;
-
-        // A player reads the help card and closes it; so does the automatic player.
-        var help = Timer.timer?.HelpUI;
-        if (help != null && help.ActiveInHierarchy)
-            foreach (var b in help.GetComponentsInChildren<Facet.Platform.Drawing.Button>()) { b.Click(); break; }
-
-        if (gc.GameState == (int)Timer.GameState.WIN)
-        {
-            _wonFor += Time.DeltaTime;
-            if (_wonFor >= NextLevelDelay && PLayerInfo.MODE == 1) Timer.timer!.NextLevel_PlayScene();
-            return;
-        }
-        if (gc.GameState != (int)Timer.GameState.PLAYING || !AtRest(gc, spawn))
+        Count(gc, spawn);
+        if (AnswerPanels(gc)) return;
+        if (gc.GameState != (int)Timer.GameState.PLAYING || gc.LevelOver || !AtRest(gc, spawn))
         {
             _rest = 0;
-            Pace?.Unrest();
             return;
         }
         if (++_rest == 1)
@@ -77,10 +63,26 @@ public sealed class AutoPlayer : Component
             var bad = Inconsistency(spawn);
             if (bad != null && FirstInconsistency == null) FirstInconsistency = bad;
         }
-        bool thought = Pace == null || Pace.Think(Time.DeltaTime);
-        if (_rest < RestFrames || !thought) return;
+        if (_rest < ThinkFrames) return;
         _rest = 0;
-        MakeHintMove(gc);
+        var sp = Supporter.sp;
+        if (sp != null && ChooseMove(sp) is var (a, b)) gc.RuleChecker(a.GameObject, b.GameObject);
+    }
+
+    private void Count(GameController gc, JewelSpawner spawn)
+    {
+        Moves += gc.SwapCount - _swapsSeen;
+        _swapsSeen = gc.SwapCount;
+        Refused += gc.RefusedCount - _refusedSeen;
+        _refusedSeen = gc.RefusedCount;
+        Crashed += spawn.CrashCount - _crashSeen;
+        _crashSeen = spawn.CrashCount;
+        var detector = gc.drop?.scriptNoMoreMoveC;
+        if (detector != null)
+        {
+            Regenerations += detector.RespawnCount - _respawnsSeen;
+            _respawnsSeen = detector.RespawnCount;
+        }
     }
 
     /// <summary>No drop or test pending, nothing falling, nothing on its way off the board, no regeneration running.</summary>
@@ -127,37 +129,5 @@ public sealed class AutoPlayer : Component
                     return $"at ({x}, {y}): the jewel's picture rests at ({p.X:0.##}, {p.Y:0.##})";
             }
         return null;
-    }
-
-    private void MakeHintMove(GameController gc)
-    {
-        var sp = Supporter.sp;
-        if (sp == null || !sp.isNoMoreMove()) return;
-        var a = sp.AvaiableObj[0];
-        var b = sp.AvaiableObj[1];
-        if (a == null || b == null) (a, b) = MagicPair();
-        if (Pace != null) (a, b) = Pace.Choose(a, b);
-        if (a == null || b == null) return;
-        gc.RuleChecker(a.GameObject, b.GameObject);
-    }
-
-    /// <summary>The finder counts a MAGIC jewel beside any jewel as a move without naming a pair; find one.</summary>
-    private static (JewelObj?, JewelObj?) MagicPair()
-    {
-        var grid = JewelSpawner.spawn.JewelGribScript;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
-            {
-                var m = grid[x, y];
-                if (m == null || m.IsDestroyed || m.jewel.JewelType != 8) continue;
-                foreach (var (dx, dy) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
-                {
-                    int nx = x + dx, ny = y + dy;
-                    if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9) continue;
-                    var n = grid[nx, ny];
-                    if (n != null && !n.IsDestroyed && n.jewel.JewelType != 99) return (m, n);
-                }
-            }
-        return (null, null);
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class GameController
         if (fx != null) fx.StartRoutine(fx.ComboTick());
         Timer.timer.TimeTick(true);
         GameState = (int)Timer.GameState.PLAYING;
-        NoSelect?.SetActive(false);
+        ReleaseBoard(BoardHold.Starting);
     }
 
     protected override void Update()
@@ -27,12 +27,23 @@ public sealed partial class GameController
         backpress();
     }
 
-    /// <summary>The back key pauses a running level and resumes a paused one; it does nothing once the level is over.</summary>
+    /// <summary>
+    /// The back key pauses a running level and resumes from the pause panel. On the hint panel it answers "no" and
+    /// closes it; the revive offer waits for WATCH or NO THANKS. Once the level is over it does nothing.
+    /// </summary>
     public void backpress()
     {
         if (!Engine.Input.BackPressed) return;
-        if (GameState == (int)Timer.GameState.PLAYING) Timer.timer.Pause();
-        else if (GameState == (int)Timer.GameState.PAUSE) Timer.timer.Resume();
+        var timer = Timer.timer;
+        if (timer.ReviveMenuUI != null && timer.ReviveMenuUI.ActiveSelf) return;
+        var hints = Supporter.sp?.objRequestHintTable;
+        if (hints != null && hints.ActiveSelf)
+        {
+            Supporter.sp!.closeRequestHintTable();
+            return;
+        }
+        if (GameState == (int)Timer.GameState.PLAYING) timer.Pause();
+        else if (GameState == (int)Timer.GameState.PAUSE && timer.PauseUI != null && timer.PauseUI.ActiveSelf) timer.Resume();
     }
 
     public void DisbaleMoveJewel() => isAllowMoveJewel = false;

@@ -79,7 +79,7 @@ public sealed partial class GameController
     /// <summary>Clears every jewel of one kind, touches blocked meanwhile.</summary>
     public IEnumerator<Wait> DestroyType(int type, Vector3 pos)
     {
-        NoSelect?.SetActive(true);
+        HoldBoard(BoardHold.ColourClear);
         dropjewel();
         for (int x = 0; x < 7; x++)
             for (int y = 0; y < 9; y++)
@@ -90,7 +90,7 @@ public sealed partial class GameController
                 j.Destroy();
             }
         yield return Wait.Seconds(0.2);
-        NoSelect?.SetActive(false);
+        ReleaseBoard(BoardHold.ColourClear);
     }
 
     public void PDestroyType(int type, Vector3 pos) => StartRoutine(DestroyType(type, pos));

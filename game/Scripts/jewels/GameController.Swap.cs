@@ -10,19 +10,30 @@ public sealed partial class GameController
     /// <summary>Swaps tried and refused (slid back).</summary>
     public int RefusedCount { get; private set; }
 
-    /// <summary>Tests a swap: accepted when either jewel would make a line, or one of them is MAGIC (never MAGIC with the star).</summary>
+    /// <summary>
+    /// The swap rule, the one the swap, the move finder and the automatic player all ask: two neighbours swap when
+    /// either would make a line of three or more in the other's cell, or either is MAGIC; the star never swaps with MAGIC.
+    /// The two groups come back for the crash.
+    /// </summary>
+    public static bool SwapAccepted(JewelObj j1, JewelObj j2, out List<JewelObj> L1, out List<JewelObj> L2)
+    {
+        int t1 = j1.jewel.JewelType, t2 = j2.jewel.JewelType;
+        var p1 = j1.jewel.JewelPosition;
+        var p2 = j2.jewel.JewelPosition;
+        L1 = Ulti.ListPlus(j1.GetCollumn(p2, t1, null), j1.GetRow(p2, t1, null), j1);
+        L2 = Ulti.ListPlus(j2.GetCollumn(p1, t2, null), j2.GetRow(p1, t2, null), j2);
+        if ((t1 == Jewel.STAR && t2 == Jewel.MAGIC) || (t1 == Jewel.MAGIC && t2 == Jewel.STAR)) return false;
+        return L1.Count >= 3 || t1 == Jewel.MAGIC || L2.Count >= 3 || t2 == Jewel.MAGIC;
+    }
+
+    /// <summary>A swap the player asked for: taken by the swap rule, or slid back.</summary>
     public void RuleChecker(SceneObject obj1, SceneObject obj2)
     {
         var j1 = obj1.GetComponent<JewelObj>();
         var j2 = obj2.GetComponent<JewelObj>();
-        if (j1 == null || j2 == null) return;
-        int t1 = j1.jewel.JewelType, t2 = j2.jewel.JewelType;
-        var p1 = j1.jewel.JewelPosition;
-        var p2 = j2.jewel.JewelPosition;
-        var L1 = Ulti.ListPlus(j1.GetCollumn(p2, t1, null), j1.GetRow(p2, t1, null), j1);
-        var L2 = Ulti.ListPlus(j2.GetCollumn(p1, t2, null), j2.GetRow(p1, t2, null), j2);
-        bool accept = !((t1 == 99 && t2 == 8) || (t1 == 8 && t2 == 99))
-                      && (L1.Count >= 3 || t1 == 8 || L2.Count >= 3 || t2 == 8);
+        // Once the win has begun the board is closed, whoever asks.
+        if (j1 == null || j2 == null || LevelOver) return;
+        bool accept = SwapAccepted(j1, j2, out var L1, out var L2);
         Supporter.sp?.StopSuggestionAnim();
         if (!accept)
         {

@@ -31,21 +31,32 @@ public sealed partial class GameController : Component
 
     public bool isAllowMoveJewel = true;
 
+    /// <summary>Error lines logged while this level was played: every exception the engine caught is one.</summary>
+    public int ErrorCount { get; private set; }
+
     protected override void Created()
     {
         action = this;
         Engine.Stopping += ReportPlay;
+        Log.LineWritten += CountError;
     }
 
     protected override void OnDestroyed()
     {
         Engine.Stopping -= ReportPlay;
+        Log.LineWritten -= CountError;
         if (action == this) action = null!;
+    }
+
+    private void CountError(Facet.Platform.Services.LogLevel level, string _)
+    {
+        if (level == Facet.Platform.Services.LogLevel.Error) ErrorCount++;
     }
 
     /// <summary>One line at the end of a run in a level, for the player's log and the window tests.</summary>
     private void ReportPlay() =>
-        Log.Info($"play ended: {SwapCount} swaps, {RefusedCount} refused, {JewelSpawner.spawn?.CrashCount ?? 0} jewels crashed, score {PLayerInfo.Info?.Score ?? 0}");
+        Log.Info($"play ended: {SwapCount} swaps, {RefusedCount} refused, {JewelSpawner.spawn?.CrashCount ?? 0} jewels crashed, " +
+                 $"score {PLayerInfo.Info?.Score ?? 0}, {ErrorCount} errors logged");
 
     /// <summary>A jewel destroyed at (x, y) breaks the obstacles of its four neighbours (not its own cell's).</summary>
     public void CellRemoveEffect(int x, int y)

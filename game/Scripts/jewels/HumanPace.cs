@@ -1,5 +1,4 @@
 using Facet.Platform.Core;
-using Facet.Platform.Drawing;
 using Facet.Platform.Services;
 
 namespace Facet;
@@ -26,26 +25,28 @@ public sealed record HumanPaceOptions
 }
 
 /// <summary>
-/// The automatic player at a person's pace. After the board rests it thinks (the clock runs), then plays the finder's move,
-/// or now and then some other accepted swap; it reads each panel before it answers it the way a player who wants to
-/// finish the level on its own clock would (help: got it; rating: later; revive: no thanks), and prints one result line
-/// per level.
+/// A person's pace for the automatic player (<see cref="HumanAutoPlayer"/> consults it). After the board rests the person
+/// thinks (the clock runs), then plays the finder's move, or now and then some other accepted swap; panels are read for
+/// as long before they are answered. When the level ends it prints one result line and moves on.
 /// Its own random stream is derived from the run's seed and the level, apart from the game's: the player's choices
 /// never shift the game's dice, so the same seed deals the same first board at any pace, and a level's play does not
 /// depend on the levels played before it in the same run.
 /// </summary>
 public sealed class HumanPace(HumanPaceOptions options)
 {
+    /// <summary>The pace of this run's automatic player, or null when it plays at machine pace.</summary>
+    public static HumanPace? Current;
+
     /// <summary>Seconds a finished level stands before the next one loads.</summary>
     public const float NextLevelDelay = 1f;
-    /// <summary>Real seconds in one level after which it counts as stuck (lost) and the run goes on.</summary>
+    /// <summary>Seconds of play in one level after which it counts as stuck (lost) and the run goes on.</summary>
     public const float StuckSeconds = 1200f;
 
     private readonly Queue<int> _queue = new(options.Levels);
     private readonly Dictionary<int, int> _attempts = new();
     private Rng _rng = new(0);
     private int _seed, _level;
-    private float _think = -1, _waited, _reading, _endedFor, _realInLevel, _clockLast = -1, _clockUsed;
+    private float _think = -1, _endedFor, _realInLevel, _clockLast = -1, _clockUsed;
     private int _moves, _randomMoves;
     private LevelResult? _result;
 
@@ -56,23 +57,25 @@ public sealed class HumanPace(HumanPaceOptions options)
     /// <summary>The levels finished so far in this run, in order.</summary>
     public List<LevelResult> Results { get; } = new();
 
+    /// <summary>Seconds a person reads a panel before answering it: a think time.</summary>
+    public float ReadSeconds => Math.Max(0.5f, options.ThinkSeconds);
+
     /// <summary>
     /// The level's random streams: the game's is reseeded for the level (and attempt), the player's derived beside it.
     /// Level 0 (the classic mode) leaves both alone and the player at machine pace.
     /// </summary>
     public void BeginLevel(Engine engine, int level)
     {
-        int seed = options.Seed;
-        _seed = seed;
+        _seed = options.Seed;
         _level = level;
         if (level <= 0) return;
         int attempt = _attempts.TryGetValue(level, out int a) ? a + 1 : 0;
         _attempts[level] = attempt;
-        ulong levelSeed = LevelSeed(seed, level, attempt);
+        ulong levelSeed = LevelSeed(_seed, level, attempt);
         engine.Random.Reseed(levelSeed);
         _rng = new Rng(levelSeed ^ 0xA5A5_5A5A_C3C3_3C3CUL);
         _think = -1;
-        _waited = _reading = _endedFor = _realInLevel = _clockUsed = 0;
+        _endedFor = _realInLevel = _clockUsed = 0;
         _clockLast = -1;
         _moves = _randomMoves = 0;
         _result = null;
@@ -88,42 +91,29 @@ public sealed class HumanPace(HumanPaceOptions options)
     }
 
     /// <summary>
-    /// The frame belongs to the person when a panel is open or the level is over: it reads and answers, or reports the
-    /// level and moves on. Returns false when the board is the automatic player's to look at.
+    /// Watches the level: the countdown's running time, and its end (won, lost, or stuck past all reason), when it prints
+    /// the result line and, a second later, loads the next level. True once the level is over: the board and its panels
+    /// are no longer the automatic player's.
     /// </summary>
-    public bool TakesFrame(Engine engine, GameController gc)
+    public bool LevelOver(Engine engine, GameController gc)
     {
         if (_level <= 0) return false;
-        var clock = engine.Clock;
         var timer = Timer.timer;
-        if (timer == null) return true;
-        _realInLevel += clock.UnscaledDeltaTime;
+        if (timer == null) return false;
+        _realInLevel += engine.Clock.UnscaledDeltaTime;
         TrackClock(timer);
-
         if (_result == null)
         {
             if (gc.GameState == (int)Timer.GameState.WIN) _result = Result(won: true, timer);
             else if (gc.GameState == (int)Timer.GameState.LOST) _result = Result(won: false, timer);
             else if (_realInLevel > StuckSeconds) _result = Result(won: false, timer) with { Stuck = true };
-            if (_result != null)
-            {
-                Results.Add(_result);
-                if (options.PrintResults) Console.WriteLine(_result.Format());
-            }
+            if (_result == null) return false;
+            Results.Add(_result);
+            if (_result.Won) AutoPlayer.LevelsWon++;
+            else AutoPlayer.LevelsLost++;
+            if (options.PrintResults) Console.WriteLine(_result.Format());
         }
-        if (OpenPanel(timer) is var (panel, answer))
-        {
-            _reading += clock.UnscaledDeltaTime;
-            if (_reading >= Math.Max(0.5f, options.ThinkSeconds))
-            {
-                _reading = 0;
-                Click(panel, answer);
-            }
-            return true;
-        }
-        _reading = 0;
-        if (_result == null) return false;
-        _endedFor += clock.UnscaledDeltaTime;
+        _endedFor += engine.Clock.UnscaledDeltaTime;
         if (_endedFor >= NextLevelDelay)
         {
             _endedFor = float.NegativeInfinity; // once
@@ -132,26 +122,18 @@ public sealed class HumanPace(HumanPaceOptions options)
         return true;
     }
 
-    /// <summary>Called every frame the board is at rest; true once the person has thought long enough to move.</summary>
-    public bool Think(float dt)
+    /// <summary>Ticks of rest before the next move: this move's think time, drawn once per move (± the jitter).</summary>
+    public int ThinkFrames(int atLeast)
     {
-        if (_level <= 0) return true;
+        if (_level <= 0) return atLeast;
         if (_think < 0) _think = options.ThinkSeconds * (1 + options.Jitter * (2 * (float)_rng.NextDouble() - 1));
-        _waited += dt;
-        return _waited >= _think;
+        return Math.Max(atLeast, (int)Math.Round(_think / Clock.TickSeconds));
     }
 
-    /// <summary>The board moved: the next rest starts a new think.</summary>
-    public void Unrest()
+    /// <summary>The move to make: the finder's, or with the random share any accepted swap on the board. The next move is thought anew.</summary>
+    public (JewelObj A, JewelObj B) Choose(JewelObj a, JewelObj b)
     {
         _think = -1;
-        _waited = 0;
-    }
-
-    /// <summary>The move to make: the finder's, or with the random share any accepted swap on the board.</summary>
-    public (JewelObj? A, JewelObj? B) Choose(JewelObj? a, JewelObj? b)
-    {
-        Unrest();
         if (_level <= 0) return (a, b);
         _moves++;
         if (!_rng.Chance(options.RandomShare)) return (a, b);
@@ -162,31 +144,19 @@ public sealed class HumanPace(HumanPaceOptions options)
     }
 
     /// <summary>Every pair of neighbouring jewels whose swap the swap rule accepts, bottom row first.</summary>
-    public static List<(JewelObj?, JewelObj?)> AcceptedSwaps()
+    public static List<(JewelObj, JewelObj)> AcceptedSwaps()
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
-        var list = new List<(JewelObj?, JewelObj?)>();
+        var list = new List<(JewelObj, JewelObj)>();
         for (int y = 0; y < 9; y++)
             for (int x = 0; x < 7; x++)
             {
                 var j = Live(grid[x, y]);
                 if (j == null) continue;
-                if (x < 6 && Live(grid[x + 1, y]) is JewelObj r && Accepts(j, r)) list.Add((j, r));
-                if (y < 8 && Live(grid[x, y + 1]) is JewelObj u && Accepts(j, u)) list.Add((j, u));
+                if (x < 6 && Live(grid[x + 1, y]) is JewelObj r && GameController.SwapAccepted(j, r, out _, out _)) list.Add((j, r));
+                if (y < 8 && Live(grid[x, y + 1]) is JewelObj u && GameController.SwapAccepted(j, u, out _, out _)) list.Add((j, u));
             }
         return list;
-    }
-
-    // The swap test of GameController.RuleChecker: a line for either jewel at the other's cell, or a MAGIC jewel (never with the star).
-    private static bool Accepts(JewelObj j1, JewelObj j2)
-    {
-        int t1 = j1.jewel.JewelType, t2 = j2.jewel.JewelType;
-        if ((t1 == 99 && t2 == 8) || (t1 == 8 && t2 == 99)) return false;
-        if (t1 == 8 || t2 == 8) return true;
-        var p1 = j1.jewel.JewelPosition;
-        var p2 = j2.jewel.JewelPosition;
-        return Ulti.ListPlus(j1.GetCollumn(p2, t1, null), j1.GetRow(p2, t1, null), j1).Count >= 3
-               || Ulti.ListPlus(j2.GetCollumn(p1, t2, null), j2.GetRow(p1, t2, null), j2).Count >= 3;
     }
 
     private static JewelObj? Live(JewelObj? j) => j != null && !j.IsDestroyed && !j.IsLeaving ? j : null;
@@ -205,25 +175,6 @@ public sealed class HumanPace(HumanPaceOptions options)
         int score = PLayerInfo.Info?.Score ?? 0;
         return new LevelResult(_level, _seed, won, _clockUsed, won ? WinUI.StarsFor(score) : 0, score, _moves, _randomMoves,
             Math.Max(0, timer.GameTime), timer._time);
-    }
-
-    /// <summary>The open panel in the person's way and the button they answer it with.</summary>
-    private static (SceneObject Panel, string Button)? OpenPanel(Timer timer)
-    {
-        var rate = timer.WinUI?.GetComponent<WinUI>()?.objMenuRate;
-        if (rate is { ActiveInHierarchy: true }) return (rate, "Body/No");
-        if (timer.HelpUI is { ActiveInHierarchy: true } help) return (help, "Body/Ok");
-        if (timer.ReviveMenuUI is { ActiveInHierarchy: true } revive) return (revive, "Body/No");
-        if (Supporter.sp?.objRequestHintTable is { ActiveInHierarchy: true } hints) return (hints, hints.Find("Body/No")?.ActiveSelf == true ? "Body/No" : "Body/OK");
-        if (timer.PauseUI is { ActiveInHierarchy: true } pause) return (pause, "Body/Resume");
-        return null;
-    }
-
-    private static void Click(SceneObject panel, string path)
-    {
-        var button = panel.Find(path)?.GetComponent<Button>();
-        if (button != null) button.Click();
-        else panel.SetActive(false); // a panel without the expected button must not hold the run for ever
     }
 
     private void MoveOn(Engine engine, bool won)

@@ -29,6 +29,8 @@ public sealed partial class JewelObj
         GribManager.cell?.GribCellObj[x, y]?.CelltypeProcess();
         gc.CellRemoveEffect(x, y);
         yield return Wait.Seconds(0.2);
+        // A panel that stops play holds the crash here: its power and its points come once play goes on.
+        while (gc.PlayHeld) yield return Wait.NextFrame;
 
         if (jewel.JewelPower >= 1) PowerProcess(jewel.JewelPower);
         // Re-arm without switching on: crashes still arriving postpone the drop and the no-move test.

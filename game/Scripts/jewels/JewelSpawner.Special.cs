@@ -6,24 +6,35 @@ namespace Facet;
 
 public sealed partial class JewelSpawner
 {
-    /// <summary>The regeneration of a board without moves: plain jewels made anew until a move exists.</summary>
+    /// <summary>
+    /// The regeneration of a board without moves: plain jewels made anew until a move exists. A board that no fill
+    /// can change (special jewels everywhere, cells under locks) gives up after as many tries as the first fill
+    /// and skips the level.
+    /// </summary>
     public IEnumerator<Wait> Respawn()
     {
         if (m_bIsRespawning) yield break;
         m_bIsRespawning = true;
-        while (true)
+        for (int tries = 1; ; tries++)
         {
+            if (tries > GribManager.MaxRemakes + 1)
+            {
+                Log.Warning($"no fill of this board has a move after {tries - 1} tries: the level is skipped");
+                GribManager.cell.SkipToNextLevel();
+                yield break;
+            }
             RemakeGrib();
             for (int x = 0; x < 7; x++)
                 for (int y = LockRow(x); y < 9; y++)
                     if (Map[x, y] >= 1 && !Holds(JewelGribScript[x, y])) RJewelInstantiate(x, y);
             yield return Wait.Seconds(0.1);
+            while (GameController.action.PlayHeld) yield return Wait.NextFrame;
             if (Supporter.sp.isNoMoreMove()) break;
         }
         EnableAllJewel();
         yield return Wait.Seconds(0.4);
         TimerUpdate.Instance?.enableUpdateTick();
-        Timer.timer?.NoSelect?.SetActive(false);
+        GameController.action.ReleaseBoard(GameController.BoardHold.Regenerating);
         Timer.timer?.Nomove?.SetActive(false);
         // A kept special jewel may now stand in a line with new jewels.
         foreach (var j in listSpecialJewel.ToArray())

@@ -69,7 +69,7 @@ public sealed partial class JewelSpawner : Component
         while (!Supporter.sp.isNoMoreMove())
         {
             GribManager.iCountReCreate++;
-            if (GribManager.iCountReCreate > 30) return;
+            if (GribManager.iCountReCreate > GribManager.MaxRemakes) return;
             RemakeGrib();
             JewelMapCreate(map);
         }

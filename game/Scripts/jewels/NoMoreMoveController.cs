@@ -22,6 +22,8 @@ public sealed class NoMoreMoveController : Component
 
     protected override void Update()
     {
+        // No test (and no classic loss) while a panel holds play.
+        if (GameController.action.PlayHeld) return;
         DELAY -= Time.DeltaTime;
         if (DELAY > 0) return;
         Host.StartRoutine(checkNomoremove());
@@ -32,15 +34,20 @@ public sealed class NoMoreMoveController : Component
     public IEnumerator<Wait> checkNomoremove()
     {
         CheckCount++;
+        var gc = GameController.action;
         if (JewelSpawner.spawn.CheckIsJewelsMoving())
         {
             DELAY = ARM_DELAY;
             Enabled = true;
         }
-        else if (!Supporter.sp.isNoMoreMove())
+        // A won or lost board, or one being made again, is left alone.
+        else if (!gc.LevelOver && !gc.BoardHeldBy(GameController.BoardHold.Regenerating) && !Supporter.sp.isNoMoreMove())
         {
-            Timer.timer.NoSelect?.SetActive(true);
-            if (PLayerInfo.MODE == 1) Host.StartRoutine(ReSpawnGrib());
+            if (PLayerInfo.MODE == 1)
+            {
+                gc.HoldBoard(GameController.BoardHold.Regenerating);
+                Host.StartRoutine(ReSpawnGrib());
+            }
             else Timer.timer.Lost();
         }
         yield return Wait.NextFrame;
@@ -53,6 +60,7 @@ public sealed class NoMoreMoveController : Component
         Timer.timer.ShowNoMoreMove();
         TimerUpdate.Instance?.disableUpdateTick();
         yield return Wait.Seconds(1.5);
+        while (GameController.action.PlayHeld) yield return Wait.NextFrame;
         var spawn = JewelSpawner.spawn;
         var star = GameController.action.JewelStar;
         for (int x = 0; x < 7; x++)
@@ -63,6 +71,7 @@ public sealed class NoMoreMoveController : Component
                 j.JewelDisable();
             }
         yield return Wait.Seconds(0.4);
+        while (GameController.action.PlayHeld) yield return Wait.NextFrame;
         spawn.StartRoutine(spawn.Respawn());
     }
 }

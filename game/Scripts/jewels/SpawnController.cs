@@ -21,6 +21,8 @@ public sealed class SpawnController : Component
 
     protected override void Update()
     {
+        // A panel holds the board: the timer resumes where it stood once play goes on.
+        if (GameController.action.PlayHeld) return;
         DELAY -= Time.DeltaTime;
         if (DELAY > 0) return;
         Host.StartRoutine(DropAndSpawn());
@@ -32,6 +34,8 @@ public sealed class SpawnController : Component
         DropCount++;
         Drop();
         yield return Wait.EndOfFrame;
+        // Paused in this very frame: the refill comes when play goes on, not never.
+        while (GameController.action.PlayHeld) yield return Wait.NextFrame;
         Spawn();
         BonusPower();
         ShowStar();

@@ -55,6 +55,9 @@ public sealed partial class Supporter
     public void PlaySuggestionAnim()
     {
         SoundController.Sound?.Click();
+        // Only while the level is being played: the panel would otherwise pause a win or a regeneration.
+        var gc = GameController.action;
+        if (gc == null || gc.LevelOver || gc.GameState != (int)Timer.GameState.PLAYING) return;
         if (m_iHintTime <= 0)
         {
             showRequestHintTimeTable();

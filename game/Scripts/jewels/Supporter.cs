@@ -68,7 +68,11 @@ public sealed partial class Supporter : Component
         if (IdleHintShown) StopSuggestionAnim();
     }
 
-    /// <summary>True when the board offers a move (the name reads the other way); the first move found becomes the hint.</summary>
+    /// <summary>
+    /// True when the board offers a move (the name reads the other way): some jewel and a neighbour pass the swap rule.
+    /// The first such pair (columns from the left, rows from the bottom, partners above, below, right, left) becomes the hint,
+    /// the jewel that makes the line named first.
+    /// </summary>
     public bool isNoMoreMove()
     {
         StopSuggestionAnim();
@@ -79,12 +83,7 @@ public sealed partial class Supporter : Component
             for (int y = 0; y < 9; y++)
             {
                 var j = grid[x, y];
-                if (j == null || j.IsDestroyed || CellEffectAt(x, y) != 0) continue;
-                if (j.jewel.JewelType == 8 && MagicHasPartner(x, y))
-                {
-                    isNomove = false;
-                    return true;
-                }
+                if (j == null || j.IsDestroyed) continue;
                 obj = j;
                 var partner = MoveChecker(x, y, j);
                 if (partner == null) continue;
@@ -99,22 +98,10 @@ public sealed partial class Supporter : Component
         return false;
     }
 
-    /// <summary>A MAGIC jewel is a move with any jewel beside it that is not the star.</summary>
-    private static bool MagicHasPartner(int x, int y)
-    {
-        var grid = JewelSpawner.spawn.JewelGribScript;
-        ReadOnlySpan<(int dx, int dy)> around = stackalloc (int, int)[] { (-1, 0), (1, 0), (0, -1), (0, 1) };
-        foreach (var (dx, dy) in around)
-        {
-            int nx = x + dx, ny = y + dy;
-            if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9) continue;
-            var n = grid[nx, ny];
-            if (n != null && !n.IsDestroyed && n.jewel.JewelType != 99) return true;
-        }
-        return false;
-    }
-
-    /// <summary>The partner that would let <paramref name="obj"/> make a line, or null; an empty first fit ends the search.</summary>
+    /// <summary>
+    /// The first neighbour that <paramref name="obj"/> may swap with by the swap rule while being the one that makes the
+    /// line (or the MAGIC jewel), or null. Every swap the rule takes has such a side, so trying every jewel finds them all.
+    /// </summary>
     public JewelObj? MoveChecker(int x, int y, JewelObj obj)
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
@@ -122,15 +109,14 @@ public sealed partial class Supporter : Component
         foreach (var c in vtmplist)
         {
             var there = grid[(int)c.X, (int)c.Y];
-            if (there != null && there.IsDestroyed) there = null;
-            if (there != null && there.jewel.JewelType == 8) return there;
-            var group = Ulti.ListPlus(obj.GetCollumn(c, obj.jewel.JewelType, null), obj.GetRow(c, obj.jewel.JewelType, null), obj);
-            if (group.Count >= 3) return there;
+            if (there == null || there.IsDestroyed) continue;
+            if (GameController.SwapAccepted(obj, there, out var own, out _) && (own.Count >= 3 || obj.jewel.JewelType == Jewel.MAGIC))
+                return there;
         }
         return null;
     }
 
-    /// <summary>Neighbour cells a jewel could swap into: above, below, right, left; cells with an obstacle are left out.</summary>
+    /// <summary>Neighbour cells a jewel could swap with: above, below, right, left, wherever the board has a cell.</summary>
     public List<Vector2> getListPos(int x, int y)
     {
         var list = new List<Vector2>(4);
@@ -140,14 +126,11 @@ public sealed partial class Supporter : Component
         {
             int nx = x + dx, ny = y + dy;
             if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9) continue;
-            var cell = cells[nx, ny];
-            if (cell == null || cell.cell.CellEffect != 0) continue;
+            if (cells[nx, ny] == null) continue;
             list.Add(new Vector2(nx, ny));
         }
         return list;
     }
-
-    private static int CellEffectAt(int x, int y) => GribManager.cell?.GribCellObj[x, y]?.cell.CellEffect ?? 0;
 
     public void StopSuggestionAnim()
     {

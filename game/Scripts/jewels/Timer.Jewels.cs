@@ -10,7 +10,7 @@ public sealed partial class Timer
 
     public void Win()
     {
-        NoSelect?.SetActive(true);
+        Gc?.HoldBoard(GameController.BoardHold.Over);
         objTimebarWarn?.SetActive(false);
         TimerUpdate.Instance?.disableUpdateTick();
         var skip = GetComponent<WinSkip>() ?? GameObject.AddComponent<WinSkip>();

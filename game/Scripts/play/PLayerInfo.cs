@@ -18,6 +18,10 @@ public sealed class PLayerInfo : Component
     public int Score;
     public Text? textlv;
 
+    /// <summary>The record a classic level is played with, whichever way it is entered: its number and the stored classic best.</summary>
+    public static Player ClassicRecord(int level) =>
+        new() { Level = level, HightScore = Engine.Current.Settings.GetInt(KEY_CLASSIC_HISCORE, 0) };
+
     protected override void Created()
     {
         Info = this;

@@ -43,7 +43,7 @@ public sealed class SoundController : Component
     public void SoundON() => audiosource.Mute = false;
     public void SoundOFF() => audiosource.Mute = true;
 
-    /// <summary>Makes the run's sound and music players if this run has none yet.</summary>
+    /// <summary>Makes the run's sound and music players if this run has none yet, and gives them the stored switches.</summary>
     public static void EnsurePlayers()
     {
         var sound = new SceneObject("SoundController");
@@ -52,6 +52,7 @@ public sealed class SoundController : Component
         var music = new SceneObject("MusicController");
         music.AddComponent<AudioSource>().Loop = true;
         music.AddComponent<MusicController>();
+        SoundMusicButtonControll.ApplyStored();
     }
 }
 

@@ -6,6 +6,9 @@ namespace Facet;
 /// <summary>The sound and music switches: shows their pictures, applies the stored choices, flips them when pressed.</summary>
 public sealed class SoundMusicButtonControll : Component
 {
+    /// <summary>Stored switches: 1 is off, anything else (or nothing stored) on.</summary>
+    public const string KEY_MUSIC = "MUSIC", KEY_SOUND = "SOUND";
+
     public UiImage? Sound;
     public UiImage? Music;
 
@@ -26,43 +29,37 @@ public sealed class SoundMusicButtonControll : Component
 
     public void SetButtonState()
     {
-        var s = Engine.Settings;
-        if (s.GetInt("MUSIC", 0) == 1)
-        {
-            if (Music != null) Music.Sprite = Face(1);
-            MusicController.Music?.MusicOFF();
-        }
-        else
-        {
-            if (Music != null) Music.Sprite = Face(0);
-            MusicController.Music?.MusicON();
-        }
-        if (s.GetInt("SOUND", 0) == 1)
-        {
-            if (Sound != null) Sound.Sprite = Face(3);
-            SoundController.Sound?.SoundOFF();
-        }
-        else
-        {
-            if (Sound != null) Sound.Sprite = Face(2);
-            SoundController.Sound?.SoundON();
-        }
+        var (musicOff, soundOff) = ApplyStored();
+        if (Music != null) Music.Sprite = Face(musicOff ? 1 : 0);
+        if (Sound != null) Sound.Sprite = Face(soundOff ? 3 : 2);
+    }
+
+    /// <summary>Mutes or unmutes the two players as the stored switches say; every scene does this as it starts.</summary>
+    public static (bool musicOff, bool soundOff) ApplyStored()
+    {
+        var s = Engine.Current.Settings;
+        bool musicOff = s.GetInt(KEY_MUSIC, 0) == 1, soundOff = s.GetInt(KEY_SOUND, 0) == 1;
+        if (musicOff) MusicController.Music?.MusicOFF();
+        else MusicController.Music?.MusicON();
+        if (soundOff) SoundController.Sound?.SoundOFF();
+        else SoundController.Sound?.SoundON();
+        return (musicOff, soundOff);
     }
 
     public void BMusic()
     {
         var s = Engine.Settings;
-        if (s.GetInt("MUSIC", 0) == 1)
+        if (s.GetInt(KEY_MUSIC, 0) == 1)
         {
             if (Music != null) Music.Sprite = Face(0);
-            s.SetInt("MUSIC", 0);
+            s.SetInt(KEY_MUSIC, 0);
             Log.Info("MUSIC ON");
             MusicController.Music?.MusicON();
         }
         else
         {
             if (Music != null) Music.Sprite = Face(1);
-            s.SetInt("MUSIC", 1);
+            s.SetInt(KEY_MUSIC, 1);
             Log.Info("MUSIC OFF");
             MusicController.Music?.MusicOFF();
         }
@@ -72,15 +69,15 @@ public sealed class SoundMusicButtonControll : Component
     public void BSound()
     {
         var s = Engine.Settings;
-        if (s.GetInt("SOUND", 0) == 1)
+        if (s.GetInt(KEY_SOUND, 0) == 1)
         {
-            s.SetInt("SOUND", 0);
+            s.SetInt(KEY_SOUND, 0);
             if (Sound != null) Sound.Sprite = Face(2);
             SoundController.Sound?.SoundON();
         }
         else
         {
-            s.SetInt("SOUND", 1);
+            s.SetInt(KEY_SOUND, 1);
             if (Sound != null) Sound.Sprite = Face(3);
             SoundController.Sound?.SoundOFF();
         }

@@ -34,6 +34,8 @@ public sealed partial class Timer
         if (level > DataLoader.LevelCount - 1) return;
         PLayerInfo.MapPlayer = DataLoader.Record(level + 1);
         PLayerInfo.MODE = 1;
+        // A panel may have stopped time (the rating prompt); the next level runs at normal speed.
+        Time.TimeScale = 1;
         Engine.Scenes.Load("PlayScene");
     }
 

@@ -52,7 +52,7 @@ public sealed partial class Timer
     public void ClassicLvUp()
     {
         if (Gc != null) Gc.GameState = (int)GameState.WIN;
-        NoSelect?.SetActive(true);
+        Gc?.HoldBoard(GameController.BoardHold.Over);
         StartRoutine(LevelUp());
     }
 
@@ -66,7 +66,7 @@ public sealed partial class Timer
         else
         {
             PLayerInfo.MODE = 0;
-            PLayerInfo.MapPlayer = new Player { Level = next, Name = "classic", HightScore = Engine.Settings.GetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 0) };
+            PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(next);
             Engine.Scenes.Load("PlayScene");
         }
     }

@@ -77,6 +77,8 @@ public sealed partial class Timer : Component
     /// <summary>One countdown step; when time is up, the one revive offer comes before the loss.</summary>
     public void Tick()
     {
+        // The win stops the clock where it is, and a regeneration holds it, whatever lets the driver run meanwhile.
+        if (Gc != null && (Gc.LevelOver || Gc.BoardHeldBy(GameController.BoardHold.Regenerating))) return;
         if (GameTime > 0 && Is(GameState.PLAYING))
         {
             GameTime -= Time.DeltaTime;
@@ -118,9 +120,10 @@ public sealed partial class Timer : Component
     public void Pause()
     {
         SoundController.Sound?.Click();
-        if (!Is(GameState.PLAYING)) return;
-        Gc!.GameState = (int)GameState.PAUSE;
-        NoSelect?.SetActive(true);
+        // The win sequence runs while the state is still PLAYING; it is not paused.
+        if (!Is(GameState.PLAYING) || Gc!.LevelOver) return;
+        Gc.GameState = (int)GameState.PAUSE;
+        Gc.HoldBoard(GameController.BoardHold.Paused);
         PauseUI?.SetActive(true);
         TimerUpdate.Instance?.disableUpdateTick();
         Gc.DisbaleMoveJewel();
@@ -133,7 +136,7 @@ public sealed partial class Timer : Component
         Gc!.GameState = (int)GameState.PLAYING;
         TimerUpdate.Instance?.enableUpdateTick();
         Gc.EnableMoveJewel();
-        NoSelect?.SetActive(false);
+        Gc.ReleaseBoard(GameController.BoardHold.Paused);
         PauseUI?.SetActive(false);
     }
 
@@ -141,7 +144,7 @@ public sealed partial class Timer : Component
     public void Lost()
     {
         if (Gc != null) Gc.GameState = (int)GameState.LOST;
-        NoSelect?.SetActive(true);
+        Gc?.HoldBoard(GameController.BoardHold.Over);
         objTimebarWarn?.SetActive(false);
         EffectSpawner.effect?.SetScore(PLayerInfo.Info?.Score ?? 0);
         SoundController.Sound?.Lose();

@@ -20,7 +20,7 @@ public sealed class ButtonActionController : Component
         SoundController.Sound?.Click();
         Time.TimeScale = 1;
         PLayerInfo.MODE = 0;
-        PLayerInfo.MapPlayer = new Player { Level = level, HightScore = Engine.Settings.GetInt("classichightscore", 0) };
+        PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(level);
         Engine.Scenes.Load("PlayScene");
     }
 
@@ -62,19 +62,19 @@ public sealed class ButtonActionController : Component
 
     public void BMusic(UiImage? button)
     {
-        Engine.Settings.SetInt("MUSIC", Engine.Settings.GetInt("MUSIC", 0) != 1 ? 1 : 0);
+        Engine.Settings.SetInt(SoundMusicButtonControll.KEY_MUSIC, Engine.Settings.GetInt(SoundMusicButtonControll.KEY_MUSIC, 0) != 1 ? 1 : 0);
     }
 
     public void BSound(UiImage? image)
     {
-        if (Engine.Settings.GetInt("SOUND", 0) == 1)
+        if (Engine.Settings.GetInt(SoundMusicButtonControll.KEY_SOUND, 0) == 1)
         {
-            Engine.Settings.SetInt("SOUND", 0);
+            Engine.Settings.SetInt(SoundMusicButtonControll.KEY_SOUND, 0);
             if (image != null) image.Sprite = ButtonSprite[2];
         }
         else
         {
-            Engine.Settings.SetInt("SOUND", 1);
+            Engine.Settings.SetInt(SoundMusicButtonControll.KEY_SOUND, 1);
             if (image != null) image.Sprite = ButtonSprite[3];
         }
     }

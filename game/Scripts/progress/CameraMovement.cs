@@ -102,11 +102,15 @@ public sealed partial class CameraMovement : Component
         StartRoutine(WaitShowRate());
     }
 
-    /// <summary>Scrolls back to where the player last chose a level.</summary>
+    /// <summary>
+    /// Scrolls back to where the player last chose a level. World 1's road climbs past its camera limit (levels 461
+    /// and up), so the restore reaches as high as dragging does.
+    /// </summary>
     public void setLastpos()
     {
         if (distance <= 0) return;
-        float a = Math.Clamp(Engine.Settings.GetFloat("LASTPOS", 0), 0, m_iLimitCameraCur);
+        float top = Math.Max(m_iLimitCameraCur, -ScrollMin * distance);
+        float a = Math.Clamp(Engine.Settings.GetFloat("LASTPOS", 0), 0, top);
         var p = Transform.LocalPosition;
         Transform.LocalPosition = p with { Y = p.Y + a };
         ScrollY = -a / distance;
