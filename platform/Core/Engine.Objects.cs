@@ -52,6 +52,13 @@ public sealed partial class Engine
 
     internal void QueueStart(Component c) => _startQueue.Add(c);
 
+    /// <summary>True when components of this type have an update or late-update hook.</summary>
+    internal static bool UpdatesEveryFrame(Type t)
+    {
+        var (update, late) = Hooks(t);
+        return update || late;
+    }
+
     private static (bool, bool) Hooks(Type t)
     {
         if (HookCache.TryGetValue(t, out var h)) return h;

@@ -24,7 +24,7 @@ public sealed class SceneObject
     /// <summary>Kept alive across scene loads (roots only).</summary>
     public bool Survives { get; internal set; }
     /// <summary>Order of creation, used to keep updates and draws stable.</summary>
-    internal long Serial { get; }
+    internal long Serial { get; set; }
     internal bool DestroyQueued;
     /// <summary>The pool this object goes back to instead of being destroyed (null for most).</summary>
     internal ObjectPool? Pool;
