@@ -35,6 +35,7 @@ public sealed class ObjectPool
         while (_free.Count < count)
         {
             var made = _make();
+            Made++;
             made.Pool = this;
             made.SetParent(_shelf);
             Return(made);
@@ -43,6 +44,9 @@ public sealed class ObjectPool
 
     /// <summary>What was put under an object while in use goes when it comes back (pooled children to their own pools).</summary>
     public bool ReleasesChildren { get; init; }
+
+    /// <summary>Objects this pool has made (in use and resting).</summary>
+    public int Made { get; private set; }
 
     /// <summary>Objects resting on the shelf.</summary>
     public int Free => _free.Count;
@@ -54,6 +58,7 @@ public sealed class ObjectPool
         if (_free.Count == 0)
         {
             var made = _make();
+            Made++;
             made.Pool = this;
             made.SetParent(parent);
             return made;

@@ -39,7 +39,7 @@ public sealed partial class JewelSpawner : Component
     public JewelObj? JewelScript;
 
     /// <summary>Plain jewels kept made ahead, and how many are made a frame: a refill takes new jewels without making them all at once.</summary>
-    public const int StockSize = 72, StockPerFrame = 4;
+    public const int StockSize = 128, StockPerFrame = 2;
     // Kept for the run: the next level's board comes from it too.
     private static ObjectStock? _stock;
 

@@ -21,8 +21,8 @@ public sealed partial class EffectSpawner : Component
     private ObjectPool _pieces = null!, _roots = null!, _scores = null!, _stars = null!;
     private static ObjectPool[]? _kept;
 
-    /// <summary>Pieces, effect roots, scores and mini-stars made at the run's first level (about a big cascade's worth).</summary>
-    public const int PiecesAhead = 320, RootsAhead = 80, ScoresAhead = 40, StarsAhead = 40;
+    /// <summary>Pieces, effect roots, scores and mini-stars made at the run's first level: the biggest cascade (29 BOOM jewels set off at once) uses 600, 216, 63 and 63.</summary>
+    public const int PiecesAhead = 640, RootsAhead = 224, ScoresAhead = 72, StarsAhead = 72;
 
     protected override void Created()
     {
