@@ -83,10 +83,14 @@ public sealed class CascadeWindow : IFigureProvider
         var counts = new List<int>();
         var whole = new List<double>();
         var submit = new List<double>();
+        var handOver = new List<double>();
+        var raylibBackend = backend as RaylibBackend;
+        int gen0 = GC.CollectionCount(0);
         long stamp = Stopwatch.GetTimestamp();
         var cpu = CascadeBoard.Run(engine, i =>
         {
             submit.Add(backend.LastSubmitSeconds);
+            if (raylibBackend != null) handOver.Add(raylibBackend.LastHandOverSeconds);
             long now = Stopwatch.GetTimestamp();
             whole.Add((now - stamp) / (double)Stopwatch.Frequency);
             stamp = now;
@@ -105,7 +109,8 @@ public sealed class CascadeWindow : IFigureProvider
         {
             Row.AtMost("our CPU per frame in the biggest cascade (window), p99", s.Pct(0.99), 1, "ms", "0.000", more: $"{s.Count} frames of the second cascade in the window"),
             Row.AtMost("  the same, worst frame", s.MaxMs, 2, "ms", "0.000"),
-            Row.Shown("  of which the backend's quad loop", new Samples(submit).Summary()),
+            Row.Shown("  of which the backend's quad loop", new Samples(submit).Summary() + $"; collections in the cascade: {GC.CollectionCount(0) - gen0}"),
+            Row.Shown("  the driver's side: handing the batch over (not in our CPU)", new Samples(handOver).Summary()),
         };
         if (busiestIndex < 0) return rows;
 

@@ -17,10 +17,15 @@ public static class ArtBook
     {
         var jobs = Jobs();
         var result = new SpriteDef[jobs.Count];
-        // Biggest pictures first so no core is left finishing a background alone.
-        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ToArray();
+        using var buffers = CanvasBuffers.OpenBuild();
+        // Biggest pictures first so no core is left finishing a background alone; among equals, the pictures others are
+        // made from (a kind's plain jewel draws the body its special jewels copy) before those, so that no core waits
+        // on another drawing the same body.
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ThenBy(i => Depth(jobs[i].Name)).ToArray();
         // Hand out one job at a time in that order (the default partitioner would take them in chunks).
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = Make(jobs[i]));
+        // What the jewels were copied from is not needed once they are drawn.
+        JewelArt.ForgetBodies();
         return result.Concat(Derived(result)).ToArray();
     }
 
@@ -38,8 +43,15 @@ public static class ArtBook
     internal static IEnumerable<(string Name, Func<SpriteDef> Build)> Recipes() =>
         Jobs().Select(j => (j.Name, (Func<SpriteDef>)(() => Make(j))));
 
-    private static SpriteDef Make(Job j) =>
-        new(j.Name, j.Draw(), j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
+    private static SpriteDef Make(Job j)
+    {
+        // Every canvas the drawing took goes back to the build's buffers once the picture is made.
+        using var canvases = CanvasBuffers.Sprite();
+        return new(j.Name, j.Draw(), j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
+    }
+
+    /// <summary>How many parts the name has: "jewel/3" before "jewel/3/boom".</summary>
+    private static int Depth(string name) => name.Count(c => c == '/');
 
     private static int Weight(string name) =>
         name.StartsWith("bg/", StringComparison.Ordinal) ? 10 : name.StartsWith("jewel/", StringComparison.Ordinal) ? 2 : 1;

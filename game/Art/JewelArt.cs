@@ -16,9 +16,20 @@ internal static class JewelArt
         return [MethodImpl(Jit.Hot)] (x, y) => s(x - Cx, y - Cy);
     }
 
-    // Each kind's body is drawn once and copied for its special variants.
-    private static readonly Lazy<Canvas>[] Bodies =
-        Enumerable.Range(0, JewelCuts.KindCount).Select(k => new Lazy<Canvas>(() => DrawBody(k))).ToArray();
+    // Each kind's body is drawn once and copied for its special variants (once per build of the art).
+    private static readonly Lazy<Canvas>[] Bodies = new Lazy<Canvas>[JewelCuts.KindCount];
+
+    static JewelArt() => ForgetBodies();
+
+    /// <summary>Lets the drawn bodies go (after a build); the next build draws them again.</summary>
+    public static void ForgetBodies()
+    {
+        for (int k = 0; k < Bodies.Length; k++)
+        {
+            int kind = k;
+            Bodies[k] = new Lazy<Canvas>(() => DrawBody(kind));
+        }
+    }
 
     /// <summary>The faceted body with its rim and sheen, no shadow and no sparkle. A fresh copy each call.</summary>
     public static Canvas Body(int kind) => Bodies[kind].Value.Clone();
@@ -32,6 +43,8 @@ internal static class JewelArt
         Gem.Rim(c, Cx, Cy, cut.Shape, pal, 3.2f);
         var sheen = Shapes.Ellipse(Cx - 16, Cy - 22, 30, 16).Turn(Cx - 16, Cy - 22, -0.55f);
         c.Glow(sheen, Rgba.White.WithA(0.16f), 14f, Blend.AddAtop, PixelBox.Around(Cx - 16, Cy - 22, 48));
+        // The body outlives the sprite that happened to draw it: its buffer never goes back for reuse.
+        CanvasBuffers.Keep(c.Px);
         return c;
     }
 

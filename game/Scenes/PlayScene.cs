@@ -139,19 +139,21 @@ public static partial class PlayScene
     private static SceneObject CellTemplate(Engine engine)
     {
         var o = SpriteTemplate("Cell", null, OrderCell);
-        var cellObj = o.AddComponent<CellObj>();
+        o.AddComponent<CellObj>();
         var effect = SpriteTemplate("Effect", null, OrderObstacle);
         effect.SetParent(o);
         var anim = o.AddComponent<AnimationPlayer>();
-        // A squash, the new picture at the squeeze, then a springy pop back.
-        var clip = new AnimationClip("CellChangeSprite", 0.36f)
-            .Add(AnimProperty.ScaleX, new Key(0, 1), new Key(0.12f, 0.72f), new Key(0.24f, 1.1f), new Key(0.36f, 1))
-            .Add(AnimProperty.ScaleY, new Key(0, 1), new Key(0.12f, 0.72f), new Key(0.24f, 1.1f), new Key(0.36f, 1))
-            .On(0.12f, cellObj.SetSpriteEvent);
-        anim.AddClip(clip);
+        anim.Clips = CellClips;
         anim.Enabled = false;
         return o;
     }
+
+    /// <summary>A cell's peel, shared by every cell: a squash, the new picture at the squeeze, then a springy pop back.</summary>
+    private static readonly ClipSet CellClips = new(
+        new AnimationClip("CellChangeSprite", 0.36f)
+            .Add(AnimProperty.ScaleX, new Key(0, 1), new Key(0.12f, 0.72f), new Key(0.24f, 1.1f), new Key(0.36f, 1))
+            .Add(AnimProperty.ScaleY, new Key(0, 1), new Key(0.12f, 0.72f), new Key(0.24f, 1.1f), new Key(0.36f, 1))
+            .On(0.12f, static player => player.GetComponent<CellObj>()?.SetSpriteEvent()));
 
     /// <summary>A clear message and a way back when the level's layout cannot be read.</summary>
     private static void BuildLoadError(Engine engine, SceneObject canvas, GribManager grib)

@@ -9,10 +9,12 @@ namespace Facet.Platform.Animation;
 /// </summary>
 internal sealed class ActiveList<T> where T : Component, IActiveMember
 {
-    private List<T> _items = new();
-    private List<T> _merged = new();
-    private readonly List<T> _incoming = new();
-    private readonly List<T> _late = new();
+    // Room for a big cascade's players from the start, so that growing never allocates in play.
+    private const int Room = 1024;
+    private List<T> _items = new(Room);
+    private List<T> _merged = new(Room);
+    private readonly List<T> _incoming = new(Room);
+    private readonly List<T> _late = new(Room);
     private int _read, _write, _lateRead;
     private bool _walking, _inLate;
     private long _cursorSerial, _lastSerial;

@@ -15,7 +15,8 @@ public sealed class AnimationPlayer : Component, IActiveMember
     private ClipArgs _args;
     private float _time;     // seconds into this play
     private float _length;   // seconds this play lasts
-    private SceneObject?[] _targets = Array.Empty<SceneObject?>();
+    // Made with the player, with room for most clips: a pooled player's first play then allocates nothing.
+    private SceneObject?[] _targets = new SceneObject?[6];
     bool IActiveMember.InActiveList { get; set; }
 
     /// <summary>

@@ -20,9 +20,8 @@ public abstract class Component
     internal bool Live;
     internal bool Started;
     internal long Serial;
-    private List<Routine>? _routines;
-    // Most components never start a routine: the list is made with the first.
-    internal List<Routine> Routines => _routines ??= new();
+    // The routines this component owns, linked through the routines themselves: starting one allocates no list.
+    private Routine? _firstRoutine, _lastRoutine;
 
     public SceneObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -115,12 +114,25 @@ public abstract class Component
             r.MarkFinished();
             return r;
         }
-        Routines.Add(r);
+        r.PrevOfOwner = _lastRoutine;
+        if (_lastRoutine != null) _lastRoutine.NextOfOwner = r;
+        else _firstRoutine = r;
+        _lastRoutine = r;
+        r.Linked = true;
         Engine.Routines.Begin(r);
         return r;
     }
 
-    internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
+    internal void ForgetRoutine(Routine r)
+    {
+        if (!r.Linked) return;
+        r.Linked = false;
+        if (r.PrevOfOwner != null) r.PrevOfOwner.NextOfOwner = r.NextOfOwner;
+        else _firstRoutine = r.NextOfOwner;
+        if (r.NextOfOwner != null) r.NextOfOwner.PrevOfOwner = r.PrevOfOwner;
+        else _lastRoutine = r.PrevOfOwner;
+        r.PrevOfOwner = r.NextOfOwner = null;
+    }
 
     public void StopRoutine(Routine? r)
     {
@@ -130,11 +142,17 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        if (_routines == null || _routines.Count == 0) return;
-        var copy = Rented.Copy(_routines, out int n);
-        for (int i = 0; i < n; i++) copy[i].Stop();
-        Rented.Return(copy, n);
-        _routines.Clear();
+        // Stopped in the order they were started; the chain is let go first, so a stop that changes it changes nothing here.
+        var r = _firstRoutine;
+        _firstRoutine = _lastRoutine = null;
+        while (r != null)
+        {
+            var next = r.NextOfOwner;
+            r.Linked = false;
+            r.PrevOfOwner = r.NextOfOwner = null;
+            r.Stop();
+            r = next;
+        }
     }
 
     /// <summary>Removes this component from its object (its hooks run as for destruction).</summary>

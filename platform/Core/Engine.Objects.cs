@@ -10,10 +10,10 @@ public sealed partial class Engine
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
-    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startQueue = new(256);
     private readonly List<Camera> _cameras = new();
-    private List<PendingDestroy> _destroys = new();
-    private List<PendingDestroy> _spareDestroys = new();
+    private List<PendingDestroy> _destroys = new(512);
+    private List<PendingDestroy> _spareDestroys = new(512);
     private Component[] _scratch = new Component[64];
     private long _serial;
     private bool _updatersDirty;
@@ -51,6 +51,13 @@ public sealed partial class Engine
     }
 
     internal void QueueStart(Component c) => _startQueue.Add(c);
+
+    /// <summary>True when components of this type have an update or late-update hook.</summary>
+    internal static bool UpdatesEveryFrame(Type t)
+    {
+        var (update, late) = Hooks(t);
+        return update || late;
+    }
 
     private static (bool, bool) Hooks(Type t)
     {

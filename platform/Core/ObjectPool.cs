@@ -5,8 +5,8 @@ namespace Facet.Platform.Core;
 /// <summary>
 /// Objects made once and used again (an effect's pieces): <see cref="Take"/> gives a live object, made from the
 /// template the first time; destroying it — by <see cref="Engine.Destroy"/> or with its parent — puts it back on
-/// the pool's hidden shelf instead. The shelf belongs to the scene: once the scene goes, so do the kept objects,
-/// and what comes back after that is destroyed for real.
+/// the pool's hidden shelf instead. The shelf belongs to the scene (unless <see cref="KeptAcrossScenes"/>): once the
+/// scene goes, so do the kept objects, and what comes back after that is destroyed for real.
 /// </summary>
 public sealed class ObjectPool
 {
@@ -15,16 +15,38 @@ public sealed class ObjectPool
     private readonly Stack<SceneObject> _free = new();
     private readonly SceneObject _shelf;
 
-    public ObjectPool(Engine engine, Template make, string name)
+    public ObjectPool(Engine engine, Template make, string name, bool keptAcrossScenes = false)
     {
         _engine = engine;
         _make = make;
         _shelf = new SceneObject(engine, name + " (pool)") { ShelfOf = this };
         _shelf.SetActive(false);
+        // Objects in use when a scene goes come back to the shelf with their parents; the next scene finds them there.
+        if (keptAcrossScenes) engine.DontDestroyOnLoad(_shelf);
+    }
+
+    /// <summary>The engine whose scenes the objects live in.</summary>
+    public Engine Engine => _engine;
+
+    /// <summary>Makes objects ahead until <paramref name="count"/> rest on the shelf (at a load, so that play makes none).</summary>
+    public void Fill(int count)
+    {
+        if (Closed) return;
+        while (_free.Count < count)
+        {
+            var made = _make();
+            Made++;
+            made.Pool = this;
+            made.SetParent(_shelf);
+            Return(made);
+        }
     }
 
     /// <summary>What was put under an object while in use goes when it comes back (pooled children to their own pools).</summary>
     public bool ReleasesChildren { get; init; }
+
+    /// <summary>Objects this pool has made (in use and resting).</summary>
+    public int Made { get; private set; }
 
     /// <summary>Objects resting on the shelf.</summary>
     public int Free => _free.Count;
@@ -36,6 +58,7 @@ public sealed class ObjectPool
         if (_free.Count == 0)
         {
             var made = _make();
+            Made++;
             made.Pool = this;
             made.SetParent(parent);
             return made;

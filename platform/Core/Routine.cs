@@ -9,6 +9,9 @@ public sealed class Routine
     internal long WaitFrame;
     internal Wait.WaitKind Waiting;
     internal List<Routine>? Waiters;
+    // The owner's chain of routines (see Component.StartRoutine).
+    internal Routine? PrevOfOwner, NextOfOwner;
+    internal bool Linked;
 
     public bool IsFinished { get; private set; }
     public bool IsRunning => !IsFinished;

@@ -4,10 +4,12 @@ namespace Facet.Platform.Core;
 public sealed class RoutineScheduler
 {
     private readonly Engine _engine;
-    private List<Routine> _frameWaits = new();
-    private List<Routine> _spareFrame = new();
-    private List<Routine> _endWaits = new();
-    private List<Routine> _spareEnd = new();
+    // Room for a big cascade's routines from the start, so that growing never allocates in play.
+    private const int Room = 512;
+    private List<Routine> _frameWaits = new(Room);
+    private List<Routine> _spareFrame = new(Room);
+    private List<Routine> _endWaits = new(Room);
+    private List<Routine> _spareEnd = new(Room);
 
     internal RoutineScheduler(Engine engine) => _engine = engine;
 

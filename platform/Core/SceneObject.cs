@@ -24,7 +24,7 @@ public sealed class SceneObject
     /// <summary>Kept alive across scene loads (roots only).</summary>
     public bool Survives { get; internal set; }
     /// <summary>Order of creation, used to keep updates and draws stable.</summary>
-    internal long Serial { get; }
+    internal long Serial { get; set; }
     internal bool DestroyQueued;
     /// <summary>The pool this object goes back to instead of being destroyed (null for most).</summary>
     internal ObjectPool? Pool;
@@ -94,7 +94,7 @@ public sealed class SceneObject
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot be its own ancestor");
         bool wasLive = ActiveInHierarchy;
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) Parent.RemoveChild(this);
         else Engine.RemoveRoot(this);
         Parent = parent;
         if (parent != null)
@@ -209,12 +209,19 @@ public sealed class SceneObject
         }
         Rented.Return(components, nc);
         IsDestroyed = true;
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) Parent.RemoveChild(this);
         else Engine.RemoveRoot(this);
         Parent = null;
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    // Children that leave are mostly the newest (a pool's shelf hands out what came back last): search from the end.
+    private void RemoveChild(SceneObject child)
+    {
+        int i = _children.LastIndexOf(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
 
     internal void ReorderChildLast(SceneObject child)
     {

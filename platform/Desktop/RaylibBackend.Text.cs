@@ -107,6 +107,11 @@ internal sealed unsafe partial class RaylibBackend
         float k = px / sheet.RasterSize, pad = sheet.Padding;
         float iu = 1f / _atlasW, iv = 1f / _atlasH;
         float x = pen.X;
+        // One begin, normal and colour for the whole line: per glyph only its corners cross into raylib.
+        Rlgl.SetTexture(_atlas.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(1, edge, 0);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = FontSheet.NextCodepoint(text, ref i);
@@ -117,18 +122,13 @@ internal sealed unsafe partial class RaylibBackend
                 float x1 = x0 + (g.Width + 2 * pad) * k, y1 = y0 + (g.Height + 2 * pad) * k;
                 float u0 = (_fontX + g.X - pad) * iu, v0 = (_fontY + g.Y - pad) * iv;
                 float u1 = (_fontX + g.X + g.Width + pad) * iu, v1 = (_fontY + g.Y + g.Height + pad) * iv;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(_atlas.Id);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Normal3f(1, edge, 0);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
                 Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
                 Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
                 Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
-                Rlgl.End();
             }
             x += FontSheet.Advance(g) * k;
         }
+        Rlgl.End();
     }
 }

@@ -29,6 +29,8 @@ internal sealed unsafe partial class RaylibBackend : IBackend
     public bool IsWindowed => true;
     public bool CloseRequested => Raylib.WindowShouldClose();
     public double LastSubmitSeconds { get; private set; }
+    /// <summary>The last frame's hand-over of its batch to the driver, after our quad loop (not in <see cref="LastSubmitSeconds"/>).</summary>
+    public double LastHandOverSeconds { get; private set; }
     public bool WantsPixels => true;
 
     /// <summary>Whether a window can be opened here (raylib crashes the process without a display).</summary>
@@ -124,30 +126,49 @@ internal sealed unsafe partial class RaylibBackend : IBackend
         float s = fit.Scale, offX = fit.OffsetX, offY = fit.OffsetY;
         float iu = 1f / _atlasW, iv = 1f / _atlasH;
         uint tex = _hasAtlas ? _atlas.Id : 0;
+        // A run of quads shares one texture, one begin and one normal, and sets the colour only when it changes: per quad
+        // only its four corners cross into raylib (it starts a new batch by itself, at a quad's edge, when one fills up).
+        bool inRun = false;
+        Color last = default;
         foreach (ref readonly var d in list.Items)
         {
             if (d.Kind == DrawKind.Quad)
             {
                 if (!_hasAtlas) continue;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(tex);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Normal3f(0, 0, 1); // a picture, not a glyph (see the text shader)
-                var c = Premultiplied(d.Color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                if (!inRun)
+                {
+                    Rlgl.SetTexture(tex);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Normal3f(0, 0, 1); // a picture, not a glyph (see the text shader)
+                    inRun = true;
+                    last = d.Color with { A = -1 };
+                }
+                if (d.Color != last)
+                {
+                    last = d.Color;
+                    var c = Premultiplied(d.Color);
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                }
                 Rlgl.TexCoord2f(d.T0.X * iu, d.T0.Y * iv); Rlgl.Vertex2f(d.P0.X * s + offX, d.P0.Y * s + offY);
                 Rlgl.TexCoord2f(d.T1.X * iu, d.T1.Y * iv); Rlgl.Vertex2f(d.P1.X * s + offX, d.P1.Y * s + offY);
                 Rlgl.TexCoord2f(d.T2.X * iu, d.T2.Y * iv); Rlgl.Vertex2f(d.P2.X * s + offX, d.P2.Y * s + offY);
                 Rlgl.TexCoord2f(d.T3.X * iu, d.T3.Y * iv); Rlgl.Vertex2f(d.P3.X * s + offX, d.P3.Y * s + offY);
-                Rlgl.End();
             }
-            else if (d.Text != null) DrawLabel(d, s, offX, offY);
+            else if (d.Text != null)
+            {
+                if (inRun) Rlgl.End();
+                inRun = false;
+                DrawLabel(d, s, offX, offY);
+            }
         }
+        if (inRun) Rlgl.End();
+        long t1 = Stopwatch.GetTimestamp();
+        // Handing the batch to the driver (a software driver shades and bins every vertex here, on this thread).
         Rlgl.SetTexture(0);
         EndTextShader();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
-        long t1 = Stopwatch.GetTimestamp();
+        long t2 = Stopwatch.GetTimestamp();
         if (_screenshot != null)
         {
             var path = _screenshot;
@@ -158,8 +179,9 @@ internal sealed unsafe partial class RaylibBackend : IBackend
             else _log.Info($"screenshot {path}");
             Raylib.UnloadImage(img);
         }
-        // Drawing is submitted; what EndDrawing spends is the driver rasterising and waiting for the frame.
+        // Our side ends with the last quad; what the hand-over and EndDrawing spend is the driver's (and the wait for the frame).
         LastSubmitSeconds = (t1 - t0) / (double)Stopwatch.Frequency;
+        LastHandOverSeconds = (t2 - t1) / (double)Stopwatch.Frequency;
         Raylib.EndDrawing();
     }
 

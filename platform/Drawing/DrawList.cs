@@ -3,7 +3,10 @@ namespace Facet.Platform.Drawing;
 /// <summary>What one frame draws, in order.</summary>
 public sealed class DrawList
 {
-    private DrawCommand[] _items = new DrawCommand[256];
+    private DrawCommand[] _items;
+
+    /// <summary>A list with room for <paramref name="capacity"/> commands before it grows.</summary>
+    public DrawList(int capacity = 256) => _items = new DrawCommand[capacity];
 
     public int Count { get; private set; }
     public Color Clear { get; set; } = Color.Black;

@@ -28,9 +28,10 @@ internal sealed partial class Renderer
     private const int OrderBias = 1 << (OrderBits - 1);
 
     private readonly Engine _engine;
-    private readonly DrawList _list = new();
-    private Entry[] _entries = new Entry[256];
-    private ulong[] _keys = new ulong[256];
+    // Room for a busy play frame from the start: growing the list in play would allocate a large block mid-game.
+    private readonly DrawList _list = new(1024);
+    private Entry[] _entries = new Entry[1024];
+    private ulong[] _keys = new ulong[1024];
     private int _count;
     private bool _hitsOnly;
     private readonly List<(Vector2 min, Vector2 max)> _masks = new();

@@ -43,8 +43,8 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
             if (j1 == null || j2 == null || j1.jewel.JewelType >= 8 || j2.jewel.JewelType >= 8) continue;
             var p1 = j1.jewel.JewelPosition;
             var p2 = j2.jewel.JewelPosition;
-            int l1 = Ulti.ListPlus(j1.GetCollumn(p2, j1.jewel.JewelType, null), j1.GetRow(p2, j1.jewel.JewelType, null), j1).Count;
-            int l2 = Ulti.ListPlus(j2.GetCollumn(p1, j2.jewel.JewelType, null), j2.GetRow(p1, j2.jewel.JewelType, null), j2).Count;
+            int l1 = j1.SwapGroup(p2);
+            int l2 = j2.SwapGroup(p1);
             if (l1 < 3 && l2 < 3 && j1.jewel.JewelType != j2.jewel.JewelType) return (good, (p1, p2));
         }
         throw new InvalidOperationException("no refused pair on the first board");

@@ -7,16 +7,20 @@ using Facet.Tools.ArtSheet;
 // Draws every sprite and writes contact sheets (dark, light and greyscale) for looking at the art.
 // Usage: artsheet [output folder] [--zoom sprite-name]...
 //        artsheet --icon file.png [--icon-size N]   (only the game's desktop icon, N x N, default 256)
+//        artsheet --hashes file.txt                 (only a line per sprite: size, placement and a hash of its pixels,
+//                                                    to check that a change to the art code leaves every pixel as it was)
 string outDir = "artsheets";
 var zooms = new List<string>();
 bool timing = false;
 string? icon = null;
+string? hashes = null;
 int iconSize = 256;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--zoom" && i + 1 < args.Length) zooms.Add(args[++i]);
     else if (args[i] == "--timing") timing = true;
     else if (args[i] == "--icon" && i + 1 < args.Length) icon = args[++i];
+    else if (args[i] == "--hashes" && i + 1 < args.Length) hashes = args[++i];
     else if (args[i] == "--icon-size" && i + 1 < args.Length && int.TryParse(args[++i], out int n) && n is >= 16 and <= 1024) iconSize = n;
     else outDir = args[i];
 }
@@ -24,6 +28,18 @@ if (icon != null)
 {
     ImageFiles.SavePng(AppIconArt.Draw(iconSize).ToImage(), icon);
     Console.WriteLine($"icon {iconSize}x{iconSize} in {Path.GetFullPath(icon)}");
+    return;
+}
+if (hashes != null)
+{
+    using var file = new StreamWriter(hashes);
+    foreach (var d in ArtBook.BuildAll())
+    {
+        var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(d.Image.Pixels))[..16];
+        file.WriteLine($"{d.Name} {d.Image.Width}x{d.Image.Height} {hash} {d.PixelsPerUnit} {d.PivotX} {d.PivotY} " +
+                       $"{d.BorderLeft} {d.BorderTop} {d.BorderRight} {d.BorderBottom}");
+    }
+    Console.WriteLine($"hashes in {Path.GetFullPath(hashes)}");
     return;
 }
 Directory.CreateDirectory(outDir);

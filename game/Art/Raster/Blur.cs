@@ -10,7 +10,7 @@ public static class Blur
     {
         var a = src.Clone();
         if (radius <= 0) return a;
-        var tmp = new float[a.Px.Length];
+        var tmp = CanvasBuffers.Take(a.Px.Length, cleared: false);
         int r = Math.Max(1, radius / 2);
         for (int pass = 0; pass < 3; pass++)
         {

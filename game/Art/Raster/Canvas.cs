@@ -26,11 +26,13 @@ public sealed class Canvas
     /// <summary>Premultiplied R, G, B, A per pixel.</summary>
     public float[] Px { get; }
 
-    public Canvas(int width, int height)
+    public Canvas(int width, int height) : this(width, height, cleared: true) { }
+
+    private Canvas(int width, int height, bool cleared)
     {
         Width = width;
         Height = height;
-        Px = new float[width * height * 4];
+        Px = CanvasBuffers.Take(width * height * 4, cleared);
     }
 
     public PixelBox Bounds => new(0, 0, Width, Height);
@@ -110,7 +112,7 @@ public sealed class Canvas
 
     public Canvas Clone()
     {
-        var c = new Canvas(Width, Height);
+        var c = new Canvas(Width, Height, cleared: false);
         Array.Copy(Px, c.Px, Px.Length);
         return c;
     }

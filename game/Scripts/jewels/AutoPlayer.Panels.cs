@@ -84,11 +84,11 @@ public partial class AutoPlayer
     {
         var timer = Timer.timer;
         if (timer == null) return null;
-        var rate = timer.WinUI?.GetComponent<WinUI>()?.objMenuRate;
-        foreach (var p in new[] { rate, Supporter.sp?.objRequestHintTable, timer.ReviveMenuUI, timer.HelpUI, timer.PauseUI, timer.LoseUI })
-            if (p != null && p.ActiveInHierarchy) return p;
-        return null;
+        return Shown(timer.WinUI?.GetComponent<WinUI>()?.objMenuRate) ?? Shown(Supporter.sp?.objRequestHintTable)
+            ?? Shown(timer.ReviveMenuUI) ?? Shown(timer.HelpUI) ?? Shown(timer.PauseUI) ?? Shown(timer.LoseUI);
     }
+
+    private static SceneObject? Shown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy ? panel : null;
 
     private void Press(SceneObject panel, string path)
     {

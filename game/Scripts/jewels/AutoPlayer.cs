@@ -103,8 +103,9 @@ public partial class AutoPlayer : Component
                 onBoard++;
             }
         int live = 0;
-        foreach (var child in spawn.JewelParent.Children)
-            if (!child.IsDestroyed) live++;
+        var children = spawn.JewelParent.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed) live++;
         // A jewel still crashing (or a special jewel still to come) is off the tables but on the board.
         return live == onBoard && gc.PendingSpecials == 0;
     }

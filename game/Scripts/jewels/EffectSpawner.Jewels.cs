@@ -69,17 +69,11 @@ public sealed partial class EffectSpawner
     /// <summary>A soft pulsing glow behind a special jewel's picture; stays with the jewel.</summary>
     public void SpecialJewelEffect(SceneObject obj, bool bIsSetBoom, int iJewelType)
     {
-        var glow = new SceneObject("SpecialGlow", obj.Parent ?? obj);
+        var color = bIsSetBoom ? new Color(1f, 0.75f, 0.35f, 0.55f) : new Color(0.6f, 0.85f, 1f, 0.5f);
+        var glow = Piece(obj.Parent ?? obj, SpriteNames.Glow, color, 9, new Vector2(1.3f, 1.3f), MaskInteraction.VisibleInsideMask);
+        glow.Name = "SpecialGlow";
         glow.Transform.LocalPosition = new Vector3(0, 0, 0.01f);
-        var r = glow.AddComponent<SpriteRenderer>();
-        r.Sprite = Engine.Sprites.Get(SpriteNames.Glow);
-        r.Size = new Vector2(1.3f, 1.3f);
-        r.Color = bIsSetBoom ? new Color(1f, 0.75f, 0.35f, 0.55f) : new Color(0.6f, 0.85f, 1f, 0.5f);
-        r.Order = 9;
-        r.Mask = MaskInteraction.VisibleInsideMask;
-        var player = glow.AddComponent<AnimationPlayer>();
-        player.Cosmetic = true;
-        player.Play(PulseClip, new ClipArgs().Map(AnimProperty.Alpha, 0, r.Color.A));
+        glow.GetComponent<AnimationPlayer>()!.Play(PulseClip, new ClipArgs().Map(AnimProperty.Alpha, 0, color.A));
     }
 
     /// <summary>The clock badge of a time jewel, on its picture.</summary>

@@ -13,17 +13,17 @@ public sealed partial class GameController
     /// <summary>
     /// The swap rule, the one the swap, the move finder and the automatic player all ask: two neighbours swap when
     /// either would make a line of three or more in the other's cell, or either is MAGIC; the star never swaps with MAGIC.
-    /// The two groups come back for the crash.
+    /// The sizes of the two groups come back, and the groups themselves in the lists given (for the crash).
     /// </summary>
-    public static bool SwapAccepted(JewelObj j1, JewelObj j2, out List<JewelObj> L1, out List<JewelObj> L2)
+    public static bool SwapAccepted(JewelObj j1, JewelObj j2, out int n1, out int n2, List<JewelObj>? L1 = null, List<JewelObj>? L2 = null)
     {
         int t1 = j1.jewel.JewelType, t2 = j2.jewel.JewelType;
         var p1 = j1.jewel.JewelPosition;
         var p2 = j2.jewel.JewelPosition;
-        L1 = Ulti.ListPlus(j1.GetCollumn(p2, t1, null), j1.GetRow(p2, t1, null), j1);
-        L2 = Ulti.ListPlus(j2.GetCollumn(p1, t2, null), j2.GetRow(p1, t2, null), j2);
+        n1 = j1.SwapGroup(p2, L1);
+        n2 = j2.SwapGroup(p1, L2);
         if ((t1 == Jewel.STAR && t2 == Jewel.MAGIC) || (t1 == Jewel.MAGIC && t2 == Jewel.STAR)) return false;
-        return L1.Count >= 3 || t1 == Jewel.MAGIC || L2.Count >= 3 || t2 == Jewel.MAGIC;
+        return n1 >= 3 || t1 == Jewel.MAGIC || n2 >= 3 || t2 == Jewel.MAGIC;
     }
 
     /// <summary>A swap the player asked for: taken by the swap rule, or slid back.</summary>
@@ -33,15 +33,24 @@ public sealed partial class GameController
         var j2 = obj2.GetComponent<JewelObj>();
         // Once the win has begun the board is closed, whoever asks.
         if (j1 == null || j2 == null || LevelOver) return;
-        bool accept = SwapAccepted(j1, j2, out var L1, out var L2);
+        var L1 = GroupLists.Rent();
+        var L2 = GroupLists.Rent();
+        bool accept = SwapAccepted(j1, j2, out _, out _, L1, L2);
         Supporter.sp?.StopSuggestionAnim();
         if (!accept)
         {
             RefusedCount++;
             j1.SetBackAnimation(obj2);
             j2.SetBackAnimation(obj1);
-            return;
         }
+        else Swap(obj1, obj2, L1, L2);
+        GroupLists.Return(L1);
+        GroupLists.Return(L2);
+    }
+
+    /// <summary>The accepted swap: both slide into the other's cell and their groups crash.</summary>
+    private void Swap(SceneObject obj1, SceneObject obj2, List<JewelObj> L1, List<JewelObj> L2)
+    {
         SwapCount++;
         var at1 = obj1.Transform.LocalPosition;
         var at2 = obj2.Transform.LocalPosition;

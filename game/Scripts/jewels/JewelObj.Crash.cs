@@ -23,36 +23,76 @@ public sealed partial class JewelObj
     }
 
     /// <summary>The staged crash: cell and neighbours at once, power after 0.2 s, then effects, score and removal.</summary>
-    private IEnumerator<Wait> _Destroy(int x, int y)
+    private IEnumerator<Wait> _Destroy(int x, int y) => _crash.Begin(x, y);
+
+    // Made with the jewel (ahead of play): a jewel crashes once, and its crash allocates no routine body then.
+    private readonly CrashSteps _crash;
+
+    /// <summary>The steps of <see cref="_Destroy"/>, one routine step each.</summary>
+    private sealed class CrashSteps(JewelObj owner) : IEnumerator<Wait>
     {
-        var gc = GameController.action;
-        GribManager.cell?.GribCellObj[x, y]?.CelltypeProcess();
-        gc.CellRemoveEffect(x, y);
-        yield return Wait.Seconds(0.2);
-        // A panel that stops play holds the crash here: its power and its points come once play goes on.
-        while (gc.PlayHeld) yield return Wait.NextFrame;
+        private GameController _gc = null!;
+        private int _x, _y, _step;
 
-        if (jewel.JewelPower >= 1) PowerProcess(jewel.JewelPower);
-        // Re-arm without switching on: crashes still arriving postpone the drop and the no-move test.
-        if (gc.drop != null)
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public CrashSteps Begin(int x, int y)
         {
-            gc.drop.DELAY = GameController.DROP_DELAY;
-            if (gc.drop.scriptNoMoreMoveC != null) gc.drop.scriptNoMoreMoveC.DELAY = NoMoreMoveController.ARM_DELAY;
+            (_x, _y, _step) = (x, y, 0);
+            return this;
         }
-        JewelCrash();
-        yield return Wait.EndOfFrame;
 
-        var position = Transform.Position;
-        EffectSpawner.effect?.ScoreInc(position);
-        EffectSpawner.effect?.ShowParticleStar(position);
-        yield return Wait.EndOfFrame;
+        public bool MoveNext()
+        {
+            var j = owner;
+            switch (_step)
+            {
+                case 0:
+                    _gc = GameController.action;
+                    GribManager.cell?.GribCellObj[_x, _y]?.CelltypeProcess();
+                    _gc.CellRemoveEffect(_x, _y);
+                    return Next(1, Wait.Seconds(0.2));
+                case 1:
+                    // A panel that stops play holds the crash here: its power and its points come once play goes on.
+                    if (_gc.PlayHeld) return Next(1, Wait.NextFrame);
+                    if (j.jewel.JewelPower >= 1) j.PowerProcess(j.jewel.JewelPower);
+                    // Re-arm without switching on: crashes still arriving postpone the drop and the no-move test.
+                    if (_gc.drop != null)
+                    {
+                        _gc.drop.DELAY = GameController.DROP_DELAY;
+                        if (_gc.drop.scriptNoMoreMoveC != null) _gc.drop.scriptNoMoreMoveC.DELAY = NoMoreMoveController.ARM_DELAY;
+                    }
+                    j.JewelCrash();
+                    return Next(2, Wait.EndOfFrame);
+                case 2:
+                    var position = j.Transform.Position;
+                    EffectSpawner.effect?.ScoreInc(position);
+                    EffectSpawner.effect?.ShowParticleStar(position);
+                    return Next(3, Wait.EndOfFrame);
+                case 3:
+                    if (EffectSpawner.effect != null) EffectSpawner.effect.ComboCountdown = EffectSpawner.effect.REFRESH_COMBO_TIME;
+                    return Next(4, Wait.EndOfFrame);
+                case 4:
+                    _step = 5;
+                    Supporter.sp?.RefreshTime();
+                    j.StopFall();
+                    j.Engine.Destroy(j.GameObject);
+                    return false;
+                default:
+                    return false;
+            }
+        }
 
-        if (EffectSpawner.effect != null) EffectSpawner.effect.ComboCountdown = EffectSpawner.effect.REFRESH_COMBO_TIME;
-        yield return Wait.EndOfFrame;
+        private bool Next(int step, Wait wait)
+        {
+            _step = step;
+            Current = wait;
+            return true;
+        }
 
-        Supporter.sp?.RefreshTime();
-        StopFall();
-        Engine.Destroy(GameObject);
+        public void Reset() => throw new NotSupportedException();
+        public void Dispose() { }
     }
 
     /// <summary>Clears the cell's entries in both tables and makes the jewel untouchable.</summary>

@@ -7,12 +7,20 @@ public sealed partial class JewelObj
 {
     /// <summary>The jewel's current fall, wherever it runs; a new fall replaces it.</summary>
     private Routine? m_FallRoutine;
+    // Made with the jewel (ahead of play), used for every fall.
+    private readonly JewelFall _fall;
+
+    public JewelObj()
+    {
+        _fall = new JewelFall(this);
+        _crash = new CrashSteps(this);
+    }
 
     /// <summary>Starts a fall to (x, y) on <paramref name="host"/>, ending any fall already under way.</summary>
     public void StartFall(Component host, Vector2 target)
     {
         StopFall();
-        m_FallRoutine = host.StartRoutine(Ulti.IEDrop(GameObject, target, GameController.DROP_SPEED));
+        m_FallRoutine = host.StartRoutine(_fall.Begin(target, GameController.DROP_SPEED));
     }
 
     public void StopFall()

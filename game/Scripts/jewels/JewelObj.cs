@@ -21,18 +21,16 @@ public sealed partial class JewelObj : Component
 
     private static int CellEffectAt(int x, int y) => GribManager.cell?.GribCellObj[x, y]?.cell.CellEffect ?? 0;
 
-    public List<JewelObj> GetLeft(Vector2 Pos, int type) => Walk(Pos, -1, 0, type);
-    public List<JewelObj> GetRight(Vector2 Pos, int type) => Walk(Pos, 1, 0, type);
-    public List<JewelObj> GetTop(Vector2 Pos, int type) => Walk(Pos, 0, 1, type);
-    public List<JewelObj> GetBot(Vector2 Pos, int type) => Walk(Pos, 0, -1, type);
-
-    /// <summary>Equal jewels from next to Pos outwards, nearest first.</summary>
-    private List<JewelObj> Walk(Vector2 pos, int dx, int dy, int type)
+    /// <summary>
+    /// Equal jewels from next to <paramref name="pos"/> outwards: how many, and, with a list given, appended to it
+    /// nearest first (or farthest first).
+    /// </summary>
+    private int Run(Vector2 pos, int dx, int dy, int type, List<JewelObj>? into, bool farFirst)
     {
-        var list = new List<JewelObj>();
         var grid = JewelSpawner.spawn.JewelGribScript;
         int x = (int)pos.X + dx, y = (int)pos.Y + dy;
         int ownX = (int)jewel.JewelPosition.X, ownY = (int)jewel.JewelPosition.Y;
+        int start = into?.Count ?? 0, n = 0;
         while (x >= 0 && x < 7 && y >= 0 && y < 9)
         {
             // Tested at a swap partner's cell, the walk must not count the cell this jewel is leaving.
@@ -41,39 +39,66 @@ public sealed partial class JewelObj : Component
             if (j == null || j.IsDestroyed) break;
             if (j.jewel.JewelType != type) break;
             if (CellEffectAt(x, y) != 0) break;
-            list.Add(j);
+            into?.Add(j);
+            n++;
             x += dx;
             y += dy;
         }
+        if (farFirst && n > 1) into?.Reverse(start, n);
+        return n;
+    }
+
+    /// <summary>
+    /// The line through <paramref name="pos"/> along one axis, from the far end of side a to the far end of side b
+    /// (pos itself left out): its length, or 0 (and nothing appended) with fewer than two equal neighbours.
+    /// </summary>
+    private int Line(Vector2 pos, int type, int ax, int ay, List<JewelObj>? into)
+    {
+        int start = into?.Count ?? 0;
+        int n = Run(pos, ax, ay, type, into, farFirst: true) + Run(pos, -ax, -ay, type, into, farFirst: false);
+        if (n >= 2) return n;
+        into?.RemoveRange(start, n);
+        return 0;
+    }
+
+    /// <summary>The row through Pos (0 with fewer than two equal neighbours); with a list, appended left to right.</summary>
+    public int RowAt(Vector2 pos, int type, List<JewelObj>? into = null) => Line(pos, type, -1, 0, into);
+
+    /// <summary>The column through Pos (0 with fewer than two equal neighbours); with a list, appended top to bottom.</summary>
+    public int ColumnAt(Vector2 pos, int type, List<JewelObj>? into = null) => Line(pos, type, 0, 1, into);
+
+    /// <summary>
+    /// The group this jewel would make if it stood at <paramref name="at"/> (a swap partner's cell): its size, and, with a
+    /// list given, the column from bottom to top, this jewel, then the row from left to right.
+    /// </summary>
+    public int SwapGroup(Vector2 at, List<JewelObj>? into = null)
+    {
+        int type = jewel.JewelType;
+        int n = Line(at, type, 0, -1, into);
+        into?.Add(this);
+        return n + 1 + Line(at, type, -1, 0, into);
+    }
+
+    /// <summary>The match group where the jewel stands: its size, and, with a list, the row from right to left, this jewel,
+    /// then the column from top to bottom.</summary>
+    public int Group(List<JewelObj>? into = null)
+    {
+        var own = jewel.JewelPosition;
+        int type = jewel.JewelType;
+        int n = Line(own, type, 1, 0, into);
+        into?.Add(this);
+        return n + 1 + Line(own, type, 0, 1, into);
+    }
+
+    /// <summary>The match group as a new list (see <see cref="Group"/>).</summary>
+    public List<JewelObj> getList()
+    {
+        var list = new List<JewelObj>();
+        Group(list);
         return list;
     }
 
-    /// <summary>The row through Pos from left to right (bonus in its place), or empty with fewer than two neighbours.</summary>
-    public List<JewelObj> GetRow(Vector2 Pos, int type, JewelObj? bonus)
-    {
-        var left = GetLeft(Pos, type);
-        var right = GetRight(Pos, type);
-        if (left.Count + right.Count < 2) return new List<JewelObj>();
-        return Ulti.ListPlus(left, right, bonus);
-    }
-
-    /// <summary>The column through Pos from top to bottom, or empty with fewer than two neighbours.</summary>
-    public List<JewelObj> GetCollumn(Vector2 Pos, int type, JewelObj? bonus)
-    {
-        var top = GetTop(Pos, type);
-        var bot = GetBot(Pos, type);
-        if (top.Count + bot.Count < 2) return new List<JewelObj>();
-        return Ulti.ListPlus(top, bot, bonus);
-    }
-
-    /// <summary>The match group: the row from right to left, this jewel, then the column from top to bottom.</summary>
-    public List<JewelObj> getList()
-    {
-        var own = jewel.JewelPosition;
-        return Ulti.ListPlus(GetRow(own, jewel.JewelType, null), GetCollumn(own, jewel.JewelType, null), this);
-    }
-
-    public int getListcount() => getList().Count;
+    public int getListcount() => Group();
 
     /// <summary>Called when the jewel comes to rest or is freed: crashes the line it completes.</summary>
     public void RuleChecker()
@@ -85,9 +110,11 @@ public sealed partial class JewelObj : Component
             GameController.action.WinChecker();
             return;
         }
-        var list = getList();
-        if (list.Count < 3) return;
+        if (Group() < 3) return;
+        var list = GroupLists.Rent();
+        Group(list);
         listProcess(list);
+        GroupLists.Return(list);
         Checked = true;
     }
 
@@ -106,6 +133,9 @@ public sealed partial class JewelObj : Component
             }
         }
         if (chosen == null) return;
-        GameController.action.JewelProcess(chosen.getList(), GameObject);
+        var group = GroupLists.Rent();
+        chosen.Group(group);
+        GameController.action.JewelProcess(group, GameObject);
+        GroupLists.Return(group);
     }
 }

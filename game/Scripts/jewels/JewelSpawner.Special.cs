@@ -52,7 +52,7 @@ public sealed partial class JewelSpawner
         if (occupant != null && !occupant.IsDestroyed && occupant.jewel.JewelType == 99) return JewelGrib[ix, iy]!;
         var old = JewelGrib[ix, iy];
         if (old != null) Engine.Destroy(old);
-        ObjTmp = Engine.Instantiate(type == 8 ? JewelColor : JewelObject, JewelParent);
+        ObjTmp = type == 8 ? Engine.Instantiate(JewelColor, JewelParent) : NewJewel();
         JewelScript = ObjTmp.GetComponent<JewelObj>()!;
         if (JewelScript.render != null) JewelScript.render.Enabled = true;
         ObjTmp.Transform.LocalPosition = new Vector3(ix, iy, pos.Z);

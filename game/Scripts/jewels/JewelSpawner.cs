@@ -38,12 +38,30 @@ public sealed partial class JewelSpawner : Component
     public SceneObject? ObjTmp;
     public JewelObj? JewelScript;
 
+    /// <summary>Plain jewels kept made ahead, and how many are made a frame: a refill takes new jewels without making them all at once.</summary>
+    public const int StockSize = 128, StockPerFrame = 2;
+    // Kept for the run: the next level's board comes from it too.
+    private static ObjectStock? _stock;
+
     protected override void Created() => spawn = this;
 
     protected override void OnDestroyed()
     {
         if (spawn == this) spawn = null!;
     }
+
+    protected override void Update() => Stock()?.Fill(StockPerFrame);
+
+    private ObjectStock? Stock()
+    {
+        if (JewelObject == null) return null;
+        if (_stock == null || _stock.Engine != Engine || _stock.Closed || _stock.Template != JewelObject)
+            _stock = new ObjectStock(Engine, JewelObject, "Jewel", StockSize);
+        return _stock;
+    }
+
+    /// <summary>A new plain jewel under the jewel layer.</summary>
+    private SceneObject NewJewel() => Stock()?.Take(JewelParent) ?? Engine.Instantiate(JewelObject, JewelParent);
 
     private static int[,] Map => GribManager.cell.Map;
 
@@ -98,7 +116,7 @@ public sealed partial class JewelSpawner : Component
     /// <summary>A fill jewel at (x, y), its picture at zero size until the jewels are shown.</summary>
     public SceneObject RJewelInstantiate(int x, int y)
     {
-        ObjTmp = Engine.Instantiate(JewelObject, JewelParent);
+        ObjTmp = NewJewel();
         ObjTmp.Transform.LocalPosition = new Vector3(x, y, 0);
         var picture = ObjTmp.GetChild(0);
         if (picture != null) picture.Transform.LocalScale = new Vector3(0, 0, 1);
@@ -115,7 +133,7 @@ public sealed partial class JewelSpawner : Component
     /// <summary>A drop-in jewel entered at (x, y); the refill lifts it above the board and lets it fall.</summary>
     public SceneObject JewelInstantiate(int x, int y)
     {
-        ObjTmp = Engine.Instantiate(JewelObject, JewelParent);
+        ObjTmp = NewJewel();
         var p = ObjTmp.Transform.LocalPosition;
         ObjTmp.Transform.LocalPosition = new Vector3(p.X + x, p.Y + y, 0);
         JewelScript = ObjTmp.GetComponent<JewelObj>()!;

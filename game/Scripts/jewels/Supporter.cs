@@ -17,7 +17,6 @@ public sealed partial class Supporter : Component
     public Vector2[] AvaiableMove = new Vector2[2];
     public JewelObj?[] AvaiableObj = new JewelObj?[2];
     public float SP_DELAY = 5;
-    public List<Vector2> vtmplist = new();
     public JewelObj? obj;
 
     /// <summary>Idle finder runs in a row without a crash before the switched-on idle hint shows the move (free).</summary>
@@ -76,8 +75,8 @@ public sealed partial class Supporter : Component
     public bool isNoMoreMove()
     {
         StopSuggestionAnim();
-        AvaiableMove = new Vector2[2];
-        AvaiableObj = new JewelObj?[2];
+        Array.Clear(AvaiableMove);
+        Array.Clear(AvaiableObj);
         var grid = JewelSpawner.spawn.JewelGribScript;
         for (int x = 0; x < 7; x++)
             for (int y = 0; y < 9; y++)
@@ -105,32 +104,21 @@ public sealed partial class Supporter : Component
     public JewelObj? MoveChecker(int x, int y, JewelObj obj)
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
-        vtmplist = getListPos(x, y);
-        foreach (var c in vtmplist)
+        var cells = GribManager.cell.GribCellObj;
+        // Neighbour cells a jewel could swap with: above, below, right, left, wherever the board has a cell.
+        for (int k = 0; k < 4; k++)
         {
-            var there = grid[(int)c.X, (int)c.Y];
+            int nx = x + NeighbourX[k], ny = y + NeighbourY[k];
+            if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9 || cells[nx, ny] == null) continue;
+            var there = grid[nx, ny];
             if (there == null || there.IsDestroyed) continue;
-            if (GameController.SwapAccepted(obj, there, out var own, out _) && (own.Count >= 3 || obj.jewel.JewelType == Jewel.MAGIC))
+            if (GameController.SwapAccepted(obj, there, out int own, out _) && (own >= 3 || obj.jewel.JewelType == Jewel.MAGIC))
                 return there;
         }
         return null;
     }
 
-    /// <summary>Neighbour cells a jewel could swap with: above, below, right, left, wherever the board has a cell.</summary>
-    public List<Vector2> getListPos(int x, int y)
-    {
-        var list = new List<Vector2>(4);
-        ReadOnlySpan<(int dx, int dy)> order = stackalloc (int, int)[] { (0, 1), (0, -1), (1, 0), (-1, 0) };
-        var cells = GribManager.cell.GribCellObj;
-        foreach (var (dx, dy) in order)
-        {
-            int nx = x + dx, ny = y + dy;
-            if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9) continue;
-            if (cells[nx, ny] == null) continue;
-            list.Add(new Vector2(nx, ny));
-        }
-        return list;
-    }
+    private static readonly int[] NeighbourX = [0, 0, 1, -1], NeighbourY = [1, -1, 0, 0];
 
     public void StopSuggestionAnim()
     {

@@ -9,50 +9,9 @@ namespace Facet;
 /// <summary>A screen rectangle: x and y the element's world position, width and height its scaled size.</summary>
 public readonly record struct UiRect(float x, float y, float width, float height);
 
-/// <summary>Small shared helpers: joining scan lists, the fall of a jewel and linear slides.</summary>
+/// <summary>Small shared helpers: linear slides and screen rectangles.</summary>
 public static class Ulti
 {
-    /// <summary>l1 from last to first, then <paramref name="bonus"/> if given, then l2 in order; the inputs stay as they are.</summary>
-    public static List<JewelObj> ListPlus(List<JewelObj> l1, List<JewelObj> l2, JewelObj? bonus)
-    {
-        var list = new List<JewelObj>(l1.Count + l2.Count + 1);
-        for (int i = l1.Count - 1; i >= 0; i--) list.Add(l1[i]);
-        if (bonus != null) list.Add(bonus);
-        list.AddRange(l2);
-        return list;
-    }
-
-    /// <summary>
-    /// The fall of a jewel to <paramref name="NewPos"/>: untouchable while it moves, tests itself for a line on
-    /// landing, and can be touched again 0.2 s later.
-    /// </summary>
-    public static IEnumerator<Wait> IEDrop(SceneObject obj, Vector2 NewPos, float speed)
-    {
-        if (obj == null || obj.IsDestroyed) yield break;
-        var jewel = obj.GetComponent<JewelObj>();
-        var collider = obj.GetComponent<Collider2D>();
-        if (collider != null) collider.Enabled = false;
-        if (jewel != null) jewel.isMove = true;
-        var clock = obj.Engine.Clock;
-        while (!obj.IsDestroyed && obj.Transform.LocalPosition.Y > NewPos.Y + 0.1f)
-        {
-            var p = obj.Transform.LocalPosition;
-            p.Y -= clock.SmoothDeltaTime * speed;
-            obj.Transform.LocalPosition = p;
-            yield return Wait.NextFrame;
-        }
-        if (obj.IsDestroyed) yield break;
-        obj.Transform.LocalPosition = new Vector3(NewPos.X, NewPos.Y, 0);
-        if (jewel != null)
-        {
-            jewel.Bounce();
-            jewel.RuleChecker();
-        }
-        yield return Wait.Seconds(0.2);
-        if (collider != null && !collider.IsDestroyed) collider.Enabled = true;
-        if (jewel != null) jewel.isMove = false;
-    }
-
     /// <summary>Slides the object's local x and y linearly to <paramref name="NewPos"/>; shows the object first.</summary>
     public static void MoveTo(SceneObject obj, Vector2 NewPos, float duration)
     {

@@ -76,20 +76,11 @@ public sealed partial class EffectSpawner
         SoundController.Sound?.Gun();
         var from = Local(pos);
         var to = Local(target);
-        var o = new SceneObject("Vorn", parent);
+        var o = Root("Vorn", parent);
         o.Transform.LocalPosition = new Vector3(from.X, from.Y, -0.22f);
         o.Transform.LocalRotation = MathF.Atan2(target.Y - pos.Y, target.X - pos.X) * 57.2957764f;
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = Engine.Sprites.Get(SpriteNames.Sparkle);
-        r.Color = Color.Hex(0xFFF4C0);
-        r.Size = new Vector2(1.4f, 0.7f);
-        r.Order = 46;
-        var halo = new SceneObject("Halo", o);
-        var hr = halo.AddComponent<SpriteRenderer>();
-        hr.Sprite = Engine.Sprites.Get(SpriteNames.Glow);
-        hr.Color = new Color(1f, 0.85f, 0.4f, 0.7f);
-        hr.Size = new Vector2(1.6f, 1.6f);
-        hr.Order = 45;
+        Piece(o, SpriteNames.Sparkle, Color.Hex(0xFFF4C0), 46, new Vector2(1.4f, 0.7f)).Name = "Light";
+        Piece(o, SpriteNames.Glow, new Color(1f, 0.85f, 0.4f, 0.7f), 45, new Vector2(1.6f, 1.6f)).Name = "Halo";
         Ulti.MoveTo(o, new Vector2(to.X, to.Y), VORN_TIME);
         Engine.Destroy(o, VORN_TIME);
         return o;
@@ -109,7 +100,6 @@ public sealed partial class EffectSpawner
     public void MiniStar(Vector3 startpos)
     {
         var target = EnergyWorldPosition();
-        Log.Info("v2TargetPos: " + target);
         var o = _stars.Take(objScreen);
         o.Transform.LocalPosition = new Vector3(startpos.X, startpos.Y, -2.2f);
         var r = o.GetComponent<SpriteRenderer>()!;

@@ -108,31 +108,51 @@ public sealed partial class EffectSpawner
     /// <summary>The score display climbs from what it shows to the new value in half a second.</summary>
     public void SetScore(int _score)
     {
-        if (_countUp != null) StopRoutine(_countUp);
-        _countUp = null;
-        if (Score == null) return;
-        if (!IsActiveAndEnabled)
+        if (Score == null)
         {
-            Score.Value = _score.ToString(CultureInfo.InvariantCulture);
+            StopCountUp();
             return;
         }
-        _countUp = StartRoutine(CountUp(_score));
+        if (!IsActiveAndEnabled)
+        {
+            StopCountUp();
+            Score.Value = NumberText.Of(_score);
+            return;
+        }
+        Score.FontSize = defaultFontSize + 10;
+        if (!int.TryParse(Score.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int start))
+        {
+            StopCountUp();
+            return;
+        }
+        // A count already under way starts again from what it shows: one routine however many jewels score.
+        _countFrom = start;
+        _countTo = _score;
+        _countTime = 0;
+        if (_countUp == null || !_countUp.IsRunning) _countUp = StartRoutine(CountUp());
     }
 
-    private IEnumerator<Wait> CountUp(int value)
+    private int _countFrom, _countTo;
+    private float _countTime;
+
+    private void StopCountUp()
+    {
+        if (_countUp != null) StopRoutine(_countUp);
+        _countUp = null;
+    }
+
+    private IEnumerator<Wait> CountUp()
     {
         var text = Score!;
-        text.FontSize = defaultFontSize + 10;
-        if (!int.TryParse(text.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int start)) yield break;
-        float t = 0;
-        while (t < duration)
+        while (_countTime < duration)
         {
-            text.Value = ((int)(start + (value - start) * Math.Min(1f, t / duration))).ToString(CultureInfo.InvariantCulture);
+            text.Value = NumberText.Of((int)(_countFrom + (_countTo - _countFrom) * Math.Min(1f, _countTime / duration)));
             yield return Wait.NextFrame;
-            t += Time.DeltaTime;
+            _countTime += Time.DeltaTime;
         }
-        text.Value = value.ToString(CultureInfo.InvariantCulture);
+        text.Value = NumberText.Of(_countTo);
         text.FontSize = defaultFontSize;
+        _countUp = null;
     }
 
     public void SetLevel(int lv)

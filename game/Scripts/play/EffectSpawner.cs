@@ -16,16 +16,32 @@ public sealed partial class EffectSpawner : Component
     /// <summary>Parent of the effects (placed like the board, one unit a cell).</summary>
     public SceneObject? parent;
 
-    // Effect pieces are made once and come back when their effect is destroyed: a crash makes no garbage.
+    // Effect pieces are made once and come back when their effect is destroyed: a crash makes no garbage. The pools
+    // outlive the play scene, so a new level finds the pieces the last one made.
     private ObjectPool _pieces = null!, _roots = null!, _scores = null!, _stars = null!;
+    private static ObjectPool[]? _kept;
+
+    /// <summary>Pieces, effect roots, scores and mini-stars made at the run's first level: the biggest cascade (29 BOOM jewels set off at once) uses 600, 216, 63 and 63.</summary>
+    public const int PiecesAhead = 640, RootsAhead = 224, ScoresAhead = 72, StarsAhead = 72;
 
     protected override void Created()
     {
         effect = this;
-        _pieces = new ObjectPool(Engine, MakePiece, "Piece");
-        _roots = new ObjectPool(Engine, () => new SceneObject("Effect"), "Effect") { ReleasesChildren = true };
-        _scores = new ObjectPool(Engine, MakeScore, "ScoreEff");
-        _stars = new ObjectPool(Engine, MakeMiniStar, "MiniStar");
+        if (_kept == null || _kept[0].Engine != Engine || _kept[0].Closed)
+        {
+            _kept =
+            [
+                new ObjectPool(Engine, MakePiece, "Piece", keptAcrossScenes: true),
+                new ObjectPool(Engine, () => new SceneObject("Effect"), "Effect", keptAcrossScenes: true) { ReleasesChildren = true },
+                new ObjectPool(Engine, MakeScore, "ScoreEff", keptAcrossScenes: true),
+                new ObjectPool(Engine, MakeMiniStar, "MiniStar", keptAcrossScenes: true),
+            ];
+            _kept[0].Fill(PiecesAhead);
+            _kept[1].Fill(RootsAhead);
+            _kept[2].Fill(ScoresAhead);
+            _kept[3].Fill(StarsAhead);
+        }
+        (_pieces, _roots, _scores, _stars) = (_kept[0], _kept[1], _kept[2], _kept[3]);
     }
 
     /// <summary>An empty effect object (its pieces go back with it), named for what it shows.</summary>
@@ -72,11 +88,11 @@ public sealed partial class EffectSpawner : Component
     private void ObstacleBurst(Vector2 pos, string shard, Color flash)
     {
         var cellObj = GribManager.cell?.GribCell[(int)pos.X, (int)pos.Y];
-        var root = new SceneObject("ObstacleCrash", parent);
+        var root = Root("ObstacleCrash", parent);
         root.Transform.LocalPosition = cellObj != null
             ? cellObj.Transform.LocalPosition with { Z = -3 }
             : new Vector3(pos.X, pos.Y, -3);
-        root.AddComponent<AutoDestroy>().Lifetime = ICECRASH_TIME;
+        Engine.Destroy(root, ICECRASH_TIME);
         Burst(root, SpriteNames.Glow, flash, 1, 0.2f, 1.6f, 0, 0.35f);
         for (int i = 0; i < 8; i++)
         {
@@ -84,6 +100,22 @@ public sealed partial class EffectSpawner : Component
             float d = Engine.Random.Range(0.55f, 0.9f);
             Burst(root, shard, Color.White, 1, 0.45f, 0.3f, 0, ICECRASH_TIME, new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, Engine.Random.Range(-240f, 240f));
         }
+    }
+
+    /// <summary>A still piece under <paramref name="under"/>: a sprite of its own size, drawn at the given order.</summary>
+    private SceneObject Piece(SceneObject under, string sprite, Color color, int order, Vector2 size = default,
+        MaskInteraction mask = MaskInteraction.None)
+    {
+        var o = _pieces.Take(under);
+        o.Name = "Piece";
+        var r = o.GetComponent<SpriteRenderer>()!;
+        r.Sprite = Engine.Sprites.Get(sprite);
+        r.Color = color;
+        r.Order = order;
+        r.Size = size;
+        r.FlipX = r.FlipY = false;
+        r.Mask = mask;
+        return o;
     }
 
     /// <summary>Every piece's life on a 0-to-1 scale, shared; each burst gives its own sizes, travel, turn and length.</summary>
@@ -100,14 +132,7 @@ public sealed partial class EffectSpawner : Component
     internal SceneObject Burst(SceneObject root, string sprite, Color color, int count, float fromScale, float toScale,
         float delay, float life, Vector2 travel = default, float spin = 0)
     {
-        var o = _pieces.Take(root);
-        var r = o.GetComponent<SpriteRenderer>()!;
-        r.Sprite = Engine.Sprites.Get(sprite);
-        r.Color = color;
-        r.Order = 40;
-        r.Size = default;
-        r.FlipX = r.FlipY = false;
-        r.Mask = MaskInteraction.None;
+        var o = Piece(root, sprite, color, 40);
         var player = o.GetComponent<AnimationPlayer>()!;
         player.Play(PieceClip, new ClipArgs()
             .Between(AnimProperty.ScaleX, fromScale, toScale)

@@ -11,8 +11,9 @@ public sealed class Player
     public int Background;
 
     /// <summary>The four stored fields, each followed by a comma.</summary>
-    public string ToSaveString() =>
-        (Locked ? "True" : "False") + "," + Stars.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," +
-        HightScore.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," +
-        Background.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",";
+    public string ToSaveString() => AppendSaveString(new System.Text.StringBuilder()).ToString();
+
+    /// <summary>Appends the four stored fields, each followed by a comma, without making a string of its own.</summary>
+    public System.Text.StringBuilder AppendSaveString(System.Text.StringBuilder sb) =>
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(Locked ? "True" : "False")},{Stars},{HightScore},{Background},");
 }

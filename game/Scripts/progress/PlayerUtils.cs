@@ -57,9 +57,14 @@ public sealed class PlayerUtils
     /// <summary>The progress string of the list (appended to <see cref="data"/>).</summary>
     public string Write(List<Player> list)
     {
-        var sb = new StringBuilder(data, list.Count * 12);
-        foreach (var r in list) sb.Append(r.ToSaveString());
+        // One builder kept for the thread: a win stores 2000 records, and only the finished string is new.
+        var sb = _builder ??= new StringBuilder(DataLoader.LevelCount * 16);
+        sb.Clear().Append(data);
+        foreach (var r in list) r.AppendSaveString(sb);
         data = sb.ToString();
+        sb.Clear();
         return data;
     }
+
+    [ThreadStatic] private static StringBuilder? _builder;
 }
