@@ -169,7 +169,7 @@ public static class GameHost
     {
         string logFile = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "facet.log") : Log.DefaultPath();
         // The console has warnings and errors; --verbose adds the info lines; the log file keeps everything.
-        return new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet };
+        return new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet, Debugging = options.Verbose };
     }
 
     private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend = null)

@@ -19,6 +19,8 @@ public sealed class Log : IDisposable
     public const int RecentCapacity = 500;
     /// <summary>Echo info lines to the console (warnings and errors always go to stderr).</summary>
     public bool EchoInfo { get; set; } = true;
+    /// <summary>Debug lines (a trail of positions, many a second) are written only when asked for, so play makes no garbage for them.</summary>
+    public bool Debugging { get; set; }
     public string? FilePath { get; }
     public event Action<LogLevel, string>? LineWritten;
 
@@ -52,6 +54,7 @@ public sealed class Log : IDisposable
     }
 
     public void Info(string text) => Write(LogLevel.Info, text);
+    public void Debug(string text) { if (Debugging) Write(LogLevel.Info, text); }
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 

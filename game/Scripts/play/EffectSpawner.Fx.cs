@@ -100,6 +100,7 @@ public sealed partial class EffectSpawner
     public void MiniStar(Vector3 startpos)
     {
         var target = EnergyWorldPosition();
+        if (Log.Debugging) Log.Debug("v2TargetPos: " + target);
         var o = _stars.Take(objScreen);
         o.Transform.LocalPosition = new Vector3(startpos.X, startpos.Y, -2.2f);
         var r = o.GetComponent<SpriteRenderer>()!;
