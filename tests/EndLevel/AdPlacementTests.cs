@@ -77,13 +77,13 @@ public sealed class AdPlacementTests : IDisposable
     [Fact]
     public void The_home_banner_leaves_every_control_uncovered()
     {
-        using var h = new HomeHarness(_dir, register: e => e.Settings.SetInt("PrivacyPolicy", 1));
+        using var h = new HomeHarness(_dir, register: e => e.Settings.SetInt(SettingsKeys.PrivacyPolicy, 1));
         Until(() => h.Engine.Find("AdBanner") != null, () => h.Frames(1));
         AssertClearOfBanner(h.Engine);
         // A real tap through the screen still reaches the lowest switch.
-        int sound = h.Engine.Settings.GetInt("SOUND", 0);
+        int sound = h.Engine.Settings.GetInt(SettingsKeys.Sound, 0);
         h.Tap("Switches/SoundButton");
-        Assert.NotEqual(sound, h.Engine.Settings.GetInt("SOUND", 0));
+        Assert.NotEqual(sound, h.Engine.Settings.GetInt(SettingsKeys.Sound, 0));
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class AdPlacementTests : IDisposable
     [InlineData("MapScene_World2")]
     public void The_map_banner_leaves_every_control_uncovered(string scene)
     {
-        using var h = new MapHarness(MapHarness.WonUpTo(3), e => e.Settings.SetInt("PrivacyPolicy", 1));
+        using var h = new MapHarness(MapHarness.WonUpTo(3), e => e.Settings.SetInt(SettingsKeys.PrivacyPolicy, 1));
         h.OpenLoaded(scene);
         Until(() => h.Engine.Find("AdBanner") != null, () => h.Frames(1));
         AssertClearOfBanner(h.Engine);

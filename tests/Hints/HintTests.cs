@@ -69,7 +69,7 @@ public class HintTests
     public void Five_idle_seconds_run_the_finder_again_and_stop_a_shown_hint()
     {
         using var b = Start(Board());
-        b.Engine.Settings.SetInt("UseHint", 0); // the idle hint of the switch would show the same pair again
+        b.Engine.Settings.SetInt(SettingsKeys.UseHint, 0); // the idle hint of the switch would show the same pair again
         var sp = Supporter.sp;
         sp.PlaySuggestionAnim();
         Assert.True(Pulsing(JewelBoard.At(1, 1)));
@@ -187,12 +187,12 @@ public class HintTests
         toggle.m_pSpriteOn = on;
         toggle.m_pSpriteOff = off;
         b.Frames(1);
-        Assert.Equal(1, b.Engine.Settings.GetInt("UseHint", -1));
+        Assert.Equal(1, b.Engine.Settings.GetInt(SettingsKeys.UseHint, -1));
         Assert.Same(on, img.Sprite);
 
         toggle.OnButtonClick_Hint();
         b.Frames(1);
-        Assert.Equal(0, b.Engine.Settings.GetInt("UseHint", -1));
+        Assert.Equal(0, b.Engine.Settings.GetInt(SettingsKeys.UseHint, -1));
         Assert.Same(off, img.Sprite);
         Supporter.sp.PlaySuggestionAnim();
         Assert.Equal(1, Supporter.sp.m_iHintTime);
@@ -201,6 +201,6 @@ public class HintTests
         toggle.ToggleChange();
         b.Frames(1);
         Assert.Same(on, img.Sprite);
-        Assert.Equal(0, b.Engine.Settings.GetInt("UseHint", -1));
+        Assert.Equal(0, b.Engine.Settings.GetInt(SettingsKeys.UseHint, -1));
     }
 }

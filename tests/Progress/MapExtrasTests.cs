@@ -58,11 +58,11 @@ public class MapExtrasTests
         rate.SetActive(true);
         control.ClickBtn_Close();
         Assert.False(rate.ActiveSelf);
-        Assert.False(h.Engine.Settings.HasKey("SetNerverRate"));
+        Assert.False(h.Engine.Settings.HasKey(SettingsKeys.NeverRate));
         rate.SetActive(true);
         control.OnClickBtnNerver();
         Assert.False(rate.ActiveSelf);
-        Assert.Equal(1, h.Engine.Settings.GetInt("SetNerverRate"));
+        Assert.Equal(1, h.Engine.Settings.GetInt(SettingsKeys.NeverRate));
         Assert.Empty(h.Engine.OutsideAddress.Opened);
     }
 }

@@ -16,16 +16,16 @@ public class MapSceneTests
     public void OpeningAMapStoresItsNameForTheWayBack(string scene)
     {
         using var h = new MapHarness();
-        h.Engine.Settings.SetString("CUR_MAP_SCENE", "elsewhere");
+        h.Engine.Settings.SetString(SettingsKeys.CurMapScene, "elsewhere");
         h.Open(scene);
-        Assert.Equal(scene, h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+        Assert.Equal(scene, h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
     }
 
     [Fact]
     public void AMapCameraInAnotherSceneStoresNothingAndHasNoLimits()
     {
         using var h = new MapHarness();
-        h.Engine.Settings.SetString("CUR_MAP_SCENE", "MapScene_World3");
+        h.Engine.Settings.SetString(SettingsKeys.CurMapScene, "MapScene_World3");
         h.Engine.Scenes.Register("Other", _ =>
         {
             var o = new SceneObject("Cam");
@@ -33,7 +33,7 @@ public class MapSceneTests
             o.AddComponent<CameraMovement>();
         });
         h.Open("Other");
-        Assert.Equal("MapScene_World3", h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+        Assert.Equal("MapScene_World3", h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
         Assert.Equal(0, h.Camera.m_iLimitCameraCur);
         Assert.Equal(0, h.Camera.distance);
     }
@@ -44,16 +44,16 @@ public class MapSceneTests
         using var h = new MapHarness();
         h.OpenLoaded();
         var s = h.Engine.Settings;
-        Assert.Equal(1, s.GetInt("one"));
-        Assert.Equal(DataLoader.DefaultProgress(), s.GetString("DATA"));
+        Assert.Equal(1, s.GetInt(SettingsKeys.FirstRun));
+        Assert.Equal(DataLoader.DefaultProgress(), s.GetString(SettingsKeys.Data));
         Assert.Equal(1, DataLoader.m_iLastLevelOffline);
         Assert.True(h.Button(1).GetComponent<Collider2D>()!.Enabled);
         Assert.False(h.Button(2).GetComponent<Collider2D>()!.Enabled);
 
         // A later visit keeps whatever progress was stored since.
-        s.SetString("DATA", MapHarness.WonUpTo(3));
+        s.SetString(SettingsKeys.Data, MapHarness.WonUpTo(3));
         h.OpenLoaded();
-        Assert.Equal(MapHarness.WonUpTo(3), s.GetString("DATA"));
+        Assert.Equal(MapHarness.WonUpTo(3), s.GetString(SettingsKeys.Data));
         Assert.Equal(4, DataLoader.m_iLastLevelOffline);
     }
 
@@ -61,10 +61,10 @@ public class MapSceneTests
     public void TheFirstRunStepNeverOverwritesAStoredProgress()
     {
         // "one" lost (say, salvaged away from a damaged file) while the progress is still there.
-        using var h = new MapHarness(before: e => e.Settings.SetString("DATA", MapHarness.WonUpTo(50)));
+        using var h = new MapHarness(before: e => e.Settings.SetString(SettingsKeys.Data, MapHarness.WonUpTo(50)));
         h.OpenLoaded();
-        Assert.Equal(MapHarness.WonUpTo(50), h.Engine.Settings.GetString("DATA"));
-        Assert.Equal(1, h.Engine.Settings.GetInt("one"));
+        Assert.Equal(MapHarness.WonUpTo(50), h.Engine.Settings.GetString(SettingsKeys.Data));
+        Assert.Equal(1, h.Engine.Settings.GetInt(SettingsKeys.FirstRun));
         Assert.Equal(51, DataLoader.m_iLastLevelOffline);
     }
 
@@ -130,8 +130,8 @@ public class MapSceneTests
         Assert.Equal("LEVEL 02", cam.txLevel!.Value);
         Assert.Same(DataLoader.MyData[1], cam.map);
         var p = h.Button(2).Transform.Position;
-        Assert.Equal(p.Y, h.Engine.Settings.GetFloat("LASTPOS"));
-        Assert.Equal(p.X, h.Engine.Settings.GetFloat("LASTPOSX"));
+        Assert.Equal(p.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
+        Assert.Equal(p.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
         var marker = cam.StarPoint!.Transform.Position;
         Assert.Equal(new Vector2(p.X, p.Y), new Vector2(marker.X, marker.Y));
         Assert.Equal(p.Z - 0.2f, marker.Z, 4);
@@ -155,7 +155,7 @@ public class MapSceneTests
         h.Frames(MapHarness.LoadFrames);
         h.TapLevel(502);
         Assert.False(h.Camera.isPopup);
-        Assert.False(h.Engine.Settings.HasKey("LASTPOS"));
+        Assert.False(h.Engine.Settings.HasKey(SettingsKeys.LastPos));
         Assert.False(CameraMovement.setstate);
     }
 

@@ -21,7 +21,7 @@ public class MapScrollTests
     [InlineData(10000f, float.NaN)]
     public void StoredPositionIsRestoredWithinTheDragRange(float stored, float restored)
     {
-        using var h = new MapHarness(before: e => e.Settings.SetFloat("LASTPOS", stored));
+        using var h = new MapHarness(before: e => e.Settings.SetFloat(SettingsKeys.LastPos, stored));
         h.Open("MapScene");
         var cam = h.Camera;
         float d = CameraMovement.ILIMIT_CAMERA_W1 / CameraMovement.ILIMIT_CANVAS_W1;
@@ -59,7 +59,7 @@ public class MapScrollTests
             var p = h.Camera.StarPoint!.Transform.Position;
             Assert.Equal(new Vector2(-0.16f, -3.2f), new Vector2(p.X, p.Y));
         }
-        using (var h = new MapHarness(before: e => { e.Settings.SetFloat("LASTPOS", 40.5f); e.Settings.SetFloat("LASTPOSX", 1.25f); }))
+        using (var h = new MapHarness(before: e => { e.Settings.SetFloat(SettingsKeys.LastPos, 40.5f); e.Settings.SetFloat(SettingsKeys.LastPosX, 1.25f); }))
         {
             h.Open("MapScene");
             var p = h.Camera.StarPoint!.Transform.Position;

@@ -46,8 +46,8 @@ public class MarkerWalkTests
         Assert.True(h.Camera.isPopup);
         Assert.Same(DataLoader.MyData[5], h.Camera.map);
         Assert.Equal("LEVEL 06", h.Camera.txLevel!.Value);
-        Assert.Equal(target.Y, h.Engine.Settings.GetFloat("LASTPOS"));
-        Assert.Equal(target.X, h.Engine.Settings.GetFloat("LASTPOSX"));
+        Assert.Equal(target.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
+        Assert.Equal(target.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
         Assert.True(h.Log.Contains("LASTPOSY : "));
 
         // Taps come back only when the popup is closed.

@@ -49,12 +49,12 @@ public class WorldSwitchTests
         Assert.Equal(frontier, DataLoader.m_iLastLevelOffline);
         int targetWorld = CameraMovement.WorldOf(target);
         var landing = DataLoader.ButtonPosition(targetWorld, frontier - 1);
-        Assert.Equal(landing.Y, h.Engine.Settings.GetFloat("LASTPOS"));
-        Assert.Equal(landing.X, h.Engine.Settings.GetFloat("LASTPOSX"));
+        Assert.Equal(landing.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
+        Assert.Equal(landing.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
 
         h.Frames(2);
         Assert.Equal(target, h.Engine.Scenes.Current);
-        Assert.Equal(target, h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+        Assert.Equal(target, h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
         var marker = h.Camera.StarPoint!.Transform.Position;
         Assert.Equal(landing.X, marker.X, 3);
         Assert.Equal(landing.Y, marker.Y, 3);

@@ -26,7 +26,7 @@ public sealed class ConsentTests : IDisposable
             Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
             first.Tap(button);
             Assert.False(first.At("PrivacyPolicy").ActiveSelf);
-            Assert.Equal(stored, first.Engine.Settings.GetInt("PrivacyPolicy", -1));
+            Assert.Equal(stored, first.Engine.Settings.GetInt(SettingsKeys.PrivacyPolicy, -1));
             Assert.Equal(accepted, Answer(PrivacyPolicyComponent.AcceptTask));
         }
 
@@ -42,7 +42,7 @@ public sealed class ConsentTests : IDisposable
         {
             first.Tap("PlayButton"); // the sheet leaves the play button free
             Assert.Equal("MapScene", first.Engine.Scenes.Current);
-            Assert.False(first.Engine.Settings.HasKey("PrivacyPolicy"));
+            Assert.False(first.Engine.Settings.HasKey(SettingsKeys.PrivacyPolicy));
             Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
         }
         using var second = new HomeHarness(_dir);
@@ -62,7 +62,7 @@ public sealed class ConsentTests : IDisposable
         second.Frames(1);
         second.Tap("PrivacyPolicy/AcceptButton");
 
-        Assert.Equal(1, second.Engine.Settings.GetInt("PrivacyPolicy"));
+        Assert.Equal(1, second.Engine.Settings.GetInt(SettingsKeys.PrivacyPolicy));
         Assert.True(policy.GetPolicyAgreementStatus());
         Assert.True(Answer(PrivacyPolicyComponent.AcceptTask));
         Assert.False(Answer(before)); // whoever waited earlier went on with the first answer
@@ -91,7 +91,7 @@ public sealed class ConsentTests : IDisposable
         h.Tap("PrivacyCard/Box/Close");
         Assert.False(card.GameObject.ActiveSelf);
         Assert.True(h.At("PrivacyPolicy").ActiveSelf); // reading the policy is no answer
-        Assert.False(h.Engine.Settings.HasKey("PrivacyPolicy"));
+        Assert.False(h.Engine.Settings.HasKey(SettingsKeys.PrivacyPolicy));
         Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
     }
 }

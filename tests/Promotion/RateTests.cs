@@ -55,12 +55,12 @@ public sealed class RateTests : IDisposable
     public static TheoryData<string, Action<Component>, string?, string?, bool> Buttons => new()
     {
         // type, operation, key stored as 1, address opened, still shown afterwards
-        { "MenuRate", c => ((MenuRate)c).OnClickBtnYes(), "Rated", Store, true },
-        { "MenuRate", c => ((MenuRate)c).OnClickBtnYesMapScene(), "Rated", Store, true },
-        { "MenuRate", c => ((MenuRate)c).OnClickBtnNerver(), "SetNerverRate", null, false },
+        { "MenuRate", c => ((MenuRate)c).OnClickBtnYes(), SettingsKeys.Rated, Store, true },
+        { "MenuRate", c => ((MenuRate)c).OnClickBtnYesMapScene(), SettingsKeys.Rated, Store, true },
+        { "MenuRate", c => ((MenuRate)c).OnClickBtnNerver(), SettingsKeys.NeverRate, null, false },
         { "MenuRate", c => ((MenuRate)c).OnClickBtnNo(), null, null, false },
         { "ControlRate", c => ((ControlRate)c).ClickBtn_RateMapScene(), null, Store, true },
-        { "ControlRate", c => ((ControlRate)c).OnClickBtnNerver(), "SetNerverRate", null, false },
+        { "ControlRate", c => ((ControlRate)c).OnClickBtnNerver(), SettingsKeys.NeverRate, null, false },
         { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClick_Satisfied(), null, Store, true },
         { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClickBtn_Close(), null, null, false },
     };
@@ -71,7 +71,7 @@ public sealed class RateTests : IDisposable
     {
         using var h = Open("MapScene", o => Add(type, o), out var c1);
         click(c1);
-        foreach (var k in new[] { "Rated", "SetNerverRate" })
+        foreach (var k in new[] { SettingsKeys.Rated, SettingsKeys.NeverRate })
             Assert.Equal(k == key ? 1 : 0, h.Engine.Settings.GetInt(k));
         Assert.Equal(opened == null ? [] : [opened], h.Opened);
         Assert.Equal(shown, c1.GameObject.ActiveSelf);

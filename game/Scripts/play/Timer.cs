@@ -187,7 +187,7 @@ public sealed partial class Timer : Component
     /// <summary>The levels that ask for a rating, unless the player said never.</summary>
     public bool IsShowRateAtLevel()
     {
-        if (Engine.Settings.GetInt("SetNerverRate", 0) == 1) return false;
+        if (Engine.Settings.GetInt(SettingsKeys.NeverRate, 0) == 1) return false;
         return PLayerInfo.MapPlayer?.Level is 100 or 200 or 300 or 500 or 600 or 700;
     }
 }

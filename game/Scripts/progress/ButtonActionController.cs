@@ -46,7 +46,7 @@ public sealed class ButtonActionController : Component
         {
             SoundController.Sound?.Click();
             Time.TimeScale = 1;
-            var map = Engine.Settings.GetString("CUR_MAP_SCENE", "MapScene");
+            var map = Engine.Settings.GetString(SettingsKeys.CurMapScene, "MapScene");
             Engine.Scenes.Load(Engine.Scenes.Exists(map) ? map : "MapScene");
         }
         else HomeScene();
@@ -62,19 +62,19 @@ public sealed class ButtonActionController : Component
 
     public void BMusic(UiImage? button)
     {
-        Engine.Settings.SetInt(SoundMusicButtonControll.KEY_MUSIC, Engine.Settings.GetInt(SoundMusicButtonControll.KEY_MUSIC, 0) != 1 ? 1 : 0);
+        Engine.Settings.SetInt(SettingsKeys.Music, Engine.Settings.GetInt(SettingsKeys.Music, 0) != 1 ? 1 : 0);
     }
 
     public void BSound(UiImage? image)
     {
-        if (Engine.Settings.GetInt(SoundMusicButtonControll.KEY_SOUND, 0) == 1)
+        if (Engine.Settings.GetInt(SettingsKeys.Sound, 0) == 1)
         {
-            Engine.Settings.SetInt(SoundMusicButtonControll.KEY_SOUND, 0);
+            Engine.Settings.SetInt(SettingsKeys.Sound, 0);
             if (image != null) image.Sprite = ButtonSprite[2];
         }
         else
         {
-            Engine.Settings.SetInt(SoundMusicButtonControll.KEY_SOUND, 1);
+            Engine.Settings.SetInt(SettingsKeys.Sound, 1);
             if (image != null) image.Sprite = ButtonSprite[3];
         }
     }

@@ -137,10 +137,10 @@ public sealed class SwitchWorldManager : Component
             {
                 var s = Engine.Settings;
                 var at = route.Landing();
-                s.DeleteKey("LASTPOS");
-                s.DeleteKey("LASTPOSX");
-                s.SetFloat("LASTPOS", at.Y);
-                s.SetFloat("LASTPOSX", at.X);
+                s.DeleteKey(SettingsKeys.LastPos);
+                s.DeleteKey(SettingsKeys.LastPosX);
+                s.SetFloat(SettingsKeys.LastPos, at.Y);
+                s.SetFloat(SettingsKeys.LastPosX, at.X);
                 DataLoader.m_iLastLevelOffline = route.Frontier;
                 Engine.Scenes.Load(route.Scene);
             }

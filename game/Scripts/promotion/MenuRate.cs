@@ -25,7 +25,7 @@ public sealed class MenuRate : Component
     private void Rate()
     {
         SoundController.Sound?.Click();
-        Engine.Settings.SetInt("Rated", 1);
+        Engine.Settings.SetInt(SettingsKeys.Rated, 1);
         OutsideLink.StorePage();
     }
 
@@ -33,7 +33,7 @@ public sealed class MenuRate : Component
     public void OnClickBtnNerver()
     {
         SoundController.Sound?.Click();
-        Engine.Settings.SetInt("SetNerverRate", 1);
+        Engine.Settings.SetInt(SettingsKeys.NeverRate, 1);
         GameObject.SetActive(false);
     }
 
