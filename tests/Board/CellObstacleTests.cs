@@ -23,9 +23,9 @@ public class CellObstacleTests
     }
 
     [Theory]
-    [InlineData(14, 2)]   // lock: its burst and the lock cue
-    [InlineData(15, 3)]   // ice: its burst and the ice cue
-    public void BreakingLockOrIceHidesItAndPlaysItsEffectAndCue(int code, int cue)
+    [InlineData(14, SoundCue.LockCrash)]   // lock: its burst and the lock cue
+    [InlineData(15, SoundCue.IceCrash)]    // ice: its burst and the ice cue
+    public void BreakingLockOrIceHidesItAndPlaysItsEffectAndCue(int code, SoundCue cue)
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (3, 5, code)));
         h.UntilBoardBuilt();
@@ -36,7 +36,7 @@ public class CellObstacleTests
         Assert.Equal(0, At(3, 5).cell.CellEffect);
         Assert.False(At(3, 5).GameObject.GetChild(0)!.ActiveSelf);
         Assert.NotNull(h.Engine.Find("ObstacleCrash"));
-        Assert.Contains(SoundNames.Cues[cue], h.Engine.Audio.History);
+        Assert.Contains(SoundNames.Cues[(int)cue], h.Engine.Audio.History);
     }
 
     [Fact]

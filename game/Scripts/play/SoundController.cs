@@ -11,7 +11,7 @@ public sealed class SoundController : Component
     /// <summary>Loudness at full effects volume: headroom for cues that overlap.</summary>
     public const float BaseVolume = 0.7f;
 
-    public AudioClip?[] SoundClips = new AudioClip?[10];
+    public AudioClip?[] SoundClips = new AudioClip?[SoundNames.Cues.Length];
     public AudioSource audiosource = null!;
 
     protected override void Created()
@@ -27,18 +27,18 @@ public sealed class SoundController : Component
     /// <summary>The player's effects volume, 0-100.</summary>
     public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
 
-    private void Play(int index) => audiosource?.PlayOneShot(SoundClips[index]);
+    private void Play(SoundCue cue) => audiosource?.PlayOneShot(SoundClips[(int)cue]);
 
-    public void Click() => Play(0);
-    public void JewelCrash() => Play(1);
-    public void LockCrash() => Play(2);
-    public void IceCrash() => Play(3);
-    public void Win() => Play(4);
-    public void Lose() => Play(5);
-    public void StarIn() => Play(6);
-    public void Fire() => Play(7);
-    public void Gun() => Play(8);
-    public void Boom() => Play(9);
+    public void Click() => Play(SoundCue.Click);
+    public void JewelCrash() => Play(SoundCue.JewelCrash);
+    public void LockCrash() => Play(SoundCue.LockCrash);
+    public void IceCrash() => Play(SoundCue.IceCrash);
+    public void Win() => Play(SoundCue.Win);
+    public void Lose() => Play(SoundCue.Lose);
+    public void StarIn() => Play(SoundCue.StarIn);
+    public void Fire() => Play(SoundCue.Fire);
+    public void Gun() => Play(SoundCue.Gun);
+    public void Boom() => Play(SoundCue.Boom);
 
     public void SoundON() => audiosource.Mute = false;
     public void SoundOFF() => audiosource.Mute = true;
