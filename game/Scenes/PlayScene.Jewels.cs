@@ -32,7 +32,7 @@ public static partial class PlayScene
             spawner.JewelSpriteArrow[k * 2] = sprites.Get(SpriteNames.JewelRow(k));
             spawner.JewelSpriteArrow[k * 2 + 1] = sprites.Get(SpriteNames.JewelColumn(k));
         }
-        spawner.JewelSprite[8] = sprites.Get(SpriteNames.JewelMagic);
+        spawner.JewelSprite[Jewel.MAGIC] = sprites.Get(SpriteNames.JewelMagic);
 
         var gc = GameController.action;
         var selector = new SceneObject("Selector", parts.Board);
@@ -109,7 +109,7 @@ public static partial class PlayScene
     {
         var o = new SceneObject("JewelStar");
         var jewel = o.AddComponent<JewelObj>();
-        jewel.jewel.JewelType = 99;
+        jewel.jewel.JewelType = Jewel.STAR;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(0.98f, 0.98f);
         o.AddComponent<AnimationPlayer>().Enabled = false;
         var halo = new SceneObject("Halo", o);

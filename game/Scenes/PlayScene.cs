@@ -68,7 +68,7 @@ public static partial class PlayScene
         // The blocker covers the board until play starts, so early touches find no jewel.
         var noSelect = new SceneObject("NoSelect", board);
         noSelect.Transform.LocalPosition = new Vector3(3, 4, -5);
-        noSelect.AddComponent<BoxCollider2D>().Size = new Vector2(7, 9);
+        noSelect.AddComponent<BoxCollider2D>().Size = new Vector2(Board.Columns, Board.Rows);
         gc.NoSelect = noSelect;
         timer.NoSelect = noSelect;
 

@@ -7,7 +7,7 @@ public class CrashTests
     private const string Empty = "*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******";
 
     /// <summary>The board with row 0 replaced.</summary>
-    private static string BottomRow(string row) => Empty[..^7] + row;
+    private static string BottomRow(string row) => Empty[..^Board.Columns] + row;
 
     [Theory]
     // The landed jewel is at (0, 0); the line is kind 1.
@@ -41,8 +41,8 @@ public class CrashTests
         JewelBoard.At(2, 0)!.RuleChecker();
         foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (0, 1), (0, 2) }) Assert.Null(JewelBoard.At(x, y));
         b.Seconds(0.45);
-        Assert.Equal(8, JewelBoard.At(2, 0)!.jewel.JewelType);
-        Assert.NotEqual(8, JewelBoard.At(0, 0)!.jewel.JewelType);
+        Assert.Equal(Jewel.MAGIC, JewelBoard.At(2, 0)!.jewel.JewelType);
+        Assert.NotEqual(Jewel.MAGIC, JewelBoard.At(0, 0)!.jewel.JewelType);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class CrashTests
         Assert.NotNull(JewelBoard.At(1, 5));
         Assert.NotNull(JewelBoard.At(1, 6));
         b.Seconds(0.45);
-        Assert.Equal(8, JewelBoard.At(3, 4)!.jewel.JewelType);
+        Assert.Equal(Jewel.MAGIC, JewelBoard.At(3, 4)!.jewel.JewelType);
     }
 
     [Fact]

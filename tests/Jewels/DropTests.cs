@@ -8,7 +8,7 @@ public class DropTests
     private static string Column0(string column)
     {
         var lines = new List<string>();
-        for (int y = 8; y >= 0; y--) lines.Add(column[y] + "******");
+        for (int y = Board.Rows - 1; y >= 0; y--) lines.Add(column[y] + "******");
         return string.Join("\n", lines);
     }
 
@@ -16,7 +16,7 @@ public class DropTests
     {
         if (lockRow < 0) return null;
         var lines = new List<string>();
-        for (int y = 8; y >= 0; y--) lines.Add(y == lockRow ? "L------" : "-------");
+        for (int y = Board.Rows - 1; y >= 0; y--) lines.Add(y == lockRow ? "L------" : "-------");
         return string.Join("\n", lines);
     }
 
@@ -33,12 +33,12 @@ public class DropTests
     public void JewelsFallIntoTheLowestFreeCellsAndNewOnesFillWhatIsLeft(string column, int lockRow, string expected)
     {
         using var b = new JewelBoard(Column0(column), Obstacles(lockRow));
-        var original = new JewelObj?[9];
-        for (int y = 0; y < 9; y++) original[y] = JewelBoard.At(0, y);
+        var original = new JewelObj?[Board.Rows];
+        for (int y = 0; y < Board.Rows; y++) original[y] = JewelBoard.At(0, y);
         JewelBoard.Gc.dropjewel();
         b.Until(() => JewelBoard.Gc.drop!.DropCount == 1);
-        var found = new char[9];
-        for (int y = 0; y < 9; y++)
+        var found = new char[Board.Rows];
+        for (int y = 0; y < Board.Rows; y++)
         {
             var j = JewelBoard.At(0, y);
             int from = Array.IndexOf(original, j);

@@ -38,7 +38,8 @@ public class SwapRuleTests
     });
 
     private static string ObstacleAt(int x, int y, char obstacle) =>
-        string.Join("\n", Enumerable.Range(0, 9).Select(row => new string(Enumerable.Range(0, 7).Select(col => (col, 8 - row) == (x, y) ? obstacle : '-').ToArray())));
+        string.Join("\n", Enumerable.Range(0, Board.Rows).Select(row => new string(Enumerable.Range(0, Board.Columns)
+            .Select(col => (col, Board.Rows - 1 - row) == (x, y) ? obstacle : '-').ToArray())));
 
     [Theory]
     [InlineData('L')]
@@ -136,8 +137,8 @@ public class SwapRuleTests
 
     private static IEnumerable<(JewelObj, JewelObj)> AcceptedPairs()
     {
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var a = JewelBoard.At(x, y);
                 if (a == null) continue;

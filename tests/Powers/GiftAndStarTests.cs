@@ -11,8 +11,8 @@ public class GiftAndStarTests
 
     private static IEnumerable<JewelObj> Jewels()
     {
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (JewelBoard.At(x, y) is { } j) yield return j;
     }
 
@@ -49,7 +49,7 @@ public class GiftAndStarTests
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\nLLLLLLL\n-------\n-------\n-------\n-------");
         // Specials everywhere, plain jewels only in locks.
         foreach (var j in Jewels())
-            if (j.jewel.JewelPosition.Y != 4) j.jewel.JewelPower = 1;
+            if (j.jewel.JewelPosition.Y != 4) j.jewel.JewelPower = (int)GameController.Power.BOOM;
         var gc = JewelBoard.Gc;
         gc.isAddPower = true;
         Refill(b);
@@ -75,14 +75,14 @@ public class GiftAndStarTests
         Assert.False(gc.isShowStar);
         Assert.True(gc.isStar);
         var star = gc.JewelStar!;
-        Assert.Equal(99, star.jewel.JewelType);
+        Assert.Equal(Jewel.STAR, star.jewel.JewelType);
         Assert.Equal("JewelStar", star.GameObject.Name);
         Assert.Equal(7, (int)star.jewel.JewelPosition.Y);
         Assert.InRange((int)star.jewel.JewelPosition.X, 2, 4);
         Assert.Same(star, JewelBoard.At((int)star.jewel.JewelPosition.X, 7));
         Assert.Contains(SoundNames.StarIn, b.Engine.Audio.History);
         // The star is the only one.
-        Assert.Single(Jewels(), j => j.jewel.JewelType == 99);
+        Assert.Single(Jewels(), j => j.jewel.JewelType == Jewel.STAR);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public class GiftAndStarTests
         var star = gc.JewelStar!;
         gc.isStar = true;
         // Take away the jewels between the star and the bottom of its column.
-        for (int y = 0; y < 9; y++)
+        for (int y = 0; y < Board.Rows; y++)
             if (JewelBoard.At(2, y) is { } j && j != star && y < star.jewel.JewelPosition.Y) j.Destroy();
         gc.dropjewel();
         b.Until(() => star.GameObject.IsDestroyed, 240);

@@ -9,20 +9,20 @@ public class MagicTests
     /// <summary>Every column one kind: kinds 0..6 from left to right, with the given cells replaced.</summary>
     private static string Stripes(params (int x, int y, char c)[] at)
     {
-        var rows = Enumerable.Range(0, 9).Select(_ => "0123456".ToCharArray()).ToArray();
-        foreach (var (x, y, c) in at) rows[8 - y][x] = c;
+        var rows = Enumerable.Range(0, Board.Rows).Select(_ => "0123456".ToCharArray()).ToArray();
+        foreach (var (x, y, c) in at) rows[Board.Rows - 1 - y][x] = c;
         return string.Join("\n", rows.Select(r => new string(r)));
     }
 
     /// <summary>How many jewels of each kind 0..6 are on the board.</summary>
     private static int[] Census()
     {
-        var n = new int[7];
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        var n = new int[Jewel.CLASSIC_KINDS];
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = JewelBoard.At(x, y);
-                if (j != null && j.jewel.JewelType is >= 0 and <= 6) n[j.jewel.JewelType]++;
+                if (j != null && j.jewel.JewelType is >= 0 and < Jewel.CLASSIC_KINDS) n[j.jewel.JewelType]++;
             }
         return n;
     }
@@ -50,7 +50,7 @@ public class MagicTests
         var kind = Assert.Single(kinds);
         Assert.InRange(kind, 0, 5);
         // Nothing else was touched.
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < Jewel.CLASSIC_KINDS; k++)
             if (k != kind) Assert.Equal(before[k], after[k]);
     }
 

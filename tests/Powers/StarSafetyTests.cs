@@ -6,8 +6,8 @@ namespace Facet.Tests.Powers;
 public class StarSafetyTests
 {
     [Theory]
-    [InlineData(0, 1)]   // a BOOM jewel
-    [InlineData(8, 8)]   // a MAGIC jewel
+    [InlineData(0, (int)GameController.Power.BOOM)]
+    [InlineData(Jewel.MAGIC, (int)GameController.Power.MAGIC)]
     public void ASpecialJewelDueInTheStarsCellLeavesTheStarInPlace(int type, int power)
     {
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n*******\n***S***\n*******\n*******");
@@ -17,6 +17,6 @@ public class StarSafetyTests
         Assert.Same(star.GameObject, made);
         Assert.False(star.IsDestroyed);
         Assert.Same(star, JewelBoard.At(3, 2));
-        Assert.Equal(99, JewelBoard.At(3, 2)!.jewel.JewelType);
+        Assert.Equal(Jewel.STAR, JewelBoard.At(3, 2)!.jewel.JewelType);
     }
 }

@@ -8,13 +8,13 @@ public class TimeAndStrikeTests
 {
     private const string Full = "*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******";
 
-    private static CellObj Cell(int x, int y) => GribManager.cell.GribCellObj[x, y]!;
+    private static CellObj CellAt(int x, int y) => GribManager.cell.GribCellObj[x, y]!;
 
     private static int Empty()
     {
         int n = 0;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (GribManager.cell.GribCellObj[x, y] != null && JewelBoard.At(x, y) == null) n++;
         return n;
     }
@@ -29,7 +29,7 @@ public class TimeAndStrikeTests
         TimerUpdate.Instance.disableUpdateTick();
         Timer.timer.GameTime = start;
         var j = JewelBoard.At(3, 3)!;
-        j.jewel.JewelPower = 4;
+        j.jewel.JewelPower = (int)GameController.Power.TIME;
         j.Destroy();
         var seen = new List<float>();
         for (int i = 0; i < 60; i++)
@@ -48,10 +48,10 @@ public class TimeAndStrikeTests
     public void StrikeBreaksAnObstacleBeforeTouchingALayeredCell()
     {
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
-        Cell(1, 6).cell.CellType = 2;
+        CellAt(1, 6).cell.CellType = 2;
         var held = JewelBoard.At(4, 0);
         JewelBoard.Gc.DestroyRandom();
-        Assert.Equal(0, Cell(4, 0).cell.CellEffect);
+        Assert.Equal(Cell.NO_OBSTACLE, CellAt(4, 0).cell.CellEffect);
         Assert.Same(held, JewelBoard.At(4, 0));
         Assert.Equal(0, Empty());
         // With no obstacle left, the next strike takes the jewel off the layered cell.
@@ -76,7 +76,7 @@ public class TimeAndStrikeTests
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
         PLayerInfo.MODE = 0;
         JewelBoard.Gc.DestroyRandom();
-        Assert.True(Cell(4, 0).cell.CellEffect > 0);
+        Assert.True(CellAt(4, 0).cell.CellEffect > Cell.NO_OBSTACLE);
         Assert.Equal(0, Empty());
         Assert.True(JewelBoard.Gc.drop!.Enabled);
     }
@@ -93,8 +93,8 @@ public class TimeAndStrikeTests
             "L------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------");
         JewelBoard.Gc.isStar = true;
         JewelBoard.Gc.DestroyRandom();
-        Assert.True(Cell(0, 8).cell.CellEffect > 0);
-        Assert.Equal(99, JewelBoard.At(2, starY)!.jewel.JewelType);
+        Assert.True(CellAt(0, 8).cell.CellEffect > Cell.NO_OBSTACLE);
+        Assert.Equal(Jewel.STAR, JewelBoard.At(2, starY)!.jewel.JewelType);
         var gone = Enumerable.Range(0, 9).Where(y => JewelBoard.At(2, y) == null).ToArray();
         if (starY == 0) Assert.Empty(gone);
         else Assert.InRange(Assert.Single(gone), 0, starY - 1);

@@ -36,11 +36,11 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
         var good = (Supporter.sp.AvaiableMove[0], Supporter.sp.AvaiableMove[1]);
         var grid = JewelSpawner.spawn.JewelGribScript;
         for (int x = 0; x < 6; x++)
-        for (int y = 0; y < 9; y++)
+        for (int y = 0; y < Board.Rows; y++)
         {
             var j1 = grid[x, y];
             var j2 = grid[x + 1, y];
-            if (j1 == null || j2 == null || j1.jewel.JewelType >= 8 || j2.jewel.JewelType >= 8) continue;
+            if (j1 == null || j2 == null || j1.jewel.JewelType >= Jewel.MAGIC || j2.jewel.JewelType >= Jewel.MAGIC) continue;
             var p1 = j1.jewel.JewelPosition;
             var p2 = j2.jewel.JewelPosition;
             int l1 = Ulti.ListPlus(j1.GetCollumn(p2, j1.jewel.JewelType, null), j1.GetRow(p2, j1.jewel.JewelType, null), j1).Count;

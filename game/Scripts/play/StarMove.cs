@@ -42,7 +42,7 @@ public sealed class StarMove : Component
         var spawn = JewelSpawner.spawn;
         if (star == null || spawn == null) return;
         int x = (int)star.jewel.JewelPosition.X, y = (int)star.jewel.JewelPosition.Y;
-        if (x is < 0 or > 6 || y is < 0 or > 8) return;
+        if (!Board.Contains(x, y)) return;
         var target = spawn.JewelGrib[x, y];
         if (target == null || target.IsDestroyed) return;
         var at = target.Transform.Position;

@@ -162,12 +162,12 @@ public sealed partial class Timer : Component
     {
         var spawn = JewelSpawner.spawn;
         if (spawn == null) return;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = spawn.JewelGribScript[x, y];
                 if (j == null || j.IsDestroyed) continue;
-                if (b && j.jewel.JewelType == 99) continue;
+                if (b && j.jewel.JewelType == Jewel.STAR) continue;
                 if (j.jewel.JewelPower == 0) j.JewelDisable();
             }
     }

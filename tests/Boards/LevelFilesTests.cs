@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 public class LevelFilesTests
 {
@@ -98,7 +98,7 @@ public class LevelFilesTests
         Assert.Equal(acceptable, LayoutRules.NeighbourProblem(before, after) == null);
     }
 
-    private static string[] Board(string row, string? bottom = null) => [.. Repeat(row, 8), bottom ?? row];
+    private static string[] Board(string row, string? bottom = null) => [.. Repeat(row, Facet.Board.Rows - 1), bottom ?? row];
 
     private static IEnumerable<string> Repeat(string row, int count) => Enumerable.Repeat(row, count);
 

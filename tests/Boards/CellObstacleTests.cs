@@ -1,7 +1,7 @@
 using Facet.Art;
 using Facet.Tests.Support;
 
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 [Collection("Scenes")]
 public class CellObstacleTests
@@ -15,11 +15,11 @@ public class CellObstacleTests
         h.UntilBoardBuilt();
         GameController.action.CellRemoveEffect(0, 0);
         var broken = new List<(int, int)>();
-        for (int x = 0; x < 7; x++)
-        for (int y = 0; y < 9; y++)
-            if (At(x, y).cell.CellEffect == 0) broken.Add((x, y));
+        for (int x = 0; x < Board.Columns; x++)
+        for (int y = 0; y < Board.Rows; y++)
+            if (At(x, y).cell.CellEffect == Cell.NO_OBSTACLE) broken.Add((x, y));
         Assert.Equal(new[] { (0, 1), (1, 0) }, broken.OrderBy(p => p).ToArray());
-        Assert.Equal(4, At(0, 0).cell.CellEffect); // a crash never breaks its own cell's obstacle
+        Assert.Equal(Cell.LOCK, At(0, 0).cell.CellEffect); // a crash never breaks its own cell's obstacle
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public class CellObstacleTests
         h.Engine.Audio.History.Clear();
         GameController.action.CellRemoveEffect(3, 4);
         h.Frames(1);
-        Assert.Equal(0, At(3, 5).cell.CellEffect);
+        Assert.Equal(Cell.NO_OBSTACLE, At(3, 5).cell.CellEffect);
         Assert.False(At(3, 5).GameObject.GetChild(0)!.ActiveSelf);
         Assert.NotNull(h.Engine.Find("ObstacleCrash"));
         Assert.Contains(SoundNames.Cues[(int)cue], h.Engine.Audio.History);
@@ -47,7 +47,7 @@ public class CellObstacleTests
         h.Engine.Audio.History.Clear();
         At(3, 5).RemoveEffect();
         h.Frames(1);
-        Assert.Equal(0, At(3, 5).cell.CellEffect);
+        Assert.Equal(Cell.NO_OBSTACLE, At(3, 5).cell.CellEffect);
         Assert.Empty(h.Engine.Audio.History);
         Assert.Null(h.Engine.Find("ObstacleCrash"));
     }

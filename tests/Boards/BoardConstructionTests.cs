@@ -1,7 +1,7 @@
 using System.Numerics;
 using Facet.Tests.Support;
 
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 [Collection("Scenes")]
 public class BoardConstructionTests
@@ -22,14 +22,14 @@ public class BoardConstructionTests
         using var h = new PlayHarness(PlayHarness.Layout(1));
         h.UntilBoardBuilt();
         var g = GribManager.cell;
-        Assert.Equal(63, g.GribParent.Children.Count);
-        Assert.Equal(63, g.GirbCaroParent.Children.Count);
-        Assert.Equal(63, g.GirbMaskParent.Children.Count);
+        Assert.Equal(Board.CellCount, g.GribParent.Children.Count);
+        Assert.Equal(Board.CellCount, g.GirbCaroParent.Children.Count);
+        Assert.Equal(Board.CellCount, g.GirbMaskParent.Children.Count);
         var c = PieceCounts();
-        Assert.Equal(7, Count(c, "BorderBottom"));
-        Assert.Equal(7, Count(c, "BorderTop"));
-        Assert.Equal(9, Count(c, "BorderLeft"));
-        Assert.Equal(9, Count(c, "BorderRight"));
+        Assert.Equal(Board.Columns, Count(c, "BorderBottom"));
+        Assert.Equal(Board.Columns, Count(c, "BorderTop"));
+        Assert.Equal(Board.Rows, Count(c, "BorderLeft"));
+        Assert.Equal(Board.Rows, Count(c, "BorderRight"));
         Assert.Equal(4, c.Where(p => p.Key.StartsWith("Corner")).Sum(p => p.Value));
         Assert.Equal(0, c.Where(p => p.Key.StartsWith("InnerCorner")).Sum(p => p.Value));
     }
@@ -80,7 +80,7 @@ public class BoardConstructionTests
     [InlineData(new[] { 2, 21, 14, 1, 10, 19, 45 }, 3)]
     public void NotEmptyCounterCountsOnlyCellsWhoseLayersCanWearAway(int[] codes, int expected)
     {
-        var at = codes.Select((c, i) => (i % 7, i / 7, c)).ToArray();
+        var at = codes.Select((c, i) => (i % Board.Columns, i / Board.Columns, c)).ToArray();
         using var h = new PlayHarness(PlayHarness.Layout(1, at));
         h.UntilBoardBuilt();
         Assert.Equal(expected, GameController.action.CellNotEmpty);

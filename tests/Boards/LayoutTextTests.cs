@@ -1,4 +1,4 @@
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 public class LayoutTextTests
 {
@@ -53,7 +53,7 @@ public class LayoutTextTests
     [InlineData("beyond 32 bits", "1,1,1,1,1,1,2147483648\n", "token 6 is not an integer: '2147483648'")]
     public void ABadTokenFailsNamingItsNumber(string written, string row, string error)
     {
-        Assert.False(LayoutText.TryParse(string.Concat(Enumerable.Repeat(row, 9)), out _, out string message), written);
+        Assert.False(LayoutText.TryParse(string.Concat(Enumerable.Repeat(row, Board.Rows)), out _, out string message), written);
         Assert.Equal(error, message);
     }
 
@@ -127,7 +127,7 @@ public class LayoutTextTests
     [InlineData(new[] { 3, 40, 45 }, 3)]
     public void OnlyLayeredCellsCountTowardTheStar(int[] codes, int count)
     {
-        var map = new int[7, 9];
+        var map = new int[Board.Columns, Board.Rows];
         for (int i = 0; i < codes.Length; i++)
         {
             map[i, 4] = codes[i];
