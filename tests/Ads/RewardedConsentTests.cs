@@ -1,5 +1,6 @@
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Scenes;
 using Facet.Tests.Play;
 
 namespace Facet.Tests.Ads;
