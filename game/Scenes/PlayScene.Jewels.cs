@@ -14,7 +14,7 @@ public static partial class PlayScene
     private static Engine? _autoplayEngine;
 
     /// <summary>The jewel layer: spawner and templates, the selector, the drop controller, the move finder and its detector.</summary>
-    static partial void BuildJewels(PlaySceneParts parts)
+    private static void BuildJewels(PlaySceneParts parts)
     {
         var engine = parts.Engine;
         var sprites = engine.Sprites;

@@ -8,9 +8,6 @@ using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
-/// <summary>What the jewel layer of the play scene is built into.</summary>
-public sealed record PlaySceneParts(Engine Engine, SceneObject Board, SceneObject Canvas, Camera Camera, bool Autoplay);
-
 /// <summary>The play scene: background, the board's parents and templates, the HUD, and the level's controllers.</summary>
 public static partial class PlayScene
 {
@@ -77,8 +74,6 @@ public static partial class PlayScene
         BuildJewels(new PlaySceneParts(engine, board, canvas, camera, Autoplay));
         HomeScene.AddFrameTime(canvas);
     }
-
-    static partial void BuildJewels(PlaySceneParts parts);
 
     private static void SetUpBoard(Engine engine, GribManager grib, SceneObject board)
     {
