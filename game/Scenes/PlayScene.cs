@@ -14,7 +14,7 @@ public static partial class PlayScene
     /// <summary>Virtual pixels a board cell.</summary>
     public const float CellPixels = 92f;
     /// <summary>Where the board's cell (0, 0) sits in the world.</summary>
-    public static readonly Vector2 BoardOrigin = new(-3f, -4.45f);
+    public static readonly Vector2 BoardOrigin = new(-Board.Centre.X, -Board.Centre.Y - 0.45f);
 
     // Frame pieces: the edge strip is 15 px of 128 (thickened 1.2 times when placed), corners 18 px.
     private const float FrameT = 18f / 128f;
@@ -45,7 +45,7 @@ public static partial class PlayScene
         var board = new SceneObject("Board");
         board.Transform.LocalPosition = new Vector3(BoardOrigin, 0);
         var shadow = new SceneObject("BoardShadow", board);
-        shadow.Transform.LocalPosition = new Vector3(3f, 4f - 0.12f, 1);
+        shadow.Transform.LocalPosition = new Vector3(Board.Centre.X, Board.Centre.Y - 0.12f, 1);
         var sr = shadow.AddComponent<SpriteRenderer>();
         sr.Sprite = engine.Sprites.Get(SpriteNames.Glow);
         sr.Size = new Vector2(9.6f, 11.6f);
@@ -64,7 +64,7 @@ public static partial class PlayScene
 
         // The blocker covers the board until play starts, so early touches find no jewel.
         var noSelect = new SceneObject("NoSelect", board);
-        noSelect.Transform.LocalPosition = new Vector3(3, 4, -5);
+        noSelect.Transform.LocalPosition = new Vector3(Board.Centre, -5);
         noSelect.AddComponent<BoxCollider2D>().Size = new Vector2(Board.Columns, Board.Rows);
         gc.NoSelect = noSelect;
         timer.NoSelect = noSelect;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Facet;
 
 /// <summary>
@@ -9,6 +11,9 @@ public static class Board
     public const int Columns = 7;
     public const int Rows = 9;
     public const int CellCount = Columns * Rows;
+
+    /// <summary>The middle of the board in cell units: (3, 4).</summary>
+    public static Vector2 Centre => new((Columns - 1) / 2f, (Rows - 1) / 2f);
 
     public static bool Contains(int x, int y) => x >= 0 && x < Columns && y >= 0 && y < Rows;
 
