@@ -104,7 +104,7 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
             WaitFor(game, "scene HomeScene");
             Thread.Sleep(500);
             var before = Geometry(w);
-            Assert.Equal((540, 960), (before.w, before.h));
+            Assert.Equal((GameHost.WindowWidth, GameHost.WindowHeight), (before.w, before.h));
             Keys(w, "F11");
             Thread.Sleep(400);
             Assert.Equal((0, 0, 1280, 1024), Geometry(w));

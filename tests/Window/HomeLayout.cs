@@ -10,7 +10,7 @@ using Facet.Scenes;
 namespace Facet.Tests.Window;
 
 /// <summary>
-/// Where the home scene puts its pieces, in pixels of the game's 540 x 960 window: read from the scene itself,
+/// Where the home scene puts its pieces, in pixels of the game's window: read from the scene itself,
 /// built headless, so the window tests look (and click) where the game says things are.
 /// </summary>
 public static class HomeLayout

@@ -68,7 +68,7 @@ public sealed class HomeWindowTests : IClassFixture<XDisplay>
         Assert.DoesNotContain(" ERROR ", game.Output);
 
         var img = PngReader.Read(shot);
-        Assert.Equal((540, 960), (img.Width, img.Height));
+        Assert.Equal((GameHost.WindowWidth, GameHost.WindowHeight), (img.Width, img.Height));
         var counts = new Dictionary<int, int>();
         for (int i = 0; i < img.Rgba.Length; i += 4)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Facet.Platform.Core;
+using Facet.Platform.Drawing;
 using Facet.Scenes;
 using Xunit.Abstractions;
 
@@ -50,13 +51,16 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
         throw new InvalidOperationException("no refused pair on the first board");
     }
 
-    /// <summary>Window pixel of a board cell (540 x 960 window showing the 720 x 1280 virtual screen).</summary>
+    /// <summary>Window pixel of a board cell: the game's window showing its whole virtual screen.</summary>
     internal static (int x, int y) Cell(Vector2 c)
     {
-        const float scale = 540f / 720f;
-        float vx = 360 + (PlayScene.BoardOrigin.X + c.X) * PlayScene.CellPixels;
-        float vy = 640 - (PlayScene.BoardOrigin.Y + c.Y) * PlayScene.CellPixels;
-        return ((int)(vx * scale), (int)(vy * scale));
+        var screen = new EngineOptions();
+        var fit = new ScreenFit(screen.VirtualWidth, screen.VirtualHeight);
+        fit.Resize(GameHost.WindowWidth, GameHost.WindowHeight);
+        float vx = fit.VirtualWidth / 2f + (PlayScene.BoardOrigin.X + c.X) * PlayScene.CellPixels;
+        float vy = fit.VirtualHeight / 2f - (PlayScene.BoardOrigin.Y + c.Y) * PlayScene.CellPixels;
+        var at = fit.VirtualToWindow(new Vector2(vx, vy));
+        return ((int)at.X, (int)at.Y);
     }
 
     private (int swaps, int refused, int crashed) Play(Func<string, string[]> pointer)
