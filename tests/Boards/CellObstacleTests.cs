@@ -9,7 +9,7 @@ public class CellObstacleTests
     private static CellObj At(int x, int y) => GribManager.cell.GribCellObj[x, y]!;
 
     [Fact]
-    public void CrashInTheCornerBreaksOnlyItsTwoNeighbours()
+    public void Crash_in_the_corner_breaks_only_its_two_neighbours()
     {
         using var h = new PlayHarness(PlayHarness.Layout(15, (0, 0, 14)));
         h.UntilBoardBuilt();
@@ -25,7 +25,7 @@ public class CellObstacleTests
     [Theory]
     [InlineData(14, SoundCue.LockCrash)]   // lock: its burst and the lock cue
     [InlineData(15, SoundCue.IceCrash)]    // ice: its burst and the ice cue
-    public void BreakingLockOrIceHidesItAndPlaysItsEffectAndCue(int code, SoundCue cue)
+    public void Breaking_lock_or_ice_hides_it_and_plays_its_effect_and_cue(int code, SoundCue cue)
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (3, 5, code)));
         h.UntilBoardBuilt();
@@ -40,7 +40,7 @@ public class CellObstacleTests
     }
 
     [Fact]
-    public void OtherObstaclesBreakSilently()
+    public void Other_obstacles_break_silently()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (3, 5, 11)));
         h.UntilBoardBuilt();
@@ -53,7 +53,7 @@ public class CellObstacleTests
     }
 
     [Fact]
-    public void TypeThreeNeedsTwoCrashesAndOnlyTheSecondCounts()
+    public void Type_three_needs_two_crashes_and_only_the_second_counts()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (2, 2, 3), (4, 4, 2)));
         h.UntilBoardBuilt();
@@ -73,7 +73,7 @@ public class CellObstacleTests
     }
 
     [Fact]
-    public void PeeledCellChangesItsPictureWhenTheClipSaysSo()
+    public void Peeled_cell_changes_its_picture_when_the_clip_says_so()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (2, 2, 3)), withArt: false);
         h.UntilBoardBuilt();
@@ -92,7 +92,7 @@ public class CellObstacleTests
     }
 
     [Fact]
-    public void ALevelWithoutLayersNeverReleasesTheStar()
+    public void A_level_without_layers_never_releases_the_star()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (0, 0, 14), (1, 1, 15), (2, 2, 10)));
         h.UntilBoardBuilt();

@@ -7,7 +7,7 @@ public class LevelFilesTests
     private const string Maps = "game/Assets/Resources/Maps";
 
     [Fact]
-    public void EveryShippedLayoutReadsAndKeepsTheRules()
+    public void Every_shipped_layout_reads_and_keeps_the_rules()
     {
         string dir = MapsFolder();
         var failures = new List<string>();
@@ -43,7 +43,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void TheExampleLayoutKeepsEveryRule() =>
+    public void The_example_layout_keeps_every_rule() =>
         Assert.Empty(LayoutRules.Problems("Maps/7", Read(
             "0,1,1,1,1,1,0", "1,1,1,1,1,1,1", "1,1,20,1,20,1,1", "1,1,20,1,20,1,1", "1,1,20,1,20,1,1",
             "1,1,20,1,20,1,1", "1,1,20,1,20,1,1", "1,1,20,1,20,1,1", "14,1,1,1,1,1,14")));
@@ -70,7 +70,7 @@ public class LevelFilesTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void BrokenLayoutsAreRejected(string fault, string expected, string[] rows)
+    public void Broken_layouts_are_rejected(string fault, string expected, string[] rows)
     {
         var problems = LayoutRules.Problems("Maps/12", Read(rows));
         Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)),
@@ -78,7 +78,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void TheClassicLayoutMustBeTheFullPlainBoard()
+    public void The_classic_layout_must_be_the_full_plain_board()
     {
         Assert.Empty(LayoutRules.Problems("Maps/classic", Read(Board("1,1,1,1,1,1,1"))));
         Assert.NotEmpty(LayoutRules.Problems("Maps/classic", Read(Board("1,1,1,1,1,1,1", bottom: "1,1,1,2,1,1,1"))));
@@ -87,7 +87,7 @@ public class LevelFilesTests
     [Theory]
     [InlineData(3, false)]
     [InlineData(4, true)]
-    public void NeighbouringLevelsMustDifferInFourPositions(int changes, bool acceptable)
+    public void Neighbouring_levels_must_differ_in_four_positions(int changes, bool acceptable)
     {
         int[,] before = Read(Board("1,1,1,1,1,1,1", bottom: "2,2,2,2,2,2,2"));
         int[,] after = (int[,])before.Clone();

@@ -23,7 +23,7 @@ public class FillTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void FullBoardFillHasNoLineOfThreeAndOffersAMove(int seed)
+    public void Full_board_fill_has_no_line_of_three_and_offers_a_move(int seed)
     {
         using var h = new PlayHarness(PlayHarness.Layout(1), seed);
         UntilPlaying(h);
@@ -39,7 +39,7 @@ public class FillTests
     }
 
     [Fact]
-    public void ClassicFillUsesTheSeventhKind()
+    public void Classic_fill_uses_the_seventh_kind()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1));
         UntilPlaying(h);
@@ -63,7 +63,7 @@ public class FillTests
     }
 
     [Fact]
-    public void ColumnWithTwoLocksIsFilledOnlyFromItsHighestLockUp()
+    public void Column_with_two_locks_is_filled_only_from_its_highest_lock_up()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (2, 3, 14), (2, 6, 14)));
         UntilPlaying(h);
@@ -72,7 +72,7 @@ public class FillTests
     }
 
     [Fact]
-    public void BoardThatNeverOffersAMoveIsSkippedAfterThirtyRefills()
+    public void Board_that_never_offers_a_move_is_skipped_after_thirty_refills()
     {
         // Cells only where x + y is even: no two cells touch, so no swap exists.
         var at = new List<(int, int, int)>();

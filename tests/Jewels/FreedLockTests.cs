@@ -6,7 +6,7 @@ public class FreedLockTests
     [Theory]
     [InlineData('L')]
     [InlineData('I')]
-    public void ACrashNextToAnObstacleFreesItsJewelWhichCrashesAtOnceWhenInALine(char obstacle)
+    public void A_crash_next_to_an_obstacle_frees_its_jewel_which_crashes_at_once_when_in_a_line(char obstacle)
     {
         // Row 5 holds 0 0 0 with the middle one held by the obstacle: no line until it breaks.
         var cells = $"-------\n-------\n-------\n-{obstacle}-----\n-------\n-------\n-------\n-------\n-------";

@@ -32,7 +32,7 @@ public class BlastAndLineTests
     [InlineData(3, 4)]
     [InlineData(0, 0)]
     [InlineData(6, 8)]
-    public void BlastClearsTheBlockAroundItAndNothingElse(int bx, int by)
+    public void Blast_clears_the_block_around_it_and_nothing_else(int bx, int by)
     {
         using var b = new JewelBoard(Full);
         Release(b, bx, by, Power.BOOM);
@@ -46,7 +46,7 @@ public class BlastAndLineTests
     }
 
     [Fact]
-    public void BlastTakesJewelsOutOfLocksAndIceAndLeavesNoObstacleInItsBlock()
+    public void Blast_takes_jewels_out_of_locks_and_ice_and_leaves_no_obstacle_in_its_block()
     {
         using var b = new JewelBoard(Full, Obstacles((4, 5, 'L'), (2, 3, 'I'), (3, 5, 'L')));
         Release(b, 3, 4, Power.BOOM);
@@ -59,7 +59,7 @@ public class BlastAndLineTests
     }
 
     [Fact]
-    public void BlastLeavesTheStar()
+    public void Blast_leaves_the_star()
     {
         using var b = new JewelBoard(Full.Remove(8 * 4 + 4, 1).Insert(8 * 4 + 4, "S"));
         Assert.Equal(Jewel.STAR, JewelBoard.At(4, 4)!.jewel.JewelType);
@@ -73,7 +73,7 @@ public class BlastAndLineTests
     [InlineData(Power.ROW_LIGHTING, 1, 4, 3, 4, 5, 4)]
     // Column clear from (2, 7): ice at (2, 2), star at (2, 0).
     [InlineData(Power.COLLUMN_LIGHTING, 2, 7, 2, 2, 2, 0)]
-    public void LineClearBreaksItsObstaclesButSparesTheirJewelsAndTheStar(Power power, int sx, int sy, int ox, int oy, int starX, int starY)
+    public void Line_clear_breaks_its_obstacles_but_spares_their_jewels_and_the_star(Power power, int sx, int sy, int ox, int oy, int starX, int starY)
     {
         var rows = Full.Split('\n').Select(r => r.ToCharArray()).ToArray();
         rows[Board.Rows - 1 - starY][starX] = 'S';
@@ -98,7 +98,7 @@ public class BlastAndLineTests
     }
 
     [Fact]
-    public void SpecialCaughtInABlastReleasesItsOwnPowerAfterward()
+    public void Special_caught_in_a_blast_releases_its_own_power_afterward()
     {
         using var b = new JewelBoard(Full);
         JewelBoard.At(2, 2)!.jewel.JewelPower = (int)Power.COLLUMN_LIGHTING;
@@ -111,7 +111,7 @@ public class BlastAndLineTests
     }
 
     [Fact]
-    public void PowerCodesWithoutAPowerReleaseNothing()
+    public void Power_codes_without_a_power_release_nothing()
     {
         using var b = new JewelBoard(Full);
         foreach (int code in new[] { 5, 6, 7 }) Release(b, 3, 2 * code - 8, (Power)code);

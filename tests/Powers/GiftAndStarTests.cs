@@ -26,7 +26,7 @@ public class GiftAndStarTests
     }
 
     [Fact]
-    public void GiftTurnsOnePlainJewelOnAFreeCellIntoARowOrColumnJewelAtTheNextRefill()
+    public void Gift_turns_one_plain_jewel_on_a_free_cell_into_a_row_or_column_jewel_at_the_next_refill()
     {
         using var b = new JewelBoard(Full);
         var gc = JewelBoard.Gc;
@@ -44,7 +44,7 @@ public class GiftAndStarTests
     }
 
     [Fact]
-    public void GiftIsLostWhenNoJewelQualifies()
+    public void Gift_is_lost_when_no_jewel_qualifies()
     {
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\nLLLLLLL\n-------\n-------\n-------\n-------");
         // Specials everywhere, plain jewels only in locks.
@@ -58,7 +58,7 @@ public class GiftAndStarTests
     }
 
     [Fact]
-    public void LastLayeredCellClearedBringsTheStarIntoTheHighestRowOfCells()
+    public void Last_layered_cell_cleared_brings_the_star_into_the_highest_row_of_cells()
     {
         // Row 8 has no cells; row 7 only three.
         using var b = new JewelBoard(".......\n..***..\n*******\n*******\n*******\n*******\n*******\n*******\n*******");
@@ -89,7 +89,7 @@ public class GiftAndStarTests
     // The column's lowest cell is row 0, or row 2 above two missing cells.
     [InlineData("*******\n*******\n*******\n*******\n*******\n**S****\n*******\n*******\n*******")]
     [InlineData("*******\n*******\n*******\n**S****\n*******\n*******\n*******\n**.****\n**.****")]
-    public void StarFallingOntoTheLowestCellOfItsColumnWinsTheLevel(string board)
+    public void Star_falling_onto_the_lowest_cell_of_its_column_wins_the_level(string board)
     {
         using var b = new JewelBoard(board);
         var gc = JewelBoard.Gc;
@@ -105,7 +105,7 @@ public class GiftAndStarTests
     }
 
     [Fact]
-    public void StarAboveTheBottomDoesNotWin()
+    public void Star_above_the_bottom_does_not_win()
     {
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n**S****\n*******\n*******\n*******");
         JewelBoard.Gc.WinChecker();

@@ -38,7 +38,7 @@ public class MagicTests
     [InlineData(4, 0)]
     [InlineData(5, 1)]
     [InlineData(6, 0)]
-    public void DestroyedMagicClearsExactlyOneKindOfTheFirstSix(int seed, byte mode)
+    public void Destroyed_magic_clears_exactly_one_kind_of_the_first_six(int seed, byte mode)
     {
         using var b = new JewelBoard(Stripes((3, 4, 'M')), seed: seed);
         PLayerInfo.MODE = mode;
@@ -55,7 +55,7 @@ public class MagicTests
     }
 
     [Fact]
-    public void MagicSwappedWithAKindClearsThatKindThenOneMore()
+    public void Magic_swapped_with_a_kind_clears_that_kind_then_one_more()
     {
         // MAGIC at (3, 4) swapped with its kind-2 neighbour on the left.
         using var b = new JewelBoard(Stripes((3, 4, 'M')));
@@ -73,7 +73,7 @@ public class MagicTests
     }
 
     [Fact]
-    public void MagicSwappedWithMagicClearsEveryMagicJewel()
+    public void Magic_swapped_with_magic_clears_every_magic_jewel()
     {
         using var b = new JewelBoard(Stripes((3, 4, 'M'), (3, 5, 'M'), (0, 8, 'M')));
         JewelBoard.Swap(3, 4, 3, 5);
@@ -87,7 +87,7 @@ public class MagicTests
     }
 
     [Fact]
-    public void ClearingAKindBlocksTouchesForItsShortWhile()
+    public void Clearing_a_kind_blocks_touches_for_its_short_while()
     {
         using var b = new JewelBoard(Stripes());
         var gc = JewelBoard.Gc;

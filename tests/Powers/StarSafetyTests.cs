@@ -8,7 +8,7 @@ public class StarSafetyTests
     [Theory]
     [InlineData(0, (int)GameController.Power.BOOM)]
     [InlineData(Jewel.MAGIC, (int)GameController.Power.MAGIC)]
-    public void ASpecialJewelDueInTheStarsCellLeavesTheStarInPlace(int type, int power)
+    public void A_special_jewel_due_in_the_stars_cell_leaves_the_star_in_place(int type, int power)
     {
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n*******\n***S***\n*******\n*******");
         var star = JewelBoard.At(3, 2)!;

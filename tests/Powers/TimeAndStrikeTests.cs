@@ -23,7 +23,7 @@ public class TimeAndStrikeTests
     [InlineData(100f, 22)]
     [InlineData(260f, 10)]
     [InlineData(269.5f, 1)]
-    public void TimeJewelAddsASecondAFrameUpToTwentyTwoAndNeverPastTheCap(float start, int steps)
+    public void Time_jewel_adds_a_second_a_frame_up_to_twenty_two_and_never_past_the_cap(float start, int steps)
     {
         using var b = new JewelBoard(Full);
         TimerUpdate.Instance.disableUpdateTick();
@@ -45,7 +45,7 @@ public class TimeAndStrikeTests
     }
 
     [Fact]
-    public void StrikeBreaksAnObstacleBeforeTouchingALayeredCell()
+    public void Strike_breaks_an_obstacle_before_touching_a_layered_cell()
     {
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
         CellAt(1, 6).cell.CellType = 2;
@@ -62,7 +62,7 @@ public class TimeAndStrikeTests
     }
 
     [Fact]
-    public void StrikeWithNothingToWorkOnOnlyArmsTheDrop()
+    public void Strike_with_nothing_to_work_on_only_arms_the_drop()
     {
         using var b = new JewelBoard(Full);
         JewelBoard.Gc.DestroyRandom();
@@ -71,7 +71,7 @@ public class TimeAndStrikeTests
     }
 
     [Fact]
-    public void StrikeDoesNothingInTheClassicMode()
+    public void Strike_does_nothing_in_the_classic_mode()
     {
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
         PLayerInfo.MODE = 0;
@@ -84,7 +84,7 @@ public class TimeAndStrikeTests
     [Theory]
     [InlineData(5)]
     [InlineData(0)]
-    public void OnceTheStarIsDownAStrikeTakesAJewelFromBelowIt(int starY)
+    public void Once_the_star_is_down_a_strike_takes_a_jewel_from_below_it(int starY)
     {
         var rows = Full.Split('\n').Select(r => r.ToCharArray()).ToArray();
         rows[8 - starY][2] = 'S';
@@ -102,7 +102,7 @@ public class TimeAndStrikeTests
     }
 
     [Fact]
-    public void StrikeAfterTheStarIsGoneTakesNothing()
+    public void Strike_after_the_star_is_gone_takes_nothing()
     {
         using var b = new JewelBoard(Full);
         JewelBoard.Gc.isStar = true;

@@ -13,7 +13,7 @@ public class MapSceneTests
     [InlineData("MapScene_World2")]
     [InlineData("MapScene_World3")]
     [InlineData("MapScene_World4")]
-    public void OpeningAMapStoresItsNameForTheWayBack(string scene)
+    public void Opening_a_map_stores_its_name_for_the_way_back(string scene)
     {
         using var h = new MapHarness();
         h.Engine.Settings.SetString(SettingsKeys.CurMapScene, "elsewhere");
@@ -22,7 +22,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void AMapCameraInAnotherSceneStoresNothingAndHasNoLimits()
+    public void A_map_camera_in_another_scene_stores_nothing_and_has_no_limits()
     {
         using var h = new MapHarness();
         h.Engine.Settings.SetString(SettingsKeys.CurMapScene, "MapScene_World3");
@@ -39,7 +39,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void FirstRunWritesTheDefaultProgressOnceAndOpensOnlyLevelOne()
+    public void First_run_writes_the_default_progress_once_and_opens_only_level_one()
     {
         using var h = new MapHarness();
         h.OpenLoaded();
@@ -58,7 +58,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void TheFirstRunStepNeverOverwritesAStoredProgress()
+    public void The_first_run_step_never_overwrites_a_stored_progress()
     {
         // "one" lost (say, salvaged away from a damaged file) while the progress is still there.
         using var h = new MapHarness(before: e => e.Settings.SetString(SettingsKeys.Data, MapHarness.WonUpTo(50)));
@@ -69,7 +69,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void WorldOneMakesSixHundredButtonsNamedAndPlacedByTheTable()
+    public void World_one_makes_six_hundred_buttons_named_and_placed_by_the_table()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(2));
         h.Open("MapScene");
@@ -96,7 +96,7 @@ public class MapSceneTests
     [InlineData(3, 2, 4)]
     [InlineData(4, 1, -1)] // open, no stars yet
     [InlineData(5, 0, -1)] // locked
-    public void ButtonFaceFollowsItsRecord(int level, int face, int starChild)
+    public void Button_face_follows_its_record(int level, int face, int starChild)
     {
         using var h = new MapHarness(MapHarness.Progress((false, 1, 10), (false, 2, 20), (false, 3, 30), (false, 0, 0)));
         h.OpenLoaded();
@@ -111,11 +111,11 @@ public class MapSceneTests
     [InlineData(5, "LEVEL 05")]
     [InlineData(120, "LEVEL 120")]
     [InlineData(600, "LEVEL 600")]
-    public void PopupTitleHasAtLeastTwoDigits(int level, string title) =>
+    public void Popup_title_has_at_least_two_digits(int level, string title) =>
         Assert.Equal(title, CameraMovement.LevelTitle(level));
 
     [Fact]
-    public void TappingALevelOpensItsPopupAndRemembersTheSpot()
+    public void Tapping_a_level_opens_its_popup_and_remembers_the_spot()
     {
         using var h = new MapHarness(MapHarness.Progress((false, 3, 5000), (false, 2, 900), (false, 0, 0)));
         h.OpenLoaded();
@@ -145,7 +145,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void LockedLevelsAndTapsBeforeLoadingDoNothing()
+    public void Locked_levels_and_taps_before_loading_do_nothing()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(1));
         h.Open("MapScene_World2");
@@ -160,7 +160,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void APressThatScrollsIsNoTap()
+    public void A_press_that_scrolls_is_no_tap()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(3));
         h.OpenLoaded();
@@ -174,7 +174,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void BackKeyClosesThePopupThenGoesHome()
+    public void Back_key_closes_the_popup_then_goes_home()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(1));
         h.OpenLoaded();

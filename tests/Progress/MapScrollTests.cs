@@ -11,7 +11,7 @@ public class MapScrollTests
     [InlineData(0.70f, 3.45f)]
     [InlineData(0.66f, 3.45f)]
     [InlineData(0.60f, 5.0f)]
-    public void CameraSizeFollowsTheScreenShape(float aspect, float size) =>
+    public void Camera_size_follows_the_screen_shape(float aspect, float size) =>
         Assert.Equal(size, CameraMovement.CameraSizeFor(aspect, 5.0f));
 
     [Theory]
@@ -19,7 +19,7 @@ public class MapScrollTests
     [InlineData(50f, 50f)]
     // World 1's road climbs past its camera limit: far above, the restore stops where dragging stops (NaN: that top).
     [InlineData(10000f, float.NaN)]
-    public void StoredPositionIsRestoredWithinTheDragRange(float stored, float restored)
+    public void Stored_position_is_restored_within_the_drag_range(float stored, float restored)
     {
         using var h = new MapHarness(before: e => e.Settings.SetFloat(SettingsKeys.LastPos, stored));
         h.Open("MapScene");
@@ -36,7 +36,7 @@ public class MapScrollTests
     [InlineData(461)]
     [InlineData(480)]
     [InlineData(500)]
-    public void AfterChoosingALevelTheMapComesBackWithItsButtonAndTheMarkerInView(int level)
+    public void After_choosing_a_level_the_map_comes_back_with_its_button_and_the_marker_in_view(int level)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(599));
         h.OpenLoaded();
@@ -51,7 +51,7 @@ public class MapScrollTests
     }
 
     [Fact]
-    public void MarkerStartsAtTheStoredSpotOrItsDefault()
+    public void Marker_starts_at_the_stored_spot_or_its_default()
     {
         using (var h = new MapHarness())
         {
@@ -72,7 +72,7 @@ public class MapScrollTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void DraggingStopsAtTheEndsAndTheEndsShowTheWorldsFirstAndLastLevels(int world)
+    public void Dragging_stops_at_the_ends_and_the_ends_show_the_worlds_first_and_last_levels(int world)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(1));
         h.OpenLoaded(CameraMovement.MapSceneNames[world - 1]);
@@ -100,7 +100,7 @@ public class MapScrollTests
     [InlineData(10, 0f)]
     [InlineData(490, 800f - CameraMovement.ILIMIT_CANVAS_W1)]
     [InlineData(100, float.NaN)]
-    public void CurrentLevelScrollGoesToTheEndsOrToTheFrontier(int frontier, float expected)
+    public void Current_level_scroll_goes_to_the_ends_or_to_the_frontier(int frontier, float expected)
     {
         using var h = new MapHarness();
         h.Open("MapScene");

@@ -11,7 +11,7 @@ public class MarkerWalkTests
     [Theory]
     [InlineData(-1)]
     [InlineData(331)]
-    public void WithoutANextLevelTheMapJustOpens(int index)
+    public void Without_a_next_level_the_map_just_opens(int index)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(5));
         CameraMovement.StarPointMoveIndex = index;
@@ -25,7 +25,7 @@ public class MarkerWalkTests
     }
 
     [Fact]
-    public void AfterAWinTheMarkerWalksToTheNextLevelAndItsPopupOpens()
+    public void After_a_win_the_marker_walks_to_the_next_level_and_its_popup_opens()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(5));
         CameraMovement.StarPointMoveIndex = 5;

@@ -18,7 +18,7 @@ public class WorldSwitchTests
     }
 
     [Fact]
-    public void TheWayOnStaysBlackAndDeafWhileItsFirstLevelIsLocked()
+    public void The_way_on_stays_black_and_deaf_while_its_first_level_is_locked()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(20));
         h.OpenLoaded();
@@ -37,7 +37,7 @@ public class WorldSwitchTests
     [InlineData(3, "BtnToWorld2", -1, "MapScene_World2", 1000)]
     [InlineData(3, "BtnToWorld4", 1500, "MapScene_World4", 1501)]
     [InlineData(4, "BtnToWorld3", -1, "MapScene_World3", 1500)]
-    public void ASwitchLandsOnItsLevelInTheOtherWorld(int world, string name, int needs, string target, int frontier)
+    public void A_switch_lands_on_its_level_in_the_other_world(int world, string name, int needs, string target, int frontier)
     {
         // Everything up to the needed level won, so the way on is open; the way back never needs anything.
         using var h = new MapHarness(MapHarness.WonUpTo(needs < 0 ? 3 : needs));
@@ -61,7 +61,7 @@ public class WorldSwitchTests
     }
 
     [Fact]
-    public void ASwitchPressedWhileTheMapIsBusyDoesNothing()
+    public void A_switch_pressed_while_the_map_is_busy_does_nothing()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(3));
         h.OpenLoaded("MapScene_World2");
@@ -75,7 +75,7 @@ public class WorldSwitchTests
     }
 
     [Fact]
-    public void AButtonNamedForNoRouteKeepsItsState()
+    public void A_button_named_for_no_route_keeps_its_state()
     {
         Assert.Null(SwitchWorldManager.RouteFor(1, "BtnToWorld3"));
         Assert.Null(SwitchWorldManager.RouteFor(4, "BtnToWorld1"));

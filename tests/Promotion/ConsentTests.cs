@@ -18,7 +18,7 @@ public sealed class ConsentTests : IDisposable
     [Theory]
     [InlineData("PrivacyPolicy/AcceptButton", 1, true)]
     [InlineData("PrivacyPolicy/DeclineButton", 0, false)]
-    public void FirstStartAsksOnceAndEveryLaterStartGetsTheStoredAnswer(string button, int stored, bool accepted)
+    public void First_start_asks_once_and_every_later_start_gets_the_stored_answer(string button, int stored, bool accepted)
     {
         using (var first = new HomeHarness(_dir))
         {
@@ -36,7 +36,7 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void UnansweredTheQuestionComesBackAndTheGameStillPlays()
+    public void Unanswered_the_question_comes_back_and_the_game_still_plays()
     {
         using (var first = new HomeHarness(_dir))
         {
@@ -50,7 +50,7 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void AcceptingAfterAStoredDeclineAnswersTrueFromThenOn()
+    public void Accepting_after_a_stored_decline_answers_true_from_then_on()
     {
         using (var first = new HomeHarness(_dir)) first.Tap("PrivacyPolicy/DeclineButton");
         using var second = new HomeHarness(_dir);
@@ -69,7 +69,7 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void TheSheetsPolicyLinkShowsTheShippedPolicyBeforeAnyAnswer()
+    public void The_sheets_policy_link_shows_the_shipped_policy_before_any_answer()
     {
         using var h = new HomeHarness(_dir, resources: HomeHarness.Shipped);
         h.Tap("PrivacyPolicy/PolicyLink");

@@ -39,7 +39,7 @@ public sealed class RateTests : IDisposable
     [Theory]
     [InlineData("PlayScene", 0f)]
     [InlineData("MapScene", 1f)]
-    public void ThePromptStopsThePlaySceneUntilClosedButNotTheMap(string scene, float whileOpen)
+    public void The_prompt_stops_the_play_scene_until_closed_but_not_the_map(string scene, float whileOpen)
     {
         using var h = Open(scene, o => o.AddComponent<MenuRate>(), out var c);
         var rate = (MenuRate)c;
@@ -67,7 +67,7 @@ public sealed class RateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void EachButtonStoresOpensAndHidesWhatItShould(string type, Action<Component> click, string? key, string? opened, bool shown)
+    public void Each_button_stores_opens_and_hides_what_it_should(string type, Action<Component> click, string? key, string? opened, bool shown)
     {
         using var h = Open("MapScene", o => Add(type, o), out var c1);
         click(c1);
