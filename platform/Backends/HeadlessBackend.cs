@@ -78,8 +78,6 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public void PressBack() => PressKey(KeyCode.Escape);
-    public void PressStats() => PressKey(KeyCode.F3);
-    public void PressConfirm() => PressKey(KeyCode.Enter);
 
     public void SetPad(PadButton button, bool down) => _pad = down ? (ushort)(_pad | 1 << (int)button) : (ushort)(_pad & ~(1 << (int)button));
     /// <summary>The pad's left stick from the next frame on.</summary>
