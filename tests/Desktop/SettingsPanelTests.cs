@@ -91,7 +91,7 @@ public sealed class SettingsPanelTests : IDisposable
         h.Press(KeyCode.Enter);
         Assert.True(h.Backend.Fullscreen);
         Assert.Equal(1, h.Engine.Settings.GetInt(SettingsKeys.Fullscreen));
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current); // Alt+Enter pressed no button
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current); // Alt+Enter pressed no button
     }
 
     [Fact]

@@ -45,10 +45,10 @@ public sealed class AdPlacementTests : IDisposable
             next.Click();
             p.Frames(2);
             Assert.Same(ad, AdOverlay.Current);
-            Assert.Equal("PlayScene", p.H.Engine.Scenes.Current);
+            Assert.Equal(SceneNames.Play, p.H.Engine.Scenes.Current);
 
             ad!.Close();
-            Until(() => p.H.Engine.Scenes.Current == "MapScene", () => p.Frames(1), 10);
+            Until(() => p.H.Engine.Scenes.Current == SceneNames.Map, () => p.Frames(1), 10);
             Assert.Null(AdOverlay.Current);
         }
         finally
@@ -87,8 +87,8 @@ public sealed class AdPlacementTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MapScene")]
-    [InlineData("MapScene_World2")]
+    [InlineData(SceneNames.Map)]
+    [InlineData(SceneNames.MapWorld2)]
     public void The_map_banner_leaves_every_control_uncovered(string scene)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(3), e => e.Settings.SetInt(SettingsKeys.PrivacyPolicy, 1));

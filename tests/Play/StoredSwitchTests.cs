@@ -27,9 +27,9 @@ public class StoredSwitchTests
     }
 
     [Theory]
-    [InlineData("InfoScene")]
-    [InlineData("MapScene")]
-    [InlineData("PlayScene")]
+    [InlineData(SceneNames.Info)]
+    [InlineData(SceneNames.Map)]
+    [InlineData(SceneNames.Play)]
     public void Every_scene_applies_the_switches_as_stored_when_it_starts(string scene)
     {
         using var h = new PlayHarness(PlayHarness.Layout(1), before: e => e.Settings.SetInt(SettingsKeys.Sound, 1));

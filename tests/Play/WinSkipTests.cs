@@ -96,7 +96,7 @@ public class WinSkipTests
         PlayLevel.T.Restart();
         p.Frames(3);
         Assert.Equal(1, p.H.Engine.SpeedUp);
-        Assert.Equal("PlayScene", p.H.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Play, p.H.Engine.Scenes.Current);
     }
 
     [Fact]

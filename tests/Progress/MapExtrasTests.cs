@@ -39,7 +39,7 @@ public class MapExtrasTests
     public void Rate_reminder_comes_three_seconds_in_after_every_tenth_win_past_level_fifteen(int level, int wins, bool shown)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(20));
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         PLayerInfo.MapPlayer = DataLoader.Record(level);
         PLayerInfo.m_iWinCount = wins;
         h.Frames(170);
@@ -52,7 +52,7 @@ public class MapExtrasTests
     public void Never_stops_the_prompt_for_good_and_later_just_closes()
     {
         using var h = new MapHarness();
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         var rate = h.Camera.Rate!;
         var control = rate.GetComponent<ControlRate>()!;
         rate.SetActive(true);

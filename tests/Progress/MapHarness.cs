@@ -61,7 +61,7 @@ public sealed class MapHarness : IDisposable
     }
 
     /// <summary>Opens a map scene and waits until its buttons are made and tappable.</summary>
-    public void OpenLoaded(string scene = "MapScene")
+    public void OpenLoaded(string scene = SceneNames.Map)
     {
         Open(scene);
         Frames(LoadFrames);

@@ -9,10 +9,10 @@ namespace Facet.Tests.Progress;
 public class MapSceneTests
 {
     [Theory]
-    [InlineData("MapScene")]
-    [InlineData("MapScene_World2")]
-    [InlineData("MapScene_World3")]
-    [InlineData("MapScene_World4")]
+    [InlineData(SceneNames.Map)]
+    [InlineData(SceneNames.MapWorld2)]
+    [InlineData(SceneNames.MapWorld3)]
+    [InlineData(SceneNames.MapWorld4)]
     public void Opening_a_map_stores_its_name_for_the_way_back(string scene)
     {
         using var h = new MapHarness();
@@ -25,7 +25,7 @@ public class MapSceneTests
     public void A_map_camera_in_another_scene_stores_nothing_and_has_no_limits()
     {
         using var h = new MapHarness();
-        h.Engine.Settings.SetString(SettingsKeys.CurMapScene, "MapScene_World3");
+        h.Engine.Settings.SetString(SettingsKeys.CurMapScene, SceneNames.MapWorld3);
         h.Engine.Scenes.Register("Other", _ =>
         {
             var o = new SceneObject("Cam");
@@ -33,7 +33,7 @@ public class MapSceneTests
             o.AddComponent<CameraMovement>();
         });
         h.Open("Other");
-        Assert.Equal("MapScene_World3", h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
+        Assert.Equal(SceneNames.MapWorld3, h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
         Assert.Equal(0, h.Camera.m_iLimitCameraCur);
         Assert.Equal(0, h.Camera.distance);
     }
@@ -72,7 +72,7 @@ public class MapSceneTests
     public void World_one_makes_six_hundred_buttons_named_and_placed_by_the_table()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(2));
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         Assert.Empty(h.Loader.mapParent!.Children);
         Assert.False(DataLoader.enableclick);
         h.Frames(MapHarness.LoadFrames);
@@ -139,7 +139,7 @@ public class MapSceneTests
         // The play button starts that very record.
         cam.ArcadeScene();
         h.Frames(2);
-        Assert.Equal("PlayScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Play, h.Engine.Scenes.Current);
         Assert.Same(DataLoader.MyData[1], PLayerInfo.MapPlayer);
         Assert.Equal(1, PLayerInfo.MODE);
     }
@@ -148,7 +148,7 @@ public class MapSceneTests
     public void Locked_levels_and_taps_before_loading_do_nothing()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(1));
-        h.Open("MapScene_World2");
+        h.Open(SceneNames.MapWorld2);
         h.Frames(5);
         h.TapLevel(501); // the scene's own buttons exist before the load, but taps wait for it
         Assert.False(h.Camera.isPopup);
@@ -185,9 +185,9 @@ public class MapSceneTests
         Assert.False(h.Camera.isPopup);
         Assert.False(h.Camera.PopUp!.ActiveSelf);
         Assert.True(DataLoader.enableclick);
-        Assert.Equal("MapScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
         h.Backend.PressBack(); // seen once the first press has been let go: a frame later
         h.Frames(3);
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current);
     }
 }

@@ -22,7 +22,7 @@ public class MapScrollTests
     public void Stored_position_is_restored_within_the_drag_range(float stored, float restored)
     {
         using var h = new MapHarness(before: e => e.Settings.SetFloat(SettingsKeys.LastPos, stored));
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         var cam = h.Camera;
         float d = CameraMovement.ILIMIT_CAMERA_W1 / CameraMovement.ILIMIT_CANVAS_W1;
         Assert.Equal(d, cam.distance, 6);
@@ -44,7 +44,7 @@ public class MapScrollTests
         h.TapLevel(level);
         Assert.True(h.Camera.isPopup);
 
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         float size = h.Engine.MainCamera!.OrthographicSize, y = h.Camera.Transform.Position.Y;
         Assert.InRange(DataLoader.ButtonPosition(1, level - 1).Y, y - size + 0.5f, y + size - 0.5f);
         Assert.InRange(h.Camera.StarPoint!.Transform.Position.Y, y - size + 0.5f, y + size - 0.5f);
@@ -55,13 +55,13 @@ public class MapScrollTests
     {
         using (var h = new MapHarness())
         {
-            h.Open("MapScene");
+            h.Open(SceneNames.Map);
             var p = h.Camera.StarPoint!.Transform.Position;
             Assert.Equal(new Vector2(-0.16f, -3.2f), new Vector2(p.X, p.Y));
         }
         using (var h = new MapHarness(before: e => { e.Settings.SetFloat(SettingsKeys.LastPos, 40.5f); e.Settings.SetFloat(SettingsKeys.LastPosX, 1.25f); }))
         {
-            h.Open("MapScene");
+            h.Open(SceneNames.Map);
             var p = h.Camera.StarPoint!.Transform.Position;
             Assert.Equal(new Vector2(1.25f, 40.5f), new Vector2(p.X, p.Y));
         }
@@ -103,7 +103,7 @@ public class MapScrollTests
     public void Current_level_scroll_goes_to_the_ends_or_to_the_frontier(int frontier, float expected)
     {
         using var h = new MapHarness();
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         DataLoader.m_iLastLevelOffline = frontier;
         h.Camera.SetCurCamera();
         if (float.IsNaN(expected)) expected = -DataLoader.ButtonPosition(1, frontier).Y / h.Camera.distance;

@@ -15,7 +15,7 @@ public class MarkerWalkTests
     {
         using var h = new MapHarness(MapHarness.WonUpTo(5));
         CameraMovement.StarPointMoveIndex = index;
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         h.Frames(Loaded + 200);
         Assert.False(h.Camera.isPopup);
         Assert.True(DataLoader.enableclick);
@@ -29,7 +29,7 @@ public class MarkerWalkTests
     {
         using var h = new MapHarness(MapHarness.WonUpTo(5));
         CameraMovement.StarPointMoveIndex = 5;
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         h.Frames(Loaded + 45); // half way
         var target = h.Button(6).Transform.Position;
         var marker = h.Camera.StarPoint!;

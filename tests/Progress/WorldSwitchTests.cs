@@ -27,16 +27,16 @@ public class WorldSwitchTests
         h.ScrollTo(button.Transform.Position);
         h.TapWorld(button.Transform.Position);
         h.Frames(2);
-        Assert.Equal("MapScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
     }
 
     [Theory]
-    [InlineData(1, "BtnToWorld2", 500, "MapScene_World2", 501)]
-    [InlineData(2, "BtnToWorld1", -1, "MapScene", 500)]
-    [InlineData(2, "BtnToWorld3", 1000, "MapScene_World3", 1001)]
-    [InlineData(3, "BtnToWorld2", -1, "MapScene_World2", 1000)]
-    [InlineData(3, "BtnToWorld4", 1500, "MapScene_World4", 1501)]
-    [InlineData(4, "BtnToWorld3", -1, "MapScene_World3", 1500)]
+    [InlineData(1, "BtnToWorld2", 500, SceneNames.MapWorld2, 501)]
+    [InlineData(2, "BtnToWorld1", -1, SceneNames.Map, 500)]
+    [InlineData(2, "BtnToWorld3", 1000, SceneNames.MapWorld3, 1001)]
+    [InlineData(3, "BtnToWorld2", -1, SceneNames.MapWorld2, 1000)]
+    [InlineData(3, "BtnToWorld4", 1500, SceneNames.MapWorld4, 1501)]
+    [InlineData(4, "BtnToWorld3", -1, SceneNames.MapWorld3, 1500)]
     public void A_switch_lands_on_its_level_in_the_other_world(int world, string name, int needs, string target, int frontier)
     {
         // Everything up to the needed level won, so the way on is open; the way back never needs anything.
@@ -64,12 +64,12 @@ public class WorldSwitchTests
     public void A_switch_pressed_while_the_map_is_busy_does_nothing()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(3));
-        h.OpenLoaded("MapScene_World2");
+        h.OpenLoaded(SceneNames.MapWorld2);
         var button = Switch(h, "BtnToWorld1");
         DataLoader.enableclick = false;
         h.TapWorld(button.Transform.Position);
         h.Frames(2);
-        Assert.Equal("MapScene_World2", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.MapWorld2, h.Engine.Scenes.Current);
         Assert.Equal(SwitchWorldManager.RestScale, button.Transform.LocalScale.X);
         Assert.False(CameraMovement.setstate);
     }
@@ -80,7 +80,7 @@ public class WorldSwitchTests
         Assert.Null(SwitchWorldManager.RouteFor(1, "BtnToWorld3"));
         Assert.Null(SwitchWorldManager.RouteFor(4, "BtnToWorld1"));
         using var h = new MapHarness(MapHarness.WonUpTo(3));
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         var stray = Switch(h, "BtnToWorld2");
         stray.Name = "BtnToWorld4";
         h.Frames(MapHarness.LoadFrames);

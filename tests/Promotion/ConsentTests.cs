@@ -41,7 +41,7 @@ public sealed class ConsentTests : IDisposable
         using (var first = new HomeHarness(_dir))
         {
             first.Tap("PlayButton"); // the sheet leaves the play button free
-            Assert.Equal("MapScene", first.Engine.Scenes.Current);
+            Assert.Equal(SceneNames.Map, first.Engine.Scenes.Current);
             Assert.False(first.Engine.Settings.HasKey(SettingsKeys.PrivacyPolicy));
             Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
         }

@@ -81,7 +81,7 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal(Games.OtherGames.Count, first.m_pStructItem.Length);
         var later = new SceneObject("VornAssetsStorage").AddComponent<VornAssetsStorage>();
         Assert.True(later.IsDestroyed);
-        h.Engine.Scenes.Load("HomeScene");
+        h.Engine.Scenes.Load(SceneNames.Home);
         h.Frames(2);
         Assert.Same(first, VornAssetsStorage.Instance);
         Assert.Equal(Games.OtherGames.Select(g => g.Key), first.m_pStructItem.Select(r => r.strPack));

@@ -52,11 +52,11 @@ public sealed class HomeLinksTests : IDisposable
         using var h = Answered();
         h.Tap("TopBar/InfoButton");
         h.Frames(2);
-        Assert.Equal("InfoScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Info, h.Engine.Scenes.Current);
         Assert.NotNull(h.Canvas.Find("Page/Rows/Row7"));
         h.Tap("BackButton");
         h.Frames(2);
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class HomeLinksTests : IDisposable
         buttons.fileName = Path.Combine(_dir, "Level.txt");
         buttons.ShowMapsLevelPos(3);
         Assert.False(File.Exists(buttons.fileName)); // no map open, nothing to write
-        h.Engine.Scenes.Load("MapScene");
+        h.Engine.Scenes.Load(SceneNames.Map);
         h.Frames(260);
         buttons = h.Engine.Find("Canvas")!.GetComponent<TovakBtnInfoScene>() ?? new SceneObject("Links").AddComponent<TovakBtnInfoScene>();
         buttons.fileName = Path.Combine(_dir, "Level.txt");

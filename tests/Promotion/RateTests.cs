@@ -37,8 +37,8 @@ public sealed class RateTests : IDisposable
     };
 
     [Theory]
-    [InlineData("PlayScene", 0f)]
-    [InlineData("MapScene", 1f)]
+    [InlineData(SceneNames.Play, 0f)]
+    [InlineData(SceneNames.Map, 1f)]
     public void The_prompt_stops_the_play_scene_until_closed_but_not_the_map(string scene, float whileOpen)
     {
         using var h = Open(scene, o => o.AddComponent<MenuRate>(), out var c);
@@ -69,7 +69,7 @@ public sealed class RateTests : IDisposable
     [MemberData(nameof(Buttons))]
     public void Each_button_stores_opens_and_hides_what_it_should(string type, Action<Component> click, string? key, string? opened, bool shown)
     {
-        using var h = Open("MapScene", o => Add(type, o), out var c1);
+        using var h = Open(SceneNames.Map, o => Add(type, o), out var c1);
         click(c1);
         foreach (var k in new[] { SettingsKeys.Rated, SettingsKeys.NeverRate })
             Assert.Equal(k == key ? 1 : 0, h.Engine.Settings.GetInt(k));

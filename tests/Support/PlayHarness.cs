@@ -43,7 +43,7 @@ public sealed class PlayHarness : IDisposable
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
         before?.Invoke(Engine);
-        Engine.Scenes.Load("PlayScene");
+        Engine.Scenes.Load(SceneNames.Play);
     }
 
     public void Frames(int n) => Engine.RunFixed(n);

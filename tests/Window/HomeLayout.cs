@@ -26,7 +26,7 @@ public static class HomeLayout
         {
             foreach (var name in SoundNames.Cues.Concat(SoundNames.Music)) engine.Audio.Load(new PcmSound(name, new float[1]));
             SceneCatalog.RegisterAll(engine, new LaunchOptions());
-            engine.Scenes.Load("HomeScene");
+            engine.Scenes.Load(SceneNames.Home);
             engine.RunFixed(2);
             var fit = new ScreenFit(engine.Screen.VirtualWidth, engine.Screen.VirtualHeight);
             fit.Resize(GameHost.WindowWidth, GameHost.WindowHeight);

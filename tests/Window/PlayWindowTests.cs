@@ -31,7 +31,7 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
         var options = new LaunchOptions { Headless = true, Seed = Seed, Level = Level, SettingsDir = dir, CacheDir = dir, Quiet = true };
         using var engine = GameHost.Create(options);
         SceneCatalog.ApplyLaunch(options);
-        engine.Scenes.Load("PlayScene");
+        engine.Scenes.Load(SceneNames.Play);
         engine.RunFixed(150);
         Assert.True(Supporter.sp.isNoMoreMove(), "the first board offers no move");
         var good = (Supporter.sp.AvaiableMove[0], Supporter.sp.AvaiableMove[1]);

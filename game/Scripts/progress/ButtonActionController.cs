@@ -21,7 +21,7 @@ public sealed class ButtonActionController : Component
         Time.TimeScale = 1;
         PLayerInfo.MODE = 0;
         PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(level);
-        Engine.Scenes.Load("PlayScene");
+        Engine.Scenes.Load(SceneNames.Play);
     }
 
     public void ArcadeScene(Player player)
@@ -30,7 +30,7 @@ public sealed class ButtonActionController : Component
         Time.TimeScale = 1;
         PLayerInfo.MapPlayer = player;
         PLayerInfo.MODE = 1;
-        StartRoutine(GotoScreen("PlayScene"));
+        StartRoutine(GotoScreen(SceneNames.Play));
     }
 
     public IEnumerator<Wait> GotoScreen(string screen)
@@ -46,8 +46,8 @@ public sealed class ButtonActionController : Component
         {
             SoundController.Sound?.Click();
             Time.TimeScale = 1;
-            var map = Engine.Settings.GetString(SettingsKeys.CurMapScene, "MapScene");
-            Engine.Scenes.Load(Engine.Scenes.Exists(map) ? map : "MapScene");
+            var map = Engine.Settings.GetString(SettingsKeys.CurMapScene, SceneNames.Map);
+            Engine.Scenes.Load(Engine.Scenes.Exists(map) ? map : SceneNames.Map);
         }
         else HomeScene();
         CameraMovement.StarPointMoveIndex = -1;
@@ -57,7 +57,7 @@ public sealed class ButtonActionController : Component
     {
         SoundController.Sound?.Click();
         Time.TimeScale = 1;
-        Engine.Scenes.Load("HomeScene");
+        Engine.Scenes.Load(SceneNames.Home);
     }
 
     public void BMusic(UiImage? button)

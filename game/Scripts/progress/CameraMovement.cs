@@ -15,7 +15,7 @@ public sealed partial class CameraMovement : Component
     public const float ILIMIT_CAMERA_W3 = 288.4221f, ILIMIT_CANVAS_W3 = 28700f;
     public const float ILIMIT_CAMERA_W4 = 314.46f, ILIMIT_CANVAS_W4 = 31200f;
 
-    public static readonly string[] MapSceneNames = { "MapScene", "MapScene_World2", "MapScene_World3", "MapScene_World4" };
+    public static readonly string[] MapSceneNames = { SceneNames.Map, SceneNames.MapWorld2, SceneNames.MapWorld3, SceneNames.MapWorld4 };
 
     public static CameraMovement? mcamera;
     /// <summary>Slot of the button the marker walks to once the next map has loaded; −1 for none.</summary>

@@ -59,7 +59,7 @@ public sealed partial class DataLoader
         if (processbar != null) processbar.FillAmount = 2;
         Log.Info("2");
         yield return Wait.Seconds(2);
-        if (Engine.Scenes.Current == "MapScene")
+        if (Engine.Scenes.Current == SceneNames.Map)
         {
             for (int slot = 0; slot < MapButtonCount; slot++) insmap(mappos[slot].X, mappos[slot].Y, 0, slot);
         }

@@ -10,12 +10,12 @@ public sealed class MenuRate : Component
 {
     protected override void OnEnabled()
     {
-        if (Engine.Scenes.Current == "PlayScene") Time.TimeScale = 0;
+        if (Engine.Scenes.Current == SceneNames.Play) Time.TimeScale = 0;
     }
 
     protected override void OnDisabled()
     {
-        if (Engine.Scenes.Current == "PlayScene") Time.TimeScale = 1;
+        if (Engine.Scenes.Current == SceneNames.Play) Time.TimeScale = 1;
     }
 
     public void OnClickBtnYes() => Rate();
