@@ -13,6 +13,8 @@ public class Jewel
     public const int MAGIC = 8;
     /// <summary>The kind of the star.</summary>
     public const int STAR = 99;
+    /// <summary>The power of a plain jewel; the others are <see cref="GameController.Power"/> codes.</summary>
+    public const int NO_POWER = 0;
 
     /// <summary>0..5 plain kinds (6 too in the classic mode), <see cref="MAGIC"/>, <see cref="STAR"/>.</summary>
     public int JewelType;
@@ -20,7 +22,7 @@ public class Jewel
     /// <summary>The cell the jewel occupies, or is moving to.</summary>
     public Vector2 JewelPosition;
 
-    /// <summary>0 for a plain jewel, otherwise the code of its power.</summary>
+    /// <summary><see cref="NO_POWER"/> for a plain jewel, otherwise the code of its power.</summary>
     public int JewelPower;
 
     public Jewel()

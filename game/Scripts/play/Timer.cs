@@ -168,7 +168,7 @@ public sealed partial class Timer : Component
                 var j = spawn.JewelGribScript[x, y];
                 if (j == null || j.IsDestroyed) continue;
                 if (b && j.jewel.JewelType == Jewel.STAR) continue;
-                if (j.jewel.JewelPower == 0) j.JewelDisable();
+                if (j.jewel.JewelPower == Jewel.NO_POWER) j.JewelDisable();
             }
     }
 
