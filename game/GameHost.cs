@@ -43,16 +43,21 @@ public static class GameHost
         var log = NewLog(options);
         var content = StartContent(options, backend, log);
         using var engine = NewEngine(options, log, backend);
+        using var stopSignals = new StopSignals(engine);
         StartupClock.Mark("engine");
         engine.Log.Info($"seed {engine.Random.Seed}");
         // The stored settings as this run found them, before any game code has read or changed them.
         var startSettings = engine.Settings.Snapshot();
         FinishContent(engine, content);
         SceneCatalog.RegisterAll(engine, options);
-        // The system's shutdown signal still writes the player's progress. The engine's dispose closes the store
-        // before the log, and a closed store neither writes nor logs, so this hook may come late without harm.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Settings.Flush();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
+        // An exit the loop does not see (a second stop signal, the runtime going down) still writes the progress and
+        // the log. The engine's dispose closes the store before the log, and a closed store neither writes nor logs,
+        // so this hook may come late without harm.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            engine.Settings.Flush();
+            engine.Log.Flush();
+        };
         if (!engine.Scenes.Exists(options.Scene))
         {
             engine.Log.Error($"no scene named '{options.Scene}'; scenes: {string.Join(", ", engine.Scenes.Names)}");

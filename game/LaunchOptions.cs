@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The automatic player at a person's pace; null: at machine pace (or not at all).</summary>
+    public HumanPaceOptions? HumanPace { get; init; }
     /// <summary>Only warnings and errors on the console (the default; wins over <see cref="Verbose"/>).</summary>
     public bool Quiet { get; init; }
     /// <summary>The info lines on the console too, raylib's included (the log file always has everything).</summary>

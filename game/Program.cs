@@ -60,14 +60,15 @@ public static partial class Program
             });
             Root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
             {
-                Scene, Level, Classic, Seed, SettingsDir, CacheDir, Frames, Screenshot, Headless, Autoplay, Quiet, Verbose, Record, Replay, FrameJitter,
-                AdsFail, AdsShowFail,
+                Scene, Level, Classic, Seed, SettingsDir, CacheDir, Frames, Screenshot, Headless, Autoplay, AutoplayHuman, Think, RandomMoves,
+                Levels, Quiet, Verbose, Record, Replay, FrameJitter, AdsFail, AdsShowFail,
             };
+            CheckAutoplayOptions();
         }
 
         public LaunchOptions ToOptions(ParseResult parse) => new()
         {
-            Scene = parse.GetValue(Scene) ?? (parse.GetValue(Level) != null || parse.GetValue(Classic) != null ? SceneNames.Play : SceneNames.Home),
+            Scene = parse.GetValue(Scene) ?? (parse.GetValue(Level) != null || parse.GetValue(Classic) != null || HumanPace(parse) is { Levels.Count: > 0 } ? SceneNames.Play : SceneNames.Home),
             Level = parse.GetValue(Level),
             Classic = parse.GetValue(Classic),
             Seed = parse.GetValue(Seed),
@@ -77,6 +78,7 @@ public static partial class Program
             Screenshot = parse.GetValue(Screenshot),
             Headless = parse.GetValue(Headless),
             Autoplay = parse.GetValue(Autoplay),
+            HumanPace = HumanPace(parse),
             Quiet = parse.GetValue(Quiet),
             Verbose = parse.GetValue(Verbose),
             Record = parse.GetValue(Record),

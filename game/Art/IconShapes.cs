@@ -36,6 +36,7 @@ internal static class IconShapes
         "info" => Shapes.Union(Shapes.Circle(48, 25, 8.5f), Shapes.RoundBox(48, 58, 8, 19, 3), Shapes.RoundBox(44, 42, 10, 4, 2), Shapes.RoundBox(48, 76, 15, 4, 2)),
         "lock" => Lock(),
         "back" => Shapes.Union(Soft(3.5f, P(16, 48), P(46, 22), P(46, 74)), Shapes.RoundBox(58, 48, 22, 8.5f, 4)),
+        "clock" => Clock(),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -86,6 +87,15 @@ internal static class IconShapes
         for (int i = 0; i < 8; i++)
             parts.Add(Shapes.RoundBox(48, 48 - 30, 7, 9, 2.5f).Turn(48, 48, i * MathF.Tau / 8));
         return Shapes.Subtract(Shapes.Union([.. parts]), Shapes.Circle(48, 48, 10));
+    }
+
+    // A round face with a knob on top and two hands at ten past the hour.
+    static Sdf Clock()
+    {
+        var ring = Shapes.Arc(48, 52, 27, 6, 0, MathF.Tau);
+        var knob = Shapes.Union(Shapes.RoundBox(48, 20, 8, 4, 2), Shapes.RoundBox(48, 25, 3.5f, 4, 1));
+        var hands = Shapes.Union(Shapes.Segment(P(48, 52), P(48, 34), 4), Shapes.Segment(P(48, 52), P(61, 59), 4), Shapes.Circle(48, 52, 5));
+        return Shapes.Union(ring, knob, hands);
     }
 
     static Sdf Lock()

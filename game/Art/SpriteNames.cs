@@ -84,7 +84,7 @@ public static class SpriteNames
     public static readonly IReadOnlyList<string> IconNames =
     [
         "play", "pause", "home", "restart", "next", "hint", "hint_off", "close", "sound_on", "sound_off",
-        "music_on", "music_off", "settings", "info", "lock", "back",
+        "music_on", "music_off", "settings", "info", "lock", "back", "clock",
     ];
     public static string Icon(string name) => Known(IconNames, name, "icon/");
 

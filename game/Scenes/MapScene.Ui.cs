@@ -27,10 +27,10 @@ public static partial class MapScenes
         blocker.Size = new Vector2(w, h);
         blocker.RaycastTarget = true;
 
-        var (popup, stars, best, title) = BuildPopup(canvas, w, h);
+        var (popup, stars, best, title, time) = BuildPopup(canvas, w, h);
         var rate = BuildRate(canvas);
         var bar = BuildLoading(canvas, world, w, h);
-        return new MapUi(popup, stars, best, title, fade, rate, bar);
+        return new MapUi(popup, stars, best, title, time, fade, rate, bar);
     }
 
     private static void BuildTopBar(SceneObject canvas, int world, float w, float h)
@@ -64,7 +64,7 @@ public static partial class MapScenes
         pin.Transform.LocalPosition = new Vector3(0, 4, 0);
     }
 
-    private static (SceneObject popup, UiImage?[] stars, Text best, Text title) BuildPopup(SceneObject canvas, float w, float h)
+    private static (SceneObject popup, UiImage?[] stars, Text best, Text title, Text time) BuildPopup(SceneObject canvas, float w, float h)
     {
         var popup = Ui.Node(canvas, "PopUp");
         var box = Ui.Node(popup, "Box", 0, 20);
@@ -90,22 +90,27 @@ public static partial class MapScenes
             slot.GameObject.Transform.LocalRotation = (1 - i) * 12;
             stars[i] = Ui.Image(slot.GameObject, "Star", SpriteNames.StarFilled, 0, 0, slots[i].s, slots[i].s);
         }
-        var cap = Ui.Label(box, "BestCaption", "BEST SCORE", 0, 10, 34, Ui.Cream);
+        var cap = Ui.Label(box, "BestCaption", "BEST SCORE", 0, 30, 34, Ui.Cream);
         cap.Shadow = new Color(0, 0, 0, 0.5f);
-        Ui.Image(box, "ScorePlate", SpriteNames.BarFrame, 0, -55, 330, 74, sliced: true);
-        var best = Ui.Label(box, "Best", "0", 0, -53, 46, Ui.Gold);
+        Ui.Image(box, "ScorePlate", SpriteNames.BarFrame, 0, -30, 330, 74, sliced: true);
+        var best = Ui.Label(box, "Best", "0", 0, -28, 46, Ui.Gold);
         best.MaxWidth = 300;
         best.Outline = Color.Hex(0x3A1400, 0.8f);
         best.OutlineWidth = 2;
+        // The clock the level starts with.
+        Ui.Image(box, "Clock", SpriteNames.Icon("clock"), -52, -102, 56, 56);
+        var time = Ui.Label(box, "Time", "0:00", -24, -104, 38, Color.White, TextAlign.Left);
+        time.Outline = Color.Hex(0x3A1400, 0.8f);
+        time.OutlineWidth = 2;
 
-        var play = Ui.TextButton(box, "PlayButton", "green", "PLAY", 0, -190, 320, 116, () => CameraMovement.mcamera?.ArcadeScene(), icon: "play");
+        var play = Ui.TextButton(box, "PlayButton", "green", "PLAY", 0, -205, 320, 116, () => CameraMovement.mcamera?.ArcadeScene(), icon: "play");
         var (close, _) = Ui.IconButton(box, "CloseButton", "red", "close", 262, 250, 92, () => CameraMovement.mcamera?.UnfreezeMap());
         close.Tooltip = "Close";
         popup.SetActive(false);
         var keys = popup.AddComponent<FocusScope>();
         keys.Default = play;
         keys.BackClicks(close);
-        return (popup, stars, best, title);
+        return (popup, stars, best, title, time);
     }
 
     private static SceneObject BuildRate(SceneObject canvas)

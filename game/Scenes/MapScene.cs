@@ -62,6 +62,7 @@ public static partial class MapScenes
         cm.stars = ui.Stars;
         cm.txHighScore = ui.Best;
         cm.txLevel = ui.Title;
+        cm.txTime = ui.Time;
         cm.fade = ui.Fade;
         cm.Rate = ui.Rate;
         camObj.AddComponent(cm);

@@ -8,8 +8,8 @@ namespace Facet.Scenes;
 
 public static partial class PlayScene
 {
-    /// <summary>Seconds on the clock when a map level starts.</summary>
-    public const float LevelTime = 240f;
+    /// <summary>Seconds on the clock of a play without a level time (the classic mode keeps no clock).</summary>
+    public const float LevelTime = LevelTimes.DefaultSeconds;
 
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
 
@@ -28,7 +28,8 @@ public static partial class PlayScene
     /// <summary>The top bar (level, best, the gauge, the score), the pause button, the energy bar below the board, the hint button, the captions and panels; the ad layer starts with the first play scene.</summary>
     private static void BuildHud(Engine engine, SceneObject canvas, Timer timer)
     {
-        timer.GameTime = LevelTime;
+        bool map = PLayerInfo.MODE == 1;
+        timer.GameTime = map ? LevelTimes.Seconds(engine.Resources, engine.Log, PLayerInfo.MapPlayer?.Level ?? 1) : LevelTime;
         float top = engine.Screen.VirtualHeight / 2f;
         var fx = EffectSpawner.effect;
         var hud = Ui.Node(canvas, "Hud", 0, top - 78);
@@ -36,7 +37,6 @@ public static partial class PlayScene
 
         // Left of the clock two rows, level and best, each a caption and its number; right of it the score.
         // Every number keeps to its box, shrinking when it would run into the clock or off the bar.
-        bool map = PLayerInfo.MODE == 1;
         Outlined(hud, "LevelCaption", map ? "LEVEL" : "CLASSIC", HudCaptionX, 22, 22, Ui.Cream, TextAlign.Right).MaxWidth = 84;
         fx.level = Outlined(hud, "Level", "1", HudNumberX, 22, 34, Ui.Gold, TextAlign.Left);
         fx.level.MaxWidth = HudLeftRoom;

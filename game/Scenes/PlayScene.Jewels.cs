@@ -67,7 +67,14 @@ public static partial class PlayScene
 
         if (parts.Autoplay)
         {
-            new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
+            var player = new SceneObject("AutoPlayer");
+            if (HumanPace.Current is { } pace)
+            {
+                player.AddComponent<HumanAutoPlayer>();
+                // A person's pace is for map levels; the classic mode is played at machine pace.
+                pace.BeginLevel(engine, PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer?.Level ?? 1 : 0);
+            }
+            else player.AddComponent<AutoPlayer>();
             // One report for the whole run, however many levels it played.
             if (_autoplayEngine != engine)
             {

@@ -11,7 +11,8 @@ public static class SceneCatalog
         engine.Scenes.Register(SceneNames.Play, PlayScene.Build);
         MapScenes.RegisterAll(engine);
         InfoScene.Register(engine);
-        PlayScene.Autoplay = options.Autoplay;
+        PlayScene.Autoplay = options.Autoplay || options.HumanPace != null;
+        HumanPace.Current = options.HumanPace is { } pace ? new HumanPace(pace with { Seed = engine.Random.Seed }) : null;
     }
 
     /// <summary>Points the play scene at the level the command line asked for.</summary>
@@ -25,7 +26,8 @@ public static class SceneCatalog
         else
         {
             PLayerInfo.MODE = 1;
-            PLayerInfo.MapPlayer = DataLoader.Record(Math.Clamp(options.Level ?? 1, 1, DataLoader.LevelCount));
+            int first = options.HumanPace is { Levels.Count: > 0 } pace ? pace.Levels[0] : options.Level ?? 1;
+            PLayerInfo.MapPlayer = DataLoader.Record(Math.Clamp(first, 1, DataLoader.LevelCount));
         }
     }
 }

@@ -13,6 +13,10 @@ public sealed class Log : IDisposable
     private StreamWriter? _file;
     private readonly Queue<(LogLevel level, string text)> _recent = new();
     private readonly HashSet<string> _once = new();
+    private DateTime _flushedAt;
+
+    /// <summary>Info lines reach the file at least this often, so a crash or a kill loses little of the trace.</summary>
+    public static readonly TimeSpan InfoFlushInterval = TimeSpan.FromSeconds(2);
 
     public const int RecentCapacity = 500;
     /// <summary>Echo info lines to the console (warnings and errors always go to stderr).</summary>
@@ -89,12 +93,26 @@ public sealed class Log : IDisposable
                     _file.Write(tag);
                     _file.Write(' ');
                     _file.WriteLine(text);
-                    if (level != LogLevel.Info) _file.Flush();
+                    if (level != LogLevel.Info || now - _flushedAt >= InfoFlushInterval)
+                    {
+                        _file.Flush();
+                        _flushedAt = now;
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         LineWritten?.Invoke(level, text);
+    }
+
+    /// <summary>Writes out the buffered info lines (an exit hook calls it; never throws).</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            try { _file?.Flush(); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        }
     }
 
     public IReadOnlyList<(LogLevel level, string text)> Recent

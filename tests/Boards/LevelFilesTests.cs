@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Facet.Tests.Boards;
 
 public class LevelFilesTests
@@ -9,37 +7,8 @@ public class LevelFilesTests
     [Fact]
     public void Every_shipped_layout_reads_and_keeps_the_rules()
     {
-        string dir = MapsFolder();
-        var failures = new List<string>();
-        int[,]? previous = null;
-        var names = Enumerable.Range(1, 2000).Select(n => n.ToString(CultureInfo.InvariantCulture)).Append("classic");
-        foreach (string name in names)
-        {
-            string path = Path.Combine(dir, name + ".txt");
-            if (!File.Exists(path))
-            {
-                failures.Add($"Maps/{name}.txt: missing");
-                previous = null;
-                continue;
-            }
-            if (!LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out string error))
-            {
-                failures.Add($"Maps/{name}.txt: {error}");
-                previous = null;
-                continue;
-            }
-            var problems = LayoutRules.Problems($"Maps/{name}", map).ToList();
-            if (previous != null && name != "classic" && LayoutRules.NeighbourProblem(previous, map) is string alike)
-            {
-                problems.Add(alike);
-            }
-            if (problems.Count > 0)
-            {
-                failures.Add($"Maps/{name}.txt: {string.Join("; ", problems)}");
-            }
-            previous = map;
-        }
-        Assert.True(failures.Count == 0, $"{failures.Count} layouts fail:\n{string.Join("\n", failures.Take(40))}");
+        var failures = LevelFolder.Problems(MapsFolder());
+        Assert.True(failures.Count == 0, $"{failures.Count} level files fail:\n{string.Join("\n", failures.Take(40))}");
     }
 
     [Fact]

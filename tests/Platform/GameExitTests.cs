@@ -39,4 +39,19 @@ public sealed class GameExitTests : IDisposable
         Assert.Equal(0, launched.ExitCode);
         Assert.Contains("Rewarded ad failed to load an ad with error : No fill.", launched.Output);
     }
+
+    [Theory]
+    [InlineData(15)] // SIGTERM: the system asks the game to stop
+    [InlineData(1)]  // SIGHUP: its terminal went away
+    [InlineData(2)]  // SIGINT: Ctrl+C
+    public void A_stop_signal_ends_the_run_as_closing_the_window_does(int signal)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // Signalled once the board is built, so a level is under way.
+        var run = HeadlessGame.RunAndSignal(_dir, ("GribManager.iCountReCreate", signal), "--level", "5", "--seed", "3", "--autoplay", "--verbose");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("state hash ", run.Output);
+        Assert.Contains("play ended", File.ReadAllText(Path.Combine(_dir, "facet.log")));
+        Assert.True(File.Exists(Path.Combine(_dir, "settings.json")));
+    }
 }

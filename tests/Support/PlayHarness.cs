@@ -17,8 +17,12 @@ public sealed class PlayHarness : IDisposable
     public HeadlessBackend Backend { get; } = new();
     public Log Log { get; } = new() { EchoInfo = false };
 
+    /// <summary>The harness's resource folder: level files written into its Maps folder can be loaded by number.</summary>
+    public string Dir => _dir;
+
     /// <param name="before">Runs on the engine just before the play scene loads (stored settings, another level record).</param>
-    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false, Action<Engine>? before = null)
+    /// <param name="options">The launch options the scenes are registered with (an automatic player's pace, say).</param>
+    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false, Action<Engine>? before = null, LaunchOptions? options = null)
     {
         _dir = Path.Combine(Path.GetTempPath(), "facet-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_dir, "Maps"));
@@ -39,7 +43,7 @@ public sealed class PlayHarness : IDisposable
             foreach (var name in Facet.Art.SoundNames.Cues.Concat(Facet.Art.SoundNames.Music))
                 Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
         }
-        SceneCatalog.RegisterAll(Engine, new LaunchOptions());
+        SceneCatalog.RegisterAll(Engine, options ?? new LaunchOptions());
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
         before?.Invoke(Engine);

@@ -8,50 +8,26 @@ internal static class Commands
     {
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(dir);
-        int attempts = 0;
-        foreach (var (level, map, tries) in new LevelGenerator(seed).Levels())
+        int attempts = 0, near = 0;
+        var times = new int[LevelGenerator.LevelCount + 1];
+        foreach (var made in new LevelGenerator(seed).Levels())
         {
-            Write(dir, level.ToString(System.Globalization.CultureInfo.InvariantCulture), map);
-            attempts += tries;
+            if (Math.Abs(TimeModel.Predict(made.Map) / Difficulty.TargetOf(made.Level) - 1) <= LevelBuilder.Tolerance) near++;
+            Write(dir, made.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), made.Map);
+            times[made.Level] = made.Clock;
+            attempts += made.Attempts;
         }
         Write(dir, "classic", LevelGenerator.Classic());
-        output.WriteLine($"wrote {LevelGenerator.LevelCount + 1} layouts to {dir} (seed {seed}, {attempts} attempts) in {clock.Elapsed.TotalSeconds:F1} s");
+        File.WriteAllText(Path.Combine(dir, LevelFolder.TimesFile), LevelTimes.Format(times));
+        output.WriteLine($"wrote {LevelGenerator.LevelCount + 1} layouts and their times to {dir} (seed {seed}, {attempts} attempts) in {clock.Elapsed.TotalSeconds:F1} s");
+        output.WriteLine($"{near} levels expected within {LevelBuilder.Tolerance:P0} of their target time, the others as near as {LevelGenerator.NearestAfter} draws came");
         return 0;
     }
 
     public static int Check(string dir, TextWriter output)
     {
-        var failures = new List<string>();
-        int[,]? previous = null;
-        int total = 0;
-        foreach (string name in RepoPaths.LevelNames())
-        {
-            total++;
-            string file = $"Maps/{name}.txt";
-            string path = Path.Combine(dir, name + ".txt");
-            if (!File.Exists(path))
-            {
-                failures.Add($"{file}: missing");
-                previous = null;
-                continue;
-            }
-            if (!LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out string error))
-            {
-                failures.Add($"{file}: {error}");
-                previous = null;
-                continue;
-            }
-            var problems = new List<string>(LayoutRules.Problems($"Maps/{name}", map));
-            if (previous != null && name != "classic" && LayoutRules.NeighbourProblem(previous, map) is string alike)
-            {
-                problems.Add(alike);
-            }
-            if (problems.Count > 0)
-            {
-                failures.Add($"{file}: {string.Join("; ", problems)}");
-            }
-            previous = map;
-        }
+        var failures = LevelFolder.Problems(dir);
+        int total = LevelFolder.Names().Count();
         if (failures.Count == 0)
         {
             output.WriteLine($"{total} layouts valid");
@@ -61,7 +37,7 @@ internal static class Commands
         {
             output.WriteLine(line);
         }
-        output.WriteLine($"{failures.Count} of {total} layouts invalid");
+        output.WriteLine($"{failures.Count} of {total + 1} level files invalid");
         return 1;
     }
 

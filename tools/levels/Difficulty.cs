@@ -2,68 +2,111 @@ using Facet.Platform.Services;
 namespace Facet.Tools.Levels;
 
 /// <summary>
-/// What one level asks of the player: its outline, how many layered cells and how thick, how many
-/// locks and ice. Rises over the 2000 levels, and climbs within every run of ten so that each
-/// tenth level is a small peak and the next one a breather.
+/// What one level asks of the player: its outline, the obstacles it mixes in, a set piece on some levels, and the
+/// seconds a person should need for it (the builder lays layers until the time model expects that much). The target
+/// climbs over all 2000 levels and, within every run of ten, from a breather on the first level to a peak on the tenth.
 /// </summary>
 internal sealed record Difficulty(
+    int Level,
     int Shape,
     bool Symmetric,
     bool Notch,
-    int Layered,
     int MaxType,
     int Locks,
     int Ice,
     double ObstacleOnLayer,
-    int WorkCap)
+    Feature? SetPiece,
+    Feature? Teach,
+    double Target)
 {
-    public const int FirstLock = 15;
-    public const int FirstIce = 22;
+    /// <summary>Layered cells a level gets whatever its target: a handful on the first levels, so each one looks new.</summary>
+    public int MinLayered => Level <= 10 ? 2 + (Level + 1) / 2 : 1;
 
-    /// <summary>0 for the first level, near 1 for the last ones.</summary>
-    public static double Effort(int level)
+    /// <summary>Seconds a person should need at the start of the range and at its end, before the rhythm of ten.</summary>
+    public const double FirstSeconds = 100, LastSeconds = 185;
+    /// <summary>The first level of each ten asks this share of the trend, the tenth this share.</summary>
+    public const double Breather = 0.78, Peak = 1.28;
+    /// <summary>The target climbs as a power of the progress (1: evenly from the first level to the last).</summary>
+    public const double Climb = 1.0;
+
+    public static double Trend(int level)
     {
         double progress = (level - 1) / (double)(LevelGenerator.LevelCount - 1);
-        double wave = ((level - 1) % 10) / 9.0;
-        return Math.Clamp(0.05 + 0.75 * Math.Pow(progress, 0.6) + 0.2 * wave * Math.Min(1.0, level / 100.0), 0, 1);
+        return FirstSeconds + (LastSeconds - FirstSeconds) * Math.Pow(progress, Climb);
     }
+
+    /// <summary>The rhythm of ten: a straight climb from the breather to the peak.</summary>
+    public static double Wave(int level) => Breather + (Peak - Breather) * ((level - 1) % 10) / 9.0;
+
+    /// <summary>Seconds a person should need for the level; the first five teach, with a few layers each.</summary>
+    public static double TargetOf(int level) => level <= 5 ? 50 + 5 * level : Trend(level) * Wave(level);
+
+    /// <summary>
+    /// The level's clock: half again on what a person is expected to need and a minute, in steps of 10 s, within the
+    /// table's range. The minute covers what the time model cannot see: a level it misjudges by a third still fits.
+    /// </summary>
+    public static int Clock(double expected) =>
+        (int)Math.Clamp(Math.Ceiling((1.55 * expected + 60) / 10) * 10, LevelTimes.MinSeconds, LevelTimes.MaxSeconds);
 
     public static Difficulty For(int level, int previousShape, Rng rng, double relax)
     {
-        double e = Effort(level);
-        if (level <= 10)
-        {
-            // First steps: (nearly) full boards and a handful of single layers, nothing else.
-            int shape = level <= 5 ? 0 : rng.Next(3);
-            return new Difficulty(shape, true, false, 2 + (level + 1) / 2, 2, 0, 0, 0, 12);
-        }
+        double target = TargetOf(level);
+        var open = Shapes.Open(level);
+        int newShape = open.FirstOrDefault(i => Shapes.All[i].Intro == level, -1);
+        int recent = open.Where(i => Shapes.All[i].Intro > level - 10 && Shapes.All[i].Intro < level).DefaultIfEmpty(-1).Max();
+        int pick = newShape >= 0 ? newShape
+            : recent >= 0 && rng.Chance(0.4) ? recent
+            : open[rng.Next(open.Count)];
+        if (newShape < 0 && pick == previousShape && open.Count > 1) pick = open[(open.IndexOf(pick) + 1 + rng.Next(open.Count - 1)) % open.Count];
+        bool symmetric = Shapes.All[pick].Symmetric && (newShape >= 0 || rng.Chance(0.85));
 
-        int pool = Math.Min(Shapes.All.Count, 3 + (level - 10) / 6);
-        int pick = rng.Next(pool);
-        if (pick == previousShape && pool > 1)
-        {
-            pick = (pick + 1 + rng.Next(pool - 1)) % pool;
-        }
-        bool symmetric = Shapes.All[pick].Symmetric && rng.Chance(0.85);
-        int layered = Math.Max(3, (int)Math.Round(6 + 16 * e) + rng.Range(-2, 3));
-        int maxType = e < 0.18 ? 2 : e < 0.45 ? 3 : 4;
+        // A feature met on this level is shown plainly; for the nine after it, it comes back often.
+        var met = Features.All.FirstOrDefault(f => f.Intro == level);
+        var practice = Features.All.Where(f => f.Intro > level - 10 && f.Intro < level).Select(f => f.Feature).Cast<Feature?>().FirstOrDefault();
+        Feature? teach = met?.Feature ?? (practice is Feature p && rng.Chance(0.5) ? p : null);
 
-        int locks = level < FirstLock ? 0 : level < FirstLock + 6 ? 2 : (int)Math.Round(1 + 6 * e) + rng.Range(-1, 2);
-        int ice = level < FirstIce ? 0 : level < FirstIce + 6 ? 2 : (int)Math.Round(1 + 7 * e) + rng.Range(-1, 2);
-        if (level > 30)
+        int maxType = teach == Feature.TripleLayers ? 4 : teach == Feature.DoubleLayers ? 3
+            : Features.Open(Feature.TripleLayers, level) ? (rng.Chance(0.75) ? 4 : 3)
+            : Features.Open(Feature.DoubleLayers, level) ? (rng.Chance(0.8) ? 3 : 2) : 2;
+        int locks = !Features.Open(Feature.Locks, level) ? 0 : level < 60 ? 2 : rng.Range(1, 3 + Math.Min(4, level / 300));
+        int ice = !Features.Open(Feature.Ice, level) ? 0 : level < 60 ? 2 : rng.Range(1, 3 + Math.Min(4, level / 300));
+        if (level > 60)
         {
             // Some levels lean on one obstacle only, for variety.
             switch (rng.Next(4))
             {
-                case 0: locks = (int)(locks * 1.5); ice = 0; break;
-                case 1: ice = (int)(ice * 1.5); locks = 0; break;
+                case 0: locks += ice / 2; ice = 0; break;
+                case 1: ice += locks / 2; locks = 0; break;
             }
         }
-        locks = (int)(Math.Max(0, locks) * relax);
-        ice = (int)(Math.Max(0, ice) * relax);
-        double onLayer = level < 40 ? 0 : 0.2 + 0.4 * e;
-        bool notch = level > 30 && rng.Chance(0.3);
-        int workCap = (int)(12 + 52 * e);
-        return new Difficulty(pick, symmetric, notch, layered, maxType, locks, ice, onLayer, workCap);
+        if (teach == Feature.Locks) locks = Math.Max(locks, 2);
+        if (teach == Feature.Ice) ice = Math.Max(ice, 2);
+        locks = (int)(locks * relax);
+        ice = (int)(ice * relax);
+        double onLayer = !Features.Open(Feature.ObstaclesOnLayers, level) ? 0 : teach == Feature.ObstaclesOnLayers ? 1 : 0.3;
+        bool notch = newShape < 0 && Features.Open(Feature.Notch, level) && (teach == Feature.Notch || rng.Chance(0.25));
+
+        Feature? piece = teach is Feature t && Features.Of(t).SetPiece ? t : null;
+        if (piece != null && met != null)
+        {
+            // The day a set piece is met it stands alone among the layers.
+            locks = ice = 0;
+        }
+        if (piece == null && newShape < 0 && teach == null)
+        {
+            var pieces = Features.All.Where(f => f.SetPiece && f.Intro <= level).ToList();
+            if (pieces.Count > 0 && rng.Chance(0.3)) piece = pieces[rng.Next(pieces.Count)].Feature;
+        }
+        if (piece == Feature.StarWayLocks && Shapes.All[pick].StarColumns().Count > 3)
+        {
+            // The star's way is only plain to see under a narrow top.
+            var narrow = open.Where(i => Shapes.All[i].StarColumns().Count <= 3).ToList();
+            if (narrow.Count > 0)
+            {
+                pick = narrow[rng.Next(narrow.Count)];
+                symmetric = Shapes.All[pick].Symmetric;
+            }
+        }
+        return new Difficulty(level, pick, symmetric, notch, maxType, locks, ice, onLayer, piece, teach, target);
     }
 }

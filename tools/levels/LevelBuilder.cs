@@ -2,32 +2,48 @@ using Facet.Platform.Services;
 namespace Facet.Tools.Levels;
 
 /// <summary>
-/// Turns a difficulty into one layout: the outline (maybe with a notch cut), then layered cells
-/// laid out in a pattern, then locks and ice. Symmetric levels mirror every choice left to right,
-/// which makes them look designed.
+/// Turns a difficulty into one layout: the outline (maybe with a bite cut out of its rim), the level's set piece, its
+/// locks and ice, then layers laid in a pattern until the time model expects the level's target. Symmetric levels
+/// mirror every choice left to right, which makes them look designed. Cells of a set piece are kept as laid.
 /// </summary>
-internal sealed class LevelBuilder(Difficulty plan, Rng rng)
+internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
 {
+    /// <summary>How far the expected time may end from the target, as a share of it.</summary>
+    public const double Tolerance = 0.06;
+
     private readonly bool[,] _cells = (bool[,])Shapes.All[plan.Shape].Cells.Clone();
     private readonly int[,] _type = new int[7, 9];
     private readonly int[,] _effect = new int[7, 9];
+    private readonly bool[,] _kept = new bool[7, 9];
     private readonly bool _twoDigit = rng.Chance(0.3);
 
-    public int[,] Build()
+    /// <summary>The layout as near its target as this draw gets, or null when its set piece does not fit the outline.</summary>
+    public int[,]? Build()
     {
         if (plan.Notch)
         {
             CutNotch();
         }
         ForEach((x, y) => _type[x, y] = _cells[x, y] ? 1 : 0);
-        LayLayers();
+        if (plan.SetPiece is Feature piece && !LaySetPiece(piece))
+        {
+            return null;
+        }
         Place(plan.Locks, 4, LockScore);
         Place(plan.Ice, 5, (x, y) => rng.NextDouble());
-        TrimWork();
+        LayLayers();
+        ShedToTarget();
+        return Layered().Count > 0 ? Map() : null;
+    }
+
+    private int[,] Map()
+    {
         var map = new int[7, 9];
         ForEach((x, y) => map[x, y] = Code(x, y));
         return map;
     }
+
+    private double Expected() => TimeModel.Predict(Map());
 
     private int Code(int x, int y)
     {
@@ -66,24 +82,92 @@ internal sealed class LevelBuilder(Difficulty plan, Rng rng)
         }
     }
 
-    private void LayLayers()
+    // Layers in the level's pattern, one at a time, until the level is expected to take its target. A level met to
+    // teach thicker layers gets its thickest cell first.
+    private bool LayLayers()
     {
         Func<int, int, double> pattern = Pattern();
         double p = 0.25 + 0.15 * (plan.MaxType - 2);
-        int laid = 0;
-        foreach (var (x, y) in Ranked(pattern, (x, y) => _cells[x, y]))
+        bool showDeep = plan.Teach is Feature.DoubleLayers or Feature.TripleLayers;
+        bool any = false;
+        ForEach((x, y) => any |= _type[x, y] >= 2);
+        // A cell under an obstacle takes layers only once obstacles on layers have been met.
+        var onLayer = new bool[7, 9];
+        ForEach((x, y) => onLayer[x, y] = _effect[x, y] == 0 || rng.Chance(plan.ObstacleOnLayer));
+        foreach (var (x, y) in Ranked(pattern, (x, y) => _cells[x, y] && !_kept[x, y] && _type[x, y] == 1 && onLayer[x, y]))
         {
-            if (laid >= plan.Layered)
+            if (any && Layered().Count >= plan.MinLayered && Expected() >= plan.Target * (1 - Tolerance))
             {
                 break;
             }
             int t = 2;
+            if (showDeep)
+            {
+                t = plan.MaxType;
+                showDeep = false;
+            }
             while (t < plan.MaxType && rng.Chance(p))
             {
                 t++;
             }
-            laid += Set(x, y, (i, j) => _type[i, j] = t);
+            Set(x, y, (i, j) => _type[i, j] = t);
+            any = true;
         }
+        // Still short of the target with every cell laid: thicken what is there.
+        for (int round = 0; round < 60 && Expected() < plan.Target * (1 - Tolerance); round++)
+        {
+            var thin = Layered().Where(c => _type[c.X, c.Y] < plan.MaxType && !_kept[c.X, c.Y] && onLayer[c.X, c.Y]).ToList();
+            if (thin.Count == 0)
+            {
+                break;
+            }
+            var (tx, ty) = thin[rng.Next(thin.Count)];
+            Set(tx, ty, (i, j) => _type[i, j]++);
+        }
+        return any && Expected() >= plan.Target * (1 - Tolerance);
+    }
+
+    // Over the target (the obstacles and set piece alone can be): peel layers, then take plain obstacles away, never
+    // below one layered cell for the star to wait on.
+    private bool ShedToTarget()
+    {
+        for (int round = 0; round < 200 && Expected() > plan.Target * (1 + Tolerance); round++)
+        {
+            var peel = Layered().Where(c => !_kept[c.X, c.Y]).ToList();
+            if (peel.Count > plan.MinLayered || peel.Any(c => _type[c.X, c.Y] > 2))
+            {
+                // Thick cells first once only the minimum is left, so the level keeps its handful of cells.
+                if (peel.Count <= plan.MinLayered) peel = peel.Where(c => _type[c.X, c.Y] > 2).ToList();
+                var (px, py) = peel[rng.Next(peel.Count)];
+                Set(px, py, (i, j) => _type[i, j]--);
+                continue;
+            }
+            var obstacles = new List<(int X, int Y)>();
+            ForEach((x, y) =>
+            {
+                if (_effect[x, y] > 0 && !_kept[x, y] && (!plan.Symmetric || x <= 3)) obstacles.Add((x, y));
+            });
+            if (obstacles.Count == 0)
+            {
+                return false;
+            }
+            var (ox, oy) = obstacles[rng.Next(obstacles.Count)];
+            Set(ox, oy, (i, j) => _effect[i, j] = 0);
+        }
+        return Expected() <= plan.Target * (1 + Tolerance) && Layered().Any();
+    }
+
+    private List<(int X, int Y)> Layered()
+    {
+        var list = new List<(int X, int Y)>();
+        ForEach((x, y) =>
+        {
+            if (_type[x, y] >= 2 && (!plan.Symmetric || x <= 3))
+            {
+                list.Add((x, y));
+            }
+        });
+        return list;
     }
 
     // The arrangement of the layered cells, as a score: higher scores are taken first.
@@ -105,13 +189,21 @@ internal sealed class LevelBuilder(Difficulty plan, Rng rng)
         };
     }
 
-    // Locks sit best in the middle rows: in the top row they would stop every refill of the column.
-    private double LockScore(int x, int y) => rng.NextDouble() * 4 - Math.Abs(y - 3.5) - (y == 8 ? 6 : 0);
+    // Locks sit best in the middle rows: in the top row they would stop every refill of the column. Under a narrow top
+    // they keep out of the star's way until that has been met as a set piece of its own.
+    private double LockScore(int x, int y) =>
+        rng.NextDouble() * 4 - Math.Abs(y - 3.5) - (y == 8 ? 6 : 0) - (StarWayClosed(x) ? 100 : 0);
+
+    private bool StarWayClosed(int x)
+    {
+        var star = StarColumns();
+        return star.Count <= 3 && star.Contains(x) && plan.Level < Features.Of(Feature.StarWayLocks).Intro;
+    }
 
     private void Place(int count, int effect, Func<int, int, double> score)
     {
         int placed = 0;
-        foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && _effect[x, y] == 0
+        foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && _effect[x, y] == 0 && !_kept[x, y] && !(effect == 4 && StarWayClosed(x))
                      && (_type[x, y] == 1 || rng.Chance(plan.ObstacleOnLayer))))
         {
             if (placed >= count)
@@ -120,37 +212,6 @@ internal sealed class LevelBuilder(Difficulty plan, Rng rng)
             }
             placed += Set(x, y, (i, j) => _effect[i, j] = effect);
         }
-    }
-
-    // Peel layers off (thickest first, from a random end) until the level fits its clock budget,
-    // always keeping one layered cell for the star to wait on.
-    private void TrimWork()
-    {
-        while (Work() > plan.WorkCap)
-        {
-            var layered = new List<(int X, int Y)>();
-            ForEach((x, y) =>
-            {
-                if (_type[x, y] >= 2)
-                {
-                    layered.Add((x, y));
-                }
-            });
-            int thickest = layered.Max(c => _type[c.X, c.Y]);
-            if (thickest == 2 && layered.Count <= 2)
-            {
-                return;
-            }
-            var pick = layered.Where(c => _type[c.X, c.Y] == thickest).ToList()[rng.Next(layered.Count(c => _type[c.X, c.Y] == thickest))];
-            Set(pick.X, pick.Y, (i, j) => _type[i, j]--);
-        }
-    }
-
-    private int Work()
-    {
-        int work = 0;
-        ForEach((x, y) => work += Math.Max(0, _type[x, y] - 1) + (_effect[x, y] > 0 ? 1 : 0));
-        return work;
     }
 
     // Applies a change at (x, y) and, on symmetric levels, at its mirror; returns the cells changed.
@@ -178,6 +239,17 @@ internal sealed class LevelBuilder(Difficulty plan, Rng rng)
             }
         });
         return ranked.OrderByDescending(c => c.S).ThenBy(c => c.X).ThenBy(c => c.Y).Select(c => (c.X, c.Y)).ToList();
+    }
+
+    /// <summary>Columns of the highest row that has cells (after any cut): where the star comes in.</summary>
+    private List<int> StarColumns()
+    {
+        for (int y = 8; y >= 0; y--)
+        {
+            var row = Enumerable.Range(0, 7).Where(x => _cells[x, y]).ToList();
+            if (row.Count > 0) return row;
+        }
+        return [];
     }
 
     private int OpenSides(int x, int y)

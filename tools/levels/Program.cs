@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Facet;
 using Facet.Tools.Levels;
 
 var seed = new Option<int>("--seed") { Description = "seed of the level stream", DefaultValueFactory = _ => LevelGenerator.DefaultSeed };
@@ -11,20 +12,80 @@ generate.SetAction(parse => Commands.Generate(parse.GetValue(seed), parse.GetVal
 var check = new Command("check", "read every layout file and check it against the layout rules") { checkDir };
 check.SetAction(parse => Commands.Check(parse.GetValue(checkDir) ?? RepoPaths.DefaultMaps(), Console.Out));
 
+var levels = new Option<string>("--levels") { Description = "levels to play, for example 1-2000, 1-100,250 or 5-2000/5", DefaultValueFactory = _ => $"1-{LevelGenerator.LevelCount}" };
+var seeds = new Option<int>("--seeds") { Description = "seeds per level (seeds 1 to N)", DefaultValueFactory = _ => 4 };
+var jobs = new Option<int>("--jobs") { Description = "games played at once (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
+var think = new Option<float>("--think") { Description = "mean seconds a move", DefaultValueFactory = _ => HumanPaceOptions.DefaultThinkSeconds };
+var randomMoves = new Option<float>("--random-moves") { Description = "share of moves that are not the hint's", DefaultValueFactory = _ => HumanPaceOptions.DefaultRandomShare };
+var docs = new Option<string?>("--out") { Description = "folder for levels.csv, runs.csv and difficulty.png (default: docs/levels)" };
+levels.Validators.Add(r =>
+{
+    if (!LevelList.TryParse(r.GetValueOrDefault<string>() ?? "", LevelGenerator.LevelCount, out var list, out string error) || list.Count == 0)
+        r.AddError("--levels: " + (error.Length > 0 ? error : "no level"));
+});
+seeds.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int>() is < 1 or > 100) r.AddError("--seeds must be between 1 and 100");
+});
+jobs.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int>() is < 1 or > 256) r.AddError("--jobs must be between 1 and 256");
+});
+
+var prove = new Command("prove", "play the levels at a person's pace in headless games and write the proof (tables, picture, summary)")
+{
+    levels, seeds, jobs, think, randomMoves, docs,
+};
+prove.SetAction(parse =>
+{
+    LevelList.TryParse(parse.GetValue(levels)!, LevelGenerator.LevelCount, out var list, out _);
+    var request = new ProofRequest(list, parse.GetValue(seeds), parse.GetValue(jobs))
+    {
+        Think = parse.GetValue(think),
+        RandomShare = parse.GetValue(randomMoves),
+    };
+    return ProveCommand.Prove(request, parse.GetValue(docs) ?? RepoPaths.DefaultDocs(), Console.Out);
+});
+
+var reportDir = new Option<string?>("--dir") { Description = "folder of runs.csv (default: docs/levels)" };
+var report = new Command("report", "the proof's summary and picture again from runs.csv, without playing") { reportDir };
+report.SetAction(parse => ProveCommand.Report(parse.GetValue(reportDir) ?? RepoPaths.DefaultDocs(), Console.Out));
+
+var fitDir = new Option<string[]>("--dir") { Description = "folder of a proof's runs.csv (default: docs/levels); give it again for more proofs", AllowMultipleArgumentsPerToken = false };
+var fitMaps = new Option<string[]>("--maps") { Description = "folder of the layouts each proof played, in the same order (default: the game's Maps folder)" };
+var fit = new Command("fit", "the time model's weights from proofs, by least squares over the levels' layouts") { fitDir, fitMaps };
+fit.SetAction(parse =>
+{
+    string[] dirs = parse.GetValue(fitDir) is { Length: > 0 } d ? d : [RepoPaths.DefaultDocs()];
+    string[] maps = parse.GetValue(fitMaps) ?? [];
+    return ModelFit.Run(dirs.Select((dir, i) => (dir, i < maps.Length ? maps[i] : RepoPaths.DefaultMaps())).ToList(), Console.Out);
+});
+
+var novelDir = new Option<string?>("--dir") { Description = "folder of the layout files (default: the game's Maps folder)" };
+var novelties = new Command("novelties", "every outline and feature with the level where it first appears, and any stretch of 100 levels without one") { novelDir };
+novelties.SetAction(parse =>
+{
+    var list = Novelties.Find(parse.GetValue(novelDir) ?? RepoPaths.DefaultMaps());
+    Console.Write(Novelties.Markdown(list));
+    var problems = Novelties.Problems(list);
+    foreach (string p in problems) Console.WriteLine(p);
+    return problems.Count == 0 ? 0 : 1;
+});
+
 var game = new Option<string?>("--game") { Description = "the game to play (default: the Release build, " + RepoPaths.ReleaseGame + ")" };
 var from = new Option<int>("--from") { Description = "first level", DefaultValueFactory = _ => 1 };
 var to = new Option<int>("--to") { Description = "last level", DefaultValueFactory = _ => LevelGenerator.LevelCount };
-var jobs = new Option<int>("--jobs") { Description = "games played at once (at most 8)", DefaultValueFactory = _ => Math.Min(8, Environment.ProcessorCount) };
+var soakJobs = new Option<int>("--jobs") { Description = "games played at once (at most 8)", DefaultValueFactory = _ => Math.Min(8, Environment.ProcessorCount) };
 var frames = new Option<int>("--frames") { Description = "frames each level may run", DefaultValueFactory = _ => 30000 };
 var soakSeed = new Option<int>("--seed") { Description = "level N plays with seed + N", DefaultValueFactory = _ => 1 };
-var soak = new Command("soak", "play every map level once with --autoplay, headless and in parallel, and check each run's report") { game, from, to, jobs, frames, soakSeed };
+var soak = new Command("soak", "play every map level once with --autoplay, headless and in parallel, and check each run's report") { game, from, to, soakJobs, frames, soakSeed };
 soak.SetAction(parse =>
 {
     int a = Math.Max(1, parse.GetValue(from)), b = Math.Min(LevelGenerator.LevelCount, parse.GetValue(to));
     if (a > b) { Console.Error.WriteLine("--from must not be above --to"); return 2; }
-    return Soak.Play(parse.GetValue(game) ?? RepoPaths.DefaultGame(), a, b, Math.Clamp(parse.GetValue(jobs), 1, 8),
+    return Soak.Play(parse.GetValue(game) ?? RepoPaths.DefaultGame(), a, b, Math.Clamp(parse.GetValue(soakJobs), 1, 8),
         Math.Max(1, parse.GetValue(frames)), parse.GetValue(soakSeed), Console.Out);
 });
 
-var root = new RootCommand("Facet level generator and checker") { generate, check, soak };
+var root = new RootCommand("Facet level generator, checker and prover") { generate, check, prove, report, fit, novelties, soak };
 return root.Parse(args).Invoke();

@@ -3,19 +3,13 @@ namespace Facet.Tools.Levels;
 internal static class RepoPaths
 {
     public const string MapsFolder = "game/Assets/Resources/Maps";
+    public const string DocsFolder = "docs/levels";
 
     /// <summary>
-    /// The level folder of the repository: found by walking up from the working folder, then from
-    /// the tool's own folder, to the one that holds Facet.slnx (or, failing that, the game's folder).
+    /// The repository: found by walking up from the working folder, then from the tool's own folder, to the one that
+    /// holds Facet.slnx (or, failing that, the game's folder).
     /// </summary>
-    public static string DefaultMaps() => Path.Combine(Root(MapsFolder), MapsFolder);
-
-    /// <summary>The game as the soak plays it: the Release build.</summary>
-    public const string ReleaseGame = "game/bin/Release/net10.0/Facet.dll";
-
-    public static string DefaultGame() => Path.Combine(Root(ReleaseGame), ReleaseGame);
-
-    private static string Root(string wanted)
+    public static string Root()
     {
         foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
         {
@@ -28,11 +22,23 @@ internal static class RepoPaths
                 }
             }
         }
-        throw new DirectoryNotFoundException($"no {wanted} above {Directory.GetCurrentDirectory()}; pass the path");
+        throw new DirectoryNotFoundException($"no {MapsFolder} above {Directory.GetCurrentDirectory()}; pass the path");
     }
 
-    /// <summary>The 2001 resource names: "Maps/1" to "Maps/2000", then "Maps/classic".</summary>
-    public static IEnumerable<string> LevelNames() =>
-        Enumerable.Range(1, LevelGenerator.LevelCount).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Append("classic");
+    /// <summary>The level folder of the repository.</summary>
+    public static string DefaultMaps() => Path.Combine(Root(), MapsFolder);
+
+    /// <summary>The game as the soak plays it: the Release build.</summary>
+    public const string ReleaseGame = "game/bin/Release/net10.0/Facet.dll";
+
+    public static string DefaultGame() => Path.Combine(Root(), ReleaseGame);
+
+    /// <summary>Where the proof's tables and picture go.</summary>
+    public static string DefaultDocs() => Path.Combine(Root(), DocsFolder);
+
+    /// <summary>The game as built beside the tool (the tool references it, so a build of the tool builds the game).</summary>
+    public static string GameDll() => Path.Combine(AppContext.BaseDirectory, "Facet.dll");
+
+    /// <summary>The game's copy of the level files, beside the tool.</summary>
+    public static string BuiltMaps() => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "Maps");
 }

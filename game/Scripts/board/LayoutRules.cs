@@ -11,7 +11,8 @@ namespace Facet;
 /// - A map level has at least one layered cell (type 2 or more), or its star never comes.
 /// - At least 30 cells, and every cell lies on a row or column run of 3 cells, so a line can pass
 ///   through it: a layered cell no line can reach would never peel.
-/// - The work (layers to peel plus obstacles to break) stays within what the clock allows.
+/// - The work (layers to peel plus obstacles to break) stays within what the clock allows: at most 100, and at most one
+///   for every 2.4 s of the level's own clock (from the level times table, checked with the layouts).
 /// - Every obstacle can be broken: an obstacle breaks when a jewel next to it crashes, and a jewel
 ///   only crashes in a line of 3 free cells (no obstacle, not held below a lock). A lock holds back
 ///   every cell under it in its column: nothing falls through it and refills stop above it, so the

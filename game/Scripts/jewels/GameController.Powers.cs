@@ -95,7 +95,7 @@ public sealed partial class GameController
 
     public void PDestroyType(int type, Vector3 pos) => StartRoutine(DestroyType(type, pos));
 
-    /// <summary>The time bonus: a second a frame for 22 frames, never above 270 s.</summary>
+    /// <summary>The time bonus: a second a frame for 22 frames, never above 270 s (or the level's own start, when higher).</summary>
     public IEnumerator<Wait> TimeInc()
     {
         for (int step = 0; step < 22; step++)
@@ -103,9 +103,9 @@ public sealed partial class GameController
             var timer = Timer.timer;
             if (timer == null) yield break;
             timer.GameTime += 1f;
-            if (timer.GameTime >= Timer.MaxGameTime)
+            if (timer.GameTime >= timer.TimeCeiling)
             {
-                timer.GameTime = Timer.MaxGameTime;
+                timer.GameTime = timer.TimeCeiling;
                 yield break;
             }
             yield return Wait.NextFrame;

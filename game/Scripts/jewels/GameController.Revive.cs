@@ -16,7 +16,7 @@ public sealed partial class GameController
     public void sucessRevive()
     {
         var timer = Timer.timer;
-        if (timer != null) timer.GameTime = Math.Min(timer.GameTime + ReviveTime, Timer.MaxGameTime);
+        if (timer != null) timer.GameTime = Math.Min(timer.GameTime + ReviveTime, timer.TimeCeiling);
         TimerUpdate.Instance?.enableUpdateTick();
     }
 

@@ -18,6 +18,7 @@ public sealed partial class CameraMovement
         for (int i = 0; i < record.Stars && i < stars.Length; i++) stars[i]?.GameObject.SetActive(true);
         if (txHighScore != null) txHighScore.Value = record.HightScore.ToString(CultureInfo.InvariantCulture);
         if (txLevel != null) txLevel.Value = LevelTitle(record.Level);
+        if (txTime != null) txTime.Value = LevelTimes.Label(LevelTimes.Seconds(Engine.Resources, Log, record.Level));
         if (PopUp == null) return;
         var box = PopUp.GetChild(0);
         var tween = box?.GetComponent<Tween>();

@@ -30,6 +30,8 @@ public sealed partial class CameraMovement : Component
     public SceneObject? PopUp;
     public UiImage?[] stars = new UiImage?[3];
     public Text? txHighScore, txLevel;
+    /// <summary>The popup's clock: the seconds the level starts with.</summary>
+    public Text? txTime;
     public SceneObject? StarPoint;
     public SceneObject? fade;
     public SceneObject? Rate;
