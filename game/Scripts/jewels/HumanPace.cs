@@ -193,6 +193,6 @@ public sealed class HumanPace(HumanPaceOptions options)
         else next = won ? Math.Min(_level + 1, DataLoader.LevelCount) : _level;
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = DataLoader.Record(next);
-        engine.Scenes.Load("PlayScene");
+        engine.Scenes.Load(SceneNames.Play);
     }
 }
