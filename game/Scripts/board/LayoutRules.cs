@@ -90,7 +90,7 @@ public static partial class LayoutRules
             return problems;
         }
 
-        int cells = 0, work = 0;
+        int cells = 0, work = Work(map);
         var effect = new int[Board.Columns, Board.Rows];
         ForEach((x, y) =>
         {
@@ -101,7 +101,6 @@ public static partial class LayoutRules
             Cell cell = LayoutText.SetCell(map[x, y], x, y);
             effect[x, y] = cell.CellEffect;
             cells++;
-            work += Math.Max(0, cell.CellType - Cell.PLAIN) + (cell.CellEffect != Cell.NO_OBSTACLE ? 1 : 0);
         });
         if (LayoutText.CountNotEmpty(map) == 0)
         {
