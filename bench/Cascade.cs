@@ -68,7 +68,7 @@ public sealed class CascadeWindow : IFigureProvider
         using var engine = InProcess.Window(context, new LaunchOptions { Scene = "PlayScene", Level = CascadeBoard.Level, Seed = 1 });
         var backend = engine.Backend;
         // Uncapped, so that a frame's whole time is its work and the driver's, not the wait for the next frame.
-        if (backend is RaylibBackend raylib) raylib.FrameCap = false;
+        backend.SetFrameCap(0);
         // Cascades first warm the code up (as minutes of play would); the one after them counts.
         for (int i = 0; i < Warm.Runs; i++)
         {

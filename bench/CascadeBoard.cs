@@ -18,8 +18,30 @@ public static class CascadeBoard
     public const int Booms = 29;
     public static readonly (int x, int y) Magic = (3, 4), Partner = (2, 4);
 
-    /// <summary>A level whose every cell holds a jewel (no holes, no locks, no ice).</summary>
-    public const int Level = 8;
+    /// <summary>
+    /// The first map level whose every cell holds a jewel (no holes, no locks, no ice), found in the shipped layouts:
+    /// the level tool regenerates them now and then.
+    /// </summary>
+    public static int Level { get; } = FirstFullLevel();
+
+    // Levels 1 to 3 open with the how-to-play card over the board, which would be measured with the cascade.
+    private const int FirstWithoutHelp = 4;
+
+    private static int FirstFullLevel()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "Maps");
+        for (int n = FirstWithoutHelp; n <= DataLoader.LevelCount; n++)
+        {
+            var file = Path.Combine(folder, $"{n}.txt");
+            if (!File.Exists(file) || !LayoutText.TryParse(File.ReadAllText(file), out var map, out _)) continue;
+            bool full = true;
+            for (int x = 0; x < LayoutText.Columns && full; x++)
+                for (int y = 0; y < LayoutText.Rows && full; y++)
+                    full = LayoutText.IsCell(map[x, y]) && LayoutText.SetCell(map[x, y], x, y).CellEffect == 0;
+            if (full) return n;
+        }
+        throw new InvalidOperationException($"no map level in {folder} has every cell, free of locks and ice");
+    }
 
     /// <summary>Loads <see cref="Level"/>, waits for play, lays the board. The engine must have the play scene registered.</summary>
     public static void Lay(Engine engine)

@@ -1,5 +1,6 @@
 using System.Runtime;
 using Facet.Bench;
+using Facet.Tests.Window;
 
 // Every figure of the speed table in one run, each with its goal and a verdict. Headless figures run in
 // this process (or in game processes of their own); window figures run in a child process on a display
@@ -30,13 +31,12 @@ try
     if (headlessOnly) table.Add(Row.Skipped("window figures", "--headless: not measured"));
     else
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        using var xvfb = string.IsNullOrEmpty(display) ? XServer.Start() : null;
-        if (xvfb != null) display = xvfb.Display;
-        if (string.IsNullOrEmpty(display)) table.Add(Row.Skipped("window figures", "no DISPLAY and no Xvfb (apt-get install -y xvfb)"));
+        using var xdisplay = new XDisplay();
+        var display = xdisplay.Name;
+        if (display == null) table.Add(Row.Skipped("window figures", "no DISPLAY and no Xvfb (apt-get install -y xvfb)"));
         else
         {
-            Console.Error.WriteLine($"window figures on {display}{(xvfb != null ? " (Xvfb started for this run)" : "")}...");
+            Console.Error.WriteLine($"window figures on {display}{(xdisplay.Started ? " (Xvfb started for this run)" : "")}...");
             // One window per process: the window figures come from a child of this program on that display.
             if (onlyName != null) Environment.SetEnvironmentVariable("FACET_BENCH_ONLY", onlyName);
             var (code, output) = Child.Run(display, Environment.ProcessPath!, ChildArgs("--window-child"));

@@ -1,4 +1,3 @@
-using Facet.Platform.Backends;
 using Facet.Platform.Core;
 using Facet.Platform.Services;
 
@@ -25,7 +24,7 @@ public sealed class FramePacing
     {
         _engine = engine;
         _jitterMs = Math.Max(0, jitterMs);
-        if (_jitterMs > 0 && engine.Backend is RaylibBackend window) window.SetFrameCap(0);
+        if (_jitterMs > 0) engine.Backend.SetFrameCap(0);
     }
 
     public void Frame()

@@ -33,7 +33,7 @@ public static class GameHost
         var started = Stopwatch.StartNew();
         StartupClock.Mark("main");
         if (options.Frames < 0) { Console.Error.WriteLine("--frames must be 0 or more"); return 2; }
-        if (backend == null && !options.Headless && !RaylibBackend.DisplayAvailable(out var why))
+        if (backend == null && !options.Headless && !Backend.CanOpenWindow(out var why))
         {
             Console.Error.WriteLine($"cannot open the game window: {why}");
             return 3;
@@ -176,7 +176,7 @@ public static class GameHost
     {
         string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
         // The window opens while the atlas is read or drawn.
-        backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowWidth, WindowHeight, "Facet");
+        backend ??= Backend.Open(options.Headless);
         StartupClock.Mark("window");
         var engine = new Engine(backend, new EngineOptions
         {
@@ -203,7 +203,7 @@ public static class GameHost
     {
         var cache = new ContentCache(options.CacheDir ?? ContentCache.DefaultFolder(), log);
         bool windowed = backend?.WantsPixels ?? !options.Headless;
-        var font = windowed ? RaylibBackend.Fonts : null;
+        var font = windowed ? Backend.WindowFont : null;
         var report = LastContent = new GameContent.Report();
         return new ContentStart(GameContent.StartAtlas(cache, font, windowed, log, report), cache, font, report);
     }
@@ -211,7 +211,7 @@ public static class GameHost
     /// <summary>Draws every picture and synthesises every sound afresh (no cache), then hands them to the engine.</summary>
     public static void LoadContent(Engine engine)
     {
-        var font = engine.Backend.WantsPixels ? RaylibBackend.Fonts : null;
+        var font = engine.Backend.WantsPixels ? Backend.WindowFont : null;
         var report = LastContent = new GameContent.Report();
         FinishContent(engine, new ContentStart(GameContent.StartAtlas(null, font, engine.Backend.WantsPixels, engine.Log, report), null, font, report));
     }

@@ -4,8 +4,6 @@ using Facet.Platform.Drawing;
 
 namespace Facet.Platform.Animation;
 
-public enum Ease : byte { Linear, OutQuad, OutBack, InQuad }
-
 /// <summary>
 /// A panel's opening: scale and alpha from a start to an end over a duration, eased; it can be played
 /// backwards (the closing) with a callback when done. Runs on unscaled time unless told otherwise.

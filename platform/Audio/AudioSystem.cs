@@ -1,29 +1,7 @@
 using Facet.Platform.Backends;
-using Facet.Platform.Core;
 using Facet.Platform.Services;
 
 namespace Facet.Platform.Audio;
-
-/// <summary>A sound by name. Its samples may arrive a moment after start-up; until then it plays silently.</summary>
-public sealed class AudioClip
-{
-    public string Name { get; }
-    /// <summary>Seconds; 0 until the samples have arrived.</summary>
-    public double Duration { get; internal set; }
-    /// <summary>The backend's handle; 0 while the samples are still on their way.</summary>
-    internal int Handle { get; set; }
-
-    internal AudioClip(string name, double duration, int handle)
-    {
-        Name = name;
-        Duration = duration;
-        Handle = handle;
-    }
-
-    public bool IsLoaded => Handle != 0;
-
-    public override string ToString() => Name;
-}
 
 /// <summary>
 /// Loads sounds into the backend and remembers what was audibly played (for tests and diagnostics). Clips can be
@@ -197,69 +175,4 @@ public sealed class AudioSystem : IDisposable
         _waitingLoops.Clear();
         _clips.Clear();
     }
-}
-
-/// <summary>
-/// An audio player on a scene object: one-shots overlap; a looping clip plays until stopped.
-/// While muted, one-shots are not played and a loop runs silently (so unmuting resumes it in place).
-/// </summary>
-public sealed class AudioSource : Component
-{
-    private bool _mute;
-    private float _volume = 1f;
-    private AudioClip? _looping;
-
-    public AudioClip? Clip;
-    public bool Loop;
-
-    /// <summary>0..1; a playing loop follows at once.</summary>
-    public float Volume
-    {
-        get => _volume;
-        set
-        {
-            _volume = Math.Clamp(value, 0f, 1f);
-            if (_looping != null && !_mute) Engine.Audio.SetLoopVolume(_looping, _volume);
-        }
-    }
-
-    public bool Mute
-    {
-        get => _mute;
-        set
-        {
-            _mute = value;
-            if (_looping != null) Engine.Audio.SetLoopVolume(_looping, value ? 0 : Volume);
-        }
-    }
-
-    public bool IsPlaying => _looping != null;
-
-    /// <summary>Plays <see cref="Clip"/>: as a loop when <see cref="Loop"/> is set (restarting it), else once.</summary>
-    public void Play()
-    {
-        if (Clip == null) return;
-        if (Loop)
-        {
-            Stop();
-            _looping = Clip;
-            Engine.Audio.StartLoop(Clip, _mute ? 0 : Volume);
-        }
-        else PlayOneShot(Clip);
-    }
-
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
-    {
-        if (clip == null || _mute) return;
-        Engine.Audio.PlayOneShot(clip, Volume * volumeScale);
-    }
-
-    public void Stop()
-    {
-        if (_looping == null) return;
-        Engine.Audio.StopLoop(_looping);
-        _looping = null;
-    }
-
-    protected override void OnDestroyed() => Stop();
 }

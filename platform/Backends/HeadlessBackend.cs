@@ -47,6 +47,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void Attach(Log log) { }
     public double BeginFrame() => 1.0 / 60.0;
+    public void SetFrameCap(int fps) { }
 
     /// <summary>Queues a pointer state for the next frame (each queued state lasts one frame).</summary>
     public void QueuePointer(Vector2 virtualPos, bool held) => _pointer.Enqueue((virtualPos, held));

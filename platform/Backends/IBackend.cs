@@ -7,7 +7,8 @@ namespace Facet.Platform.Backends;
 
 /// <summary>
 /// What the engine needs from the machine: a frame's input, drawing a frame's list, the atlas, text metrics,
-/// screenshots and sound. Headless serves tests and tools; Raylib serves the real window.
+/// screenshots and sound. Headless serves tests and tools; the desktop backend (platform/Desktop, on raylib) serves
+/// the real window.
 /// </summary>
 public interface IBackend : IDisposable
 {
@@ -22,6 +23,8 @@ public interface IBackend : IDisposable
 
     /// <summary>Real seconds since the previous frame began (headless: a fixed 1/60 s).</summary>
     double BeginFrame();
+    /// <summary>Frames a second the window waits for: 60 by default, 0 as fast as it can draw (headless never waits).</summary>
+    void SetFrameCap(int fps);
     /// <summary>Samples the devices once a frame (and fits the virtual screen to the window's size).</summary>
     InputFrame PollInput(ScreenFit fit);
     /// <summary>Whether the engine should build a draw list each frame and hand it to <see cref="Render"/>.</summary>

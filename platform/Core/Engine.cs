@@ -11,9 +11,6 @@ using Facet.Platform.Ui;
 
 namespace Facet.Platform.Core;
 
-/// <summary>A function that builds a fresh object tree (what a prefab would be).</summary>
-public delegate SceneObject Template();
-
 /// <summary>
 /// The running game: scene tree, services and the loop. The simulation moves only in ticks of exactly 1/60 s.
 /// A display frame (<see cref="Frame"/>) reads the devices once, runs as many ticks as real time asks (none on a
@@ -257,22 +254,4 @@ public sealed partial class Engine : IDisposable
         Log.Dispose();
         if (_current == this) _current = null;
     }
-}
-
-public sealed record EngineOptions
-{
-    /// <summary>The generator's seed. A run that wants a fresh game picks one itself, so it can log and record it.</summary>
-    public int Seed { get; init; }
-    public string? SettingsFile { get; init; }
-    public string? ResourceRoot { get; init; }
-    public string? LogFile { get; init; }
-    public Log? Log { get; init; }
-    /// <summary>Starts the system's opener for an address (tests pass one that opens nothing).</summary>
-    public Func<System.Diagnostics.ProcessStartInfo, bool>? OpenAddress { get; init; }
-    /// <summary>The simulated ad network answers every load with "No fill." (a launch switch for tests).</summary>
-    public bool AdLoadsFail { get; init; }
-    /// <summary>The simulated ad network's loaded ads fail to show (a launch switch for tests).</summary>
-    public bool AdShowsFail { get; init; }
-    public int VirtualWidth { get; init; } = 720;
-    public int VirtualHeight { get; init; } = 1280;
 }

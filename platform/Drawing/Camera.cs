@@ -35,12 +35,3 @@ public sealed class Camera : Component
     /// <summary>World units visible across the virtual screen.</summary>
     public float WorldWidth => 2f * OrthographicSize * Engine.Screen.VirtualWidth / Engine.Screen.VirtualHeight;
 }
-
-/// <summary>
-/// Marks a screen-space layer: objects under it are placed in virtual pixels with the origin at the
-/// screen centre and y up, drawn after the world in hierarchy order.
-/// </summary>
-public sealed class Canvas : Component
-{
-    public int SortOrder;
-}

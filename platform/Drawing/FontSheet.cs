@@ -1,8 +1,5 @@
 namespace Facet.Platform.Drawing;
 
-/// <summary>One glyph: its place in the sheet (inside the padding), where it sits from the pen, and how far the pen moves.</summary>
-public readonly record struct Glyph(int Codepoint, int X, int Y, int Width, int Height, int OffsetX, int OffsetY, int Advance);
-
 /// <summary>
 /// The game's one font as a sheet of distance-field glyphs (packed into the atlas with the sprites) and its metrics.
 /// A texel reads 0.5 on a glyph's edge and falls to 0 at <see cref="Spread"/> raster pixels outside, so one sheet

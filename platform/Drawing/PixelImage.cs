@@ -41,19 +41,3 @@ public sealed class PixelImage
         }
     }
 }
-
-/// <summary>An 8-bit RGBA colour.</summary>
-public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
-{
-    public static readonly Color32 White = new(255, 255, 255);
-    public static readonly Color32 Black = new(0, 0, 0);
-    public static readonly Color32 Transparent = new(0, 0, 0, 0);
-}
-
-/// <summary>
-/// A named sprite to be placed in the atlas. <see cref="PixelsPerUnit"/> fixes its size in world units
-/// (a 128 px jewel at 128 px a unit fills one cell); <see cref="Pivot"/> is in 0..1 of the picture, (0,0) top-left;
-/// <see cref="Border"/> (left, top, right, bottom, in pixels) lets UI images stretch it as nine slices.
-/// </summary>
-public sealed record SpriteDef(string Name, PixelImage Image, float PixelsPerUnit = 128f,
-    float PivotX = 0.5f, float PivotY = 0.5f, int BorderLeft = 0, int BorderTop = 0, int BorderRight = 0, int BorderBottom = 0);

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Facet.Platform.Drawing;
 
-public enum TextAlign : byte { Left, Center, Right }
-
 /// <summary>
 /// A line (or lines, split at '\n') of text. On a canvas the size is in virtual pixels; in the world, in world units.
 /// The object's position is the anchor: horizontally by <see cref="Align"/>, vertically at the text's middle.

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Facet.Platform.Drawing;
 
-public enum ImageType : byte { Simple, Sliced }
-public enum FillMethod : byte { None, Horizontal, Vertical, Radial360 }
-
 /// <summary>
 /// A screen-space picture of <see cref="Size"/> virtual pixels, stretched as nine slices when the sprite has borders,
 /// and optionally cut by a fill fraction (horizontal, vertical, or radial clockwise from the top).

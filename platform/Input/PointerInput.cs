@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Facet.Platform.Input;
 
-public enum Key : byte { Back, ToggleStats, Confirm }
-
 /// <summary>
 /// The primary pointer (mouse button or one touch) and the game's three standing keys, as seen in this frame
 /// (the keyboard itself is <see cref="KeyInput"/>).

@@ -1,7 +1,5 @@
 namespace Facet.Platform.Services;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// Info, warning and error lines to the console and a log file; the recent lines are kept for tests and the overlay.
 /// Writing never throws: a line that cannot reach the file or the console is dropped there, and once the log is

@@ -1,7 +1,5 @@
 namespace Facet.Platform.Storage;
 
-public enum SettingKind { Int, Float, String }
-
 /// <summary>One stored value: a 32-bit int, a finite float or a string.</summary>
 public readonly record struct SettingValue(SettingKind Kind, int Int, float Float, string? Text)
 {

@@ -109,7 +109,7 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
             Thread.Sleep(400);
             Assert.Equal((0, 0, 1280, 1024), Geometry(w));
             var shot = Path.Combine(dir, "full.png");
-            if (WindowEnvironment.OnPath("import") != null)
+            if (XDisplay.OnPath("import") != null)
             {
                 Run("import", false, "-window", "root", shot);
                 var img = PngReader.Read(shot);
@@ -139,7 +139,7 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
     [DrivenWindowFact]
     public void Another_window_taking_the_focus_pauses_the_level()
     {
-        var other = WindowEnvironment.OnPath("xmessage");
+        var other = XDisplay.OnPath("xmessage");
         Assert.True(other != null, "xmessage is not installed (apt-get install -y x11-utils)");
         using var game = new GameProcess(Display(), "--level", PlayWindowTests.Level.ToString(), "--seed", "3", "--frames", "700");
         var w = WindowOf(game);

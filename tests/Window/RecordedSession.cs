@@ -22,7 +22,7 @@ public sealed class RecordedSession : IDisposable
     public RecordedSession()
     {
         Directory.CreateDirectory(Dir);
-        if (!WindowEnvironment.Available || WindowEnvironment.OnPath("xdotool") == null || Display == null) return;
+        if (!WindowEnvironment.Available || XDisplay.OnPath("xdotool") == null || Display == null) return;
         var (good, refused) = PlayWindowTests.Predict();
         var (a, b) = (PlayWindowTests.Cell(good.a), PlayWindowTests.Cell(good.b));
         var (c, d) = (PlayWindowTests.Cell(refused.a), PlayWindowTests.Cell(refused.b));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Facet.Art;
+using Facet.Platform.Desktop;
 using Facet.Platform.Drawing;
 using Facet.Tools.ArtSheet;
 
@@ -21,8 +22,7 @@ for (int i = 0; i < args.Length; i++)
 }
 if (icon != null)
 {
-    var picture = AppIconArt.Draw(iconSize).ToImage();
-    Png.Write(icon, picture.Width, picture.Height, picture.Pixels);
+    ImageFiles.SavePng(AppIconArt.Draw(iconSize).ToImage(), icon);
     Console.WriteLine($"icon {iconSize}x{iconSize} in {Path.GetFullPath(icon)}");
     return;
 }

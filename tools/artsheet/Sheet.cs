@@ -1,3 +1,4 @@
+using Facet.Platform.Desktop;
 using Facet.Platform.Drawing;
 
 namespace Facet.Tools.ArtSheet;
@@ -49,14 +50,15 @@ internal sealed class Sheet(int width, int height)
 
     public void Save(string path, bool greyscale)
     {
-        var bytes = new byte[Width * Height * 4];
+        var picture = new PixelImage(Width, Height);
+        var bytes = picture.Pixels;
         for (int p = 0, i = 0; p < Width * Height; p++, i += 3)
         {
             float r = Rgb[i], g = Rgb[i + 1], b = Rgb[i + 2];
             if (greyscale) r = g = b = 0.299f * r + 0.587f * g + 0.114f * b;
             bytes[p * 4] = ToByte(r); bytes[p * 4 + 1] = ToByte(g); bytes[p * 4 + 2] = ToByte(b); bytes[p * 4 + 3] = 255;
         }
-        Png.Write(path, Width, Height, bytes);
+        ImageFiles.SavePng(picture, path);
     }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -1,9 +1,9 @@
 using Facet.Platform.Drawing;
 using Raylib_cs;
 
-namespace Facet.Platform.Backends;
+namespace Facet.Platform.Desktop;
 
-public sealed unsafe partial class RaylibBackend
+internal sealed unsafe partial class RaylibBackend
 {
     /// <summary>
     /// One texture with every mip level made on our side (or read from the cache): the driver copies them as they

@@ -9,10 +9,10 @@ using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Color = Facet.Platform.Drawing.Color;
 
-namespace Facet.Platform.Backends;
+namespace Facet.Platform.Desktop;
 
 /// <summary>The real window through raylib: 60 frames a second, everything drawn from one atlas texture.</summary>
-public sealed unsafe partial class RaylibBackend : IBackend
+internal sealed unsafe partial class RaylibBackend : IBackend
 {
     private static Log? _routedLog;
     // Raylib speaks before the log is attached (while opening the window and the audio device).
@@ -96,7 +96,6 @@ public sealed unsafe partial class RaylibBackend : IBackend
 
     public void RequestScreenshot(string path) => _screenshot = path;
 
-    /// <summary>Frames a second the window waits for (0: as fast as it can draw).</summary>
     public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 
     private static RColor Premultiplied(Color c)
@@ -107,9 +106,6 @@ public sealed unsafe partial class RaylibBackend : IBackend
     }
 
     public bool WantsDrawList => true;
-
-    /// <summary>Holds frames to 60 a second (on by default; the benchmark turns it off to see the whole frame's cost).</summary>
-    public bool FrameCap { set => Raylib.SetTargetFPS(value ? 60 : 0); }
 
     public void Render(DrawList list, ScreenFit fit)
     {

@@ -2,9 +2,9 @@ using Facet.Platform.Drawing;
 using Facet.Platform.Services;
 using Raylib_cs;
 
-namespace Facet.Platform.Backends;
+namespace Facet.Platform.Desktop;
 
-public sealed unsafe partial class RaylibBackend
+internal sealed unsafe partial class RaylibBackend
 {
     /// <summary>Glyphs are rasterised once at this size; the distance field scales them to every text size.</summary>
     public const int FontRasterSize = 88;

@@ -3,9 +3,9 @@ using Facet.Platform.Drawing;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Facet.Platform.Backends;
+namespace Facet.Platform.Desktop;
 
-public sealed unsafe partial class RaylibBackend
+internal sealed unsafe partial class RaylibBackend
 {
     // One shader draws the whole frame, pictures and glyphs alike, so text never breaks the batch. A vertex's normal
     // (unused in 2D) says which it is: (1, edge, 0) for a glyph, where edge is the distance-field level of the glyph's

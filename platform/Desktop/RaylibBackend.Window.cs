@@ -2,9 +2,9 @@ using System.Numerics;
 using Facet.Platform.Drawing;
 using Raylib_cs;
 
-namespace Facet.Platform.Backends;
+namespace Facet.Platform.Desktop;
 
-public sealed unsafe partial class RaylibBackend
+internal sealed unsafe partial class RaylibBackend
 {
     private WindowPlacement _windowed;
     private bool _audioPaused;

@@ -2,9 +2,9 @@ using Facet.Platform.Drawing;
 using Facet.Platform.Input;
 using Raylib_cs;
 
-namespace Facet.Platform.Backends;
+namespace Facet.Platform.Desktop;
 
-public sealed unsafe partial class RaylibBackend
+internal sealed unsafe partial class RaylibBackend
 {
     // Our key codes to raylib's, index by KeyCode.
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();

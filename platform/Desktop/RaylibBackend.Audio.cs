@@ -2,9 +2,9 @@ using System.Runtime.InteropServices;
 using Facet.Platform.Audio;
 using Raylib_cs;
 
-namespace Facet.Platform.Backends;
+namespace Facet.Platform.Desktop;
 
-public sealed unsafe partial class RaylibBackend
+internal sealed unsafe partial class RaylibBackend
 {
     /// <summary>Copies of each sound, so the same cue can overlap itself.</summary>
     private const int Voices = 4;

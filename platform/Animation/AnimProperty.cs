@@ -1,0 +1,3 @@
+namespace Facet.Platform.Animation;
+
+public enum AnimProperty : byte { PositionX, PositionY, PositionZ, ScaleX, ScaleY, ScaleZ, Rotation, Alpha }

@@ -1,0 +1,3 @@
+namespace Facet.Platform.Animation;
+
+public enum Ease : byte { Linear, OutQuad, OutBack, InQuad }

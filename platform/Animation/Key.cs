@@ -1,0 +1,3 @@
+namespace Facet.Platform.Animation;
+
+public readonly record struct Key(float Time, float Value);

@@ -1,0 +1,3 @@
+namespace Facet.Platform.Drawing;
+
+public enum MaskInteraction : byte { None, VisibleInsideMask }

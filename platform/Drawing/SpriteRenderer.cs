@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Facet.Platform.Drawing;
+
+/// <summary>A sprite in the world, one world unit per <see cref="Sprite.PixelsPerUnit"/> pixels.</summary>
+public sealed class SpriteRenderer : Drawable
+{
+    public Sprite? Sprite;
+    public bool FlipX;
+    public bool FlipY;
+    public MaskInteraction Mask;
+    /// <summary>Drawn size in world units; zero means the sprite's own size.</summary>
+    public Vector2 Size;
+
+    internal override void Emit(Renderer r, in Matrix3x2 m, float alpha)
+    {
+        var s = Sprite;
+        if (s == null) return;
+        float w = Size.X > 0 ? Size.X : s.WorldWidth, h = Size.Y > 0 ? Size.Y : s.WorldHeight;
+        float left = -s.PivotX * w, right = left + w, top = s.PivotY * h, bottom = top - h;
+        var c = Color;
+        c = c with { A = c.A * alpha };
+        r.Quad(s, m, left, top, right, bottom, 0, 0, s.Width, s.Height, c, FlipX, FlipY, Mask == MaskInteraction.VisibleInsideMask);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Facet.Platform.Input;
+
+public enum Key : byte { Back, ToggleStats, Confirm }

@@ -1,0 +1,6 @@
+namespace Facet.Platform.Services.Ads;
+
+public sealed record AdError(string Message)
+{
+    public string GetMessage() => Message;
+}

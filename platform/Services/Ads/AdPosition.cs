@@ -1,0 +1,3 @@
+namespace Facet.Platform.Services.Ads;
+
+public enum AdPosition { Bottom }

@@ -1,0 +1,3 @@
+namespace Facet.Platform.Services.Ads;
+
+public sealed record AdReward(double Amount, string Type);

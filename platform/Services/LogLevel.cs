@@ -1,0 +1,3 @@
+namespace Facet.Platform.Services;
+
+public enum LogLevel { Info, Warning, Error }

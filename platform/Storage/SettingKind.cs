@@ -1,0 +1,3 @@
+namespace Facet.Platform.Storage;
+
+public enum SettingKind { Int, Float, String }
