@@ -84,13 +84,12 @@ public sealed class CascadeWindow : IFigureProvider
         var whole = new List<double>();
         var submit = new List<double>();
         var handOver = new List<double>();
-        var raylibBackend = backend as RaylibBackend;
         int gen0 = GC.CollectionCount(0);
         long stamp = Stopwatch.GetTimestamp();
         var cpu = CascadeBoard.Run(engine, i =>
         {
             submit.Add(backend.LastSubmitSeconds);
-            if (raylibBackend != null) handOver.Add(raylibBackend.LastHandOverSeconds);
+            if (backend.IsWindowed) handOver.Add(backend.LastHandOverSeconds);
             long now = Stopwatch.GetTimestamp();
             whole.Add((now - stamp) / (double)Stopwatch.Frequency);
             stamp = now;

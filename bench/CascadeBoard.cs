@@ -35,8 +35,8 @@ public static class CascadeBoard
             var file = Path.Combine(folder, $"{n}.txt");
             if (!File.Exists(file) || !LayoutText.TryParse(File.ReadAllText(file), out var map, out _)) continue;
             bool full = true;
-            for (int x = 0; x < LayoutText.Columns && full; x++)
-                for (int y = 0; y < LayoutText.Rows && full; y++)
+            for (int x = 0; x < Board.Columns && full; x++)
+                for (int y = 0; y < Board.Rows && full; y++)
                     full = LayoutText.IsCell(map[x, y]) && LayoutText.SetCell(map[x, y], x, y).CellEffect == 0;
             if (full) return n;
         }

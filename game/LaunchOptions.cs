@@ -5,7 +5,7 @@ namespace Facet;
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions
 {
-    public string Scene { get; init; } = "HomeScene";
+    public string Scene { get; init; } = SceneNames.Home;
     public int? Level { get; init; }
     public int? Classic { get; init; }
     public int? Seed { get; init; }

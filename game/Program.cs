@@ -68,7 +68,7 @@ public static partial class Program
 
         public LaunchOptions ToOptions(ParseResult parse) => new()
         {
-            Scene = parse.GetValue(Scene) ?? (parse.GetValue(Level) != null || parse.GetValue(Classic) != null || HumanPace(parse) is { Levels.Count: > 0 } ? "PlayScene" : "HomeScene"),
+            Scene = parse.GetValue(Scene) ?? (parse.GetValue(Level) != null || parse.GetValue(Classic) != null || HumanPace(parse) is { Levels.Count: > 0 } ? SceneNames.Play : SceneNames.Home),
             Level = parse.GetValue(Level),
             Classic = parse.GetValue(Classic),
             Seed = parse.GetValue(Seed),

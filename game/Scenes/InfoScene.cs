@@ -11,7 +11,7 @@ public static class InfoScene
 {
     private const float RowStep = 106, FirstRowY = 382, IconX = -248, TextX = -182;
 
-    public static void Register(Engine engine) => engine.Scenes.Register("InfoScene", Build);
+    public static void Register(Engine engine) => engine.Scenes.Register(SceneNames.Info, Build);
 
     public static void Build(Engine engine)
     {

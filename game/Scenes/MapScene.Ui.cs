@@ -8,9 +8,6 @@ using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
-/// <summary>What the map's screen layer hands to the camera and the loader.</summary>
-public sealed record MapUi(SceneObject Popup, UiImage?[] Stars, Text Best, Text Title, Text Time, SceneObject Fade, SceneObject Rate, UiImage LoadingBar);
-
 /// <summary>The map's screen layer: top bar, the dimming overlay, the level popup, the rating reminder and the loading panel.</summary>
 public static partial class MapScenes
 {
@@ -166,24 +163,5 @@ public static partial class MapScenes
         anim.Play("Shine");
         Ui.Label(panel, "Caption", "LOADING", 0, -250, 30, Ui.Cream);
         return fill;
-    }
-}
-
-/// <summary>Shows how many stars the player has won in one world; recounts whenever the progress list is reloaded.</summary>
-public sealed class MapStarCounter : Component
-{
-    public int World = 1;
-    private List<Player>? _counted;
-
-    protected override void Update()
-    {
-        if (ReferenceEquals(_counted, DataLoader.MyData) || DataLoader.MyData.Count < DataLoader.LevelCount) return;
-        _counted = DataLoader.MyData;
-        var (first, last) = DataLoader.WorldSlots(World);
-        if (World == 1) last = 499;
-        int stars = 0;
-        for (int i = first; i <= last; i++) stars += DataLoader.MyData[i].Stars;
-        var label = GameObject.Find("Count")?.GetComponent<Text>();
-        if (label != null) label.Value = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

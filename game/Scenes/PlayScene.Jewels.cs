@@ -14,7 +14,7 @@ public static partial class PlayScene
     private static Engine? _autoplayEngine;
 
     /// <summary>The jewel layer: spawner and templates, the selector, the drop controller, the move finder and its detector.</summary>
-    static partial void BuildJewels(PlaySceneParts parts)
+    private static void BuildJewels(PlaySceneParts parts)
     {
         var engine = parts.Engine;
         var sprites = engine.Sprites;
@@ -32,7 +32,7 @@ public static partial class PlayScene
             spawner.JewelSpriteArrow[k * 2] = sprites.Get(SpriteNames.JewelRow(k));
             spawner.JewelSpriteArrow[k * 2 + 1] = sprites.Get(SpriteNames.JewelColumn(k));
         }
-        spawner.JewelSprite[8] = sprites.Get(SpriteNames.JewelMagic);
+        spawner.JewelSprite[Jewel.MAGIC] = sprites.Get(SpriteNames.JewelMagic);
 
         var gc = GameController.action;
         var selector = new SceneObject("Selector", parts.Board);
@@ -116,7 +116,7 @@ public static partial class PlayScene
     {
         var o = new SceneObject("JewelStar");
         var jewel = o.AddComponent<JewelObj>();
-        jewel.jewel.JewelType = 99;
+        jewel.jewel.JewelType = Jewel.STAR;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(0.98f, 0.98f);
         o.AddComponent<AnimationPlayer>().Enabled = false;
         var halo = new SceneObject("Halo", o);

@@ -16,7 +16,7 @@ public static partial class PlayScene
         var r = cursor.AddComponent<SpriteRenderer>();
         r.Sprite = engine.Sprites.Get(SpriteNames.BoardCursor);
         r.Order = OrderKeyCursor;
-        cursor.Transform.LocalPosition = new Vector3(3, 4, -1.2f);
+        cursor.Transform.LocalPosition = new Vector3(Board.Centre, -1.2f);
         cursor.SetActive(false);
         gc.KeyCursor = cursor;
     }

@@ -8,16 +8,13 @@ using Facet.Platform.Ui;
 
 namespace Facet.Scenes;
 
-/// <summary>What the jewel layer of the play scene is built into.</summary>
-public sealed record PlaySceneParts(Engine Engine, SceneObject Board, SceneObject Canvas, Camera Camera, bool Autoplay);
-
 /// <summary>The play scene: background, the board's parents and templates, the HUD, and the level's controllers.</summary>
 public static partial class PlayScene
 {
     /// <summary>Virtual pixels a board cell.</summary>
     public const float CellPixels = 92f;
     /// <summary>Where the board's cell (0, 0) sits in the world.</summary>
-    public static readonly Vector2 BoardOrigin = new(-3f, -4.45f);
+    public static readonly Vector2 BoardOrigin = new(-Board.Centre.X, -Board.Centre.Y - 0.45f);
 
     // Frame pieces: the edge strip is 15 px of 128 (thickened 1.2 times when placed), corners 18 px.
     private const float FrameT = 18f / 128f;
@@ -48,7 +45,7 @@ public static partial class PlayScene
         var board = new SceneObject("Board");
         board.Transform.LocalPosition = new Vector3(BoardOrigin, 0);
         var shadow = new SceneObject("BoardShadow", board);
-        shadow.Transform.LocalPosition = new Vector3(3f, 4f - 0.12f, 1);
+        shadow.Transform.LocalPosition = new Vector3(Board.Centre.X, Board.Centre.Y - 0.12f, 1);
         var sr = shadow.AddComponent<SpriteRenderer>();
         sr.Sprite = engine.Sprites.Get(SpriteNames.Glow);
         sr.Size = new Vector2(9.6f, 11.6f);
@@ -67,8 +64,8 @@ public static partial class PlayScene
 
         // The blocker covers the board until play starts, so early touches find no jewel.
         var noSelect = new SceneObject("NoSelect", board);
-        noSelect.Transform.LocalPosition = new Vector3(3, 4, -5);
-        noSelect.AddComponent<BoxCollider2D>().Size = new Vector2(7, 9);
+        noSelect.Transform.LocalPosition = new Vector3(Board.Centre, -5);
+        noSelect.AddComponent<BoxCollider2D>().Size = new Vector2(Board.Columns, Board.Rows);
         gc.NoSelect = noSelect;
         timer.NoSelect = noSelect;
 
@@ -77,8 +74,6 @@ public static partial class PlayScene
         BuildJewels(new PlaySceneParts(engine, board, canvas, camera, Autoplay));
         HomeScene.AddFrameTime(canvas);
     }
-
-    static partial void BuildJewels(PlaySceneParts parts);
 
     private static void SetUpBoard(Engine engine, GribManager grib, SceneObject board)
     {

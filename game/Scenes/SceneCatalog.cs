@@ -7,8 +7,8 @@ public static class SceneCatalog
 {
     public static void RegisterAll(Engine engine, LaunchOptions options)
     {
-        engine.Scenes.Register("HomeScene", HomeScene.Build);
-        engine.Scenes.Register("PlayScene", PlayScene.Build);
+        engine.Scenes.Register(SceneNames.Home, HomeScene.Build);
+        engine.Scenes.Register(SceneNames.Play, PlayScene.Build);
         MapScenes.RegisterAll(engine);
         InfoScene.Register(engine);
         PlayScene.Autoplay = options.Autoplay || options.HumanPace != null;

@@ -32,7 +32,6 @@ public sealed class AnimationPlayer : Component, IActiveMember
 
     /// <summary>A clip for this player alone (it is frozen: it cannot change after this).</summary>
     public void AddClip(AnimationClip clip) => (_own ??= new(StringComparer.Ordinal))[clip.Name] = clip.Freeze();
-    public bool HasClip(string name) => (_own != null && _own.ContainsKey(name)) || (Clips != null && Clips.Contains(name));
 
     /// <summary>Starts a named clip from its beginning, sampling its first frame at once.</summary>
     public bool Play(string name)

@@ -31,6 +31,7 @@ public sealed class HeadlessBackend : IBackend
     public bool IsWindowed => false;
     public bool CloseRequested => false;
     public double LastSubmitSeconds => 0;
+    public double LastHandOverSeconds => 0;
     public bool WantsPixels => false;
     public bool AudioReady => false;
     private DrawList? _lastFrame;
@@ -79,8 +80,6 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public void PressBack() => PressKey(KeyCode.Escape);
-    public void PressStats() => PressKey(KeyCode.F3);
-    public void PressConfirm() => PressKey(KeyCode.Enter);
 
     public void SetPad(PadButton button, bool down) => _pad = down ? (ushort)(_pad | 1 << (int)button) : (ushort)(_pad & ~(1 << (int)button));
     /// <summary>The pad's left stick from the next frame on.</summary>

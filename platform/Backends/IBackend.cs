@@ -18,6 +18,8 @@ public interface IBackend : IDisposable
     bool CloseRequested { get; }
     /// <summary>Our CPU time spent issuing the last frame's draw calls (not the driver's rasterising).</summary>
     double LastSubmitSeconds { get; }
+    /// <summary>The last frame's hand-over of its batch to the driver, after our quad loop.</summary>
+    double LastHandOverSeconds { get; }
 
     void Attach(Log log);
 

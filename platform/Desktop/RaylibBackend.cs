@@ -29,7 +29,6 @@ internal sealed unsafe partial class RaylibBackend : IBackend
     public bool IsWindowed => true;
     public bool CloseRequested => Raylib.WindowShouldClose();
     public double LastSubmitSeconds { get; private set; }
-    /// <summary>The last frame's hand-over of its batch to the driver, after our quad loop (not in <see cref="LastSubmitSeconds"/>).</summary>
     public double LastHandOverSeconds { get; private set; }
     public bool WantsPixels => true;
 

@@ -87,16 +87,6 @@ public sealed partial class SettingsStore
             if (_values.Remove(key)) MarkDirty();
     }
 
-    public void DeleteAll()
-    {
-        lock (_gate)
-        {
-            if (_values.Count == 0) return;
-            _values.Clear();
-            MarkDirty();
-        }
-    }
-
     private void Set(string key, SettingValue e)
     {
         key = SettingsFile.WellFormed(key);

@@ -1,5 +1,6 @@
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Scenes;
 using Facet.Tests.Play;
 
 namespace Facet.Tests.Ads;
@@ -43,7 +44,7 @@ public sealed class RewardedConsentTests
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void UnansweredTheButtonSendsThePlayerToThePrivacyQuestion(string button)
+    public void Unanswered_the_button_sends_the_player_to_the_privacy_question(string button)
     {
         PrivacyPolicyComponent.Forget();
         using var p = new PlayLevel();
@@ -56,7 +57,7 @@ public sealed class RewardedConsentTests
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void AnsweredAVideoThatIsNotReadySaysToTryAgainLater(string button)
+    public void Answered_a_video_that_is_not_ready_says_to_try_again_later(string button)
     {
         PrivacyPolicyComponent.Forget();
         using var p = new PlayLevel();

@@ -13,7 +13,7 @@ public sealed class ArtSet
 public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
 {
     [Fact]
-    public void EveryNamedSpriteIsDrawnExactlyOnceAndShowsSomething()
+    public void Every_named_sprite_is_drawn_exactly_once_and_shows_something()
     {
         var drawn = art.Sprites.Select(s => s.Name).ToList();
         Assert.Equal(drawn.Count, drawn.Distinct().Count());
@@ -24,7 +24,7 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
     }
 
     [Fact]
-    public void DrawingTwiceGivesTheSamePixels()
+    public void Drawing_twice_gives_the_same_pixels()
     {
         var again = ArtBook.BuildAll();
         Assert.All(art.Sprites.Zip(again), p => Assert.True(p.First.Image.Pixels.AsSpan().SequenceEqual(p.Second.Image.Pixels), p.First.Name));
@@ -32,7 +32,7 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
 
     /// <summary>Colour-blind players tell the kinds apart by outline first; brightness is a second cue.</summary>
     [Fact]
-    public void JewelKindsAreToldApartWithoutColour()
+    public void Jewel_kinds_are_told_apart_without_colour()
     {
         var masks = Enumerable.Range(0, SpriteNames.KindCount).Select(k => Mask(art.Image(SpriteNames.Jewel(k)))).ToArray();
         for (int a = 0; a < masks.Length; a++)
@@ -47,7 +47,7 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
     [Theory]
     [InlineData(SpriteNames.JewelMagic)]
     [InlineData(SpriteNames.JewelStar)]
-    public void MagicAndStarJewelsLookLikeNoPlainKind(string special)
+    public void Magic_and_star_jewels_look_like_no_plain_kind(string special)
     {
         var s = art.Image(special);
         for (int k = 0; k < SpriteNames.KindCount; k++)
@@ -71,7 +71,7 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
 
     [Theory]
     [MemberData(nameof(Variants))]
-    public void SpecialJewelsKeepTheirKindsOutlineButShowAMark(int kind, string variant)
+    public void Special_jewels_keep_their_kinds_outline_but_show_a_mark(int kind, string variant)
     {
         var plain = art.Image(SpriteNames.Jewel(kind));
         var special = art.Image(variant);

@@ -9,7 +9,7 @@ public class FrameTests(ArtSet art) : IClassFixture<ArtSet>
     private const float StripScale = 1.2f;
 
     [Fact]
-    public void EdgeStripIsOpaqueAndTheSameAllAlong()
+    public void Edge_strip_is_opaque_and_the_same_all_along()
     {
         var edge = art.Image(SpriteNames.FrameEdge);
         Assert.Equal((128, 15), (edge.Width, edge.Height));
@@ -20,7 +20,7 @@ public class FrameTests(ArtSet art) : IClassFixture<ArtSet>
     }
 
     [Fact]
-    public void OuterCornerIsAQuarterDiscAboutItsBottomLeftCorner()
+    public void Outer_corner_is_a_quarter_disc_about_its_bottom_left_corner()
     {
         var c = art.Image(SpriteNames.FrameOuterCorner);
         Assert.Equal((18, 18), (c.Width, c.Height));
@@ -36,7 +36,7 @@ public class FrameTests(ArtSet art) : IClassFixture<ArtSet>
 
     /// <summary>Where a corner meets a strip, the colour at the same distance from the cells must agree.</summary>
     [Fact]
-    public void CornersMatchTheStripWhereTheyMeetIt()
+    public void Corners_match_the_strip_where_they_meet_it()
     {
         var edge = art.Image(SpriteNames.FrameEdge);
         var outer = art.Image(SpriteNames.FrameOuterCorner);

@@ -144,12 +144,12 @@ public sealed class BoardKeysTests
     {
         using var b = Start();
         var s = b.Engine.Settings;
-        s.SetInt("MUSIC", 1); // one already off: the key turns the other off too
+        s.SetInt(SettingsKeys.Music, 1); // one already off: the key turns the other off too
         Press(b, KeyCode.M);
-        Assert.Equal((1, 1), (s.GetInt("SOUND"), s.GetInt("MUSIC")));
+        Assert.Equal((1, 1), (s.GetInt(SettingsKeys.Sound), s.GetInt(SettingsKeys.Music)));
         Assert.True(SoundController.Sound.audiosource.Mute && MusicController.Music.audiosource.Mute);
         Press(b, KeyCode.M);
-        Assert.Equal((0, 0), (s.GetInt("SOUND"), s.GetInt("MUSIC")));
+        Assert.Equal((0, 0), (s.GetInt(SettingsKeys.Sound), s.GetInt(SettingsKeys.Music)));
         Assert.False(SoundController.Sound.audiosource.Mute || MusicController.Music.audiosource.Mute);
     }
 

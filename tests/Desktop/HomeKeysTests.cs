@@ -28,7 +28,7 @@ public sealed class HomeKeysTests : IDisposable
         h.Press(KeyCode.Escape);
         Assert.False(h.At("QuitPanel").ActiveSelf);
         Assert.False(h.Engine.QuitRequested);
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class HomeKeysTests : IDisposable
         using var h = new HomeHarness(_dir);
         h.Press(KeyCode.Enter);
         h.Frames(2);
-        Assert.Equal("MapScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
     }
 
     [Fact]
@@ -64,10 +64,10 @@ public sealed class HomeKeysTests : IDisposable
         Assert.False(h.At("QuitPanel").ActiveSelf);
         h.Tap("TopBar/InfoButton");
         h.Frames(2);
-        Assert.Equal("InfoScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Info, h.Engine.Scenes.Current);
         h.Press(KeyCode.Escape);
         h.Frames(2);
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current);
     }
 
     [Fact]

@@ -68,10 +68,10 @@ public sealed class MapKeysTests
         Assert.Equal("PlayButton", h.Engine.Focus.RingTarget?.GameObject.Name);
         Press(h, KeyCode.Escape);
         Assert.False(h.Camera.isPopup);
-        Assert.Equal("MapScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
         Press(h, KeyCode.Escape);
         h.Frames(2);
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class MapKeysTests
         using var h = Loaded(won: 3);
         Press(h, KeyCode.Right, KeyCode.Enter, KeyCode.Enter);
         h.Frames(3);
-        Assert.Equal("PlayScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Play, h.Engine.Scenes.Current);
         Assert.Equal(2, PLayerInfo.MapPlayer!.Level);
     }
 }

@@ -105,6 +105,6 @@ public sealed class PlayPanelKeysTests
         b.Until(() => Timer.timer.LoseUI!.ActiveSelf);
         Press(b, KeyCode.Escape);
         b.Frames(3);
-        Assert.StartsWith("MapScene", b.Engine.Scenes.Current);
+        Assert.StartsWith(SceneNames.Map, b.Engine.Scenes.Current);
     }
 }

@@ -34,8 +34,8 @@ public sealed class SettingsPanelTests : IDisposable
             h.Press(KeyCode.Down); // the ring shows on the music slider
             Assert.Equal("MusicVolume", h.RingName());
             h.Press(KeyCode.Left, KeyCode.Left, KeyCode.Down, KeyCode.Left);
-            Assert.Equal(90, h.Engine.Settings.GetInt(DeskSettings.MusicVolumeKey));
-            Assert.Equal(95, h.Engine.Settings.GetInt(DeskSettings.SoundVolumeKey));
+            Assert.Equal(90, h.Engine.Settings.GetInt(SettingsKeys.MusicVolume));
+            Assert.Equal(95, h.Engine.Settings.GetInt(SettingsKeys.SoundVolume));
             Assert.Equal(MusicController.BaseVolume * 0.9f, MusicController.Music.audiosource.Volume, 4);
             Assert.Equal(SoundController.BaseVolume * 0.95f, SoundController.Sound.audiosource.Volume, 4);
             Assert.Equal("90", h.At("SettingsPanel/Body/MusicValue").GetComponent<Text>()!.Value);
@@ -60,7 +60,7 @@ public sealed class SettingsPanelTests : IDisposable
         h.Backend.QueuePointer(At(0.25f), true);
         h.Backend.QueuePointer(At(0.25f), false);
         h.Frames(5);
-        Assert.Equal(25, h.Engine.Settings.GetInt(DeskSettings.SoundVolumeKey));
+        Assert.Equal(25, h.Engine.Settings.GetInt(SettingsKeys.SoundVolume));
     }
 
     [Fact]
@@ -90,8 +90,8 @@ public sealed class SettingsPanelTests : IDisposable
         h.Backend.HoldKey(KeyCode.RightAlt);
         h.Press(KeyCode.Enter);
         Assert.True(h.Backend.Fullscreen);
-        Assert.Equal(1, h.Engine.Settings.GetInt(DeskSettings.FullscreenKey));
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current); // Alt+Enter pressed no button
+        Assert.Equal(1, h.Engine.Settings.GetInt(SettingsKeys.Fullscreen));
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current); // Alt+Enter pressed no button
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class SettingsPanelTests : IDisposable
         using var again = new HomeHarness(_dir);
         Assert.Equal(KeyCode.J, DesktopControls.Map[GameAction.Hint]);
         Assert.Equal(KeyCode.M, DesktopControls.Map[GameAction.Pause]);
-        Assert.Equal("Up=Up Down=Down Left=Left Right=Right Pick=Space Hint=J Pause=M Mute=P", again.Engine.Settings.GetString(KeyMap.SettingsKey));
+        Assert.Equal("Up=Up Down=Down Left=Left Right=Right Pick=Space Hint=J Pause=M Mute=P", again.Engine.Settings.GetString(SettingsKeys.KeyMap));
     }
 
     [Fact]

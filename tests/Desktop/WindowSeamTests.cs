@@ -19,7 +19,7 @@ public sealed class WindowSeamTests
     public void The_stored_placement_comes_back_kept_on_the_monitor(string stored, int x, int y, int w, int h)
     {
         using var t = new TestEngine();
-        t.Engine.Settings.SetString(DeskSettings.WindowKey, stored);
+        t.Engine.Settings.SetString(SettingsKeys.Window, stored);
         DesktopControls.RestoreWindow(t.Engine, new PixelImage(64, 64));
         Assert.Equal(new WindowPlacement(x, y, w, h), t.Backend.Placement);
         Assert.Equal((DeskSettings.MinWindowWidth, DeskSettings.MinWindowHeight), t.Backend.MinSize);
@@ -36,7 +36,7 @@ public sealed class WindowSeamTests
     {
         using var t = new TestEngine();
         var opened = t.Backend.Placement;
-        t.Engine.Settings.SetString(DeskSettings.WindowKey, stored);
+        t.Engine.Settings.SetString(SettingsKeys.Window, stored);
         DesktopControls.RestoreWindow(t.Engine, null);
         Assert.Equal(opened, t.Backend.Placement);
     }
@@ -45,8 +45,8 @@ public sealed class WindowSeamTests
     public void A_run_left_in_fullscreen_starts_in_fullscreen_and_returns_to_its_window()
     {
         using var t = new TestEngine();
-        t.Engine.Settings.SetString(DeskSettings.WindowKey, "100,80,600,900");
-        t.Engine.Settings.SetInt(DeskSettings.FullscreenKey, 1);
+        t.Engine.Settings.SetString(SettingsKeys.Window, "100,80,600,900");
+        t.Engine.Settings.SetInt(SettingsKeys.Fullscreen, 1);
         DesktopControls.RestoreWindow(t.Engine, null);
         Assert.True(t.Backend.Fullscreen);
         t.Backend.SetFullscreen(false);

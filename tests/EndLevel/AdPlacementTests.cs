@@ -45,10 +45,10 @@ public sealed class AdPlacementTests : IDisposable
             next.Click();
             p.Frames(2);
             Assert.Same(ad, AdOverlay.Current);
-            Assert.Equal("PlayScene", p.H.Engine.Scenes.Current);
+            Assert.Equal(SceneNames.Play, p.H.Engine.Scenes.Current);
 
             ad!.Close();
-            Until(() => p.H.Engine.Scenes.Current == "MapScene", () => p.Frames(1), 10);
+            Until(() => p.H.Engine.Scenes.Current == SceneNames.Map, () => p.Frames(1), 10);
             Assert.Null(AdOverlay.Current);
         }
         finally
@@ -77,21 +77,21 @@ public sealed class AdPlacementTests : IDisposable
     [Fact]
     public void The_home_banner_leaves_every_control_uncovered()
     {
-        using var h = new HomeHarness(_dir, register: e => e.Settings.SetInt("PrivacyPolicy", 1));
+        using var h = new HomeHarness(_dir, register: e => e.Settings.SetInt(SettingsKeys.PrivacyPolicy, 1));
         Until(() => h.Engine.Find("AdBanner") != null, () => h.Frames(1));
         AssertClearOfBanner(h.Engine);
         // A real tap through the screen still reaches the lowest switch.
-        int sound = h.Engine.Settings.GetInt("SOUND", 0);
+        int sound = h.Engine.Settings.GetInt(SettingsKeys.Sound, 0);
         h.Tap("Switches/SoundButton");
-        Assert.NotEqual(sound, h.Engine.Settings.GetInt("SOUND", 0));
+        Assert.NotEqual(sound, h.Engine.Settings.GetInt(SettingsKeys.Sound, 0));
     }
 
     [Theory]
-    [InlineData("MapScene")]
-    [InlineData("MapScene_World2")]
+    [InlineData(SceneNames.Map)]
+    [InlineData(SceneNames.MapWorld2)]
     public void The_map_banner_leaves_every_control_uncovered(string scene)
     {
-        using var h = new MapHarness(MapHarness.WonUpTo(3), e => e.Settings.SetInt("PrivacyPolicy", 1));
+        using var h = new MapHarness(MapHarness.WonUpTo(3), e => e.Settings.SetInt(SettingsKeys.PrivacyPolicy, 1));
         h.OpenLoaded(scene);
         Until(() => h.Engine.Find("AdBanner") != null, () => h.Frames(1));
         AssertClearOfBanner(h.Engine);

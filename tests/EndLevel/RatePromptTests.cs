@@ -9,7 +9,7 @@ public class RatePromptTests
 {
     private static global::Facet.Platform.Core.SceneObject ShowWin(PlayLevel p, int never)
     {
-        p.H.Engine.Settings.SetInt("SetNerverRate", never);
+        p.H.Engine.Settings.SetInt(SettingsKeys.NeverRate, never);
         var t = PlayLevel.T;
         t.WinUI!.SetActive(true);
         var rate = t.WinUI.GetComponent<WinUI>()!.objMenuRate;
@@ -63,8 +63,8 @@ public class RatePromptTests
             rate.Find("Body/" + button)!.GetComponent<Button>()!.Click();
             Assert.False(rate.ActiveInHierarchy);
             Assert.Equal(1f, p.H.Engine.Clock.TimeScale);
-            Assert.Equal(neverStored, p.H.Engine.Settings.GetInt("SetNerverRate", 0));
-            Assert.Equal(0, p.H.Engine.Settings.GetInt("Rated", 0));
+            Assert.Equal(neverStored, p.H.Engine.Settings.GetInt(SettingsKeys.NeverRate, 0));
+            Assert.Equal(0, p.H.Engine.Settings.GetInt(SettingsKeys.Rated, 0));
             p.Frames(45);
             Assert.Equal(3, win.Stargold.Count(s => s!.ActiveSelf));
         }

@@ -9,13 +9,13 @@ namespace Facet.Tests.Hints;
 public class HintTests
 {
     // Kinds (x + 2y) mod 6 make no move; a 0 at (2, 0) and (1, 1) gives exactly one: (1, 1) down into (1, 0).
-    private static string Board(char at11 = '0')
+    private static string BoardText(char at11 = '0')
     {
         var lines = new List<string>();
-        for (int y = 8; y >= 0; y--)
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            var row = new char[7];
-            for (int x = 0; x < 7; x++)
+            var row = new char[Board.Columns];
+            for (int x = 0; x < Board.Columns; x++)
                 row[x] = (x, y) switch { (2, 0) => '0', (1, 1) => at11, _ => (char)('0' + (x + 2 * y) % 6) };
             lines.Add(new string(row));
         }
@@ -44,7 +44,7 @@ public class HintTests
     [InlineData(2, false, 2, false, false)]
     public void The_hint_button_uses_a_hint_or_offers_more(int left, bool move, int after, bool pulsing, bool panel)
     {
-        using var b = Start(Board(move ? '0' : '5'));
+        using var b = Start(BoardText(move ? '0' : '5'));
         var sp = Supporter.sp;
         sp.m_iHintTime = left;
         sp.updateHintText();
@@ -58,7 +58,7 @@ public class HintTests
     [Fact]
     public void The_badge_starts_at_two_and_the_button_shows_the_hint()
     {
-        using var b = Start(Board());
+        using var b = Start(BoardText());
         Assert.Equal("2", Supporter.sp.textHint!.Value);
         b.Engine.Find("HintButton")!.GetComponent<Button>()!.Click();
         Assert.Equal("1", Supporter.sp.textHint.Value);
@@ -68,8 +68,8 @@ public class HintTests
     [Fact]
     public void Five_idle_seconds_run_the_finder_again_and_stop_a_shown_hint()
     {
-        using var b = Start(Board());
-        b.Engine.Settings.SetInt("UseHint", 0); // the idle hint of the switch would show the same pair again
+        using var b = Start(BoardText());
+        b.Engine.Settings.SetInt(SettingsKeys.UseHint, 0); // the idle hint of the switch would show the same pair again
         var sp = Supporter.sp;
         sp.PlaySuggestionAnim();
         Assert.True(Pulsing(JewelBoard.At(1, 1)));
@@ -84,7 +84,7 @@ public class HintTests
     [Fact]
     public void The_panel_pauses_play_until_it_closes()
     {
-        using var b = Start(Board());
+        using var b = Start(BoardText());
         var sp = Supporter.sp;
         sp.showRequestHintTimeTable();
         Assert.Equal((int)Timer.GameState.PAUSE, JewelBoard.Gc.GameState);
@@ -109,7 +109,7 @@ public class HintTests
     [InlineData(Outcome.Unavailable, HintImgShowType.ShowFalse, 0, "No video available right now.\nPlease try again later.")]
     public void The_three_video_outcomes(Outcome outcome, HintImgShowType picture, int gained, string text)
     {
-        using var b = Start(Board());
+        using var b = Start(BoardText());
         PrivacyPolicyComponent.SetResult(true);
         if (outcome == Outcome.Unavailable) b.Engine.AdNetwork.LoadsFail = true;
         else b.Until(() => FennicRewarded.rewardedAd != null, 120);
@@ -137,7 +137,7 @@ public class HintTests
     [Fact]
     public void With_the_switch_on_the_idle_hint_comes_after_ten_quiet_seconds_and_goes_with_a_swap_or_the_switch()
     {
-        using var b = Start(Board());
+        using var b = Start(BoardText());
         var sp = Supporter.sp;
         sp.SP_DELAY = 5;
         b.Seconds(9.8);
@@ -154,7 +154,7 @@ public class HintTests
     [Fact]
     public void Switching_the_hint_off_takes_an_idle_hint_away_and_no_other_comes_but_a_used_hint_stays()
     {
-        using var b = Start(Board());
+        using var b = Start(BoardText());
         var sp = Supporter.sp;
         var o = new SceneObject("Switch");
         o.AddComponent<UiImage>();
@@ -178,7 +178,7 @@ public class HintTests
     [Fact]
     public void UseHint_keeps_its_stored_value_and_picture_and_leaves_the_hint_button_working()
     {
-        using var b = Start(Board());
+        using var b = Start(BoardText());
         var on = new Sprite("on", 4, 4);
         var off = new Sprite("off", 4, 4);
         var o = new SceneObject("Switch");
@@ -187,12 +187,12 @@ public class HintTests
         toggle.m_pSpriteOn = on;
         toggle.m_pSpriteOff = off;
         b.Frames(1);
-        Assert.Equal(1, b.Engine.Settings.GetInt("UseHint", -1));
+        Assert.Equal(1, b.Engine.Settings.GetInt(SettingsKeys.UseHint, -1));
         Assert.Same(on, img.Sprite);
 
         toggle.OnButtonClick_Hint();
         b.Frames(1);
-        Assert.Equal(0, b.Engine.Settings.GetInt("UseHint", -1));
+        Assert.Equal(0, b.Engine.Settings.GetInt(SettingsKeys.UseHint, -1));
         Assert.Same(off, img.Sprite);
         Supporter.sp.PlaySuggestionAnim();
         Assert.Equal(1, Supporter.sp.m_iHintTime);
@@ -201,6 +201,6 @@ public class HintTests
         toggle.ToggleChange();
         b.Frames(1);
         Assert.Same(on, img.Sprite);
-        Assert.Equal(0, b.Engine.Settings.GetInt("UseHint", -1));
+        Assert.Equal(0, b.Engine.Settings.GetInt(SettingsKeys.UseHint, -1));
     }
 }

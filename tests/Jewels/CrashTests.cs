@@ -7,14 +7,14 @@ public class CrashTests
     private const string Empty = "*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******";
 
     /// <summary>The board with row 0 replaced.</summary>
-    private static string BottomRow(string row) => Empty[..^7] + row;
+    private static string BottomRow(string row) => Empty[..^Board.Columns] + row;
 
     [Theory]
     // The landed jewel is at (0, 0); the line is kind 1.
     [InlineData("111****", -1, 0)]
     [InlineData("1111***", 1, 1)]
     [InlineData("11111**", 8, 8)]
-    public void LineLeavesItsSpecialJewelInTheLandedJewelsCell(string row, int type, int power)
+    public void Line_leaves_its_special_jewel_in_the_landed_jewels_cell(string row, int type, int power)
     {
         using var b = new JewelBoard(BottomRow(row));
         int length = row.TrimEnd('*').Length;
@@ -34,19 +34,19 @@ public class CrashTests
     }
 
     [Fact]
-    public void LOfThreeAndThreeMakesMagicInTheCellOfTheJewelThatLandedAtTheArmsEnd()
+    public void L_of_three_and_three_makes_magic_in_the_cell_of_the_jewel_that_landed_at_the_arms_end()
     {
         // Corner at (0, 0); the jewel that landed is at (2, 0), the end of the lower arm.
         using var b = new JewelBoard(Empty[..^23] + "1******\n1******\n111****");
         JewelBoard.At(2, 0)!.RuleChecker();
         foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (0, 1), (0, 2) }) Assert.Null(JewelBoard.At(x, y));
         b.Seconds(0.45);
-        Assert.Equal(8, JewelBoard.At(2, 0)!.jewel.JewelType);
-        Assert.NotEqual(8, JewelBoard.At(0, 0)!.jewel.JewelType);
+        Assert.Equal(Jewel.MAGIC, JewelBoard.At(2, 0)!.jewel.JewelType);
+        Assert.NotEqual(Jewel.MAGIC, JewelBoard.At(0, 0)!.jewel.JewelType);
     }
 
     [Fact]
-    public void EqualWeightsGoToTheFirstMemberInGroupOrder()
+    public void Equal_weights_go_to_the_first_member_in_group_order()
     {
         // The landed jewel (3, 4) has a row of three; both (2, 4) and (1, 4) carry a column of two above.
         // Group order puts (2, 4) first, so its column crashes and the column of (1, 4) stays.
@@ -57,11 +57,11 @@ public class CrashTests
         Assert.NotNull(JewelBoard.At(1, 5));
         Assert.NotNull(JewelBoard.At(1, 6));
         b.Seconds(0.45);
-        Assert.Equal(8, JewelBoard.At(3, 4)!.jewel.JewelType);
+        Assert.Equal(Jewel.MAGIC, JewelBoard.At(3, 4)!.jewel.JewelType);
     }
 
     [Fact]
-    public void CrashedJewelScoresAndLeavesTheSceneAfterItsStages()
+    public void Crashed_jewel_scores_and_leaves_the_scene_after_its_stages()
     {
         using var b = new JewelBoard(BottomRow("111****"));
         var victim = JewelBoard.At(1, 0)!;
@@ -76,7 +76,7 @@ public class CrashTests
     }
 
     [Fact]
-    public void StarNeverJoinsALine()
+    public void Star_never_joins_a_line()
     {
         using var b = new JewelBoard(BottomRow("S11****"));
         JewelBoard.At(1, 0)!.RuleChecker();

@@ -8,7 +8,7 @@ public class DropTests
     private static string Column0(string column)
     {
         var lines = new List<string>();
-        for (int y = 8; y >= 0; y--) lines.Add(column[y] + "******");
+        for (int y = Board.Rows - 1; y >= 0; y--) lines.Add(column[y] + "******");
         return string.Join("\n", lines);
     }
 
@@ -16,7 +16,7 @@ public class DropTests
     {
         if (lockRow < 0) return null;
         var lines = new List<string>();
-        for (int y = 8; y >= 0; y--) lines.Add(y == lockRow ? "L------" : "-------");
+        for (int y = Board.Rows - 1; y >= 0; y--) lines.Add(y == lockRow ? "L------" : "-------");
         return string.Join("\n", lines);
     }
 
@@ -30,15 +30,15 @@ public class DropTests
     [InlineData("----*****", 4, "----45678")]
     // A lock in the top row: the column is never refilled.
     [InlineData("***-*****", 8, "0124567-8")]
-    public void JewelsFallIntoTheLowestFreeCellsAndNewOnesFillWhatIsLeft(string column, int lockRow, string expected)
+    public void Jewels_fall_into_the_lowest_free_cells_and_new_ones_fill_what_is_left(string column, int lockRow, string expected)
     {
         using var b = new JewelBoard(Column0(column), Obstacles(lockRow));
-        var original = new JewelObj?[9];
-        for (int y = 0; y < 9; y++) original[y] = JewelBoard.At(0, y);
+        var original = new JewelObj?[Board.Rows];
+        for (int y = 0; y < Board.Rows; y++) original[y] = JewelBoard.At(0, y);
         JewelBoard.Gc.dropjewel();
         b.Until(() => JewelBoard.Gc.drop!.DropCount == 1);
-        var found = new char[9];
-        for (int y = 0; y < 9; y++)
+        var found = new char[Board.Rows];
+        for (int y = 0; y < Board.Rows; y++)
         {
             var j = JewelBoard.At(0, y);
             int from = Array.IndexOf(original, j);
@@ -48,7 +48,7 @@ public class DropTests
     }
 
     [Fact]
-    public void NewJewelsStartStackedAboveTheBoardOneCellApart()
+    public void New_jewels_start_stacked_above_the_board_one_cell_apart()
     {
         using var b = new JewelBoard(Column0("**--*****"));
         JewelBoard.Gc.dropjewel();
@@ -61,7 +61,7 @@ public class DropTests
     }
 
     [Fact]
-    public void DropFiresAfterTheLastCrashNotTheFirst()
+    public void Drop_fires_after_the_last_crash_not_the_first()
     {
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n*******\n*******\n000****\n111****");
         var drop = JewelBoard.Gc.drop!;
@@ -77,7 +77,7 @@ public class DropTests
     }
 
     [Fact]
-    public void LandedJewelCompletingALineCrashesAtOnce()
+    public void Landed_jewel_completing_a_line_crashes_at_once()
     {
         // Row 0 holds 0, a gap, 0; the kind-0 jewel above the gap falls into it and crashes the row on landing.
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n*******\n*******\n*0*****\n0-0****");

@@ -8,7 +8,7 @@ public class InputTests
     private const string Board = "*******\n*******\n*******\n*******\n*0010**\n*******\n*******\n*******\n*******";
 
     [Fact]
-    public void PressAndSlideOntoANeighbourSwaps()
+    public void Press_and_slide_onto_a_neighbour_swaps()
     {
         using var b = new JewelBoard(Board);
         b.Slide(3, 4, 4, 4);
@@ -18,7 +18,7 @@ public class InputTests
     }
 
     [Fact]
-    public void TapThenTapOnANeighbourSwaps()
+    public void Tap_then_tap_on_a_neighbour_swaps()
     {
         using var b = new JewelBoard(Board);
         b.Tap(4, 4);
@@ -33,7 +33,7 @@ public class InputTests
     [InlineData(3, 4, 4, 5, true)]
     // Two cells away, by a second tap.
     [InlineData(3, 4, 5, 4, false)]
-    public void TouchOnAJewelThatIsNoNeighbourMovesTheSelection(int x1, int y1, int x2, int y2, bool slide)
+    public void Touch_on_a_jewel_that_is_no_neighbour_moves_the_selection(int x1, int y1, int x2, int y2, bool slide)
     {
         using var b = new JewelBoard(Board);
         var before = JewelBoard.Kinds();
@@ -49,7 +49,7 @@ public class InputTests
     }
 
     [Fact]
-    public void RefusedSwapLeavesTheBoardAndClearsTheSelection()
+    public void Refused_swap_leaves_the_board_and_clears_the_selection()
     {
         using var b = new JewelBoard(Board);
         var before = JewelBoard.Kinds();
@@ -61,7 +61,7 @@ public class InputTests
     }
 
     [Fact]
-    public void TouchesAreIgnoredWhileMovesAreNotAllowed()
+    public void Touches_are_ignored_while_moves_are_not_allowed()
     {
         using var b = new JewelBoard(Board);
         JewelBoard.Gc.DisbaleMoveJewel();

@@ -23,13 +23,14 @@ public sealed class JewelBoard : IDisposable
     {
         var j = Lines(jewels);
         var o = obstacles == null ? null : Lines(obstacles);
-        var map = new int[7, 9];
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        var map = new int[Board.Columns, Board.Rows];
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
-                char c = j[8 - y][x];
-                char ob = o?[8 - y][x] ?? ' ';
-                map[x, y] = c == '.' ? 0 : ob == 'L' ? 14 : ob == 'I' ? 15 : 1;
+                char c = j[Board.Rows - 1 - y][x];
+                char ob = o?[Board.Rows - 1 - y][x] ?? ' ';
+                map[x, y] = c == '.' ? LayoutText.Hole
+                    : ob == 'L' ? LayoutText.Code(Cell.PLAIN, Cell.LOCK) : ob == 'I' ? LayoutText.Code(Cell.PLAIN, Cell.ICE) : LayoutText.PlainCell;
             }
         H = new PlayHarness(LayoutText.Format(map), seed);
         try
@@ -49,8 +50,8 @@ public sealed class JewelBoard : IDisposable
     private static string[] Lines(string board)
     {
         var lines = board.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(9, lines.Length);
-        Assert.All(lines, l => Assert.Equal(7, l.Length));
+        Assert.Equal(Board.Rows, lines.Length);
+        Assert.All(lines, l => Assert.Equal(Board.Columns, l.Length));
         return lines;
     }
 
@@ -61,10 +62,10 @@ public sealed class JewelBoard : IDisposable
     public static string Pattern(Func<int, int, char?>? over = null)
     {
         var lines = new List<string>();
-        for (int y = 8; y >= 0; y--)
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            var row = new char[7];
-            for (int x = 0; x < 7; x++) row[x] = over?.Invoke(x, y) ?? (char)('0' + (x + 2 * y) % 6);
+            var row = new char[Board.Columns];
+            for (int x = 0; x < Board.Columns; x++) row[x] = over?.Invoke(x, y) ?? (char)('0' + (x + 2 * y) % 6);
             lines.Add(new string(row));
         }
         return string.Join("\n", lines);
@@ -74,13 +75,13 @@ public sealed class JewelBoard : IDisposable
     public void Relay(string jewels, string? obstacles = null)
     {
         var o = obstacles == null ? null : Lines(obstacles);
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var cell = GribManager.cell.GribCellObj[x, y];
                 if (cell == null) continue;
-                char ob = o?[8 - y][x] ?? ' ';
-                cell.cell.CellEffect = ob == 'L' ? 4 : ob == 'I' ? 5 : 0;
+                char ob = o?[Board.Rows - 1 - y][x] ?? ' ';
+                cell.cell.CellEffect = ob == 'L' ? Cell.LOCK : ob == 'I' ? Cell.ICE : Cell.NO_OBSTACLE;
             }
         Gc.JewelStar = null;
         Lay(Lines(jewels));
@@ -92,21 +93,21 @@ public sealed class JewelBoard : IDisposable
     /// <summary>Replaces every jewel by the board's; cells below a lock get jewels too.</summary>
     private void Lay(string[] j)
     {
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var old = Spawn.JewelGrib[x, y];
                 if (old != null) Engine.DestroyImmediate(old);
                 Spawn.JewelGrib[x, y] = null;
                 Spawn.JewelGribScript[x, y] = null;
-                char c = j[8 - y][x];
+                char c = j[Board.Rows - 1 - y][x];
                 if (c is '.' or '-') continue;
                 var obj = c == 'S' ? StarAt(x, y) : Spawn.RJewelInstantiate(x, y);
                 obj.GetChild(0)!.Transform.LocalScale = Vector3.One;
                 var jewel = obj.GetComponent<JewelObj>()!;
                 if (c == 'S') continue;
-                jewel.jewel.JewelType = c == 'M' ? 8 : c == '*' ? Background(x, y) : c - '0';
-                jewel.jewel.JewelPower = c == 'M' ? 8 : 0;
+                jewel.jewel.JewelType = c == 'M' ? Jewel.MAGIC : c == '*' ? Background(x, y) : c - '0';
+                jewel.jewel.JewelPower = c == 'M' ? (int)GameController.Power.MAGIC : 0;
             }
     }
 
@@ -117,7 +118,7 @@ public sealed class JewelBoard : IDisposable
         obj.Transform.LocalPosition = new Vector3(x, y, 0);
         var star = obj.GetComponent<JewelObj>()!;
         star.jewel.JewelPosition = new Vector2(x, y);
-        star.jewel.JewelType = 99;
+        star.jewel.JewelType = Jewel.STAR;
         Spawn.JewelGrib[x, y] = obj;
         Spawn.JewelGribScript[x, y] = star;
         Gc.JewelStar = star;
@@ -134,15 +135,15 @@ public sealed class JewelBoard : IDisposable
     public static string Kinds()
     {
         var rows = new List<string>();
-        for (int y = 8; y >= 0; y--)
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            var row = new char[7];
-            for (int x = 0; x < 7; x++)
+            var row = new char[Board.Columns];
+            for (int x = 0; x < Board.Columns; x++)
             {
                 var j = At(x, y);
                 row[x] = GribManager.cell.GribCellObj[x, y] == null ? '.'
                     : j == null ? '-'
-                    : j.jewel.JewelType switch { 8 => 'M', 99 => 'S', var t => (char)('0' + t) };
+                    : j.jewel.JewelType switch { Jewel.MAGIC => 'M', Jewel.STAR => 'S', var t => (char)('0' + t) };
             }
             rows.Add(new string(row));
         }

@@ -9,7 +9,7 @@ public class MoveFinderTests
     private static string NoMoves(Func<int, int, char?>? over = null) => JewelBoard.Pattern(over);
 
     [Fact]
-    public void PatternBoardHasNoMove()
+    public void Pattern_board_has_no_move()
     {
         using var b = new JewelBoard(NoMoves());
         Assert.False(Supporter.sp.isNoMoreMove());
@@ -17,7 +17,7 @@ public class MoveFinderTests
     }
 
     [Fact]
-    public void FirstMoveInScanOrderBecomesTheHint()
+    public void First_move_in_scan_order_becomes_the_hint()
     {
         // A kind-0 jewel at (1, 1) can move down into (1, 0) between (0, 0) = 0 and (2, 0) = 0.
         using var b = new JewelBoard(NoMoves((x, y) => (x, y) switch { (2, 0) => '0', (1, 1) => '0', _ => null }));
@@ -32,7 +32,7 @@ public class MoveFinderTests
     [InlineData("M", "0", true)]
     // Beside only empty cells it is not.
     [InlineData("M", "-", false)]
-    public void MagicJewelIsAMoveWithAnyPlainNeighbour(string magic, string neighbour, bool move)
+    public void Magic_jewel_is_a_move_with_any_plain_neighbour(string magic, string neighbour, bool move)
     {
         // Corner (0, 8): neighbours (1, 8) and (0, 7); (0, 7) is emptied so only (1, 8) can count.
         using var b = new JewelBoard(NoMoves((x, y) => (x, y) switch
@@ -48,7 +48,7 @@ public class MoveFinderTests
     }
 
     [Fact]
-    public void ALineOnlyInAnEmptyCellIsNoMove()
+    public void A_line_only_in_an_empty_cell_is_no_move()
     {
         // (3, 4) would join (2, 5) and (4, 5) in the empty (3, 5) above it, but a jewel swaps only with a jewel.
         using var b = new JewelBoard(NoMoves((x, y) => (x, y) switch
@@ -63,7 +63,7 @@ public class MoveFinderTests
     }
 
     [Fact]
-    public void DetectorWaitsWhileAJewelIsStillFalling()
+    public void Detector_waits_while_a_jewel_is_still_falling()
     {
         using var b = new JewelBoard(NoMoves());
         var detector = JewelBoard.Gc.drop!.scriptNoMoreMoveC!;
@@ -79,7 +79,7 @@ public class MoveFinderTests
     }
 
     [Fact]
-    public void MapLevelWithoutMovesIsRegeneratedUnderTheSign()
+    public void Map_level_without_moves_is_regenerated_under_the_sign()
     {
         using var b = new JewelBoard(NoMoves());
         var detector = JewelBoard.Gc.drop!.scriptNoMoreMoveC!;
@@ -94,7 +94,7 @@ public class MoveFinderTests
     }
 
     [Fact]
-    public void ClassicGameWithoutMovesIsLost()
+    public void Classic_game_without_moves_is_lost()
     {
         using var b = new JewelBoard(NoMoves());
         try

@@ -15,8 +15,8 @@ public class ReshuffleTests
             record.Locked = false;
             PLayerInfo.MapPlayer = record;
             // Special jewels stay through a regeneration: with every cell holding one, no fill can change the board.
-            for (int x = 0; x < 7; x++)
-                for (int y = 0; y < 9; y++) JewelBoard.At(x, y)!.jewel.JewelPower = (int)GameController.Power.BOOM;
+            for (int x = 0; x < Board.Columns; x++)
+                for (int y = 0; y < Board.Rows; y++) JewelBoard.At(x, y)!.jewel.JewelPower = (int)GameController.Power.BOOM;
             JewelBoard.Gc.dropjewel();
             b.Until(() => b.H.Log.Contains("the level is skipped"), 60 * 20);
             b.Frames(30);

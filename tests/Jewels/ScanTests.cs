@@ -17,14 +17,14 @@ public class ScanTests
     [InlineData("*******\n*******\n*******\n*******\n*1*****\n111****\n*1*****\n*******\n*******", 1, 3, 5)]
     // A run ends at a different kind and at a hole.
     [InlineData("*******\n*******\n*******\n*******\n*******\n0.00***\n*******\n*******\n*******", 2, 3, 1)]
-    public void GroupCountsOnlyRunsOfTwoOrMoreNeighbours(string board, int x, int y, int expected)
+    public void Group_counts_only_runs_of_two_or_more_neighbours(string board, int x, int y, int expected)
     {
         using var b = new JewelBoard(board);
         Assert.Equal(expected, JewelBoard.At(x, y)!.getListcount());
     }
 
     [Fact]
-    public void GroupOrderIsRowRightToLeftThenJewelThenColumnTopToBottom()
+    public void Group_order_is_row_right_to_left_then_jewel_then_column_top_to_bottom()
     {
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n**1****\n*111***\n**1****\n*******\n*******");
         var list = JewelBoard.At(2, 3)!.getList();
@@ -39,7 +39,7 @@ public class ScanTests
     [InlineData("*******\n*******\n*******\n*******\n*******\n*0*****\n*0*****\n*******\n*******", 1, 3, 1, 4, 0)]
     // The walk away from its own cell is free: kind 0 at (3, 3) and (4, 3) make a row.
     [InlineData("*******\n*******\n*******\n*******\n*******\n00*00**\n*******\n*******\n*******", 1, 3, 2, 3, 2)]
-    public void ScanAtPartnerCellStopsAtTheJewelsOwnLine(string board, int jx, int jy, int px, int py, int expected)
+    public void Scan_at_partner_cell_stops_at_the_jewels_own_line(string board, int jx, int jy, int px, int py, int expected)
     {
         using var b = new JewelBoard(board);
         var j = JewelBoard.At(jx, jy)!;
@@ -53,7 +53,7 @@ public class ScanTests
     // The jewel standing under the obstacle still sees both free neighbours.
     [InlineData('L', 1, 3)]
     [InlineData('I', 1, 3)]
-    public void ObstacleCutsTheRunButItsOwnJewelStillChecks(char obstacle, int x, int expected)
+    public void Obstacle_cuts_the_run_but_its_own_jewel_still_checks(char obstacle, int x, int expected)
     {
         var cells = $"-------\n-------\n-------\n-------\n-------\n-{obstacle}-----\n-------\n-------\n-------";
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n000****\n*******\n*******\n*******", cells);

@@ -19,7 +19,7 @@ public class SwapRuleTests
     });
 
     [Fact]
-    public void StarBesideMagicIsNoMoveBecauseTheSwapRefusesIt()
+    public void Star_beside_magic_is_no_move_because_the_swap_refuses_it()
     {
         using var b = new JewelBoard(StarBesideMagic);
         Assert.False(Supporter.sp.isNoMoreMove());
@@ -38,12 +38,13 @@ public class SwapRuleTests
     });
 
     private static string ObstacleAt(int x, int y, char obstacle) =>
-        string.Join("\n", Enumerable.Range(0, 9).Select(row => new string(Enumerable.Range(0, 7).Select(col => (col, 8 - row) == (x, y) ? obstacle : '-').ToArray())));
+        string.Join("\n", Enumerable.Range(0, Board.Rows).Select(row => new string(Enumerable.Range(0, Board.Columns)
+            .Select(col => (col, Board.Rows - 1 - row) == (x, y) ? obstacle : '-').ToArray())));
 
     [Theory]
     [InlineData('L')]
     [InlineData('I')]
-    public void AJewelUnderAnObstacleCanBeTheMove(char obstacle)
+    public void A_jewel_under_an_obstacle_can_be_the_move(char obstacle)
     {
         using var b = new JewelBoard(HeldJewelMovesRight, ObstacleAt(3, 4, obstacle));
         var held = JewelBoard.At(3, 4)!;
@@ -57,7 +58,7 @@ public class SwapRuleTests
     }
 
     [Fact]
-    public void AJewelWhoseFirstCandidateCellIsEmptyStillFindsItsMove()
+    public void A_jewel_whose_first_candidate_cell_is_empty_still_finds_its_move()
     {
         // (3, 4) would make a line in the empty (3, 5) between (2, 5) and (4, 5), which is no swap;
         // moving down it lines up with (3, 2) and (3, 1), and that is the board's only move.
@@ -74,7 +75,7 @@ public class SwapRuleTests
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
-    public void ABoardWhoseOnlyMoveIsHeldByALockIsNeitherMadeAgainNorLost(byte mode)
+    public void A_board_whose_only_move_is_held_by_a_lock_is_neither_made_again_nor_lost(byte mode)
     {
         using var b = new JewelBoard(HeldJewelMovesRight, ObstacleAt(3, 4, 'L'));
         try
@@ -99,7 +100,7 @@ public class SwapRuleTests
     /// and ice): the finder says "move" exactly when some neighbour pair passes the swap rule, and its hint is such a pair.
     /// </summary>
     [Fact]
-    public void TheFinderAgreesWithTheSwapRuleOnEveryBoard()
+    public void The_finder_agrees_with_the_swap_rule_on_every_board()
     {
         using var b = new JewelBoard(JewelBoard.Pattern());
         var rng = new Facet.Platform.Services.Rng(7);
@@ -136,8 +137,8 @@ public class SwapRuleTests
 
     private static IEnumerable<(JewelObj, JewelObj)> AcceptedPairs()
     {
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var a = JewelBoard.At(x, y);
                 if (a == null) continue;

@@ -17,7 +17,7 @@ public class SwapTests
     [InlineData("0M*****", true)]
     // Two plain jewels without a line slide back.
     [InlineData("01*****", false)]
-    public void SwapIsTakenOnlyByTheRules(string row, bool taken)
+    public void Swap_is_taken_only_by_the_rules(string row, bool taken)
     {
         using var b = new JewelBoard(Row4(row));
         var before = JewelBoard.Kinds();
@@ -37,7 +37,7 @@ public class SwapTests
     }
 
     [Fact]
-    public void MagicSwappedWithAPlainJewelClearsThatKindAndItself()
+    public void Magic_swapped_with_a_plain_jewel_clears_that_kind_and_itself()
     {
         using var b = new JewelBoard("0******\n*******\n*******\n*******\n***M0**\n*******\n*******\n*0*****\n******0");
         JewelBoard.Swap(3, 4, 4, 4);
@@ -47,7 +47,7 @@ public class SwapTests
     }
 
     [Fact]
-    public void StarSwappedOntoTheLowestCellOfItsColumnWinsAtOnce()
+    public void Star_swapped_onto_the_lowest_cell_of_its_column_wins_at_once()
     {
         // The kind-0 jewel below the star rises into a column of 0s; the star takes row 0.
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n0******\n0******\nS******\n0******");
@@ -59,7 +59,7 @@ public class SwapTests
     }
 
     [Fact]
-    public void TablesAgreeOnEveryCellOnceTheBoardRestsAfterASwap()
+    public void Tables_agree_on_every_cell_once_the_board_rests_after_a_swap()
     {
         using var b = new JewelBoard(Row4("*0010**"));
         JewelBoard.Swap(3, 4, 4, 4);

@@ -26,7 +26,7 @@ public class FeatureTests
 
     [Theory]
     [MemberData(nameof(Shown))]
-    public void EachSetPieceIsToldFromItsLayout(Feature feature, string[] rows)
+    public void Each_set_piece_is_told_from_its_layout(Feature feature, string[] rows)
     {
         var map = Read(rows);
         Assert.True(Features.Of(feature).Present(map));
@@ -35,7 +35,7 @@ public class FeatureTests
     }
 
     [Fact]
-    public void ACageNeedsALockOnEverySideAndAnOpenDeepCell()
+    public void A_cage_needs_a_lock_on_every_side_and_an_open_deep_cell()
     {
         var lockedCentre = Read(Plain, Plain, Plain, "1,1,1,14,1,1,1", "1,1,14,44,14,1,1", "1,1,1,14,1,1,1", Plain, Plain, Plain);
         var openSide = Read(Plain, Plain, Plain, "1,1,1,14,1,1,1", "1,1,14,4,1,1,1", "1,1,1,14,1,1,1", Plain, Plain, Plain);
@@ -44,7 +44,7 @@ public class FeatureTests
     }
 
     [Fact]
-    public void AnOutlineIsKnownByItsCellsAndACutRimIsNoneOfThem()
+    public void An_outline_is_known_by_its_cells_and_a_cut_rim_is_none_of_them()
     {
         var pyramid = Read("0,0,0,1,0,0,0", "0,0,1,1,1,0,0", "0,1,1,1,1,1,0", Plain, Plain, Plain, Plain, Plain, "2,1,1,1,1,1,1");
         Assert.Equal("pyramid", Shapes.All[Shapes.Match(pyramid)].Name);

@@ -7,7 +7,7 @@ namespace Facet.Tests.Levels;
 public class GeneratorTests
 {
     [Fact]
-    public void TheCommittedLevelsAndTimesAreTheGeneratorsOutput()
+    public void The_committed_levels_and_times_are_the_generators_output()
     {
         string dir = Path.Combine(ProofSampleTests.RepoRoot(), "game", "Assets", "Resources", "Maps");
         var times = new int[LevelGenerator.LevelCount + 1];

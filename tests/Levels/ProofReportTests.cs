@@ -12,7 +12,7 @@ public class ProofReportTests
     private static double Shaped(int level) => (40 + 0.05 * level) * (0.8 + 0.05 * ((level - 1) % 10));
 
     [Fact]
-    public void AClimbWithARhythmOfTenShowsInEveryFigure()
+    public void A_climb_with_a_rhythm_of_ten_shows_in_every_figure()
     {
         var runs = Enumerable.Range(1, 2000).SelectMany(l => Enumerable.Range(1, 4).Select(s => Run(l, s, Shaped(l) + s))).ToList();
         runs[8] = runs[8] with { Won = false }; // level 3, seed 1
@@ -31,7 +31,7 @@ public class ProofReportTests
     }
 
     [Fact]
-    public void ABinBelowTheOneBeforeIsAFall()
+    public void A_bin_below_the_one_before_is_a_fall()
     {
         var runs = Enumerable.Range(1, 200).Select(l => Run(l, 1, l is > 100 and <= 150 ? 10 : l)).ToList();
         var report = new ProofReport(runs);
@@ -39,7 +39,7 @@ public class ProofReportTests
     }
 
     [Fact]
-    public void AutocorrelationIsOverThePairsThatAreThere()
+    public void Autocorrelation_is_over_the_pairs_that_are_there()
     {
         var saw = Enumerable.Range(1, 200).ToDictionary(l => l, l => (double)((l - 1) % 10));
         Assert.Equal(1, ProofReport.Autocorrelation(saw, 10), 9);
@@ -48,7 +48,7 @@ public class ProofReportTests
     }
 
     [Fact]
-    public void AStretchWithoutAnythingNewIsFound()
+    public void A_stretch_without_anything_new_is_found()
     {
         var list = new List<Novelty>
         {

@@ -23,7 +23,7 @@ public class ProofSampleTests
     public static IReadOnlyList<int> Sample { get; } = Enumerable.Range(0, 40).Select(i => 1 + 50 * i + (37 * i + 9) % 50).ToList();
 
     [Fact]
-    public void TheSampleStillPlaysAsTheCommittedProofSays()
+    public void The_sample_still_plays_as_the_committed_proof_says()
     {
         var table = ProofTable.ReadLevels(Path.Combine(RepoRoot(), "docs", "levels", ProofTable.LevelsFile));
         int jobs = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);

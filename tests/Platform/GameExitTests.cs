@@ -18,7 +18,7 @@ public sealed class GameExitTests : IDisposable
     public void A_game_that_cannot_save_plays_on_warns_once_and_exits_cleanly()
     {
         Directory.CreateDirectory(Path.Combine(_dir, "settings.json.tmp"));
-        var run = HeadlessGame.Run(_dir, "--scene", "HomeScene", "--frames", "120", "--quiet");
+        var run = HeadlessGame.Run(_dir, "--scene", SceneNames.Home, "--frames", "120", "--quiet");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain("Exception", run.Output);
         Assert.Equal(1, run.Output.Split('\n').Count(l => l.Contains("settings not saved")));
@@ -30,12 +30,12 @@ public sealed class GameExitTests : IDisposable
         // A player's file that tries to switch the simulated network into failure.
         File.WriteAllText(Path.Combine(_dir, "settings.json"),
             "{\"version\":1,\"ints\":{\"PrivacyPolicy\":1,\"AdsFail\":1,\"AdsShowFail\":1}}");
-        var fromFile = HeadlessGame.Run(_dir, "--scene", "HomeScene", "--frames", "90", "--verbose");
+        var fromFile = HeadlessGame.Run(_dir, "--scene", SceneNames.Home, "--frames", "90", "--verbose");
         Assert.Equal(0, fromFile.ExitCode);
         Assert.Contains("Rewarded ad loaded with response", fromFile.Output);
         Assert.DoesNotContain("failed to load", fromFile.Output);
 
-        var launched = HeadlessGame.Run(_dir, "--scene", "HomeScene", "--frames", "90", "--ads-fail", "--verbose");
+        var launched = HeadlessGame.Run(_dir, "--scene", SceneNames.Home, "--frames", "90", "--ads-fail", "--verbose");
         Assert.Equal(0, launched.ExitCode);
         Assert.Contains("Rewarded ad failed to load an ad with error : No fill.", launched.Output);
     }

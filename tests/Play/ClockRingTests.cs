@@ -20,7 +20,7 @@ public class ClockRingTests
     [InlineData(0.75f)]
     [InlineData(0.3f)]
     [InlineData(0f)]
-    public void TheSparkSitsWhereTheFillOfTheSameTimeEnds(float f) =>
+    public void The_spark_sits_where_the_fill_of_the_same_time_ends(float f) =>
         Assert.Equal(0, Wrap(SweepEnd(ClockRing.Fill(f)) - ClockRing.MarkerAngle(f)), 4);
 
     /// <summary>Alpha of the lit arc's picture at an angle (y up, radians) on the ring's middle line.</summary>
@@ -31,7 +31,7 @@ public class ClockRingTests
     }
 
     [Fact]
-    public void ThePictureIsLitExactlyBetweenTheEmptyAndTheFullFill()
+    public void The_picture_is_lit_exactly_between_the_empty_and_the_full_fill()
     {
         var arc = GaugeArt.RadialFill();
         double empty = SweepEnd(ClockRing.EmptyFill), full = SweepEnd(ClockRing.FullFill);
@@ -45,7 +45,7 @@ public class ClockRingTests
     }
 
     [Fact]
-    public void TheClockReadsFullWhenPlayStartsAndEmptyAtZero()
+    public void The_clock_reads_full_when_play_starts_and_empty_at_zero()
     {
         using var p = new PlayLevel();
         var t = PlayLevel.T;
@@ -56,7 +56,7 @@ public class ClockRingTests
     }
 
     [Fact]
-    public void TheClockWindsUpBeforeTheCountdownStarts()
+    public void The_clock_winds_up_before_the_countdown_starts()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1), 1, 5);
         h.Frames(1);

@@ -23,7 +23,7 @@ public class HeadlessDrawTests
         var dir = Path.Combine(Path.GetTempPath(), "facet-drawn-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var backend = new HeadlessBackend { KeepsDrawList = drawn };
-        var options = new LaunchOptions { Scene = "PlayScene", Level = 12, Seed = seed, Autoplay = true, Headless = true };
+        var options = new LaunchOptions { Scene = SceneNames.Play, Level = 12, Seed = seed, Autoplay = true, Headless = true };
         var engine = new Engine(backend, new EngineOptions { Seed = seed, SettingsFile = Path.Combine(dir, "settings.json"), Log = new Log { EchoInfo = false } });
         try
         {
@@ -31,7 +31,7 @@ public class HeadlessDrawTests
                 engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
             SceneCatalog.RegisterAll(engine, options);
             SceneCatalog.ApplyLaunch(options);
-            engine.Scenes.Load("PlayScene");
+            engine.Scenes.Load(SceneNames.Play);
             int drawnCommands = 0;
             for (int i = 0; i < frames; i++)
             {

@@ -18,8 +18,8 @@ public class HoldTests
     private static int Empty()
     {
         int n = 0;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (JewelBoard.At(x, y) == null) n++;
         return n;
     }

@@ -12,7 +12,7 @@ public class HudTests
     [InlineData(1864070)]
     [InlineData(99999999)]
     [InlineData(int.MaxValue)]
-    public void NoNumberIsCutAtAnyScore(int value)
+    public void No_number_is_cut_at_any_score(int value)
     {
         using var p = new PlayLevel();
         var fx = EffectSpawner.effect;

@@ -41,7 +41,7 @@ public sealed class HumanPaceTests : IDisposable
     }
 
     [Fact]
-    public void EachMoveWaitsAThinkTimeOfTheRunningClockAfterTheBoardRests()
+    public void Each_move_waits_a_think_time_of_the_running_clock_after_the_board_rests()
     {
         using var h = Play(new HumanPaceOptions { ThinkSeconds = 2f, RandomShare = 0 });
         UntilPlaying(h);
@@ -77,7 +77,7 @@ public sealed class HumanPaceTests : IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void TheRandomShareDecidesWhoseMoveIsMade(float share)
+    public void The_random_share_decides_whose_move_is_made(float share)
     {
         using var h = Play(new HumanPaceOptions { ThinkSeconds = 0.3f, RandomShare = share });
         UntilPlaying(h);
@@ -88,7 +88,7 @@ public sealed class HumanPaceTests : IDisposable
     }
 
     [Fact]
-    public void TheHelpCardIsReadBeforeItIsClosedAndNoMoveIsMadeMeanwhile()
+    public void The_help_card_is_read_before_it_is_closed_and_no_move_is_made_meanwhile()
     {
         using var h = Play(new HumanPaceOptions { ThinkSeconds = 1.5f }, level: 1);
         int open = 0;
@@ -107,7 +107,7 @@ public sealed class HumanPaceTests : IDisposable
     }
 
     [Fact]
-    public void TheRatingPromptIsAnsweredLaterInRealTimeWhileTheGameStandsStill()
+    public void The_rating_prompt_is_answered_later_in_real_time_while_the_game_stands_still()
     {
         using var h = Play(new HumanPaceOptions { ThinkSeconds = 1f });
         UntilPlaying(h);
@@ -119,11 +119,11 @@ public sealed class HumanPaceTests : IDisposable
         h.Frames(40);
         Assert.False(prompt.ActiveSelf);
         Assert.Equal(1f, h.Engine.Clock.TimeScale);
-        Assert.Equal(0, h.Engine.Settings.GetInt("SetNerverRate", 0));
+        Assert.Equal(0, h.Engine.Settings.GetInt(SettingsKeys.NeverRate, 0));
     }
 
     [Fact]
-    public void OutOfTimeTheReviveIsDeclinedAndTheLevelIsReportedLostThenTriedAgain()
+    public void Out_of_time_the_revive_is_declined_and_the_level_is_reported_lost_then_tried_again()
     {
         using var h = Play(new HumanPaceOptions { ThinkSeconds = 1f }, level: 9);
         File.WriteAllText(Path.Combine(h.Dir, "Maps", "9.txt"), Board);
@@ -144,7 +144,7 @@ public sealed class HumanPaceTests : IDisposable
     }
 
     [Fact]
-    public void ALevelPlaysTheSameAloneOrAfterAnotherAndEveryTimeWithTheSameSeed()
+    public void A_level_plays_the_same_alone_or_after_another_and_every_time_with_the_same_seed()
     {
         LevelResult Run(int[] levels)
         {
@@ -165,7 +165,7 @@ public sealed class HumanPaceTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayersOwnChoicesLeaveTheGamesFirstBoardAlone()
+    public void The_players_own_choices_leave_the_games_first_board_alone()
     {
         string FirstBoard(HumanPaceOptions pace)
         {

@@ -33,7 +33,7 @@ public class PanelTests
             p.Frames(130);
             Assert.Equal(shownStars, win.Stargold.Count(s => s!.ActiveSelf));
 
-            var saved = p.H.Engine.Settings.GetString("DATA", "").Split(',');
+            var saved = p.H.Engine.Settings.GetString(SettingsKeys.Data, "").Split(',');
             Assert.Equal("False", saved[4 * 6]);
             Assert.Equal(storedStars.ToString(), saved[4 * 6 + 1]);
             Assert.Equal(storedBest.ToString(), saved[4 * 6 + 2]);
@@ -57,7 +57,7 @@ public class PanelTests
             PLayerInfo.Info.Score = 100;
             PlayLevel.T.WinUI!.SetActive(true);
             p.Frames(1);
-            var saved = p.H.Engine.Settings.GetString("DATA", "").Split(',');
+            var saved = p.H.Engine.Settings.GetString(SettingsKeys.Data, "").Split(',');
             Assert.Equal("1", saved[4 * (DataLoader.LevelCount - 1) + 1]);
             Assert.Equal(4 * DataLoader.LevelCount + 1, saved.Length);
         }
@@ -74,7 +74,7 @@ public class PanelTests
     {
         using var p = new PlayLevel();
         var s = p.H.Engine.Settings;
-        s.SetInt("classichightscore", stored);
+        s.SetInt(SettingsKeys.ClassicHighScore, stored);
         PLayerInfo.MODE = 0;
         PLayerInfo.MapPlayer = new Player { Level = 4, HightScore = stored };
         PLayerInfo.Info.Score = 3200;
@@ -83,20 +83,20 @@ public class PanelTests
         var lose = PlayLevel.T.LoseUI.GetComponent<LoseUI>()!;
         Assert.Equal("18200", lose.Score!.Value);
         Assert.Equal(best.ToString(), lose.Best!.Value);
-        Assert.Equal(best, s.GetInt("classichightscore", -1));
+        Assert.Equal(best, s.GetInt(SettingsKeys.ClassicHighScore, -1));
     }
 
     [Fact]
     public void A_lost_map_level_stores_nothing()
     {
         using var p = new PlayLevel();
-        var before = p.H.Engine.Settings.GetString("DATA", "none");
+        var before = p.H.Engine.Settings.GetString(SettingsKeys.Data, "none");
         PLayerInfo.MapPlayer!.HightScore = 50;
         PLayerInfo.Info.Score = 900;
         PlayLevel.T.LoseUI!.SetActive(true);
         p.Frames(1);
         Assert.Equal("50", PlayLevel.T.LoseUI.GetComponent<LoseUI>()!.Best!.Value);
-        Assert.Equal(before, p.H.Engine.Settings.GetString("DATA", "none"));
-        Assert.False(p.H.Engine.Settings.HasKey("classichightscore"));
+        Assert.Equal(before, p.H.Engine.Settings.GetString(SettingsKeys.Data, "none"));
+        Assert.False(p.H.Engine.Settings.HasKey(SettingsKeys.ClassicHighScore));
     }
 }

@@ -18,8 +18,8 @@ public class StoredSwitchTests
     {
         using var h = new PlayHarness(PlayHarness.Layout(1), before: e =>
         {
-            e.Settings.SetInt("SOUND", sound);
-            e.Settings.SetInt("MUSIC", music);
+            e.Settings.SetInt(SettingsKeys.Sound, sound);
+            e.Settings.SetInt(SettingsKeys.Music, music);
         });
         h.Frames(1);
         Assert.Equal(sound == 1, SoundMuted);
@@ -27,16 +27,16 @@ public class StoredSwitchTests
     }
 
     [Theory]
-    [InlineData("InfoScene")]
-    [InlineData("MapScene")]
-    [InlineData("PlayScene")]
+    [InlineData(SceneNames.Info)]
+    [InlineData(SceneNames.Map)]
+    [InlineData(SceneNames.Play)]
     public void Every_scene_applies_the_switches_as_stored_when_it_starts(string scene)
     {
-        using var h = new PlayHarness(PlayHarness.Layout(1), before: e => e.Settings.SetInt("SOUND", 1));
+        using var h = new PlayHarness(PlayHarness.Layout(1), before: e => e.Settings.SetInt(SettingsKeys.Sound, 1));
         h.Frames(1);
         Assert.True(SoundMuted);
-        h.Engine.Settings.SetInt("SOUND", 0);
-        h.Engine.Settings.SetInt("MUSIC", 1);
+        h.Engine.Settings.SetInt(SettingsKeys.Sound, 0);
+        h.Engine.Settings.SetInt(SettingsKeys.Music, 1);
         h.Engine.Scenes.Load(scene);
         h.Frames(1);
         Assert.False(SoundMuted);

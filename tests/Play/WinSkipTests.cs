@@ -75,7 +75,7 @@ public class WinSkipTests
     [InlineData(When.Explosions, true)]
     [InlineData(When.CountUp, false)]
     [InlineData(When.CountUp, true)]
-    public void TheFastForwardGivesTheSamePointsAsTheFullCountUp(When when, bool key)
+    public void The_fast_forward_gives_the_same_points_as_the_full_count_up(When when, bool key)
     {
         var full = Play(When.Never, key);
         var fast = Play(when, key);
@@ -86,7 +86,7 @@ public class WinSkipTests
     }
 
     [Fact]
-    public void LeavingTheSceneInTheMiddleOfTheSkipLeavesTheGameAtNormalSpeed()
+    public void Leaving_the_scene_in_the_middle_of_the_skip_leaves_the_game_at_normal_speed()
     {
         using var p = new PlayLevel();
         PlayLevel.T.Win();
@@ -96,11 +96,11 @@ public class WinSkipTests
         PlayLevel.T.Restart();
         p.Frames(3);
         Assert.Equal(1, p.H.Engine.SpeedUp);
-        Assert.Equal("PlayScene", p.H.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Play, p.H.Engine.Scenes.Current);
     }
 
     [Fact]
-    public void TheBackKeyDoesNotSkip()
+    public void The_back_key_does_not_skip()
     {
         using var p = new PlayLevel();
         PlayLevel.T.Win();

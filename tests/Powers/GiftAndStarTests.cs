@@ -11,8 +11,8 @@ public class GiftAndStarTests
 
     private static IEnumerable<JewelObj> Jewels()
     {
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (JewelBoard.At(x, y) is { } j) yield return j;
     }
 
@@ -26,7 +26,7 @@ public class GiftAndStarTests
     }
 
     [Fact]
-    public void GiftTurnsOnePlainJewelOnAFreeCellIntoARowOrColumnJewelAtTheNextRefill()
+    public void Gift_turns_one_plain_jewel_on_a_free_cell_into_a_row_or_column_jewel_at_the_next_refill()
     {
         using var b = new JewelBoard(Full);
         var gc = JewelBoard.Gc;
@@ -44,12 +44,12 @@ public class GiftAndStarTests
     }
 
     [Fact]
-    public void GiftIsLostWhenNoJewelQualifies()
+    public void Gift_is_lost_when_no_jewel_qualifies()
     {
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\nLLLLLLL\n-------\n-------\n-------\n-------");
         // Specials everywhere, plain jewels only in locks.
         foreach (var j in Jewels())
-            if (j.jewel.JewelPosition.Y != 4) j.jewel.JewelPower = 1;
+            if (j.jewel.JewelPosition.Y != 4) j.jewel.JewelPower = (int)GameController.Power.BOOM;
         var gc = JewelBoard.Gc;
         gc.isAddPower = true;
         Refill(b);
@@ -58,7 +58,7 @@ public class GiftAndStarTests
     }
 
     [Fact]
-    public void LastLayeredCellClearedBringsTheStarIntoTheHighestRowOfCells()
+    public void Last_layered_cell_cleared_brings_the_star_into_the_highest_row_of_cells()
     {
         // Row 8 has no cells; row 7 only three.
         using var b = new JewelBoard(".......\n..***..\n*******\n*******\n*******\n*******\n*******\n*******\n*******");
@@ -75,28 +75,28 @@ public class GiftAndStarTests
         Assert.False(gc.isShowStar);
         Assert.True(gc.isStar);
         var star = gc.JewelStar!;
-        Assert.Equal(99, star.jewel.JewelType);
+        Assert.Equal(Jewel.STAR, star.jewel.JewelType);
         Assert.Equal("JewelStar", star.GameObject.Name);
         Assert.Equal(7, (int)star.jewel.JewelPosition.Y);
         Assert.InRange((int)star.jewel.JewelPosition.X, 2, 4);
         Assert.Same(star, JewelBoard.At((int)star.jewel.JewelPosition.X, 7));
         Assert.Contains(SoundNames.StarIn, b.Engine.Audio.History);
         // The star is the only one.
-        Assert.Single(Jewels(), j => j.jewel.JewelType == 99);
+        Assert.Single(Jewels(), j => j.jewel.JewelType == Jewel.STAR);
     }
 
     [Theory]
     // The column's lowest cell is row 0, or row 2 above two missing cells.
     [InlineData("*******\n*******\n*******\n*******\n*******\n**S****\n*******\n*******\n*******")]
     [InlineData("*******\n*******\n*******\n**S****\n*******\n*******\n*******\n**.****\n**.****")]
-    public void StarFallingOntoTheLowestCellOfItsColumnWinsTheLevel(string board)
+    public void Star_falling_onto_the_lowest_cell_of_its_column_wins_the_level(string board)
     {
         using var b = new JewelBoard(board);
         var gc = JewelBoard.Gc;
         var star = gc.JewelStar!;
         gc.isStar = true;
         // Take away the jewels between the star and the bottom of its column.
-        for (int y = 0; y < 9; y++)
+        for (int y = 0; y < Board.Rows; y++)
             if (JewelBoard.At(2, y) is { } j && j != star && y < star.jewel.JewelPosition.Y) j.Destroy();
         gc.dropjewel();
         b.Until(() => star.GameObject.IsDestroyed, 240);
@@ -105,7 +105,7 @@ public class GiftAndStarTests
     }
 
     [Fact]
-    public void StarAboveTheBottomDoesNotWin()
+    public void Star_above_the_bottom_does_not_win()
     {
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n**S****\n*******\n*******\n*******");
         JewelBoard.Gc.WinChecker();

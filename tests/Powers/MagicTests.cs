@@ -9,20 +9,20 @@ public class MagicTests
     /// <summary>Every column one kind: kinds 0..6 from left to right, with the given cells replaced.</summary>
     private static string Stripes(params (int x, int y, char c)[] at)
     {
-        var rows = Enumerable.Range(0, 9).Select(_ => "0123456".ToCharArray()).ToArray();
-        foreach (var (x, y, c) in at) rows[8 - y][x] = c;
+        var rows = Enumerable.Range(0, Board.Rows).Select(_ => "0123456".ToCharArray()).ToArray();
+        foreach (var (x, y, c) in at) rows[Board.Rows - 1 - y][x] = c;
         return string.Join("\n", rows.Select(r => new string(r)));
     }
 
     /// <summary>How many jewels of each kind 0..6 are on the board.</summary>
     private static int[] Census()
     {
-        var n = new int[7];
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        var n = new int[Jewel.CLASSIC_KINDS];
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = JewelBoard.At(x, y);
-                if (j != null && j.jewel.JewelType is >= 0 and <= 6) n[j.jewel.JewelType]++;
+                if (j != null && j.jewel.JewelType is >= 0 and < Jewel.CLASSIC_KINDS) n[j.jewel.JewelType]++;
             }
         return n;
     }
@@ -38,7 +38,7 @@ public class MagicTests
     [InlineData(4, 0)]
     [InlineData(5, 1)]
     [InlineData(6, 0)]
-    public void DestroyedMagicClearsExactlyOneKindOfTheFirstSix(int seed, byte mode)
+    public void Destroyed_magic_clears_exactly_one_kind_of_the_first_six(int seed, byte mode)
     {
         using var b = new JewelBoard(Stripes((3, 4, 'M')), seed: seed);
         PLayerInfo.MODE = mode;
@@ -50,12 +50,12 @@ public class MagicTests
         var kind = Assert.Single(kinds);
         Assert.InRange(kind, 0, 5);
         // Nothing else was touched.
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < Jewel.CLASSIC_KINDS; k++)
             if (k != kind) Assert.Equal(before[k], after[k]);
     }
 
     [Fact]
-    public void MagicSwappedWithAKindClearsThatKindThenOneMore()
+    public void Magic_swapped_with_a_kind_clears_that_kind_then_one_more()
     {
         // MAGIC at (3, 4) swapped with its kind-2 neighbour on the left.
         using var b = new JewelBoard(Stripes((3, 4, 'M')));
@@ -73,7 +73,7 @@ public class MagicTests
     }
 
     [Fact]
-    public void MagicSwappedWithMagicClearsEveryMagicJewel()
+    public void Magic_swapped_with_magic_clears_every_magic_jewel()
     {
         using var b = new JewelBoard(Stripes((3, 4, 'M'), (3, 5, 'M'), (0, 8, 'M')));
         JewelBoard.Swap(3, 4, 3, 5);
@@ -87,7 +87,7 @@ public class MagicTests
     }
 
     [Fact]
-    public void ClearingAKindBlocksTouchesForItsShortWhile()
+    public void Clearing_a_kind_blocks_touches_for_its_short_while()
     {
         using var b = new JewelBoard(Stripes());
         var gc = JewelBoard.Gc;

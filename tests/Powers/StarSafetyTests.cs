@@ -6,9 +6,9 @@ namespace Facet.Tests.Powers;
 public class StarSafetyTests
 {
     [Theory]
-    [InlineData(0, 1)]   // a BOOM jewel
-    [InlineData(8, 8)]   // a MAGIC jewel
-    public void ASpecialJewelDueInTheStarsCellLeavesTheStarInPlace(int type, int power)
+    [InlineData(0, (int)GameController.Power.BOOM)]
+    [InlineData(Jewel.MAGIC, (int)GameController.Power.MAGIC)]
+    public void A_special_jewel_due_in_the_stars_cell_leaves_the_star_in_place(int type, int power)
     {
         using var b = new JewelBoard("*******\n*******\n*******\n*******\n*******\n*******\n***S***\n*******\n*******");
         var star = JewelBoard.At(3, 2)!;
@@ -17,6 +17,6 @@ public class StarSafetyTests
         Assert.Same(star.GameObject, made);
         Assert.False(star.IsDestroyed);
         Assert.Same(star, JewelBoard.At(3, 2));
-        Assert.Equal(99, JewelBoard.At(3, 2)!.jewel.JewelType);
+        Assert.Equal(Jewel.STAR, JewelBoard.At(3, 2)!.jewel.JewelType);
     }
 }

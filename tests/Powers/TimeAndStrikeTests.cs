@@ -8,13 +8,13 @@ public class TimeAndStrikeTests
 {
     private const string Full = "*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******\n*******";
 
-    private static CellObj Cell(int x, int y) => GribManager.cell.GribCellObj[x, y]!;
+    private static CellObj CellAt(int x, int y) => GribManager.cell.GribCellObj[x, y]!;
 
     private static int Empty()
     {
         int n = 0;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (GribManager.cell.GribCellObj[x, y] != null && JewelBoard.At(x, y) == null) n++;
         return n;
     }
@@ -23,13 +23,13 @@ public class TimeAndStrikeTests
     [InlineData(100f, 22)]
     [InlineData(260f, 10)]
     [InlineData(269.5f, 1)]
-    public void TimeJewelAddsASecondAFrameUpToTwentyTwoAndNeverPastTheCap(float start, int steps)
+    public void Time_jewel_adds_a_second_a_frame_up_to_twenty_two_and_never_past_the_cap(float start, int steps)
     {
         using var b = new JewelBoard(Full);
         TimerUpdate.Instance.disableUpdateTick();
         Timer.timer.GameTime = start;
         var j = JewelBoard.At(3, 3)!;
-        j.jewel.JewelPower = 4;
+        j.jewel.JewelPower = (int)GameController.Power.TIME;
         j.Destroy();
         var seen = new List<float>();
         for (int i = 0; i < 60; i++)
@@ -45,13 +45,13 @@ public class TimeAndStrikeTests
     }
 
     [Fact]
-    public void StrikeBreaksAnObstacleBeforeTouchingALayeredCell()
+    public void Strike_breaks_an_obstacle_before_touching_a_layered_cell()
     {
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
-        Cell(1, 6).cell.CellType = 2;
+        CellAt(1, 6).cell.CellType = 2;
         var held = JewelBoard.At(4, 0);
         JewelBoard.Gc.DestroyRandom();
-        Assert.Equal(0, Cell(4, 0).cell.CellEffect);
+        Assert.Equal(Cell.NO_OBSTACLE, CellAt(4, 0).cell.CellEffect);
         Assert.Same(held, JewelBoard.At(4, 0));
         Assert.Equal(0, Empty());
         // With no obstacle left, the next strike takes the jewel off the layered cell.
@@ -62,7 +62,7 @@ public class TimeAndStrikeTests
     }
 
     [Fact]
-    public void StrikeWithNothingToWorkOnOnlyArmsTheDrop()
+    public void Strike_with_nothing_to_work_on_only_arms_the_drop()
     {
         using var b = new JewelBoard(Full);
         JewelBoard.Gc.DestroyRandom();
@@ -71,12 +71,12 @@ public class TimeAndStrikeTests
     }
 
     [Fact]
-    public void StrikeDoesNothingInTheClassicMode()
+    public void Strike_does_nothing_in_the_classic_mode()
     {
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
         PLayerInfo.MODE = 0;
         JewelBoard.Gc.DestroyRandom();
-        Assert.True(Cell(4, 0).cell.CellEffect > 0);
+        Assert.True(CellAt(4, 0).cell.CellEffect > Cell.NO_OBSTACLE);
         Assert.Equal(0, Empty());
         Assert.True(JewelBoard.Gc.drop!.Enabled);
     }
@@ -84,7 +84,7 @@ public class TimeAndStrikeTests
     [Theory]
     [InlineData(5)]
     [InlineData(0)]
-    public void OnceTheStarIsDownAStrikeTakesAJewelFromBelowIt(int starY)
+    public void Once_the_star_is_down_a_strike_takes_a_jewel_from_below_it(int starY)
     {
         var rows = Full.Split('\n').Select(r => r.ToCharArray()).ToArray();
         rows[8 - starY][2] = 'S';
@@ -93,8 +93,8 @@ public class TimeAndStrikeTests
             "L------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------");
         JewelBoard.Gc.isStar = true;
         JewelBoard.Gc.DestroyRandom();
-        Assert.True(Cell(0, 8).cell.CellEffect > 0);
-        Assert.Equal(99, JewelBoard.At(2, starY)!.jewel.JewelType);
+        Assert.True(CellAt(0, 8).cell.CellEffect > Cell.NO_OBSTACLE);
+        Assert.Equal(Jewel.STAR, JewelBoard.At(2, starY)!.jewel.JewelType);
         var gone = Enumerable.Range(0, 9).Where(y => JewelBoard.At(2, y) == null).ToArray();
         if (starY == 0) Assert.Empty(gone);
         else Assert.InRange(Assert.Single(gone), 0, starY - 1);
@@ -102,7 +102,7 @@ public class TimeAndStrikeTests
     }
 
     [Fact]
-    public void StrikeAfterTheStarIsGoneTakesNothing()
+    public void Strike_after_the_star_is_gone_takes_nothing()
     {
         using var b = new JewelBoard(Full);
         JewelBoard.Gc.isStar = true;

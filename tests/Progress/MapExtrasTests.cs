@@ -8,7 +8,7 @@ namespace Facet.Tests.Progress;
 public class MapExtrasTests
 {
     [Fact]
-    public void SkyLayersSlipBackByTheirOwnShareOfTheCamerasClimb()
+    public void Sky_layers_slip_back_by_their_own_share_of_the_cameras_climb()
     {
         using var t = new TestEngine();
         CameraParallaxing? p = null;
@@ -36,10 +36,10 @@ public class MapExtrasTests
     [InlineData(20, 9, false)]
     [InlineData(20, 0, false)]
     [InlineData(15, 10, false)]
-    public void RateReminderComesThreeSecondsInAfterEveryTenthWinPastLevelFifteen(int level, int wins, bool shown)
+    public void Rate_reminder_comes_three_seconds_in_after_every_tenth_win_past_level_fifteen(int level, int wins, bool shown)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(20));
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         PLayerInfo.MapPlayer = DataLoader.Record(level);
         PLayerInfo.m_iWinCount = wins;
         h.Frames(170);
@@ -49,20 +49,20 @@ public class MapExtrasTests
     }
 
     [Fact]
-    public void NeverStopsThePromptForGoodAndLaterJustCloses()
+    public void Never_stops_the_prompt_for_good_and_later_just_closes()
     {
         using var h = new MapHarness();
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         var rate = h.Camera.Rate!;
         var control = rate.GetComponent<ControlRate>()!;
         rate.SetActive(true);
         control.ClickBtn_Close();
         Assert.False(rate.ActiveSelf);
-        Assert.False(h.Engine.Settings.HasKey("SetNerverRate"));
+        Assert.False(h.Engine.Settings.HasKey(SettingsKeys.NeverRate));
         rate.SetActive(true);
         control.OnClickBtnNerver();
         Assert.False(rate.ActiveSelf);
-        Assert.Equal(1, h.Engine.Settings.GetInt("SetNerverRate"));
+        Assert.Equal(1, h.Engine.Settings.GetInt(SettingsKeys.NeverRate));
         Assert.Empty(h.Engine.OutsideAddress.Opened);
     }
 }

@@ -35,8 +35,8 @@ public sealed class MapHarness : IDisposable
         MapScenes.RegisterAll(Engine);
         if (data != null)
         {
-            Engine.Settings.SetString("DATA", data);
-            Engine.Settings.SetInt("one", 1);
+            Engine.Settings.SetString(SettingsKeys.Data, data);
+            Engine.Settings.SetInt(SettingsKeys.FirstRun, 1);
         }
         before?.Invoke(Engine);
     }
@@ -61,7 +61,7 @@ public sealed class MapHarness : IDisposable
     }
 
     /// <summary>Opens a map scene and waits until its buttons are made and tappable.</summary>
-    public void OpenLoaded(string scene = "MapScene")
+    public void OpenLoaded(string scene = SceneNames.Map)
     {
         Open(scene);
         Frames(LoadFrames);

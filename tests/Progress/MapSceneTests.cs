@@ -9,23 +9,23 @@ namespace Facet.Tests.Progress;
 public class MapSceneTests
 {
     [Theory]
-    [InlineData("MapScene")]
-    [InlineData("MapScene_World2")]
-    [InlineData("MapScene_World3")]
-    [InlineData("MapScene_World4")]
-    public void OpeningAMapStoresItsNameForTheWayBack(string scene)
+    [InlineData(SceneNames.Map)]
+    [InlineData(SceneNames.MapWorld2)]
+    [InlineData(SceneNames.MapWorld3)]
+    [InlineData(SceneNames.MapWorld4)]
+    public void Opening_a_map_stores_its_name_for_the_way_back(string scene)
     {
         using var h = new MapHarness();
-        h.Engine.Settings.SetString("CUR_MAP_SCENE", "elsewhere");
+        h.Engine.Settings.SetString(SettingsKeys.CurMapScene, "elsewhere");
         h.Open(scene);
-        Assert.Equal(scene, h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+        Assert.Equal(scene, h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
     }
 
     [Fact]
-    public void AMapCameraInAnotherSceneStoresNothingAndHasNoLimits()
+    public void A_map_camera_in_another_scene_stores_nothing_and_has_no_limits()
     {
         using var h = new MapHarness();
-        h.Engine.Settings.SetString("CUR_MAP_SCENE", "MapScene_World3");
+        h.Engine.Settings.SetString(SettingsKeys.CurMapScene, SceneNames.MapWorld3);
         h.Engine.Scenes.Register("Other", _ =>
         {
             var o = new SceneObject("Cam");
@@ -33,46 +33,46 @@ public class MapSceneTests
             o.AddComponent<CameraMovement>();
         });
         h.Open("Other");
-        Assert.Equal("MapScene_World3", h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+        Assert.Equal(SceneNames.MapWorld3, h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
         Assert.Equal(0, h.Camera.m_iLimitCameraCur);
         Assert.Equal(0, h.Camera.distance);
     }
 
     [Fact]
-    public void FirstRunWritesTheDefaultProgressOnceAndOpensOnlyLevelOne()
+    public void First_run_writes_the_default_progress_once_and_opens_only_level_one()
     {
         using var h = new MapHarness();
         h.OpenLoaded();
         var s = h.Engine.Settings;
-        Assert.Equal(1, s.GetInt("one"));
-        Assert.Equal(DataLoader.DefaultProgress(), s.GetString("DATA"));
+        Assert.Equal(1, s.GetInt(SettingsKeys.FirstRun));
+        Assert.Equal(DataLoader.DefaultProgress(), s.GetString(SettingsKeys.Data));
         Assert.Equal(1, DataLoader.m_iLastLevelOffline);
         Assert.True(h.Button(1).GetComponent<Collider2D>()!.Enabled);
         Assert.False(h.Button(2).GetComponent<Collider2D>()!.Enabled);
 
         // A later visit keeps whatever progress was stored since.
-        s.SetString("DATA", MapHarness.WonUpTo(3));
+        s.SetString(SettingsKeys.Data, MapHarness.WonUpTo(3));
         h.OpenLoaded();
-        Assert.Equal(MapHarness.WonUpTo(3), s.GetString("DATA"));
+        Assert.Equal(MapHarness.WonUpTo(3), s.GetString(SettingsKeys.Data));
         Assert.Equal(4, DataLoader.m_iLastLevelOffline);
     }
 
     [Fact]
-    public void TheFirstRunStepNeverOverwritesAStoredProgress()
+    public void The_first_run_step_never_overwrites_a_stored_progress()
     {
         // "one" lost (say, salvaged away from a damaged file) while the progress is still there.
-        using var h = new MapHarness(before: e => e.Settings.SetString("DATA", MapHarness.WonUpTo(50)));
+        using var h = new MapHarness(before: e => e.Settings.SetString(SettingsKeys.Data, MapHarness.WonUpTo(50)));
         h.OpenLoaded();
-        Assert.Equal(MapHarness.WonUpTo(50), h.Engine.Settings.GetString("DATA"));
-        Assert.Equal(1, h.Engine.Settings.GetInt("one"));
+        Assert.Equal(MapHarness.WonUpTo(50), h.Engine.Settings.GetString(SettingsKeys.Data));
+        Assert.Equal(1, h.Engine.Settings.GetInt(SettingsKeys.FirstRun));
         Assert.Equal(51, DataLoader.m_iLastLevelOffline);
     }
 
     [Fact]
-    public void WorldOneMakesSixHundredButtonsNamedAndPlacedByTheTable()
+    public void World_one_makes_six_hundred_buttons_named_and_placed_by_the_table()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(2));
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         Assert.Empty(h.Loader.mapParent!.Children);
         Assert.False(DataLoader.enableclick);
         h.Frames(MapHarness.LoadFrames);
@@ -96,7 +96,7 @@ public class MapSceneTests
     [InlineData(3, 2, 4)]
     [InlineData(4, 1, -1)] // open, no stars yet
     [InlineData(5, 0, -1)] // locked
-    public void ButtonFaceFollowsItsRecord(int level, int face, int starChild)
+    public void Button_face_follows_its_record(int level, int face, int starChild)
     {
         using var h = new MapHarness(MapHarness.Progress((false, 1, 10), (false, 2, 20), (false, 3, 30), (false, 0, 0)));
         h.OpenLoaded();
@@ -111,11 +111,11 @@ public class MapSceneTests
     [InlineData(5, "LEVEL 05")]
     [InlineData(120, "LEVEL 120")]
     [InlineData(600, "LEVEL 600")]
-    public void PopupTitleHasAtLeastTwoDigits(int level, string title) =>
+    public void Popup_title_has_at_least_two_digits(int level, string title) =>
         Assert.Equal(title, CameraMovement.LevelTitle(level));
 
     [Fact]
-    public void TappingALevelOpensItsPopupAndRemembersTheSpot()
+    public void Tapping_a_level_opens_its_popup_and_remembers_the_spot()
     {
         using var h = new MapHarness(MapHarness.Progress((false, 3, 5000), (false, 2, 900), (false, 0, 0)));
         h.OpenLoaded();
@@ -130,8 +130,8 @@ public class MapSceneTests
         Assert.Equal("LEVEL 02", cam.txLevel!.Value);
         Assert.Same(DataLoader.MyData[1], cam.map);
         var p = h.Button(2).Transform.Position;
-        Assert.Equal(p.Y, h.Engine.Settings.GetFloat("LASTPOS"));
-        Assert.Equal(p.X, h.Engine.Settings.GetFloat("LASTPOSX"));
+        Assert.Equal(p.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
+        Assert.Equal(p.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
         var marker = cam.StarPoint!.Transform.Position;
         Assert.Equal(new Vector2(p.X, p.Y), new Vector2(marker.X, marker.Y));
         Assert.Equal(p.Z - 0.2f, marker.Z, 4);
@@ -139,28 +139,28 @@ public class MapSceneTests
         // The play button starts that very record.
         cam.ArcadeScene();
         h.Frames(2);
-        Assert.Equal("PlayScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Play, h.Engine.Scenes.Current);
         Assert.Same(DataLoader.MyData[1], PLayerInfo.MapPlayer);
         Assert.Equal(1, PLayerInfo.MODE);
     }
 
     [Fact]
-    public void LockedLevelsAndTapsBeforeLoadingDoNothing()
+    public void Locked_levels_and_taps_before_loading_do_nothing()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(1));
-        h.Open("MapScene_World2");
+        h.Open(SceneNames.MapWorld2);
         h.Frames(5);
         h.TapLevel(501); // the scene's own buttons exist before the load, but taps wait for it
         Assert.False(h.Camera.isPopup);
         h.Frames(MapHarness.LoadFrames);
         h.TapLevel(502);
         Assert.False(h.Camera.isPopup);
-        Assert.False(h.Engine.Settings.HasKey("LASTPOS"));
+        Assert.False(h.Engine.Settings.HasKey(SettingsKeys.LastPos));
         Assert.False(CameraMovement.setstate);
     }
 
     [Fact]
-    public void APressThatScrollsIsNoTap()
+    public void A_press_that_scrolls_is_no_tap()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(3));
         h.OpenLoaded();
@@ -174,7 +174,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void BackKeyClosesThePopupThenGoesHome()
+    public void Back_key_closes_the_popup_then_goes_home()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(1));
         h.OpenLoaded();
@@ -185,9 +185,9 @@ public class MapSceneTests
         Assert.False(h.Camera.isPopup);
         Assert.False(h.Camera.PopUp!.ActiveSelf);
         Assert.True(DataLoader.enableclick);
-        Assert.Equal("MapScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
         h.Backend.PressBack(); // seen once the first press has been let go: a frame later
         h.Frames(3);
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current);
     }
 }

@@ -11,7 +11,7 @@ public class MapScrollTests
     [InlineData(0.70f, 3.45f)]
     [InlineData(0.66f, 3.45f)]
     [InlineData(0.60f, 5.0f)]
-    public void CameraSizeFollowsTheScreenShape(float aspect, float size) =>
+    public void Camera_size_follows_the_screen_shape(float aspect, float size) =>
         Assert.Equal(size, CameraMovement.CameraSizeFor(aspect, 5.0f));
 
     [Theory]
@@ -19,10 +19,10 @@ public class MapScrollTests
     [InlineData(50f, 50f)]
     // World 1's road climbs past its camera limit: far above, the restore stops where dragging stops (NaN: that top).
     [InlineData(10000f, float.NaN)]
-    public void StoredPositionIsRestoredWithinTheDragRange(float stored, float restored)
+    public void Stored_position_is_restored_within_the_drag_range(float stored, float restored)
     {
-        using var h = new MapHarness(before: e => e.Settings.SetFloat("LASTPOS", stored));
-        h.Open("MapScene");
+        using var h = new MapHarness(before: e => e.Settings.SetFloat(SettingsKeys.LastPos, stored));
+        h.Open(SceneNames.Map);
         var cam = h.Camera;
         float d = CameraMovement.ILIMIT_CAMERA_W1 / CameraMovement.ILIMIT_CANVAS_W1;
         Assert.Equal(d, cam.distance, 6);
@@ -36,7 +36,7 @@ public class MapScrollTests
     [InlineData(461)]
     [InlineData(480)]
     [InlineData(500)]
-    public void AfterChoosingALevelTheMapComesBackWithItsButtonAndTheMarkerInView(int level)
+    public void After_choosing_a_level_the_map_comes_back_with_its_button_and_the_marker_in_view(int level)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(599));
         h.OpenLoaded();
@@ -44,24 +44,24 @@ public class MapScrollTests
         h.TapLevel(level);
         Assert.True(h.Camera.isPopup);
 
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         float size = h.Engine.MainCamera!.OrthographicSize, y = h.Camera.Transform.Position.Y;
         Assert.InRange(DataLoader.ButtonPosition(1, level - 1).Y, y - size + 0.5f, y + size - 0.5f);
         Assert.InRange(h.Camera.StarPoint!.Transform.Position.Y, y - size + 0.5f, y + size - 0.5f);
     }
 
     [Fact]
-    public void MarkerStartsAtTheStoredSpotOrItsDefault()
+    public void Marker_starts_at_the_stored_spot_or_its_default()
     {
         using (var h = new MapHarness())
         {
-            h.Open("MapScene");
+            h.Open(SceneNames.Map);
             var p = h.Camera.StarPoint!.Transform.Position;
             Assert.Equal(new Vector2(-0.16f, -3.2f), new Vector2(p.X, p.Y));
         }
-        using (var h = new MapHarness(before: e => { e.Settings.SetFloat("LASTPOS", 40.5f); e.Settings.SetFloat("LASTPOSX", 1.25f); }))
+        using (var h = new MapHarness(before: e => { e.Settings.SetFloat(SettingsKeys.LastPos, 40.5f); e.Settings.SetFloat(SettingsKeys.LastPosX, 1.25f); }))
         {
-            h.Open("MapScene");
+            h.Open(SceneNames.Map);
             var p = h.Camera.StarPoint!.Transform.Position;
             Assert.Equal(new Vector2(1.25f, 40.5f), new Vector2(p.X, p.Y));
         }
@@ -72,7 +72,7 @@ public class MapScrollTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void DraggingStopsAtTheEndsAndTheEndsShowTheWorldsFirstAndLastLevels(int world)
+    public void Dragging_stops_at_the_ends_and_the_ends_show_the_worlds_first_and_last_levels(int world)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(1));
         h.OpenLoaded(CameraMovement.MapSceneNames[world - 1]);
@@ -100,10 +100,10 @@ public class MapScrollTests
     [InlineData(10, 0f)]
     [InlineData(490, 800f - CameraMovement.ILIMIT_CANVAS_W1)]
     [InlineData(100, float.NaN)]
-    public void CurrentLevelScrollGoesToTheEndsOrToTheFrontier(int frontier, float expected)
+    public void Current_level_scroll_goes_to_the_ends_or_to_the_frontier(int frontier, float expected)
     {
         using var h = new MapHarness();
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         DataLoader.m_iLastLevelOffline = frontier;
         h.Camera.SetCurCamera();
         if (float.IsNaN(expected)) expected = -DataLoader.ButtonPosition(1, frontier).Y / h.Camera.distance;

@@ -19,7 +19,7 @@ public class MapTableTests
     [InlineData(500, -0.349, 202.039)]
     [InlineData(501, -1.077, 201.789)]
     [InlineData(600, -1.07, 245.5)]
-    public void FixedRowsOfTheTableAreExact(int level, double x, double y)
+    public void Fixed_rows_of_the_table_are_exact(int level, double x, double y)
     {
         var p = World1[level - 1];
         Assert.Equal(x, p.X, 3);
@@ -27,7 +27,7 @@ public class MapTableTests
     }
 
     [Fact]
-    public void RoadWindsInsideItsBandAndClimbsWithSmallDipsAtTheBends()
+    public void Road_winds_inside_its_band_and_climbs_with_small_dips_at_the_bends()
     {
         var road = World1;
         Assert.All(road, p => Assert.InRange(p.X, -1.5505f, 1.6535f));
@@ -43,7 +43,7 @@ public class MapTableTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void NeighbouringButtonsNeverTouch(int world)
+    public void Neighbouring_buttons_never_touch(int world)
     {
         var (first, last) = DataLoader.WorldSlots(world);
         for (int s = first + 1; s <= last; s++)
@@ -54,7 +54,7 @@ public class MapTableTests
     }
 
     [Fact]
-    public void WorldTwoCarriesOnWorldOnesRoad()
+    public void World_two_carries_on_world_ones_road()
     {
         for (int s = 500; s < 600; s++) Assert.Equal(DataLoader.ButtonPosition(1, s), DataLoader.ButtonPosition(2, s));
         Assert.True(DataLoader.ButtonPosition(2, 999).Y > DataLoader.ButtonPosition(2, 600).Y);

@@ -11,11 +11,11 @@ public class MarkerWalkTests
     [Theory]
     [InlineData(-1)]
     [InlineData(331)]
-    public void WithoutANextLevelTheMapJustOpens(int index)
+    public void Without_a_next_level_the_map_just_opens(int index)
     {
         using var h = new MapHarness(MapHarness.WonUpTo(5));
         CameraMovement.StarPointMoveIndex = index;
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         h.Frames(Loaded + 200);
         Assert.False(h.Camera.isPopup);
         Assert.True(DataLoader.enableclick);
@@ -25,11 +25,11 @@ public class MarkerWalkTests
     }
 
     [Fact]
-    public void AfterAWinTheMarkerWalksToTheNextLevelAndItsPopupOpens()
+    public void After_a_win_the_marker_walks_to_the_next_level_and_its_popup_opens()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(5));
         CameraMovement.StarPointMoveIndex = 5;
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         h.Frames(Loaded + 45); // half way
         var target = h.Button(6).Transform.Position;
         var marker = h.Camera.StarPoint!;
@@ -46,8 +46,8 @@ public class MarkerWalkTests
         Assert.True(h.Camera.isPopup);
         Assert.Same(DataLoader.MyData[5], h.Camera.map);
         Assert.Equal("LEVEL 06", h.Camera.txLevel!.Value);
-        Assert.Equal(target.Y, h.Engine.Settings.GetFloat("LASTPOS"));
-        Assert.Equal(target.X, h.Engine.Settings.GetFloat("LASTPOSX"));
+        Assert.Equal(target.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
+        Assert.Equal(target.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
         Assert.True(h.Log.Contains("LASTPOSY : "));
 
         // Taps come back only when the popup is closed.

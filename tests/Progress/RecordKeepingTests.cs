@@ -48,9 +48,9 @@ public class RecordKeepingTests
     /// <summary>Cells only where x + y is even: no two jewels are ever neighbours, so no fill can offer a move.</summary>
     private static string NoNeighbours()
     {
-        var map = new int[7, 9];
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++) map[x, y] = (x + y) % 2 == 0 ? 1 : 0;
+        var map = new int[Board.Columns, Board.Rows];
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++) map[x, y] = (x + y) % 2 == 0 ? 1 : 0;
         return LayoutText.Format(map);
     }
 

@@ -18,7 +18,7 @@ public class WorldSwitchTests
     }
 
     [Fact]
-    public void TheWayOnStaysBlackAndDeafWhileItsFirstLevelIsLocked()
+    public void The_way_on_stays_black_and_deaf_while_its_first_level_is_locked()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(20));
         h.OpenLoaded();
@@ -27,17 +27,17 @@ public class WorldSwitchTests
         h.ScrollTo(button.Transform.Position);
         h.TapWorld(button.Transform.Position);
         h.Frames(2);
-        Assert.Equal("MapScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
     }
 
     [Theory]
-    [InlineData(1, "BtnToWorld2", 500, "MapScene_World2", 501)]
-    [InlineData(2, "BtnToWorld1", -1, "MapScene", 500)]
-    [InlineData(2, "BtnToWorld3", 1000, "MapScene_World3", 1001)]
-    [InlineData(3, "BtnToWorld2", -1, "MapScene_World2", 1000)]
-    [InlineData(3, "BtnToWorld4", 1500, "MapScene_World4", 1501)]
-    [InlineData(4, "BtnToWorld3", -1, "MapScene_World3", 1500)]
-    public void ASwitchLandsOnItsLevelInTheOtherWorld(int world, string name, int needs, string target, int frontier)
+    [InlineData(1, "BtnToWorld2", 500, SceneNames.MapWorld2, 501)]
+    [InlineData(2, "BtnToWorld1", -1, SceneNames.Map, 500)]
+    [InlineData(2, "BtnToWorld3", 1000, SceneNames.MapWorld3, 1001)]
+    [InlineData(3, "BtnToWorld2", -1, SceneNames.MapWorld2, 1000)]
+    [InlineData(3, "BtnToWorld4", 1500, SceneNames.MapWorld4, 1501)]
+    [InlineData(4, "BtnToWorld3", -1, SceneNames.MapWorld3, 1500)]
+    public void A_switch_lands_on_its_level_in_the_other_world(int world, string name, int needs, string target, int frontier)
     {
         // Everything up to the needed level won, so the way on is open; the way back never needs anything.
         using var h = new MapHarness(MapHarness.WonUpTo(needs < 0 ? 3 : needs));
@@ -49,38 +49,38 @@ public class WorldSwitchTests
         Assert.Equal(frontier, DataLoader.m_iLastLevelOffline);
         int targetWorld = CameraMovement.WorldOf(target);
         var landing = DataLoader.ButtonPosition(targetWorld, frontier - 1);
-        Assert.Equal(landing.Y, h.Engine.Settings.GetFloat("LASTPOS"));
-        Assert.Equal(landing.X, h.Engine.Settings.GetFloat("LASTPOSX"));
+        Assert.Equal(landing.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
+        Assert.Equal(landing.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
 
         h.Frames(2);
         Assert.Equal(target, h.Engine.Scenes.Current);
-        Assert.Equal(target, h.Engine.Settings.GetString("CUR_MAP_SCENE"));
+        Assert.Equal(target, h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
         var marker = h.Camera.StarPoint!.Transform.Position;
         Assert.Equal(landing.X, marker.X, 3);
         Assert.Equal(landing.Y, marker.Y, 3);
     }
 
     [Fact]
-    public void ASwitchPressedWhileTheMapIsBusyDoesNothing()
+    public void A_switch_pressed_while_the_map_is_busy_does_nothing()
     {
         using var h = new MapHarness(MapHarness.WonUpTo(3));
-        h.OpenLoaded("MapScene_World2");
+        h.OpenLoaded(SceneNames.MapWorld2);
         var button = Switch(h, "BtnToWorld1");
         DataLoader.enableclick = false;
         h.TapWorld(button.Transform.Position);
         h.Frames(2);
-        Assert.Equal("MapScene_World2", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.MapWorld2, h.Engine.Scenes.Current);
         Assert.Equal(SwitchWorldManager.RestScale, button.Transform.LocalScale.X);
         Assert.False(CameraMovement.setstate);
     }
 
     [Fact]
-    public void AButtonNamedForNoRouteKeepsItsState()
+    public void A_button_named_for_no_route_keeps_its_state()
     {
         Assert.Null(SwitchWorldManager.RouteFor(1, "BtnToWorld3"));
         Assert.Null(SwitchWorldManager.RouteFor(4, "BtnToWorld1"));
         using var h = new MapHarness(MapHarness.WonUpTo(3));
-        h.Open("MapScene");
+        h.Open(SceneNames.Map);
         var stray = Switch(h, "BtnToWorld2");
         stray.Name = "BtnToWorld4";
         h.Frames(MapHarness.LoadFrames);

@@ -18,7 +18,7 @@ public sealed class ConsentTests : IDisposable
     [Theory]
     [InlineData("PrivacyPolicy/AcceptButton", 1, true)]
     [InlineData("PrivacyPolicy/DeclineButton", 0, false)]
-    public void FirstStartAsksOnceAndEveryLaterStartGetsTheStoredAnswer(string button, int stored, bool accepted)
+    public void First_start_asks_once_and_every_later_start_gets_the_stored_answer(string button, int stored, bool accepted)
     {
         using (var first = new HomeHarness(_dir))
         {
@@ -26,7 +26,7 @@ public sealed class ConsentTests : IDisposable
             Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
             first.Tap(button);
             Assert.False(first.At("PrivacyPolicy").ActiveSelf);
-            Assert.Equal(stored, first.Engine.Settings.GetInt("PrivacyPolicy", -1));
+            Assert.Equal(stored, first.Engine.Settings.GetInt(SettingsKeys.PrivacyPolicy, -1));
             Assert.Equal(accepted, Answer(PrivacyPolicyComponent.AcceptTask));
         }
 
@@ -36,13 +36,13 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void UnansweredTheQuestionComesBackAndTheGameStillPlays()
+    public void Unanswered_the_question_comes_back_and_the_game_still_plays()
     {
         using (var first = new HomeHarness(_dir))
         {
             first.Tap("PlayButton"); // the sheet leaves the play button free
-            Assert.Equal("MapScene", first.Engine.Scenes.Current);
-            Assert.False(first.Engine.Settings.HasKey("PrivacyPolicy"));
+            Assert.Equal(SceneNames.Map, first.Engine.Scenes.Current);
+            Assert.False(first.Engine.Settings.HasKey(SettingsKeys.PrivacyPolicy));
             Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
         }
         using var second = new HomeHarness(_dir);
@@ -50,7 +50,7 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void AcceptingAfterAStoredDeclineAnswersTrueFromThenOn()
+    public void Accepting_after_a_stored_decline_answers_true_from_then_on()
     {
         using (var first = new HomeHarness(_dir)) first.Tap("PrivacyPolicy/DeclineButton");
         using var second = new HomeHarness(_dir);
@@ -62,14 +62,14 @@ public sealed class ConsentTests : IDisposable
         second.Frames(1);
         second.Tap("PrivacyPolicy/AcceptButton");
 
-        Assert.Equal(1, second.Engine.Settings.GetInt("PrivacyPolicy"));
+        Assert.Equal(1, second.Engine.Settings.GetInt(SettingsKeys.PrivacyPolicy));
         Assert.True(policy.GetPolicyAgreementStatus());
         Assert.True(Answer(PrivacyPolicyComponent.AcceptTask));
         Assert.False(Answer(before)); // whoever waited earlier went on with the first answer
     }
 
     [Fact]
-    public void TheSheetsPolicyLinkShowsTheShippedPolicyBeforeAnyAnswer()
+    public void The_sheets_policy_link_shows_the_shipped_policy_before_any_answer()
     {
         using var h = new HomeHarness(_dir, resources: HomeHarness.Shipped);
         h.Tap("PrivacyPolicy/PolicyLink");
@@ -91,7 +91,7 @@ public sealed class ConsentTests : IDisposable
         h.Tap("PrivacyCard/Box/Close");
         Assert.False(card.GameObject.ActiveSelf);
         Assert.True(h.At("PrivacyPolicy").ActiveSelf); // reading the policy is no answer
-        Assert.False(h.Engine.Settings.HasKey("PrivacyPolicy"));
+        Assert.False(h.Engine.Settings.HasKey(SettingsKeys.PrivacyPolicy));
         Assert.False(PrivacyPolicyComponent.AcceptTask.IsCompleted);
     }
 }

@@ -38,7 +38,7 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
-    public void EveryRowShowsItsGameAndOpensItsStorePage()
+    public void Every_row_shows_its_game_and_opens_its_store_page()
     {
         using var h = Start();
         h.Tap("PrivacyPolicy/DeclineButton");
@@ -60,7 +60,7 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyNameShowsThePlaceholderAndNoSpriteKeepsTheIcon()
+    public void An_empty_name_shows_the_placeholder_and_no_sprite_keeps_the_icon()
     {
         using var h = Start();
         var item = h.At("MoreGames/Box/Item0").GetComponent<VornItemManager>()!;
@@ -74,14 +74,14 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
-    public void ALaterStorageRemovesItselfAndTheFirstKeepsItsRecords()
+    public void A_later_storage_removes_itself_and_the_first_keeps_its_records()
     {
         using var h = Start();
         var first = VornAssetsStorage.Instance!;
         Assert.Equal(Games.OtherGames.Count, first.m_pStructItem.Length);
         var later = new SceneObject("VornAssetsStorage").AddComponent<VornAssetsStorage>();
         Assert.True(later.IsDestroyed);
-        h.Engine.Scenes.Load("HomeScene");
+        h.Engine.Scenes.Load(SceneNames.Home);
         h.Frames(2);
         Assert.Same(first, VornAssetsStorage.Instance);
         Assert.Equal(Games.OtherGames.Select(g => g.Key), first.m_pStructItem.Select(r => r.strPack));

@@ -33,7 +33,7 @@ public sealed class HomeHarness : IDisposable
         File.WriteAllText(Path.Combine(settingsDir, StudioLinks.FileName), json);
     }
 
-    public HomeHarness(string settingsDir, string scene = "HomeScene", Action<Engine>? register = null, string? resources = null)
+    public HomeHarness(string settingsDir, string scene = SceneNames.Home, Action<Engine>? register = null, string? resources = null)
     {
         Directory.CreateDirectory(settingsDir);
         PrivacyPolicyComponent.Forget();

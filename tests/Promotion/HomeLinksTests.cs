@@ -27,7 +27,7 @@ public sealed class HomeLinksTests : IDisposable
     }
 
     [Fact]
-    public void TheRateButtonOpensTheStorePageOfTheLinksFile()
+    public void The_rate_button_opens_the_store_page_of_the_links_file()
     {
         using var h = Answered();
         h.Tap("TopBar/RateButton");
@@ -36,7 +36,7 @@ public sealed class HomeLinksTests : IDisposable
     }
 
     [Fact]
-    public void ThePrivacyLinkShowsThePolicyCardAndItsOnlineCopyOpensFromThere()
+    public void The_privacy_link_shows_the_policy_card_and_its_online_copy_opens_from_there()
     {
         using var h = Answered();
         h.Tap("PrivacyLink");
@@ -47,20 +47,20 @@ public sealed class HomeLinksTests : IDisposable
     }
 
     [Fact]
-    public void TheInfoButtonOpensTheInfoSceneAndBackReturnsHome()
+    public void The_info_button_opens_the_info_scene_and_back_returns_home()
     {
         using var h = Answered();
         h.Tap("TopBar/InfoButton");
         h.Frames(2);
-        Assert.Equal("InfoScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Info, h.Engine.Scenes.Current);
         Assert.NotNull(h.Canvas.Find("Page/Rows/Row7"));
         h.Tap("BackButton");
         h.Frames(2);
-        Assert.Equal("HomeScene", h.Engine.Scenes.Current);
+        Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current);
     }
 
     [Fact]
-    public void TheHelpPanelStopsGameTimeAndHidesAfterItsClosing()
+    public void The_help_panel_stops_game_time_and_hides_after_its_closing()
     {
         using var h = Answered();
         var buttons = h.Canvas.GetComponent<TovakBtnInfoScene>()!;
@@ -81,14 +81,14 @@ public sealed class HomeLinksTests : IDisposable
     }
 
     [Fact]
-    public void TheMapExportWritesOneLinePerButtonSlot()
+    public void The_map_export_writes_one_line_per_button_slot()
     {
         using var h = Answered();
         var buttons = h.Canvas.GetComponent<TovakBtnInfoScene>()!;
         buttons.fileName = Path.Combine(_dir, "Level.txt");
         buttons.ShowMapsLevelPos(3);
         Assert.False(File.Exists(buttons.fileName)); // no map open, nothing to write
-        h.Engine.Scenes.Load("MapScene");
+        h.Engine.Scenes.Load(SceneNames.Map);
         h.Frames(260);
         buttons = h.Engine.Find("Canvas")!.GetComponent<TovakBtnInfoScene>() ?? new SceneObject("Links").AddComponent<TovakBtnInfoScene>();
         buttons.fileName = Path.Combine(_dir, "Level.txt");

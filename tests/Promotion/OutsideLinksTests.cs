@@ -20,7 +20,7 @@ public sealed class OutsideLinksTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedFileParsesAndSetsNoDeadAddress()
+    public void The_shipped_file_parses_and_sets_no_dead_address()
     {
         var links = StudioLinks.Read(Path.Combine(HomeHarness.Shipped, StudioLinks.FileName), _log);
         Assert.DoesNotContain(_log.Recent, l => l.level != LogLevel.Info);
@@ -29,7 +29,7 @@ public sealed class OutsideLinksTests : IDisposable
     }
 
     [Fact]
-    public void CommentsTrailingCommasAndEveryFieldAreRead()
+    public void Comments_trailing_commas_and_every_field_are_read()
     {
         var links = StudioLinks.Parse("""
             // a publisher's note
@@ -80,7 +80,7 @@ public sealed class OutsideLinksTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnsetFiles))]
-    public void AnUnsetStorePageIsNeverHandedToTheOpenerAndTheButtonSaysSo(string? file)
+    public void An_unset_store_page_is_never_handed_to_the_opener_and_the_button_says_so(string? file)
     {
         if (file != null) HomeHarness.WriteLinks(_dir, file);
         using var h = new HomeHarness(_dir);
@@ -98,7 +98,7 @@ public sealed class OutsideLinksTests : IDisposable
     }
 
     [Fact]
-    public void AGameWithoutAPageSaysSoAndAnEmptyListOpensNoEmptyPanel()
+    public void A_game_without_a_page_says_so_and_an_empty_list_opens_no_empty_panel()
     {
         HomeHarness.WriteLinks(_dir, """{ "otherGames": [ { "name": "Ruby Rally", "page": "ruby-rally" } ] }""");
         using (var h = new HomeHarness(_dir))

@@ -37,9 +37,9 @@ public sealed class RateTests : IDisposable
     };
 
     [Theory]
-    [InlineData("PlayScene", 0f)]
-    [InlineData("MapScene", 1f)]
-    public void ThePromptStopsThePlaySceneUntilClosedButNotTheMap(string scene, float whileOpen)
+    [InlineData(SceneNames.Play, 0f)]
+    [InlineData(SceneNames.Map, 1f)]
+    public void The_prompt_stops_the_play_scene_until_closed_but_not_the_map(string scene, float whileOpen)
     {
         using var h = Open(scene, o => o.AddComponent<MenuRate>(), out var c);
         var rate = (MenuRate)c;
@@ -55,23 +55,23 @@ public sealed class RateTests : IDisposable
     public static TheoryData<string, Action<Component>, string?, string?, bool> Buttons => new()
     {
         // type, operation, key stored as 1, address opened, still shown afterwards
-        { "MenuRate", c => ((MenuRate)c).OnClickBtnYes(), "Rated", Store, true },
-        { "MenuRate", c => ((MenuRate)c).OnClickBtnYesMapScene(), "Rated", Store, true },
-        { "MenuRate", c => ((MenuRate)c).OnClickBtnNerver(), "SetNerverRate", null, false },
+        { "MenuRate", c => ((MenuRate)c).OnClickBtnYes(), SettingsKeys.Rated, Store, true },
+        { "MenuRate", c => ((MenuRate)c).OnClickBtnYesMapScene(), SettingsKeys.Rated, Store, true },
+        { "MenuRate", c => ((MenuRate)c).OnClickBtnNerver(), SettingsKeys.NeverRate, null, false },
         { "MenuRate", c => ((MenuRate)c).OnClickBtnNo(), null, null, false },
         { "ControlRate", c => ((ControlRate)c).ClickBtn_RateMapScene(), null, Store, true },
-        { "ControlRate", c => ((ControlRate)c).OnClickBtnNerver(), "SetNerverRate", null, false },
+        { "ControlRate", c => ((ControlRate)c).OnClickBtnNerver(), SettingsKeys.NeverRate, null, false },
         { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClick_Satisfied(), null, Store, true },
         { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClickBtn_Close(), null, null, false },
     };
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void EachButtonStoresOpensAndHidesWhatItShould(string type, Action<Component> click, string? key, string? opened, bool shown)
+    public void Each_button_stores_opens_and_hides_what_it_should(string type, Action<Component> click, string? key, string? opened, bool shown)
     {
-        using var h = Open("MapScene", o => Add(type, o), out var c1);
+        using var h = Open(SceneNames.Map, o => Add(type, o), out var c1);
         click(c1);
-        foreach (var k in new[] { "Rated", "SetNerverRate" })
+        foreach (var k in new[] { SettingsKeys.Rated, SettingsKeys.NeverRate })
             Assert.Equal(k == key ? 1 : 0, h.Engine.Settings.GetInt(k));
         Assert.Equal(opened == null ? [] : [opened], h.Opened);
         Assert.Equal(shown, c1.GameObject.ActiveSelf);

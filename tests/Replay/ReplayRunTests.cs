@@ -44,7 +44,7 @@ public sealed class ReplayRunTests : IDisposable
 
     private LaunchOptions Level(string name) => new()
     {
-        Headless = true, Quiet = true, Scene = "PlayScene", Level = PlayWindowTests.Level, Seed = PlayWindowTests.Seed,
+        Headless = true, Quiet = true, Scene = SceneNames.Play, Level = PlayWindowTests.Level, Seed = PlayWindowTests.Seed,
         SettingsDir = Path.Combine(_dir, name),
     };
 

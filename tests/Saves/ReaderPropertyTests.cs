@@ -24,7 +24,7 @@ public class ReaderPropertyTests
 
     [Property(MaxTest = 500)]
     public Property A_layout_written_by_the_tools_reads_back_the_same() =>
-        Prop.ForAll(Gen.Choose(int.MinValue, int.MaxValue).Array2DOf(7, 9).ToArbitrary(), ReaderChecks.LayoutRoundTrip);
+        Prop.ForAll(Gen.Choose(int.MinValue, int.MaxValue).Array2DOf(Board.Columns, Board.Rows).ToArbitrary(), ReaderChecks.LayoutRoundTrip);
 
     [Property(MaxTest = 300, Arbitrary = [typeof(ReaderInputs)])]
     public bool Saved_progress_loads_as_the_same_records(GameProgress progress) => ReaderChecks.ProgressRoundTrip(progress);

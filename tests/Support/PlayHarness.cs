@@ -47,7 +47,7 @@ public sealed class PlayHarness : IDisposable
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
         before?.Invoke(Engine);
-        Engine.Scenes.Load("PlayScene");
+        Engine.Scenes.Load(SceneNames.Play);
     }
 
     public void Frames(int n) => Engine.RunFixed(n);
@@ -64,9 +64,9 @@ public sealed class PlayHarness : IDisposable
     /// <summary>A layout of one code everywhere except the listed positions.</summary>
     public static string Layout(int fill, params (int x, int y, int code)[] at)
     {
-        var map = new int[7, 9];
-        for (int x = 0; x < 7; x++)
-        for (int y = 0; y < 9; y++) map[x, y] = fill;
+        var map = new int[Board.Columns, Board.Rows];
+        for (int x = 0; x < Board.Columns; x++)
+        for (int y = 0; y < Board.Rows; y++) map[x, y] = fill;
         foreach (var (x, y, code) in at) map[x, y] = code;
         return LayoutText.Format(map);
     }

@@ -99,12 +99,12 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         var dir = Path.Combine(Path.GetTempPath(), "facet-full-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var game = new GameProcess(Display(), dir, true, "--scene", "HomeScene", "--frames", "900", "--seed", "1");
+            using var game = new GameProcess(Display(), dir, true, "--scene", SceneNames.Home, "--frames", "900", "--seed", "1");
             var w = WindowOf(game);
             WaitFor(game, "scene HomeScene");
             Thread.Sleep(500);
             var before = Geometry(w);
-            Assert.Equal((540, 960), (before.w, before.h));
+            Assert.Equal((GameHost.WindowWidth, GameHost.WindowHeight), (before.w, before.h));
             Keys(w, "F11");
             Thread.Sleep(400);
             Assert.Equal((0, 0, 1280, 1024), Geometry(w));
@@ -174,7 +174,7 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
     [DrivenWindowFact]
     public void Escape_on_the_home_screen_asks_to_quit_and_yes_leaves_at_once()
     {
-        using var game = new GameProcess(Display(), "--scene", "HomeScene", "--frames", "6000", "--seed", "1");
+        using var game = new GameProcess(Display(), "--scene", SceneNames.Home, "--frames", "6000", "--seed", "1");
         var w = WindowOf(game);
         WaitFor(game, "scene HomeScene");
         Thread.Sleep(500);
@@ -200,7 +200,7 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         var dir = Path.Combine(Path.GetTempPath(), "facet-place-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var game = new GameProcess(Display(), dir, false, "--scene", "HomeScene", "--frames", "400", "--seed", "1"))
+            using (var game = new GameProcess(Display(), dir, false, "--scene", SceneNames.Home, "--frames", "400", "--seed", "1"))
             {
                 var w = WindowOf(game);
                 Thread.Sleep(1500);
@@ -213,7 +213,7 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
                 Assert.Contains(" INFO  raylib: ", log);
                 Assert.Contains(" INFO  scene HomeScene", log);
             }
-            using (var again = new GameProcess(Display(), dir, true, "--scene", "HomeScene", "--frames", "200", "--seed", "1"))
+            using (var again = new GameProcess(Display(), dir, true, "--scene", SceneNames.Home, "--frames", "200", "--seed", "1"))
             {
                 var w = WindowOf(again);
                 WaitFor(again, "window: back at");

@@ -10,7 +10,7 @@ using Facet.Scenes;
 namespace Facet.Tests.Window;
 
 /// <summary>
-/// Where the home scene puts its pieces, in pixels of the game's 540 x 960 window: read from the scene itself,
+/// Where the home scene puts its pieces, in pixels of the game's window: read from the scene itself,
 /// built headless, so the window tests look (and click) where the game says things are.
 /// </summary>
 public static class HomeLayout
@@ -26,7 +26,7 @@ public static class HomeLayout
         {
             foreach (var name in SoundNames.Cues.Concat(SoundNames.Music)) engine.Audio.Load(new PcmSound(name, new float[1]));
             SceneCatalog.RegisterAll(engine, new LaunchOptions());
-            engine.Scenes.Load("HomeScene");
+            engine.Scenes.Load(SceneNames.Home);
             engine.RunFixed(2);
             var fit = new ScreenFit(engine.Screen.VirtualWidth, engine.Screen.VirtualHeight);
             fit.Resize(GameHost.WindowWidth, GameHost.WindowHeight);

@@ -59,7 +59,7 @@ public sealed class HomeWindowTests : IClassFixture<XDisplay>
     {
         var display = Display();
         var layout = HomeLayout.Measure("Title/Name", "PlayButton");
-        using var game = new GameProcess(display, "--scene", "HomeScene", "--frames", "90", "--seed", "1", "--screenshot", "home.png");
+        using var game = new GameProcess(display, "--scene", SceneNames.Home, "--frames", "90", "--seed", "1", "--screenshot", "home.png");
         var shot = Path.Combine(game.Dir, "home.png");
         var code = game.WaitForExit(Timeout);
         _out.WriteLine(game.Output);
@@ -68,7 +68,7 @@ public sealed class HomeWindowTests : IClassFixture<XDisplay>
         Assert.DoesNotContain(" ERROR ", game.Output);
 
         var img = PngReader.Read(shot);
-        Assert.Equal((540, 960), (img.Width, img.Height));
+        Assert.Equal((GameHost.WindowWidth, GameHost.WindowHeight), (img.Width, img.Height));
         var counts = new Dictionary<int, int>();
         for (int i = 0; i < img.Rgba.Length; i += 4)
         {
@@ -108,7 +108,7 @@ public sealed class HomeWindowTests : IClassFixture<XDisplay>
         var sound = HomeLayout.Measure("Switches/SoundButton")["Switches/SoundButton"];
         int x = (int)((sound.left + sound.right) / 2), y = (int)((sound.top + sound.bottom) / 2);
         _out.WriteLine($"sound switch at window ({x}, {y})");
-        using var game = new GameProcess(display, "--scene", "HomeScene", "--frames", "400", "--seed", "1");
+        using var game = new GameProcess(display, "--scene", SceneNames.Home, "--frames", "400", "--seed", "1");
         var window = Xdotool(display, TimeSpan.FromSeconds(30), "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "the game's window was not found\n" + game.Output);
         // Held for 60 ms: a press and release inside one frame would go unseen.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Facet.Platform.Core;
+using Facet.Platform.Drawing;
 using Facet.Scenes;
 using Xunit.Abstractions;
 
@@ -30,17 +31,17 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
         var options = new LaunchOptions { Headless = true, Seed = Seed, Level = Level, SettingsDir = dir, CacheDir = dir, Quiet = true };
         using var engine = GameHost.Create(options);
         SceneCatalog.ApplyLaunch(options);
-        engine.Scenes.Load("PlayScene");
+        engine.Scenes.Load(SceneNames.Play);
         engine.RunFixed(150);
         Assert.True(Supporter.sp.isNoMoreMove(), "the first board offers no move");
         var good = (Supporter.sp.AvaiableMove[0], Supporter.sp.AvaiableMove[1]);
         var grid = JewelSpawner.spawn.JewelGribScript;
         for (int x = 0; x < 6; x++)
-        for (int y = 0; y < 9; y++)
+        for (int y = 0; y < Board.Rows; y++)
         {
             var j1 = grid[x, y];
             var j2 = grid[x + 1, y];
-            if (j1 == null || j2 == null || j1.jewel.JewelType >= 8 || j2.jewel.JewelType >= 8) continue;
+            if (j1 == null || j2 == null || j1.jewel.JewelType >= Jewel.MAGIC || j2.jewel.JewelType >= Jewel.MAGIC) continue;
             var p1 = j1.jewel.JewelPosition;
             var p2 = j2.jewel.JewelPosition;
             int l1 = j1.SwapGroup(p2);
@@ -50,13 +51,16 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
         throw new InvalidOperationException("no refused pair on the first board");
     }
 
-    /// <summary>Window pixel of a board cell (540 x 960 window showing the 720 x 1280 virtual screen).</summary>
+    /// <summary>Window pixel of a board cell: the game's window showing its whole virtual screen.</summary>
     internal static (int x, int y) Cell(Vector2 c)
     {
-        const float scale = 540f / 720f;
-        float vx = 360 + (PlayScene.BoardOrigin.X + c.X) * PlayScene.CellPixels;
-        float vy = 640 - (PlayScene.BoardOrigin.Y + c.Y) * PlayScene.CellPixels;
-        return ((int)(vx * scale), (int)(vy * scale));
+        var screen = new EngineOptions();
+        var fit = new ScreenFit(screen.VirtualWidth, screen.VirtualHeight);
+        fit.Resize(GameHost.WindowWidth, GameHost.WindowHeight);
+        float vx = fit.VirtualWidth / 2f + (PlayScene.BoardOrigin.X + c.X) * PlayScene.CellPixels;
+        float vy = fit.VirtualHeight / 2f - (PlayScene.BoardOrigin.Y + c.Y) * PlayScene.CellPixels;
+        var at = fit.VirtualToWindow(new Vector2(vx, vy));
+        return ((int)at.X, (int)at.Y);
     }
 
     private (int swaps, int refused, int crashed) Play(Func<string, string[]> pointer)

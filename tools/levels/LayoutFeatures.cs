@@ -17,14 +17,14 @@ public static class LayoutFeatures
     {
         double layers = 0, layeredCells = 0, locks = 0, ice = 0, held = 0, right = 0, high = 0, holes = 0, onLayers = 0, deep = 0;
         double tight = 0, far = 0;
-        for (int x = 0; x < 7; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
             int topLock = -1;
-            for (int y = 8; y >= 0; y--)
-                if (map[x, y] >= 1 && LayoutText.SetCell(map[x, y], x, y).CellEffect == 4) { topLock = y; break; }
-            for (int y = 0; y < 9; y++)
+            for (int y = Board.Rows - 1; y >= 0; y--)
+                if (LayoutText.IsCell(map[x, y]) && LayoutText.SetCell(map[x, y], x, y).CellEffect == Cell.LOCK) { topLock = y; break; }
+            for (int y = 0; y < Board.Rows; y++)
             {
-                if (map[x, y] < 1)
+                if (!LayoutText.IsCell(map[x, y]))
                 {
                     holes++;
                     continue;
@@ -32,14 +32,14 @@ public static class LayoutFeatures
                 var cell = LayoutText.SetCell(map[x, y], x, y);
                 int peel = Math.Max(0, cell.CellType - 1);
                 if (y < topLock) held++;
-                if (cell.CellEffect == 4) locks++;
-                if (cell.CellEffect == 5) ice++;
+                if (cell.CellEffect == Cell.LOCK) locks++;
+                if (cell.CellEffect == Cell.ICE) ice++;
                 if (peel == 0) continue;
                 layers += peel;
                 layeredCells++;
                 right += peel * x / 6.0;
                 high += peel * y / 8.0;
-                if (cell.CellEffect > 0) onLayers++;
+                if (cell.CellEffect != Cell.NO_OBSTACLE) onLayers++;
                 if (peel >= 2) deep += peel - 1;
                 tight += peel * Math.Max(0, 6 - Windows(map, x, y)) / 6.0;
                 far += peel * (x + y) / 14.0;
@@ -53,8 +53,8 @@ public static class LayoutFeatures
     // itself included, whose other cells carry no obstacle. Six in open ground, fewer in corners, notches and behind ice.
     private static int Windows(int[,] map, int x, int y)
     {
-        bool Free(int i, int j) => i >= 0 && i < 7 && j >= 0 && j < 9 && map[i, j] >= 1
-            && ((i == x && j == y) || LayoutText.SetCell(map[i, j], i, j).CellEffect == 0);
+        bool Free(int i, int j) => Board.Contains(i, j) && LayoutText.IsCell(map[i, j])
+            && ((i == x && j == y) || LayoutText.SetCell(map[i, j], i, j).CellEffect == Cell.NO_OBSTACLE);
         int n = 0;
         for (int k = -2; k <= 0; k++)
         {
@@ -67,11 +67,11 @@ public static class LayoutFeatures
     // Cells the star passes on average from the top row to the bottom of its column.
     private static double StarWay(int[,] map)
     {
-        for (int y = 8; y >= 0; y--)
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            var columns = Enumerable.Range(0, 7).Where(x => map[x, y] >= 1).ToList();
+            var columns = Enumerable.Range(0, Board.Columns).Where(x => LayoutText.IsCell(map[x, y])).ToList();
             if (columns.Count == 0) continue;
-            return columns.Average(x => Enumerable.Range(0, y + 1).Count(j => map[x, j] >= 1));
+            return columns.Average(x => Enumerable.Range(0, y + 1).Count(j => LayoutText.IsCell(map[x, j])));
         }
         return 0;
     }

@@ -8,9 +8,9 @@ internal sealed partial class LevelBuilder
         switch (piece)
         {
             case Feature.IceOverDeepLayers:
-                return DeepWith(5);
+                return DeepWith(Cell.ICE);
             case Feature.LocksOnDeepLayers:
-                return DeepWith(4);
+                return DeepWith(Cell.LOCK);
             case Feature.StarWayLocks:
                 return StarWayLocks();
             case Feature.LockBarrier:
@@ -38,7 +38,7 @@ internal sealed partial class LevelBuilder
             case Feature.DeepRows:
                 return DeepRow(rng.Range(1, 4)) && DeepRow(rng.Range(5, 8));
             case Feature.LockedFloor:
-                return Floor(4);
+                return Floor(Cell.LOCK);
             default:
                 return true;
         }
@@ -55,7 +55,7 @@ internal sealed partial class LevelBuilder
     private bool DeepWith(int effect)
     {
         int want = rng.Range(3, 6), laid = 0;
-        Func<int, int, double> score = effect == 4 ? LockScore : (x, y) => rng.NextDouble();
+        Func<int, int, double> score = effect == Cell.LOCK ? LockScore : (x, y) => rng.NextDouble();
         foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && !_kept[x, y] && y < 8))
         {
             if (laid >= want) break;
@@ -75,16 +75,16 @@ internal sealed partial class LevelBuilder
             var rows = Enumerable.Range(2, 4).Where(y => _cells[x, y]).ToList();
             if (rows.Count == 0) return false;
             int y = rows[rng.Next(rows.Count)];
-            Keep(x, y, rng.Chance(0.5) ? 2 : 1, 4);
+            Keep(x, y, rng.Chance(0.5) ? 2 : 1, Cell.LOCK);
         }
         return true;
     }
 
     private bool LockRow(int y, bool skipIce = false)
     {
-        var row = Enumerable.Range(0, 7).Where(x => _cells[x, y]).ToList();
-        if (row.Count < 5 || row.Any(x => _kept[x, y] && !(skipIce && _effect[x, y] == 5))) return false;
-        foreach (int x in row.Where(x => !_kept[x, y])) Keep(x, y, 1, 4);
+        var row = Enumerable.Range(0, Board.Columns).Where(x => _cells[x, y]).ToList();
+        if (row.Count < 5 || row.Any(x => _kept[x, y] && !(skipIce && _effect[x, y] == Cell.ICE))) return false;
+        foreach (int x in row.Where(x => !_kept[x, y])) Keep(x, y, 1, Cell.LOCK);
         return true;
     }
 
@@ -100,7 +100,7 @@ internal sealed partial class LevelBuilder
             if (run.Count > best.Count) best = [.. run];
         }
         if (best.Count < 5) return false;
-        foreach (int y in best) Keep(x, y, 1, 5);
+        foreach (int y in best) Keep(x, y, 1, Cell.ICE);
         return true;
     }
 
@@ -112,7 +112,7 @@ internal sealed partial class LevelBuilder
                 if (!_cells[x, y]) return false;
         for (int x = x0; x < x0 + 3; x++)
             for (int y = y0; y < y0 + 2; y++)
-                Keep(x, y, 4, 0);
+                Keep(x, y, 4, Cell.NO_OBSTACLE);
         return true;
     }
 
@@ -124,7 +124,7 @@ internal sealed partial class LevelBuilder
         {
             if (_cells[x, y] && y >= 1 && y <= 6 && OpenSides(x, y) > 0 && !_kept[x, y])
             {
-                Keep(x, y, 1, 5);
+                Keep(x, y, 1, Cell.ICE);
                 laid++;
             }
         });
@@ -143,18 +143,18 @@ internal sealed partial class LevelBuilder
         });
         if (spots.Count == 0) return false;
         var (cx, cy) = spots[rng.Next(spots.Count)];
-        Keep(cx, cy, rng.Chance(0.5) ? 4 : 3, 0);
-        foreach (var (i, j) in new[] { (cx - 1, cy), (cx + 1, cy), (cx, cy - 1), (cx, cy + 1) }) Keep(i, j, 1, 4);
+        Keep(cx, cy, rng.Chance(0.5) ? 4 : 3, Cell.NO_OBSTACLE);
+        foreach (var (i, j) in new[] { (cx - 1, cy), (cx + 1, cy), (cx, cy - 1), (cx, cy + 1) }) Keep(i, j, 1, Cell.LOCK);
         return true;
     }
 
-    private bool FrozenFloor() => Floor(5);
+    private bool FrozenFloor() => Floor(Cell.ICE);
 
     // The bottom row (five cells or more) under one obstacle.
     private bool Floor(int effect)
     {
-        if (Enumerable.Range(0, 7).Count(x => _cells[x, 0]) < 5) return false;
-        for (int x = 0; x < 7; x++)
+        if (Enumerable.Range(0, Board.Columns).Count(x => _cells[x, 0]) < 5) return false;
+        for (int x = 0; x < Board.Columns; x++)
             if (_cells[x, 0] && !_kept[x, 0]) Keep(x, 0, 1, effect);
         return true;
     }
@@ -163,9 +163,9 @@ internal sealed partial class LevelBuilder
     private bool IceDiagonal()
     {
         int dx = rng.Chance(0.5) ? 1 : -1, x0 = dx == 1 ? 0 : 6, y0 = rng.Range(1, 3);
-        var line = Enumerable.Range(0, 7).Select(n => (X: x0 + n * dx, Y: y0 + n)).Where(p => p.Y < 9).ToList();
+        var line = Enumerable.Range(0, Board.Columns).Select(n => (X: x0 + n * dx, Y: y0 + n)).Where(p => p.Y < Board.Rows).ToList();
         if (line.Count < 7 || line.Any(p => !_cells[p.X, p.Y] || _kept[p.X, p.Y])) return false;
-        foreach (var (x, y) in line.Where(p => _cells[p.X, p.Y] && !_kept[p.X, p.Y])) Keep(x, y, 1, 5);
+        foreach (var (x, y) in line.Where(p => _cells[p.X, p.Y] && !_kept[p.X, p.Y])) Keep(x, y, 1, Cell.ICE);
         return true;
     }
 
@@ -178,24 +178,24 @@ internal sealed partial class LevelBuilder
                 if (!_cells[x, y] || _kept[x, y]) return false;
         for (int x = x0; x < x0 + 4; x++)
             for (int y = y0; y < y0 + 4; y++)
-                if ((x + y) % 2 == 0) Keep(x, y, 1, 5);
+                if ((x + y) % 2 == 0) Keep(x, y, 1, Cell.ICE);
                 else _kept[x, y] = true;
         return true;
     }
 
     private bool IceRow(int y)
     {
-        var row = Enumerable.Range(0, 7).Where(x => _cells[x, y]).ToList();
+        var row = Enumerable.Range(0, Board.Columns).Where(x => _cells[x, y]).ToList();
         if (row.Count < 5 || row.Any(x => _kept[x, y] && _effect[x, y] != 5)) return false;
-        foreach (int x in row) Keep(x, y, 1, 5);
+        foreach (int x in row) Keep(x, y, 1, Cell.ICE);
         return true;
     }
 
     private bool DeepRow(int y)
     {
-        var row = Enumerable.Range(0, 7).Where(x => _cells[x, y]).ToList();
+        var row = Enumerable.Range(0, Board.Columns).Where(x => _cells[x, y]).ToList();
         if (row.Count < 5 || row.Any(x => _kept[x, y])) return false;
-        foreach (int x in row) Keep(x, y, 4, 0);
+        foreach (int x in row) Keep(x, y, 4, Cell.NO_OBSTACLE);
         return true;
     }
 }

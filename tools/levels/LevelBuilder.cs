@@ -12,9 +12,9 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     public const double Tolerance = 0.06;
 
     private readonly bool[,] _cells = (bool[,])Shapes.All[plan.Shape].Cells.Clone();
-    private readonly int[,] _type = new int[7, 9];
-    private readonly int[,] _effect = new int[7, 9];
-    private readonly bool[,] _kept = new bool[7, 9];
+    private readonly int[,] _type = new int[Board.Columns, Board.Rows];
+    private readonly int[,] _effect = new int[Board.Columns, Board.Rows];
+    private readonly bool[,] _kept = new bool[Board.Columns, Board.Rows];
     private readonly bool _twoDigit = rng.Chance(0.3);
 
     /// <summary>The layout as near its target as this draw gets, or null when its set piece does not fit the outline.</summary>
@@ -29,8 +29,8 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
         {
             return null;
         }
-        Place(plan.Locks, 4, LockScore);
-        Place(plan.Ice, 5, (x, y) => rng.NextDouble());
+        Place(plan.Locks, Cell.LOCK, LockScore);
+        Place(plan.Ice, Cell.ICE, (x, y) => rng.NextDouble());
         LayLayers();
         ShedToTarget();
         return Layered().Count > 0 ? Map() : null;
@@ -38,7 +38,7 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
 
     private int[,] Map()
     {
-        var map = new int[7, 9];
+        var map = new int[Board.Columns, Board.Rows];
         ForEach((x, y) => map[x, y] = Code(x, y));
         return map;
     }
@@ -50,13 +50,13 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
         int t = _type[x, y];
         if (t == 0)
         {
-            return 0;
+            return LayoutText.Hole;
         }
-        if (_effect[x, y] > 0)
+        if (_effect[x, y] != Cell.NO_OBSTACLE)
         {
-            return t * 10 + _effect[x, y];
+            return LayoutText.Code(t, _effect[x, y]);
         }
-        return t == 1 ? 1 : _twoDigit ? t * 10 : t;
+        return t == Cell.PLAIN ? LayoutText.PlainCell : _twoDigit ? LayoutText.Code(t, Cell.NO_OBSTACLE) : t;
     }
 
     // A hole (and its mirror) on the rim of the outline: a small bite out of the board.
@@ -78,7 +78,7 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
         _cells[nx, ny] = false;
         if (plan.Symmetric)
         {
-            _cells[6 - nx, ny] = false;
+            _cells[Board.Columns - 1 - nx, ny] = false;
         }
     }
 
@@ -92,8 +92,8 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
         bool any = false;
         ForEach((x, y) => any |= _type[x, y] >= 2);
         // A cell under an obstacle takes layers only once obstacles on layers have been met.
-        var onLayer = new bool[7, 9];
-        ForEach((x, y) => onLayer[x, y] = _effect[x, y] == 0 || rng.Chance(plan.ObstacleOnLayer));
+        var onLayer = new bool[Board.Columns, Board.Rows];
+        ForEach((x, y) => onLayer[x, y] = _effect[x, y] == Cell.NO_OBSTACLE || rng.Chance(plan.ObstacleOnLayer));
         foreach (var (x, y) in Ranked(pattern, (x, y) => _cells[x, y] && !_kept[x, y] && _type[x, y] == 1 && onLayer[x, y]))
         {
             if (any && Layered().Count >= plan.MinLayered && Expected() >= plan.Target * (1 - Tolerance))
@@ -145,14 +145,14 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
             var obstacles = new List<(int X, int Y)>();
             ForEach((x, y) =>
             {
-                if (_effect[x, y] > 0 && !_kept[x, y] && (!plan.Symmetric || x <= 3)) obstacles.Add((x, y));
+                if (_effect[x, y] != Cell.NO_OBSTACLE && !_kept[x, y] && (!plan.Symmetric || x <= 3)) obstacles.Add((x, y));
             });
             if (obstacles.Count == 0)
             {
                 return false;
             }
             var (ox, oy) = obstacles[rng.Next(obstacles.Count)];
-            Set(ox, oy, (i, j) => _effect[i, j] = 0);
+            Set(ox, oy, (i, j) => _effect[i, j] = Cell.NO_OBSTACLE);
         }
         return Expected() <= plan.Target * (1 + Tolerance) && Layered().Any();
     }
@@ -203,7 +203,7 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     private void Place(int count, int effect, Func<int, int, double> score)
     {
         int placed = 0;
-        foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && _effect[x, y] == 0 && !_kept[x, y] && !(effect == 4 && StarWayClosed(x))
+        foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && _effect[x, y] == Cell.NO_OBSTACLE && !_kept[x, y] && !(effect == 4 && StarWayClosed(x))
                      && (_type[x, y] == 1 || rng.Chance(plan.ObstacleOnLayer))))
         {
             if (placed >= count)
@@ -244,9 +244,9 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     /// <summary>Columns of the highest row that has cells (after any cut): where the star comes in.</summary>
     private List<int> StarColumns()
     {
-        for (int y = 8; y >= 0; y--)
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            var row = Enumerable.Range(0, 7).Where(x => _cells[x, y]).ToList();
+            var row = Enumerable.Range(0, Board.Columns).Where(x => _cells[x, y]).ToList();
             if (row.Count > 0) return row;
         }
         return [];
@@ -264,9 +264,9 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
 
     private static void ForEach(Action<int, int> act)
     {
-        for (int x = 0; x < 7; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
-            for (int y = 0; y < 9; y++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 act(x, y);
             }

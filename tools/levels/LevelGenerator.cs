@@ -16,10 +16,10 @@ internal sealed class LevelGenerator(int seed)
 
     public static int[,] Classic()
     {
-        var map = new int[7, 9];
-        for (int x = 0; x < 7; x++)
+        var map = new int[Board.Columns, Board.Rows];
+        for (int x = 0; x < Board.Columns; x++)
         {
-            for (int y = 0; y < 9; y++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 map[x, y] = 1;
             }

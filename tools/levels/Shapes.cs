@@ -14,9 +14,9 @@ internal static class Shapes
         /// <summary>Columns of the highest row that has cells: where the star comes in.</summary>
         public List<int> StarColumns()
         {
-            for (int y = 8; y >= 0; y--)
+            for (int y = Board.Rows - 1; y >= 0; y--)
             {
-                var row = Enumerable.Range(0, 7).Where(x => Cells[x, y]).ToList();
+                var row = Enumerable.Range(0, Board.Columns).Where(x => Cells[x, y]).ToList();
                 if (row.Count > 0) return row;
             }
             return [];
@@ -74,9 +74,9 @@ internal static class Shapes
         for (int i = 0; i < All.Count; i++)
         {
             bool same = true;
-            for (int x = 0; x < 7 && same; x++)
-                for (int y = 0; y < 9 && same; y++)
-                    same = All[i].Cells[x, y] == map[x, y] >= 1;
+            for (int x = 0; x < Board.Columns && same; x++)
+                for (int y = 0; y < Board.Rows && same; y++)
+                    same = All[i].Cells[x, y] == LayoutText.IsCell(map[x, y]);
             if (same) return i;
         }
         return -1;
@@ -87,19 +87,19 @@ internal static class Shapes
 
     private static Shape Make(string name, int intro, params string[] rows)
     {
-        if (rows.Length != 9 || rows.Any(r => r.Length != 7))
+        if (rows.Length != Board.Rows || rows.Any(r => r.Length != Board.Columns))
         {
             throw new InvalidOperationException($"shape {name} is not 7 x 9");
         }
-        var cells = new bool[7, 9];
+        var cells = new bool[Board.Columns, Board.Rows];
         bool symmetric = true;
-        for (int y = 0; y < 9; y++)
+        for (int y = 0; y < Board.Rows; y++)
         {
-            string row = rows[8 - y];
-            for (int x = 0; x < 7; x++)
+            string row = rows[Board.Rows - 1 - y];
+            for (int x = 0; x < Board.Columns; x++)
             {
                 cells[x, y] = row[x] == '#';
-                symmetric &= row[x] == row[6 - x];
+                symmetric &= row[x] == row[Board.Columns - 1 - x];
             }
         }
         return new Shape(name, intro, cells, symmetric);

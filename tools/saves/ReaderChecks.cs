@@ -32,7 +32,7 @@ public static class ReaderChecks
     {
         bool read = LayoutText.TryParse(input.Text, out int[,] map, out string error);
         Layouts.Count(!read);
-        if (map.GetLength(0) != LayoutText.Columns || map.GetLength(1) != LayoutText.Rows) throw new ReaderFault("the table is not 7 by 9");
+        if (map.GetLength(0) != Board.Columns || map.GetLength(1) != Board.Rows) throw new ReaderFault("the table is not 7 by 9");
         if (read && error != "") throw new ReaderFault("read, yet with an error: " + error);
         if (!read) Refusal(error);
         return true;
@@ -69,8 +69,8 @@ public static class ReaderChecks
     public static bool LayoutRoundTrip(int[,] map)
     {
         if (!LayoutText.TryParse(LayoutText.Format(map), out var back, out string error)) throw new ReaderFault("own text refused: " + error);
-        for (int x = 0; x < LayoutText.Columns; x++)
-        for (int y = 0; y < LayoutText.Rows; y++)
+        for (int x = 0; x < Board.Columns; x++)
+        for (int y = 0; y < Board.Rows; y++)
             if (back[x, y] != map[x, y]) throw new ReaderFault($"({x}, {y}) read {back[x, y]}, wrote {map[x, y]}");
         return true;
     }

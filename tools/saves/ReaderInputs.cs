@@ -101,7 +101,8 @@ public static class ReaderInputs
     public static Arbitrary<StoreValues> Values()
     {
         var key = Gen.Frequency(
-            (3, Gen.Elements("DATA", "one", "MUSIC", "SOUND", "LASTPOS", "LASTPOSX", "CUR_MAP_SCENE", "classichightscore", "")),
+            (3, Gen.Elements(SettingsKeys.Data, SettingsKeys.FirstRun, SettingsKeys.Music, SettingsKeys.Sound, SettingsKeys.LastPos,
+                SettingsKeys.LastPosX, SettingsKeys.CurMapScene, SettingsKeys.ClassicHighScore, "")),
             (2, AnyText()));
         var value = Gen.OneOf(
             ArbMap.Default.GeneratorFor<int>().Select(SettingValue.Of),

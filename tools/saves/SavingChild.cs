@@ -36,10 +36,10 @@ public static class SavingChild
         var state = new Dictionary<string, SettingValue>(StringComparer.Ordinal)
         {
             [KeyCount] = SettingValue.Of(n),
-            ["one"] = SettingValue.Of(1),
-            ["LASTPOS"] = SettingValue.Of(n * 0.25f),
-            ["CUR_MAP_SCENE"] = SettingValue.Of("MapScene_World" + (n % 4 + 1).ToString(CultureInfo.InvariantCulture) + " \u00e9\u2603\"\\\n"),
-            [DataLoader.KEY_DATA] = SettingValue.Of(Progress(n)),
+            [SettingsKeys.FirstRun] = SettingValue.Of(1),
+            [SettingsKeys.LastPos] = SettingValue.Of(n * 0.25f),
+            [SettingsKeys.CurMapScene] = SettingValue.Of("MapScene_World" + (n % 4 + 1).ToString(CultureInfo.InvariantCulture) + " \u00e9\u2603\"\\\n"),
+            [SettingsKeys.Data] = SettingValue.Of(Progress(n)),
         };
         for (int slot = 0; slot < Slots; slot++)
         {

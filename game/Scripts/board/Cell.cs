@@ -5,13 +5,22 @@ namespace Facet;
 /// <summary>One playable cell of the board, decoded from its layout code.</summary>
 public class Cell
 {
+    /// <summary>The type of a plain cell; above it a cell is layered, and each crash on it peels one layer.</summary>
+    public const int PLAIN = 1;
+    /// <summary>No obstacle, or the obstacle is broken.</summary>
+    public const int NO_OBSTACLE = 0;
+    /// <summary>The lock: its jewel neither falls nor joins a line, nothing falls through it, and the cells below it get no jewels until it breaks.</summary>
+    public const int LOCK = 4;
+    /// <summary>Ice: its jewel joins no line until a crash next to it breaks the ice.</summary>
+    public const int ICE = 5;
+
     /// <summary>1 plain, 2 and above layered (one layer peels per crash on it), 0 never changes.</summary>
     public int CellType;
 
     /// <summary>(x, y) of the cell; whole numbers, y counts from the bottom row.</summary>
     public Vector2 CellPosition;
 
-    /// <summary>Obstacle on the cell: 0 none, 4 lock, 5 ice; back to 0 once broken.</summary>
+    /// <summary>Obstacle on the cell: <see cref="NO_OBSTACLE"/>, <see cref="LOCK"/>, <see cref="ICE"/> (other codes only draw); back to none once broken.</summary>
     public int CellEffect;
 
     public Cell()

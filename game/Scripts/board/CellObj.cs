@@ -48,10 +48,10 @@ public sealed class CellObj : Component
 
     public void CelltypeProcess()
     {
-        if (cell.CellType <= 1) return;
+        if (cell.CellType <= Cell.PLAIN) return;
         cell.CellType--;
         runAnim();
-        if (cell.CellType != 1) return;
+        if (cell.CellType != Cell.PLAIN) return;
         var gc = GameController.action;
         gc.CellNotEmpty--;
         if (gc.CellNotEmpty == 0) gc.isShowStar = true;
@@ -69,17 +69,17 @@ public sealed class CellObj : Component
     {
         if (cell.CellEffect < 1) return;
         EffectChild?.SetActive(false);
-        if (cell.CellEffect == 4)
+        if (cell.CellEffect == Cell.LOCK)
         {
             EffectSpawner.effect?.LockCrash(cell.CellPosition);
             SoundController.Sound?.LockCrash();
         }
-        else if (cell.CellEffect == 5)
+        else if (cell.CellEffect == Cell.ICE)
         {
             EffectSpawner.effect?.IceCrash(cell.CellPosition);
             SoundController.Sound?.IceCrash();
         }
-        cell.CellEffect = 0;
+        cell.CellEffect = Cell.NO_OBSTACLE;
         int x = (int)cell.CellPosition.X, y = (int)cell.CellPosition.Y;
         var jewel = JewelSpawner.spawn?.JewelGribScript[x, y];
         if (jewel != null && !jewel.IsDestroyed) jewel.RuleChecker();

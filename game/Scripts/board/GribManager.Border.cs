@@ -8,10 +8,10 @@ public sealed partial class GribManager
 {
     public void BorderCreate(int[,] map)
     {
-        for (int x = 0; x < 7; x++)
-        for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+        for (int y = 0; y < Board.Rows; y++)
         {
-            if (map[x, y] >= 1)
+            if (LayoutText.IsCell(map[x, y]))
             {
                 var c = GribCell[x, y]!;
                 borderins(c, left(x, y), right(x, y), top(x, y), bot(x, y));
@@ -48,11 +48,11 @@ public sealed partial class GribManager
 
     public void boderInChecker(int[,] map, int x, int y)
     {
-        bool Cell(int cx, int cy) => cx >= 0 && cx < 7 && cy >= 0 && cy < 9 && map[cx, cy] >= 1;
-        if (x >= 1 && y >= 1 && Cell(x - 1, y) && Cell(x, y - 1)) Place(corner[6], new Vector3(x - 1, y - 1, 0));
-        if (x >= 1 && y <= 7 && Cell(x - 1, y) && Cell(x, y + 1)) Place(corner[4], new Vector3(x - 1, y, 0));
-        if (x <= 5 && y >= 1 && Cell(x + 1, y) && Cell(x, y - 1)) Place(corner[7], new Vector3(x, y - 1, 0));
-        if (x <= 5 && y <= 7 && Cell(x + 1, y) && Cell(x, y + 1)) Place(corner[5], new Vector3(x, y, 0));
+        bool Cell(int cx, int cy) => Board.Contains(cx, cy) && LayoutText.IsCell(map[cx, cy]);
+        if (Cell(x - 1, y) && Cell(x, y - 1)) Place(corner[6], new Vector3(x - 1, y - 1, 0));
+        if (Cell(x - 1, y) && Cell(x, y + 1)) Place(corner[4], new Vector3(x - 1, y, 0));
+        if (Cell(x + 1, y) && Cell(x, y - 1)) Place(corner[7], new Vector3(x, y - 1, 0));
+        if (Cell(x + 1, y) && Cell(x, y + 1)) Place(corner[5], new Vector3(x, y, 0));
     }
 
     /// <summary>A piece under the frame parent at its template's own position plus an offset in board units.</summary>
@@ -65,12 +65,15 @@ public sealed partial class GribManager
     }
 
 
-    public bool left(int x, int y) => x == 0 || Map[x - 1, y] < 1;
-    public bool right(int x, int y) => x == 6 || Map[x + 1, y] < 1;
-    public bool top(int x, int y) => y == 8 || Map[x, y + 1] < 1;
-    public bool bot(int x, int y) => y == 0 || Map[x, y - 1] < 1;
-    public bool topleft(int x, int y) => x == 0 || y == 8 || Map[x - 1, y + 1] < 1;
-    public bool topright(int x, int y) => x == 6 || y == 8 || Map[x + 1, y + 1] < 1;
-    public bool botleft(int x, int y) => x == 0 || y == 0 || Map[x - 1, y - 1] < 1;
-    public bool botright(int x, int y) => x == 6 || y == 0 || Map[x + 1, y - 1] < 1;
+    // Each side is open where the board ends or a hole lies beyond it.
+    private bool Open(int x, int y) => !Board.Contains(x, y) || !LayoutText.IsCell(Map[x, y]);
+
+    public bool left(int x, int y) => Open(x - 1, y);
+    public bool right(int x, int y) => Open(x + 1, y);
+    public bool top(int x, int y) => Open(x, y + 1);
+    public bool bot(int x, int y) => Open(x, y - 1);
+    public bool topleft(int x, int y) => Open(x - 1, y + 1);
+    public bool topright(int x, int y) => Open(x + 1, y + 1);
+    public bool botleft(int x, int y) => Open(x - 1, y - 1);
+    public bool botright(int x, int y) => Open(x + 1, y - 1);
 }

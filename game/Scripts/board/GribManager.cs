@@ -16,9 +16,9 @@ public sealed partial class GribManager : Component
 
     public const string path = "Assets/Resources/Maps/";
 
-    public int[,] Map = new int[7, 9];
-    public SceneObject?[,] GribCell = new SceneObject?[7, 9];
-    public CellObj?[,] GribCellObj = new CellObj?[7, 9];
+    public int[,] Map = new int[Board.Columns, Board.Rows];
+    public SceneObject?[,] GribCell = new SceneObject?[Board.Columns, Board.Rows];
+    public CellObj?[,] GribCellObj = new CellObj?[Board.Columns, Board.Rows];
 
     public SceneObject GribParent = null!;
     public SceneObject GirbCaroParent = null!;
@@ -93,7 +93,7 @@ public sealed partial class GribManager : Component
     public IEnumerator<Wait> GribMapCreate(string MapName)
     {
         iCountReCreate = 0;
-        GribCell = new SceneObject?[7, 9];
+        GribCell = new SceneObject?[Board.Columns, Board.Rows];
         var read = MapReader(MapName);
         if (read == null) yield break;
         Map = read;
@@ -159,14 +159,14 @@ public sealed partial class GribManager : Component
     public void GribCreate(int[,] map)
     {
         GameController.action.CellNotEmpty = 0;
-        GribCellObj = new CellObj?[7, 9];
-        for (int x = 0; x < 7; x++)
-        for (int y = 0; y < 9; y++)
+        GribCellObj = new CellObj?[Board.Columns, Board.Rows];
+        for (int x = 0; x < Board.Columns; x++)
+        for (int y = 0; y < Board.Rows; y++)
         {
             int code = map[x, y];
-            if (code < 1) continue;
+            if (!LayoutText.IsCell(code)) continue;
             // Only cells whose layers can wear away hold the star back.
-            if (SetCell(code, x, y).CellType >= 2) GameController.action.CellNotEmpty++;
+            if (SetCell(code, x, y).CellType > Cell.PLAIN) GameController.action.CellNotEmpty++;
             CellInstantiate(x, y, code);
             CellCaroInstantiate((x + y) % 2 == 1, x, y);
         }

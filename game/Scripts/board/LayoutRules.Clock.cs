@@ -14,9 +14,9 @@ public static partial class LayoutRules
         int work = 0;
         ForEach((x, y) =>
         {
-            if (map[x, y] < 1) return;
+            if (!LayoutText.IsCell(map[x, y])) return;
             Cell cell = LayoutText.SetCell(map[x, y], x, y);
-            work += Math.Max(0, cell.CellType - 1) + (cell.CellEffect > 0 ? 1 : 0);
+            work += Math.Max(0, cell.CellType - Cell.PLAIN) + (cell.CellEffect != Cell.NO_OBSTACLE ? 1 : 0);
         });
         return work;
     }

@@ -1,19 +1,17 @@
 namespace Facet;
 
 /// <summary>
-/// The "room for moves" rule: the layout is filled the way a level starts (six kinds, no line of
+/// The "room for moves" rule: the layout is filled the way a level starts (the map kinds, no line of
 /// three, nothing below a column's highest lock) and the board is searched for a move the way the
 /// hint finder does (a jewel off any obstacle moved onto a free neighbouring cell that completes a
 /// line there). The random stream is seeded by the level's name, so every run gives the same verdict.
 /// </summary>
 public static partial class LayoutRules
 {
-    private const int Kinds = 6;
-
     private static int FillsWithMove(int[,] map, int[,] effect, ulong seed)
     {
         var random = new Stream64(seed);
-        var kind = new int[W, H];
+        var kind = new int[Board.Columns, Board.Rows];
         int withMove = 0;
         for (int fill = 0; fill < FillTries; fill++)
         {
@@ -25,13 +23,13 @@ public static partial class LayoutRules
 
     private static void Fill(int[,] map, int[,] effect, int[,] kind, Stream64 random)
     {
-        for (int x = 0; x < W; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
             int from = Math.Max(0, LockRow(map, effect, x));
-            for (int y = 0; y < H; y++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 kind[x, y] = -1;
-                if (y >= from && map[x, y] >= 1)
+                if (y >= from && LayoutText.IsCell(map[x, y]))
                 {
                     kind[x, y] = DrawKind(kind, x, y, random);
                 }
@@ -44,7 +42,7 @@ public static partial class LayoutRules
     {
         for (int draw = 0; draw < 101; draw++)
         {
-            int t = random.Next(Kinds);
+            int t = random.Next(Jewel.MAP_KINDS);
             bool rowLine = x >= 2 && kind[x - 1, y] == t && kind[x - 2, y] == t;
             bool columnLine = y >= 2 && kind[x, y - 1] == t && kind[x, y - 2] == t;
             if (!rowLine && !columnLine)
@@ -57,11 +55,11 @@ public static partial class LayoutRules
 
     private static bool HasMove(int[,] map, int[,] effect, int[,] kind)
     {
-        for (int x = 0; x < W; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
-            for (int y = 0; y < H; y++)
+            for (int y = 0; y < Board.Rows; y++)
             {
-                if (kind[x, y] >= 0 && effect[x, y] == 0 && HasPartner(map, effect, kind, x, y))
+                if (kind[x, y] >= 0 && effect[x, y] == Cell.NO_OBSTACLE && HasPartner(map, effect, kind, x, y))
                 {
                     return true;
                 }
@@ -75,9 +73,11 @@ public static partial class LayoutRules
     private static bool HasPartner(int[,] map, int[,] effect, int[,] kind, int ox, int oy)
     {
         int k = kind[ox, oy];
-        foreach (var (cx, cy) in new[] { (ox, oy + 1), (ox, oy - 1), (ox + 1, oy), (ox - 1, oy) })
+        var around = Board.Neighbours;
+        for (int n = around.Length - 1; n >= 0; n--)
         {
-            if (cx < 0 || cx >= W || cy < 0 || cy >= H || map[cx, cy] < 1 || effect[cx, cy] != 0)
+            int cx = ox + around[n].Dx, cy = oy + around[n].Dy;
+            if (!Board.Contains(cx, cy) || !LayoutText.IsCell(map[cx, cy]) || effect[cx, cy] != Cell.NO_OBSTACLE)
             {
                 continue;
             }
@@ -97,9 +97,9 @@ public static partial class LayoutRules
     private static int Scan(int[,] effect, int[,] kind, int cx, int cy, int dx, int dy, int k, int ox, int oy)
     {
         int n = 0;
-        for (int x = cx + dx, y = cy + dy; x >= 0 && x < W && y >= 0 && y < H; x += dx, y += dy)
+        for (int x = cx + dx, y = cy + dy; Board.Contains(x, y); x += dx, y += dy)
         {
-            if ((dx != 0 ? x == ox : y == oy) || kind[x, y] != k || effect[x, y] != 0)
+            if ((dx != 0 ? x == ox : y == oy) || kind[x, y] != k || effect[x, y] != Cell.NO_OBSTACLE)
             {
                 break;
             }

@@ -35,28 +35,45 @@ public static partial class LayoutRules
     public const int FillTries = 32;
     public const int MinFillsWithMove = 24;
 
-    private const int W = LayoutText.Columns;
-    private const int H = LayoutText.Rows;
-    private const int Lock = 4;
 
-    private static readonly HashSet<int> Palette = [0, 1, 2, 3, 4, 20, 30, 40, 14, 15, 24, 25, 34, 35, 44, 45];
+    /// <summary>The deepest layered cell our levels use.</summary>
+    public const int MaxCellType = 4;
+
+    // Holes, plain cells, layered cells written with one digit or two (2 or 20), and a lock or ice on any of them.
+    private static readonly HashSet<int> Palette = MakePalette();
+
+    private static HashSet<int> MakePalette()
+    {
+        var palette = new HashSet<int> { LayoutText.Hole, LayoutText.PlainCell };
+        for (int type = Cell.PLAIN; type <= MaxCellType; type++)
+        {
+            if (type > Cell.PLAIN)
+            {
+                palette.Add(type);
+                palette.Add(LayoutText.Code(type, Cell.NO_OBSTACLE));
+            }
+            palette.Add(LayoutText.Code(type, Cell.LOCK));
+            palette.Add(LayoutText.Code(type, Cell.ICE));
+        }
+        return palette;
+    }
 
     /// <summary>Everything wrong with one layout; empty when it is fit to ship.</summary>
     public static IReadOnlyList<string> Problems(string name, int[,] map)
     {
         var problems = new List<string>();
-        if (map.GetLength(0) != W || map.GetLength(1) != H)
+        if (map.GetLength(0) != Board.Columns || map.GetLength(1) != Board.Rows)
         {
-            problems.Add($"the table is {map.GetLength(0)} x {map.GetLength(1)}, not {W} x {H}");
+            problems.Add($"the table is {map.GetLength(0)} x {map.GetLength(1)}, not {Board.Columns} x {Board.Rows}");
             return problems;
         }
         if (IsClassic(name))
         {
             int off = 0;
-            ForEach((x, y) => off += map[x, y] == 1 ? 0 : 1);
+            ForEach((x, y) => off += map[x, y] == LayoutText.PlainCell ? 0 : 1);
             if (off > 0)
             {
-                problems.Add($"the classic layout must be the full board of code 1; {off} of 63 codes are not 1");
+                problems.Add($"the classic layout must be the full board of code 1; {off} of {Board.CellCount} codes are not 1");
             }
             return problems;
         }
@@ -73,18 +90,17 @@ public static partial class LayoutRules
             return problems;
         }
 
-        int cells = 0, work = 0;
-        var effect = new int[W, H];
+        int cells = 0, work = Work(map);
+        var effect = new int[Board.Columns, Board.Rows];
         ForEach((x, y) =>
         {
-            if (map[x, y] < 1)
+            if (!LayoutText.IsCell(map[x, y]))
             {
                 return;
             }
             Cell cell = LayoutText.SetCell(map[x, y], x, y);
             effect[x, y] = cell.CellEffect;
             cells++;
-            work += Math.Max(0, cell.CellType - 1) + (cell.CellEffect > 0 ? 1 : 0);
         });
         if (LayoutText.CountNotEmpty(map) == 0)
         {
@@ -100,7 +116,7 @@ public static partial class LayoutRules
         }
         ForEach((x, y) =>
         {
-            if (map[x, y] >= 1 && !OnRun(map, x, y))
+            if (LayoutText.IsCell(map[x, y]) && !OnRun(map, x, y))
             {
                 problems.Add($"cell ({x}, {y}) lies on no row or column run of 3 cells");
             }
@@ -110,16 +126,16 @@ public static partial class LayoutRules
         BreakWhatCan(map, left, -1, -1);
         ForEach((x, y) =>
         {
-            if (left[x, y] == Lock)
+            if (left[x, y] == Cell.LOCK)
             {
                 problems.Add($"lock at ({x}, {y}) can never break, so the cells below it are never filled");
             }
-            else if (left[x, y] > 0)
+            else if (left[x, y] != Cell.NO_OBSTACLE)
             {
                 problems.Add($"obstacle {left[x, y]} at ({x}, {y}) can never break");
             }
         });
-        for (int x = 0; x < W; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
             string? stuck = StarStuck(map, effect, x);
             if (stuck != null)
@@ -143,7 +159,7 @@ public static partial class LayoutRules
         ForEach((x, y) => differ += previous[x, y] == map[x, y] ? 0 : 1);
         return differ >= MinDifferences ? null
             : differ == 0 ? "the same layout as the level before"
-            : $"differs from the level before in only {differ} of 63 codes; at least {MinDifferences} must";
+            : $"differs from the level before in only {differ} of {Board.CellCount} codes; at least {MinDifferences} must";
     }
 
     private static bool IsClassic(string name) => LevelName(name) == "classic";
@@ -158,9 +174,9 @@ public static partial class LayoutRules
 
     private static void ForEach(Action<int, int> act)
     {
-        for (int x = 0; x < W; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
-            for (int y = 0; y < H; y++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 act(x, y);
             }
@@ -168,13 +184,13 @@ public static partial class LayoutRules
     }
 
     private static bool OnRun(int[,] map, int x, int y) =>
-        RunLength(x, y, 1, 0, (i, j) => map[i, j] >= 1) >= 3 || RunLength(x, y, 0, 1, (i, j) => map[i, j] >= 1) >= 3;
+        RunLength(x, y, 1, 0, (i, j) => LayoutText.IsCell(map[i, j])) >= 3 || RunLength(x, y, 0, 1, (i, j) => LayoutText.IsCell(map[i, j])) >= 3;
 
     // Length of the run through (x, y) along (dx, dy) of positions that pass the test.
     private static int RunLength(int x, int y, int dx, int dy, Func<int, int, bool> inRun)
     {
         int n = 1;
-        for (int i = x + dx, j = y + dy; i < W && j < H && inRun(i, j); i += dx, j += dy)
+        for (int i = x + dx, j = y + dy; i < Board.Columns && j < Board.Rows && inRun(i, j); i += dx, j += dy)
         {
             n++;
         }
@@ -188,9 +204,9 @@ public static partial class LayoutRules
     // Highest locked row of a column, or -1; rows below it get no jewels.
     private static int LockRow(int[,] map, int[,] effect, int x)
     {
-        for (int y = H - 1; y >= 0; y--)
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            if (map[x, y] >= 1 && effect[x, y] == Lock)
+            if (LayoutText.IsCell(map[x, y]) && effect[x, y] == Cell.LOCK)
             {
                 return y;
             }
@@ -205,23 +221,23 @@ public static partial class LayoutRules
     /// </summary>
     private static void BreakWhatCan(int[,] map, int[,] effect, int starX, int starY)
     {
-        var free = new bool[W, H];
+        var free = new bool[Board.Columns, Board.Rows];
         bool changed = true;
         while (changed)
         {
             changed = false;
-            for (int x = 0; x < W; x++)
+            for (int x = 0; x < Board.Columns; x++)
             {
                 int lockRow = LockRow(map, effect, x);
-                for (int y = 0; y < H; y++)
+                for (int y = 0; y < Board.Rows; y++)
                 {
-                    free[x, y] = map[x, y] >= 1 && effect[x, y] == 0 && y > lockRow && !(x == starX && y == starY);
+                    free[x, y] = LayoutText.IsCell(map[x, y]) && effect[x, y] == Cell.NO_OBSTACLE && y > lockRow && !(x == starX && y == starY);
                 }
             }
             var broken = new List<(int X, int Y)>();
             ForEach((x, y) =>
             {
-                if (map[x, y] >= 1 && effect[x, y] > 0 && NextToLine(free, x, y))
+                if (LayoutText.IsCell(map[x, y]) && effect[x, y] != Cell.NO_OBSTACLE && NextToLine(free, x, y))
                 {
                     broken.Add((x, y));
                 }
@@ -236,9 +252,10 @@ public static partial class LayoutRules
 
     private static bool NextToLine(bool[,] free, int x, int y)
     {
-        foreach (var (i, j) in new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) })
+        foreach (var (dx, dy) in Board.Neighbours)
         {
-            if (i >= 0 && i < W && j >= 0 && j < H && free[i, j]
+            int i = x + dx, j = y + dy;
+            if (Board.Contains(i, j) && free[i, j]
                 && (RunLength(i, j, 1, 0, (a, b) => free[a, b]) >= 3 || RunLength(i, j, 0, 1, (a, b) => free[a, b]) >= 3))
             {
                 return true;
@@ -254,9 +271,9 @@ public static partial class LayoutRules
     private static string? StarStuck(int[,] map, int[,] startEffect, int x)
     {
         int top = -1, bottom = -1;
-        for (int y = H - 1; y >= 0; y--)
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            if (map[x, y] >= 1)
+            if (LayoutText.IsCell(map[x, y]))
             {
                 top = top < 0 ? y : top;
                 bottom = y;
@@ -270,10 +287,10 @@ public static partial class LayoutRules
         int star = top;
         while (true)
         {
-            if (effect[x, star] == Lock)
+            if (effect[x, star] == Cell.LOCK)
             {
                 BreakWhatCan(map, effect, x, star);
-                if (effect[x, star] == Lock)
+                if (effect[x, star] == Cell.LOCK)
                 {
                     return $"column {x}: the star stays in the locked top cell ({x}, {star}) for ever";
                 }
@@ -281,11 +298,11 @@ public static partial class LayoutRules
             int rest = star, lockY = -1;
             for (int y = star - 1; y >= bottom; y--)
             {
-                if (map[x, y] < 1)
+                if (!LayoutText.IsCell(map[x, y]))
                 {
                     continue;
                 }
-                if (effect[x, y] == Lock)
+                if (effect[x, y] == Cell.LOCK)
                 {
                     lockY = y;
                     break;
@@ -298,7 +315,7 @@ public static partial class LayoutRules
             }
             star = rest;
             BreakWhatCan(map, effect, x, star);
-            if (effect[x, lockY] == Lock)
+            if (effect[x, lockY] == Cell.LOCK)
             {
                 return $"column {x}: the star rests at ({x}, {star}) above the lock at ({x}, {lockY}), which can never break";
             }

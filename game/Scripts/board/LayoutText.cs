@@ -11,10 +11,6 @@ namespace Facet;
 /// </summary>
 public static class LayoutText
 {
-    public const int Columns = 7;
-    public const int Rows = 9;
-    public const int CodeCount = Columns * Rows;
-
     // Only these three separate codes; a space or a CR stays inside a token and is trimmed by the
     // number parse, so CRLF files and tab-separated files read like the canonical form.
     private static readonly char[] Separators = ['\t', '\n', ','];
@@ -26,9 +22,9 @@ public static class LayoutText
     /// </summary>
     public static bool TryParse(string text, out int[,] map, out string error)
     {
-        map = new int[Columns, Rows];
+        map = new int[Board.Columns, Board.Rows];
         string[] tokens = text.Split(Separators);
-        int usable = Math.Min(tokens.Length, CodeCount);
+        int usable = Math.Min(tokens.Length, Board.CellCount);
         for (int t = 0; t < usable; t++)
         {
             if (!TryParseCode(tokens[t], out int code))
@@ -36,19 +32,29 @@ public static class LayoutText
                 error = $"token {t} is not an integer: '{LogText.Visible(tokens[t], 40)}'";
                 return false;
             }
-            map[t % Columns, Rows - 1 - t / Columns] = code;
+            map[t % Board.Columns, Board.Rows - 1 - t / Board.Columns] = code;
         }
-        if (tokens.Length < CodeCount)
+        if (tokens.Length < Board.CellCount)
         {
-            error = $"only {tokens.Length} of {CodeCount} codes";
+            error = $"only {tokens.Length} of {Board.CellCount} codes";
             return false;
         }
         error = "";
         return true;
     }
 
+    /// <summary>A hole: no cell and never a jewel. Every code below 1 is a hole too.</summary>
+    public const int Hole = 0;
+    /// <summary>A plain cell.</summary>
+    public const int PlainCell = 1;
+    /// <summary>A cell of type 0, which draws no picture of its own and which crashes never change; the last code read by its units digit alone.</summary>
+    public const int FixedCell = 10;
+
     /// <summary>A code of 1 or more is a cell; 0 and negative codes are holes.</summary>
-    public static bool IsCell(int code) => code >= 1;
+    public static bool IsCell(int code) => code >= PlainCell;
+
+    /// <summary>The two-digit code of a cell: the tens its type, the units its obstacle (24 is a type-2 cell with a lock).</summary>
+    public static int Code(int cellType, int effect) => cellType * 10 + effect;
 
     /// <summary>
     /// Decodes one layout code (1 or more) into its cell. Up to 10 only the units digit counts
@@ -57,7 +63,7 @@ public static class LayoutText
     public static Cell SetCell(int type, int x, int y)
     {
         var cell = new Cell { CellPosition = new Vector2(x, y) };
-        if (type < 11)
+        if (type <= FixedCell)
         {
             cell.CellType = type % 10;
             cell.CellEffect = 0;
@@ -82,7 +88,7 @@ public static class LayoutText
         {
             for (int y = 0; y < map.GetLength(1); y++)
             {
-                if (IsCell(map[x, y]) && SetCell(map[x, y], x, y).CellType >= 2)
+                if (IsCell(map[x, y]) && SetCell(map[x, y], x, y).CellType > Cell.PLAIN)
                 {
                     count++;
                 }
@@ -94,10 +100,10 @@ public static class LayoutText
     /// <summary>The canonical text: top row first, commas between codes, every line ended by LF.</summary>
     public static string Format(int[,] map)
     {
-        var text = new StringBuilder(CodeCount * 3);
-        for (int y = Rows - 1; y >= 0; y--)
+        var text = new StringBuilder(Board.CellCount * 3);
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            for (int x = 0; x < Columns; x++)
+            for (int x = 0; x < Board.Columns; x++)
             {
                 if (x > 0)
                 {

@@ -10,34 +10,28 @@ namespace Facet;
 /// </summary>
 public static class DeskSettings
 {
-    public const string MusicVolumeKey = "MUSIC_VOLUME";
-    public const string SoundVolumeKey = "SOUND_VOLUME";
-    public const string FullscreenKey = "FULLSCREEN";
-    /// <summary>The windowed placement, "x,y,width,height" in screen pixels.</summary>
-    public const string WindowKey = "WINDOW";
-
     public const int MaxVolume = 100;
     public const int DefaultVolume = 100;
     /// <summary>The window's smallest size: the texts stay readable.</summary>
     public const int MinWindowWidth = 270, MinWindowHeight = 480;
 
-    public static int MusicVolume(SettingsStore s) => Math.Clamp(s.GetInt(MusicVolumeKey, DefaultVolume), 0, MaxVolume);
-    public static int SoundVolume(SettingsStore s) => Math.Clamp(s.GetInt(SoundVolumeKey, DefaultVolume), 0, MaxVolume);
+    public static int MusicVolume(SettingsStore s) => Math.Clamp(s.GetInt(SettingsKeys.MusicVolume, DefaultVolume), 0, MaxVolume);
+    public static int SoundVolume(SettingsStore s) => Math.Clamp(s.GetInt(SettingsKeys.SoundVolume, DefaultVolume), 0, MaxVolume);
 
     /// <summary>Stores a volume and gives it to the player at once.</summary>
     public static void SetMusicVolume(SettingsStore s, int v)
     {
-        s.SetInt(MusicVolumeKey, Math.Clamp(v, 0, MaxVolume));
+        s.SetInt(SettingsKeys.MusicVolume, Math.Clamp(v, 0, MaxVolume));
         MusicController.Music?.ApplyVolume(MusicVolume(s));
     }
 
     public static void SetSoundVolume(SettingsStore s, int v)
     {
-        s.SetInt(SoundVolumeKey, Math.Clamp(v, 0, MaxVolume));
+        s.SetInt(SettingsKeys.SoundVolume, Math.Clamp(v, 0, MaxVolume));
         SoundController.Sound?.ApplyVolume(SoundVolume(s));
     }
 
-    public static bool Fullscreen(SettingsStore s) => s.GetInt(FullscreenKey, 0) == 1;
+    public static bool Fullscreen(SettingsStore s) => s.GetInt(SettingsKeys.Fullscreen, 0) == 1;
 
     public static string FormatPlacement(WindowPlacement p) =>
         string.Create(CultureInfo.InvariantCulture, $"{p.X},{p.Y},{p.Width},{p.Height}");

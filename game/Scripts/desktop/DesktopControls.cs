@@ -89,7 +89,7 @@ public sealed class DesktopControls : Component
     public void SetFullscreen(bool on)
     {
         Engine.Backend.SetFullscreen(on);
-        Engine.Settings.SetInt(DeskSettings.FullscreenKey, on ? 1 : 0);
+        Engine.Settings.SetInt(SettingsKeys.Fullscreen, on ? 1 : 0);
         SettingsMenu.RefreshAll();
     }
 
@@ -97,10 +97,10 @@ public sealed class DesktopControls : Component
     public void MuteAll()
     {
         var s = Engine.Settings;
-        bool bothOff = s.GetInt("SOUND", 0) == 1 && s.GetInt("MUSIC", 0) == 1;
+        bool bothOff = s.GetInt(SettingsKeys.Sound, 0) == 1 && s.GetInt(SettingsKeys.Music, 0) == 1;
         int value = bothOff ? 0 : 1;
-        s.SetInt("SOUND", value);
-        s.SetInt("MUSIC", value);
+        s.SetInt(SettingsKeys.Sound, value);
+        s.SetInt(SettingsKeys.Music, value);
         Log.Info(bothOff ? "sound and music on" : "sound and music off");
         if (bothOff)
         {
@@ -123,7 +123,7 @@ public sealed class DesktopControls : Component
     public void StorePlacement()
     {
         if (!Engine.Backend.IsWindowed) return;
-        Engine.Settings.SetString(DeskSettings.WindowKey, DeskSettings.FormatPlacement(Engine.Backend.Placement));
+        Engine.Settings.SetString(SettingsKeys.Window, DeskSettings.FormatPlacement(Engine.Backend.Placement));
     }
 
     /// <summary>Puts the window where the player left it, in the mode they left it in, with its icon and minimum size.</summary>
@@ -133,7 +133,7 @@ public sealed class DesktopControls : Component
         b.SetMinSize(DeskSettings.MinWindowWidth, DeskSettings.MinWindowHeight);
         if (icon != null) b.SetIcon(icon);
         var s = engine.Settings;
-        if (DeskSettings.ParsePlacement(s.GetString(DeskSettings.WindowKey, "")) is { } p)
+        if (DeskSettings.ParsePlacement(s.GetString(SettingsKeys.Window, "")) is { } p)
         {
             b.Place(p);
             engine.Log.Info($"window: back at {DeskSettings.FormatPlacement(b.Placement)}");

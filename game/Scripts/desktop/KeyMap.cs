@@ -5,14 +5,12 @@ using Facet.Platform.Storage;
 namespace Facet;
 
 /// <summary>
-/// The player's keys, one per <see cref="GameAction"/>, stored as one text under <see cref="SettingsKey"/>:
+/// The player's keys, one per <see cref="GameAction"/>, stored as one text under <see cref="SettingsKeys.KeyMap"/>:
 /// "Up=Up Down=Down Left=Left Right=Right Pick=Space Hint=H Pause=P Mute=M" (the default map). The arrows,
 /// Enter, Tab and Escape keep their meaning whatever the map says, so a player can always find the way back.
 /// </summary>
 public sealed class KeyMap
 {
-    public const string SettingsKey = "KEYMAP";
-
     /// <summary>The default key of each action, in <see cref="GameAction"/> order.</summary>
     public static readonly IReadOnlyList<KeyCode> Defaults =
         [KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.Space, KeyCode.H, KeyCode.P, KeyCode.M];
@@ -90,7 +88,7 @@ public sealed class KeyMap
         return map;
     }
 
-    public static KeyMap Load(SettingsStore settings) => Parse(settings.GetString(SettingsKey, ""));
+    public static KeyMap Load(SettingsStore settings) => Parse(settings.GetString(SettingsKeys.KeyMap, ""));
 
-    public void Save(SettingsStore settings) => settings.SetString(SettingsKey, Format());
+    public void Save(SettingsStore settings) => settings.SetString(SettingsKeys.KeyMap, Format());
 }

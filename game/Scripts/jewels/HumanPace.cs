@@ -148,13 +148,13 @@ public sealed class HumanPace(HumanPaceOptions options)
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
         var list = new List<(JewelObj, JewelObj)>();
-        for (int y = 0; y < 9; y++)
-            for (int x = 0; x < 7; x++)
+        for (int y = 0; y < Board.Rows; y++)
+            for (int x = 0; x < Board.Columns; x++)
             {
                 var j = Live(grid[x, y]);
                 if (j == null) continue;
-                if (x < 6 && Live(grid[x + 1, y]) is JewelObj r && GameController.SwapAccepted(j, r, out _, out _)) list.Add((j, r));
-                if (y < 8 && Live(grid[x, y + 1]) is JewelObj u && GameController.SwapAccepted(j, u, out _, out _)) list.Add((j, u));
+                if (x + 1 < Board.Columns && Live(grid[x + 1, y]) is JewelObj r && GameController.SwapAccepted(j, r, out _, out _)) list.Add((j, r));
+                if (y + 1 < Board.Rows && Live(grid[x, y + 1]) is JewelObj u && GameController.SwapAccepted(j, u, out _, out _)) list.Add((j, u));
             }
         return list;
     }
@@ -193,6 +193,6 @@ public sealed class HumanPace(HumanPaceOptions options)
         else next = won ? Math.Min(_level + 1, DataLoader.LevelCount) : _level;
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = DataLoader.Record(next);
-        engine.Scenes.Load("PlayScene");
+        engine.Scenes.Load(SceneNames.Play);
     }
 }

@@ -9,7 +9,7 @@ namespace Facet;
 /// </summary>
 public sealed class SpriteToggle : Component
 {
-    public const string KEY = "UseHint";
+    public const string KEY = SettingsKeys.UseHint;
 
     public Sprite? m_pSpriteOn, m_pSpriteOff;
     public bool m_bIsOn;

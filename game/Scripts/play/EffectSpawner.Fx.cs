@@ -144,17 +144,3 @@ public sealed partial class EffectSpawner
         Engine.Destroy(o, 1.0);
     }
 }
-
-/// <summary>Hides the red flash when its clip ends (the clip's end event calls it).</summary>
-#pragma warning disable CS8981 // the flash component keeps the name the scene knows it by
-public sealed class glass : Component
-{
-    public AnimationPlayer? amin;
-
-    public void DisableAnimator()
-    {
-        if (amin != null) amin.Enabled = false;
-        GameObject.SetActive(false);
-    }
-}
-#pragma warning restore CS8981

@@ -6,7 +6,7 @@ namespace Facet;
 /// <summary>The level record of the play scene and its score.</summary>
 public sealed class PLayerInfo : Component
 {
-    public const string KEY_CLASSIC_HISCORE = "classichightscore";
+    public const string KEY_CLASSIC_HISCORE = SettingsKeys.ClassicHighScore;
 
     /// <summary>1 = map level, 0 = classic.</summary>
     public static byte MODE = 1;

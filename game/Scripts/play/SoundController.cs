@@ -11,7 +11,7 @@ public sealed class SoundController : Component
     /// <summary>Loudness at full effects volume: headroom for cues that overlap.</summary>
     public const float BaseVolume = 0.7f;
 
-    public AudioClip?[] SoundClips = new AudioClip?[10];
+    public AudioClip?[] SoundClips = new AudioClip?[SoundNames.Cues.Length];
     public AudioSource audiosource = null!;
 
     protected override void Created()
@@ -27,18 +27,18 @@ public sealed class SoundController : Component
     /// <summary>The player's effects volume, 0-100.</summary>
     public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
 
-    private void Play(int index) => audiosource?.PlayOneShot(SoundClips[index]);
+    private void Play(SoundCue cue) => audiosource?.PlayOneShot(SoundClips[(int)cue]);
 
-    public void Click() => Play(0);
-    public void JewelCrash() => Play(1);
-    public void LockCrash() => Play(2);
-    public void IceCrash() => Play(3);
-    public void Win() => Play(4);
-    public void Lose() => Play(5);
-    public void StarIn() => Play(6);
-    public void Fire() => Play(7);
-    public void Gun() => Play(8);
-    public void Boom() => Play(9);
+    public void Click() => Play(SoundCue.Click);
+    public void JewelCrash() => Play(SoundCue.JewelCrash);
+    public void LockCrash() => Play(SoundCue.LockCrash);
+    public void IceCrash() => Play(SoundCue.IceCrash);
+    public void Win() => Play(SoundCue.Win);
+    public void Lose() => Play(SoundCue.Lose);
+    public void StarIn() => Play(SoundCue.StarIn);
+    public void Fire() => Play(SoundCue.Fire);
+    public void Gun() => Play(SoundCue.Gun);
+    public void Boom() => Play(SoundCue.Boom);
 
     public void SoundON() => audiosource.Mute = false;
     public void SoundOFF() => audiosource.Mute = true;
@@ -54,39 +54,4 @@ public sealed class SoundController : Component
         music.AddComponent<MusicController>();
         SoundMusicButtonControll.ApplyStored();
     }
-}
-
-/// <summary>The background music player; lives for the whole run.</summary>
-public sealed class MusicController : Component
-{
-    public static MusicController Music = null!;
-    /// <summary>Loudness at full music volume, under the cues.</summary>
-    public const float BaseVolume = 0.5f;
-
-    public AudioClip?[] MusicClips = new AudioClip?[2];
-    public AudioSource audiosource = null!;
-
-    protected override void Created()
-    {
-        if (!RunWide.Claim(ref Music, this)) return;
-        audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        audiosource.Loop = true;
-        ApplyVolume(DeskSettings.MusicVolume(Engine.Settings));
-        for (int i = 0; i < SoundNames.Music.Length && i < MusicClips.Length; i++) MusicClips[i] = Engine.Audio.Get(SoundNames.Music[i]);
-    }
-
-    protected override void OnDestroyed() => RunWide.Release(ref Music, this);
-
-    /// <summary>The player's music volume, 0-100.</summary>
-    public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
-
-    /// <summary>Plays the menu music from its start.</summary>
-    public void BG_menu()
-    {
-        audiosource.Clip = MusicClips[0];
-        audiosource.Play();
-    }
-
-    public void MusicON() => audiosource.Mute = false;
-    public void MusicOFF() => audiosource.Mute = true;
 }

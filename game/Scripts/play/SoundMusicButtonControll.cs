@@ -6,9 +6,6 @@ namespace Facet;
 /// <summary>The sound and music switches: shows their pictures, applies the stored choices, flips them when pressed.</summary>
 public sealed class SoundMusicButtonControll : Component
 {
-    /// <summary>Stored switches: 1 is off, anything else (or nothing stored) on.</summary>
-    public const string KEY_MUSIC = "MUSIC", KEY_SOUND = "SOUND";
-
     public UiImage? Sound;
     public UiImage? Music;
 
@@ -38,7 +35,7 @@ public sealed class SoundMusicButtonControll : Component
     public static (bool musicOff, bool soundOff) ApplyStored()
     {
         var s = Engine.Current.Settings;
-        bool musicOff = s.GetInt(KEY_MUSIC, 0) == 1, soundOff = s.GetInt(KEY_SOUND, 0) == 1;
+        bool musicOff = s.GetInt(SettingsKeys.Music, 0) == 1, soundOff = s.GetInt(SettingsKeys.Sound, 0) == 1;
         if (musicOff) MusicController.Music?.MusicOFF();
         else MusicController.Music?.MusicON();
         if (soundOff) SoundController.Sound?.SoundOFF();
@@ -49,17 +46,17 @@ public sealed class SoundMusicButtonControll : Component
     public void BMusic()
     {
         var s = Engine.Settings;
-        if (s.GetInt(KEY_MUSIC, 0) == 1)
+        if (s.GetInt(SettingsKeys.Music, 0) == 1)
         {
             if (Music != null) Music.Sprite = Face(0);
-            s.SetInt(KEY_MUSIC, 0);
+            s.SetInt(SettingsKeys.Music, 0);
             Log.Info("MUSIC ON");
             MusicController.Music?.MusicON();
         }
         else
         {
             if (Music != null) Music.Sprite = Face(1);
-            s.SetInt(KEY_MUSIC, 1);
+            s.SetInt(SettingsKeys.Music, 1);
             Log.Info("MUSIC OFF");
             MusicController.Music?.MusicOFF();
         }
@@ -69,24 +66,18 @@ public sealed class SoundMusicButtonControll : Component
     public void BSound()
     {
         var s = Engine.Settings;
-        if (s.GetInt(KEY_SOUND, 0) == 1)
+        if (s.GetInt(SettingsKeys.Sound, 0) == 1)
         {
-            s.SetInt(KEY_SOUND, 0);
+            s.SetInt(SettingsKeys.Sound, 0);
             if (Sound != null) Sound.Sprite = Face(2);
             SoundController.Sound?.SoundON();
         }
         else
         {
-            s.SetInt(KEY_SOUND, 1);
+            s.SetInt(SettingsKeys.Sound, 1);
             if (Sound != null) Sound.Sprite = Face(3);
             SoundController.Sound?.SoundOFF();
         }
         SoundController.Sound?.Click();
     }
-}
-
-/// <summary>The home scene's own step: the menu music starts on its first frame.</summary>
-public sealed class Home : Component
-{
-    protected override void Start() => MusicController.Music?.BG_menu();
 }

@@ -36,7 +36,7 @@ public sealed partial class Timer
         PLayerInfo.MODE = 1;
         // A panel may have stopped time (the rating prompt); the next level runs at normal speed.
         Time.TimeScale = 1;
-        Engine.Scenes.Load("PlayScene");
+        Engine.Scenes.Load(SceneNames.Play);
     }
 
     public void Music(UiImage? button) => ButtonActionController.Click?.BMusic(button);

@@ -67,7 +67,7 @@ public sealed partial class Timer
         {
             PLayerInfo.MODE = 0;
             PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(next);
-            Engine.Scenes.Load("PlayScene");
+            Engine.Scenes.Load(SceneNames.Play);
         }
     }
 }

@@ -165,13 +165,13 @@ public sealed partial class Timer : Component
     {
         var spawn = JewelSpawner.spawn;
         if (spawn == null) return;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = spawn.JewelGribScript[x, y];
                 if (j == null || j.IsDestroyed) continue;
-                if (b && j.jewel.JewelType == 99) continue;
-                if (j.jewel.JewelPower == 0) j.JewelDisable();
+                if (b && j.jewel.JewelType == Jewel.STAR) continue;
+                if (j.jewel.JewelPower == Jewel.NO_POWER) j.JewelDisable();
             }
     }
 
@@ -190,7 +190,7 @@ public sealed partial class Timer : Component
     /// <summary>The levels that ask for a rating, unless the player said never.</summary>
     public bool IsShowRateAtLevel()
     {
-        if (Engine.Settings.GetInt("SetNerverRate", 0) == 1) return false;
+        if (Engine.Settings.GetInt(SettingsKeys.NeverRate, 0) == 1) return false;
         return PLayerInfo.MapPlayer?.Level is 100 or 200 or 300 or 500 or 600 or 700;
     }
 }

@@ -21,7 +21,7 @@ public sealed class ButtonActionController : Component
         Time.TimeScale = 1;
         PLayerInfo.MODE = 0;
         PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(level);
-        Engine.Scenes.Load("PlayScene");
+        Engine.Scenes.Load(SceneNames.Play);
     }
 
     public void ArcadeScene(Player player)
@@ -30,7 +30,7 @@ public sealed class ButtonActionController : Component
         Time.TimeScale = 1;
         PLayerInfo.MapPlayer = player;
         PLayerInfo.MODE = 1;
-        StartRoutine(GotoScreen("PlayScene"));
+        StartRoutine(GotoScreen(SceneNames.Play));
     }
 
     public IEnumerator<Wait> GotoScreen(string screen)
@@ -46,8 +46,8 @@ public sealed class ButtonActionController : Component
         {
             SoundController.Sound?.Click();
             Time.TimeScale = 1;
-            var map = Engine.Settings.GetString("CUR_MAP_SCENE", "MapScene");
-            Engine.Scenes.Load(Engine.Scenes.Exists(map) ? map : "MapScene");
+            var map = Engine.Settings.GetString(SettingsKeys.CurMapScene, SceneNames.Map);
+            Engine.Scenes.Load(Engine.Scenes.Exists(map) ? map : SceneNames.Map);
         }
         else HomeScene();
         CameraMovement.StarPointMoveIndex = -1;
@@ -57,24 +57,24 @@ public sealed class ButtonActionController : Component
     {
         SoundController.Sound?.Click();
         Time.TimeScale = 1;
-        Engine.Scenes.Load("HomeScene");
+        Engine.Scenes.Load(SceneNames.Home);
     }
 
     public void BMusic(UiImage? button)
     {
-        Engine.Settings.SetInt(SoundMusicButtonControll.KEY_MUSIC, Engine.Settings.GetInt(SoundMusicButtonControll.KEY_MUSIC, 0) != 1 ? 1 : 0);
+        Engine.Settings.SetInt(SettingsKeys.Music, Engine.Settings.GetInt(SettingsKeys.Music, 0) != 1 ? 1 : 0);
     }
 
     public void BSound(UiImage? image)
     {
-        if (Engine.Settings.GetInt(SoundMusicButtonControll.KEY_SOUND, 0) == 1)
+        if (Engine.Settings.GetInt(SettingsKeys.Sound, 0) == 1)
         {
-            Engine.Settings.SetInt(SoundMusicButtonControll.KEY_SOUND, 0);
+            Engine.Settings.SetInt(SettingsKeys.Sound, 0);
             if (image != null) image.Sprite = ButtonSprite[2];
         }
         else
         {
-            Engine.Settings.SetInt(SoundMusicButtonControll.KEY_SOUND, 1);
+            Engine.Settings.SetInt(SettingsKeys.Sound, 1);
             if (image != null) image.Sprite = ButtonSprite[3];
         }
     }

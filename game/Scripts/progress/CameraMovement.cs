@@ -15,7 +15,7 @@ public sealed partial class CameraMovement : Component
     public const float ILIMIT_CAMERA_W3 = 288.4221f, ILIMIT_CANVAS_W3 = 28700f;
     public const float ILIMIT_CAMERA_W4 = 314.46f, ILIMIT_CANVAS_W4 = 31200f;
 
-    public static readonly string[] MapSceneNames = { "MapScene", "MapScene_World2", "MapScene_World3", "MapScene_World4" };
+    public static readonly string[] MapSceneNames = { SceneNames.Map, SceneNames.MapWorld2, SceneNames.MapWorld3, SceneNames.MapWorld4 };
 
     public static CameraMovement? mcamera;
     /// <summary>Slot of the button the marker walks to once the next map has loaded; −1 for none.</summary>
@@ -90,7 +90,7 @@ public sealed partial class CameraMovement : Component
             4 => (ILIMIT_CAMERA_W4, ILIMIT_CANVAS_W4),
             _ => (0f, 0f),
         };
-        if (World != 0) Engine.Settings.SetString("CUR_MAP_SCENE", m_StrScreenName);
+        if (World != 0) Engine.Settings.SetString(SettingsKeys.CurMapScene, m_StrScreenName);
         distance = m_iLimitCanvasCur > 0 ? m_iLimitCameraCur / m_iLimitCanvasCur : 0;
         ComputeScrollRange();
     }
@@ -110,7 +110,7 @@ public sealed partial class CameraMovement : Component
     {
         if (distance <= 0) return;
         float top = Math.Max(m_iLimitCameraCur, -ScrollMin * distance);
-        float a = Math.Clamp(Engine.Settings.GetFloat("LASTPOS", 0), 0, top);
+        float a = Math.Clamp(Engine.Settings.GetFloat(SettingsKeys.LastPos, 0), 0, top);
         var p = Transform.LocalPosition;
         Transform.LocalPosition = p with { Y = p.Y + a };
         ScrollY = -a / distance;
@@ -122,7 +122,7 @@ public sealed partial class CameraMovement : Component
         if (StarPoint == null) return;
         var s = Engine.Settings;
         var z = StarPoint.Transform.Position.Z;
-        StarPoint.Transform.Position = new Vector3(s.GetFloat("LASTPOSX", -0.16f), s.GetFloat("LASTPOS", -3.2f), z);
+        StarPoint.Transform.Position = new Vector3(s.GetFloat(SettingsKeys.LastPosX, -0.16f), s.GetFloat(SettingsKeys.LastPos, -3.2f), z);
     }
 
     public IEnumerator<Wait> WaitShowRate()

@@ -59,7 +59,7 @@ public sealed partial class DataLoader
         if (processbar != null) processbar.FillAmount = 2;
         Log.Info("2");
         yield return Wait.Seconds(2);
-        if (Engine.Scenes.Current == "MapScene")
+        if (Engine.Scenes.Current == SceneNames.Map)
         {
             for (int slot = 0; slot < MapButtonCount; slot++) insmap(mappos[slot].X, mappos[slot].Y, 0, slot);
         }
@@ -79,10 +79,10 @@ public sealed partial class DataLoader
         yield return Wait.Seconds(STARMOVE_TIME);
         CameraMovement.mcamera?.PopUpShow(MyData[target]);
         var p = button.Transform.Position;
-        Engine.Settings.SetFloat("LASTPOS", p.Y);
-        Engine.Settings.SetFloat("LASTPOSX", p.X);
-        Log.Info("LASTPOSY : " + Engine.Settings.GetFloat("LASTPOS").ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Log.Info("LASTPOSX : " + Engine.Settings.GetFloat("LASTPOSX").ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Engine.Settings.SetFloat(SettingsKeys.LastPos, p.Y);
+        Engine.Settings.SetFloat(SettingsKeys.LastPosX, p.X);
+        Log.Info("LASTPOSY : " + Engine.Settings.GetFloat(SettingsKeys.LastPos).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("LASTPOSX : " + Engine.Settings.GetFloat(SettingsKeys.LastPosX).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Makes the level button of a slot at a world position and draws it from its record.</summary>

@@ -7,8 +7,8 @@ namespace Facet;
 public sealed partial class DataLoader : Component
 {
     public const int LevelCount = 2000;
-    public const string KEY_DATA = "DATA";
-    public const string KEY_FRISTTIME = "one";
+    public const string KEY_DATA = SettingsKeys.Data;
+    public const string KEY_FRISTTIME = SettingsKeys.FirstRun;
 
     public static DataLoader? Data;
     public static List<Player> MyData = new();

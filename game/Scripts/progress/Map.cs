@@ -91,10 +91,10 @@ public sealed class Map : Component
             SetFaceScale(RestScale);
             var s = Engine.Settings;
             var p = Transform.Position;
-            s.DeleteKey("LASTPOS");
-            s.DeleteKey("LASTPOSX");
-            s.SetFloat("LASTPOS", p.Y);
-            s.SetFloat("LASTPOSX", p.X);
+            s.DeleteKey(SettingsKeys.LastPos);
+            s.DeleteKey(SettingsKeys.LastPosX);
+            s.SetFloat(SettingsKeys.LastPos, p.Y);
+            s.SetFloat(SettingsKeys.LastPosX, p.X);
             var cam = CameraMovement.mcamera;
             if (cam != null)
             {

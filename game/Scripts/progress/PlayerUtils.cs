@@ -7,7 +7,7 @@ namespace Facet;
 /// <summary>Reads and writes the progress string stored under "DATA".</summary>
 public sealed class PlayerUtils
 {
-    public string KEY_DATA = "DATA";
+    public string KEY_DATA = SettingsKeys.Data;
     public string data = "";
     public string[] dataSplit = Array.Empty<string>();
     public Player? p;

@@ -21,12 +21,12 @@ public sealed class SwitchWorldManager : Component
 
     public static readonly Route[] Routes =
     {
-        new(1, "BtnToWorld2", 500, "MapScene_World2", 501, () => DataLoader.ButtonPosition(1, 500)),
-        new(2, "BtnToWorld1", -1, "MapScene", 500, () => DataLoader.ButtonPosition(1, 499)),
-        new(2, "BtnToWorld3", 1000, "MapScene_World3", 1001, () => DataLoader.ButtonPosition(3, 1000)),
-        new(3, "BtnToWorld2", -1, "MapScene_World2", 1000, () => DataLoader.ButtonPosition(2, 999)),
-        new(3, "BtnToWorld4", 1500, "MapScene_World4", 1501, () => DataLoader.ButtonPosition(4, 1500)),
-        new(4, "BtnToWorld3", -1, "MapScene_World3", 1500, () => DataLoader.ButtonPosition(3, 1499)),
+        new(1, "BtnToWorld2", 500, SceneNames.MapWorld2, 501, () => DataLoader.ButtonPosition(1, 500)),
+        new(2, "BtnToWorld1", -1, SceneNames.Map, 500, () => DataLoader.ButtonPosition(1, 499)),
+        new(2, "BtnToWorld3", 1000, SceneNames.MapWorld3, 1001, () => DataLoader.ButtonPosition(3, 1000)),
+        new(3, "BtnToWorld2", -1, SceneNames.MapWorld2, 1000, () => DataLoader.ButtonPosition(2, 999)),
+        new(3, "BtnToWorld4", 1500, SceneNames.MapWorld4, 1501, () => DataLoader.ButtonPosition(4, 1500)),
+        new(4, "BtnToWorld3", -1, SceneNames.MapWorld3, 1500, () => DataLoader.ButtonPosition(3, 1499)),
     };
 
     /// <summary>The route of a button name in a world, or null when the pair is not a way between worlds.</summary>
@@ -137,10 +137,10 @@ public sealed class SwitchWorldManager : Component
             {
                 var s = Engine.Settings;
                 var at = route.Landing();
-                s.DeleteKey("LASTPOS");
-                s.DeleteKey("LASTPOSX");
-                s.SetFloat("LASTPOS", at.Y);
-                s.SetFloat("LASTPOSX", at.X);
+                s.DeleteKey(SettingsKeys.LastPos);
+                s.DeleteKey(SettingsKeys.LastPosX);
+                s.SetFloat(SettingsKeys.LastPos, at.Y);
+                s.SetFloat(SettingsKeys.LastPosX, at.X);
                 DataLoader.m_iLastLevelOffline = route.Frontier;
                 Engine.Scenes.Load(route.Scene);
             }

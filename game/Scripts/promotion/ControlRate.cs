@@ -26,7 +26,7 @@ public sealed class ControlRate : Component
     public void OnClickBtnNerver()
     {
         SoundController.Sound?.Click();
-        Engine.Settings.SetInt("SetNerverRate", 1);
+        Engine.Settings.SetInt(SettingsKeys.NeverRate, 1);
         GameObject.SetActive(false);
     }
 }

@@ -10,12 +10,12 @@ public sealed class MenuRate : Component
 {
     protected override void OnEnabled()
     {
-        if (Engine.Scenes.Current == "PlayScene") Time.TimeScale = 0;
+        if (Engine.Scenes.Current == SceneNames.Play) Time.TimeScale = 0;
     }
 
     protected override void OnDisabled()
     {
-        if (Engine.Scenes.Current == "PlayScene") Time.TimeScale = 1;
+        if (Engine.Scenes.Current == SceneNames.Play) Time.TimeScale = 1;
     }
 
     public void OnClickBtnYes() => Rate();
@@ -25,7 +25,7 @@ public sealed class MenuRate : Component
     private void Rate()
     {
         SoundController.Sound?.Click();
-        Engine.Settings.SetInt("Rated", 1);
+        Engine.Settings.SetInt(SettingsKeys.Rated, 1);
         OutsideLink.StorePage();
     }
 
@@ -33,7 +33,7 @@ public sealed class MenuRate : Component
     public void OnClickBtnNerver()
     {
         SoundController.Sound?.Click();
-        Engine.Settings.SetInt("SetNerverRate", 1);
+        Engine.Settings.SetInt(SettingsKeys.NeverRate, 1);
         GameObject.SetActive(false);
     }
 

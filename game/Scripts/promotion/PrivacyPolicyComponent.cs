@@ -8,7 +8,7 @@ namespace Facet;
 /// </summary>
 public sealed class PrivacyPolicyComponent : Component
 {
-    private static readonly string _policyKey = "PrivacyPolicy";
+    private const string _policyKey = SettingsKeys.PrivacyPolicy;
 
     /// <summary>The consent panel with its accept and decline buttons.</summary>
     public SceneObject? policyWindow;

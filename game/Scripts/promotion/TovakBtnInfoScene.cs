@@ -14,13 +14,13 @@ public sealed class TovakBtnInfoScene : Component
     public void OnClickButtonBack_InfoScene()
     {
         SoundController.Sound?.Click();
-        Engine.Scenes.Load("HomeScene");
+        Engine.Scenes.Load(SceneNames.Home);
     }
 
     public void OnClickOpenInfo_HomeScene()
     {
         SoundController.Sound?.Click();
-        Engine.Scenes.Load("InfoScene");
+        Engine.Scenes.Load(SceneNames.Info);
     }
 
     public void OnClickRateMapScene() => OpenStorePage();

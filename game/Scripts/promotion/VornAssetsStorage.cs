@@ -3,20 +3,6 @@ using Facet.Platform.Drawing;
 
 namespace Facet;
 
-/// <summary>One promoted app: icon, name, a short description and its package identifier in the store.</summary>
-public record struct VornAppItemInfo(Sprite? spriteIcon, string strName, string strDescription, string strPack);
-
-/// <summary>Facts about an installed package; kept for the store integration, filled by nothing yet.</summary>
-public sealed class PackageAppInfo
-{
-    public string versionName = "";
-    public string versionCode = "";
-    public string packageName = "";
-    public string sharedUserId = "";
-    public string sharedUserLabel = "";
-    public long lastUpdateTime;
-}
-
 /// <summary>The run's records of promoted apps; the first one made survives scene loads, later copies remove themselves.</summary>
 public sealed class VornAssetsStorage : Component
 {

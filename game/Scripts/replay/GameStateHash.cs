@@ -49,8 +49,8 @@ public static class GameStateHash
         var grib = GribManager.cell;
         var spawn = JewelSpawner.spawn;
         h.Add(spawn?.CrashCount ?? -1);
-        for (int x = 0; x < 7; x++)
-        for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+        for (int y = 0; y < Board.Rows; y++)
         {
             h.Add(grib?.Map[x, y] ?? -1);
             var cell = grib?.GribCellObj[x, y];

@@ -1,18 +1,18 @@
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 public class LevelFilesTests
 {
     private const string Maps = "game/Assets/Resources/Maps";
 
     [Fact]
-    public void EveryShippedLayoutReadsAndKeepsTheRules()
+    public void Every_shipped_layout_reads_and_keeps_the_rules()
     {
         var failures = LevelFolder.Problems(MapsFolder());
         Assert.True(failures.Count == 0, $"{failures.Count} level files fail:\n{string.Join("\n", failures.Take(40))}");
     }
 
     [Fact]
-    public void TheExampleLayoutKeepsEveryRule() =>
+    public void The_example_layout_keeps_every_rule() =>
         Assert.Empty(LayoutRules.Problems("Maps/7", Read(
             "0,1,1,1,1,1,0", "1,1,1,1,1,1,1", "1,1,20,1,20,1,1", "1,1,20,1,20,1,1", "1,1,20,1,20,1,1",
             "1,1,20,1,20,1,1", "1,1,20,1,20,1,1", "1,1,20,1,20,1,1", "14,1,1,1,1,1,14")));
@@ -39,7 +39,7 @@ public class LevelFilesTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void BrokenLayoutsAreRejected(string fault, string expected, string[] rows)
+    public void Broken_layouts_are_rejected(string fault, string expected, string[] rows)
     {
         var problems = LayoutRules.Problems("Maps/12", Read(rows));
         Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)),
@@ -47,7 +47,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void TheClassicLayoutMustBeTheFullPlainBoard()
+    public void The_classic_layout_must_be_the_full_plain_board()
     {
         Assert.Empty(LayoutRules.Problems("Maps/classic", Read(Board("1,1,1,1,1,1,1"))));
         Assert.NotEmpty(LayoutRules.Problems("Maps/classic", Read(Board("1,1,1,1,1,1,1", bottom: "1,1,1,2,1,1,1"))));
@@ -56,7 +56,7 @@ public class LevelFilesTests
     [Theory]
     [InlineData(3, false)]
     [InlineData(4, true)]
-    public void NeighbouringLevelsMustDifferInFourPositions(int changes, bool acceptable)
+    public void Neighbouring_levels_must_differ_in_four_positions(int changes, bool acceptable)
     {
         int[,] before = Read(Board("1,1,1,1,1,1,1", bottom: "2,2,2,2,2,2,2"));
         int[,] after = (int[,])before.Clone();
@@ -67,7 +67,7 @@ public class LevelFilesTests
         Assert.Equal(acceptable, LayoutRules.NeighbourProblem(before, after) == null);
     }
 
-    private static string[] Board(string row, string? bottom = null) => [.. Repeat(row, 8), bottom ?? row];
+    private static string[] Board(string row, string? bottom = null) => [.. Repeat(row, Facet.Board.Rows - 1), bottom ?? row];
 
     private static IEnumerable<string> Repeat(string row, int count) => Enumerable.Repeat(row, count);
 

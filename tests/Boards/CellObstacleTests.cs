@@ -1,7 +1,7 @@
 using Facet.Art;
 using Facet.Tests.Support;
 
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 [Collection("Scenes")]
 public class CellObstacleTests
@@ -9,23 +9,23 @@ public class CellObstacleTests
     private static CellObj At(int x, int y) => GribManager.cell.GribCellObj[x, y]!;
 
     [Fact]
-    public void CrashInTheCornerBreaksOnlyItsTwoNeighbours()
+    public void Crash_in_the_corner_breaks_only_its_two_neighbours()
     {
         using var h = new PlayHarness(PlayHarness.Layout(15, (0, 0, 14)));
         h.UntilBoardBuilt();
         GameController.action.CellRemoveEffect(0, 0);
         var broken = new List<(int, int)>();
-        for (int x = 0; x < 7; x++)
-        for (int y = 0; y < 9; y++)
-            if (At(x, y).cell.CellEffect == 0) broken.Add((x, y));
+        for (int x = 0; x < Board.Columns; x++)
+        for (int y = 0; y < Board.Rows; y++)
+            if (At(x, y).cell.CellEffect == Cell.NO_OBSTACLE) broken.Add((x, y));
         Assert.Equal(new[] { (0, 1), (1, 0) }, broken.OrderBy(p => p).ToArray());
-        Assert.Equal(4, At(0, 0).cell.CellEffect); // a crash never breaks its own cell's obstacle
+        Assert.Equal(Cell.LOCK, At(0, 0).cell.CellEffect); // a crash never breaks its own cell's obstacle
     }
 
     [Theory]
-    [InlineData(14, 2)]   // lock: its burst and the lock cue
-    [InlineData(15, 3)]   // ice: its burst and the ice cue
-    public void BreakingLockOrIceHidesItAndPlaysItsEffectAndCue(int code, int cue)
+    [InlineData(14, SoundCue.LockCrash)]   // lock: its burst and the lock cue
+    [InlineData(15, SoundCue.IceCrash)]    // ice: its burst and the ice cue
+    public void Breaking_lock_or_ice_hides_it_and_plays_its_effect_and_cue(int code, SoundCue cue)
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (3, 5, code)));
         h.UntilBoardBuilt();
@@ -33,27 +33,27 @@ public class CellObstacleTests
         h.Engine.Audio.History.Clear();
         GameController.action.CellRemoveEffect(3, 4);
         h.Frames(1);
-        Assert.Equal(0, At(3, 5).cell.CellEffect);
+        Assert.Equal(Cell.NO_OBSTACLE, At(3, 5).cell.CellEffect);
         Assert.False(At(3, 5).GameObject.GetChild(0)!.ActiveSelf);
         Assert.NotNull(h.Engine.Find("ObstacleCrash"));
-        Assert.Contains(SoundNames.Cues[cue], h.Engine.Audio.History);
+        Assert.Contains(SoundNames.Cues[(int)cue], h.Engine.Audio.History);
     }
 
     [Fact]
-    public void OtherObstaclesBreakSilently()
+    public void Other_obstacles_break_silently()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (3, 5, 11)));
         h.UntilBoardBuilt();
         h.Engine.Audio.History.Clear();
         At(3, 5).RemoveEffect();
         h.Frames(1);
-        Assert.Equal(0, At(3, 5).cell.CellEffect);
+        Assert.Equal(Cell.NO_OBSTACLE, At(3, 5).cell.CellEffect);
         Assert.Empty(h.Engine.Audio.History);
         Assert.Null(h.Engine.Find("ObstacleCrash"));
     }
 
     [Fact]
-    public void TypeThreeNeedsTwoCrashesAndOnlyTheSecondCounts()
+    public void Type_three_needs_two_crashes_and_only_the_second_counts()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (2, 2, 3), (4, 4, 2)));
         h.UntilBoardBuilt();
@@ -73,7 +73,7 @@ public class CellObstacleTests
     }
 
     [Fact]
-    public void PeeledCellChangesItsPictureWhenTheClipSaysSo()
+    public void Peeled_cell_changes_its_picture_when_the_clip_says_so()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (2, 2, 3)), withArt: false);
         h.UntilBoardBuilt();
@@ -92,7 +92,7 @@ public class CellObstacleTests
     }
 
     [Fact]
-    public void ALevelWithoutLayersNeverReleasesTheStar()
+    public void A_level_without_layers_never_releases_the_star()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (0, 0, 14), (1, 1, 15), (2, 2, 10)));
         h.UntilBoardBuilt();

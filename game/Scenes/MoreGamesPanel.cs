@@ -3,9 +3,8 @@ using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Ui;
-using Facet.Scenes;
 
-namespace Facet;
+namespace Facet.Scenes;
 
 /// <summary>The more-games panel: one row per record of <see cref="VornAssetsStorage"/>, each opening that game's store page.</summary>
 public static class MoreGamesPanel

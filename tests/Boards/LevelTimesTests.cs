@@ -2,7 +2,7 @@ using Facet.Platform.Services;
 using Facet.Tests.Progress;
 using Facet.Tests.Support;
 
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 /// <summary>The level times table beside the layouts: its format, the clock rule, the clock a level starts with and the popup's clock.</summary>
 [Collection("Scenes")]
@@ -12,7 +12,7 @@ public class LevelTimesTests
         string.Concat(Enumerable.Range(1, LevelTimes.LevelCount).Select(l => (line?.Invoke(l) ?? $"{l} {100 + l % 50}") + "\n"));
 
     [Fact]
-    public void ATableWithEveryLevelOnceReads()
+    public void A_table_with_every_level_once_reads()
     {
         string text = "# clocks\r\n\r\n" + Table(l => l == 7 ? "7   130\r" : null);
         Assert.True(LevelTimes.TryParse(text, out var seconds, out string error), error);
@@ -34,7 +34,7 @@ public class LevelTimesTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void ABrokenTableIsRefusedWithTheReason(string text, string reason)
+    public void A_broken_table_is_refused_with_the_reason(string text, string reason)
     {
         Assert.False(LevelTimes.TryParse(text, out _, out string error));
         Assert.Contains(reason, error);
@@ -43,7 +43,7 @@ public class LevelTimesTests
     [Theory]
     [InlineData(119, false)]
     [InlineData(120, true)]
-    public void ALevelsWorkMustFitItsOwnClock(int seconds, bool fits)
+    public void A_levels_work_must_fit_its_own_clock(int seconds, bool fits)
     {
         // 25 cells of three layers: 50 layers to peel, one for every 2.4 s of a 120 s clock.
         int[,] map = new int[7, 9];
@@ -54,7 +54,7 @@ public class LevelTimesTests
     }
 
     [Fact]
-    public void ALevelStartsWithItsOwnClockAndWithoutATableWithTheDefault()
+    public void A_level_starts_with_its_own_clock_and_without_a_table_with_the_default()
     {
         using (var h = new PlayHarness(PlayHarness.Layout(1, (3, 3, 2)), level: 5))
         {
@@ -71,7 +71,7 @@ public class LevelTimesTests
     }
 
     [Fact]
-    public void AddedTimeNeverTakesTimeAwayFromALevelThatStartsAboveTheCap()
+    public void Added_time_never_takes_time_away_from_a_level_that_starts_above_the_cap()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (3, 3, 2)), level: 5);
         File.WriteAllText(Path.Combine(h.Dir, "Maps", "times.txt"), Table(l => l == 5 ? "5 330" : null));
@@ -88,7 +88,7 @@ public class LevelTimesTests
     }
 
     [Fact]
-    public void TheLevelPopupShowsTheClockTheLevelStartsWith()
+    public void The_level_popup_shows_the_clock_the_level_starts_with()
     {
         using var h = new MapHarness(MapHarness.Progress((false, 3, 5000), (false, 0, 0)), engine =>
         {

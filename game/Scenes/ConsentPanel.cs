@@ -2,9 +2,8 @@ using System.Numerics;
 using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
-using Facet.Scenes;
 
-namespace Facet;
+namespace Facet.Scenes;
 
 /// <summary>
 /// The privacy-consent sheet along the bottom of the home screen. It leaves the title and the play button free:

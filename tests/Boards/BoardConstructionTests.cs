@@ -1,7 +1,7 @@
 using System.Numerics;
 using Facet.Tests.Support;
 
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 [Collection("Scenes")]
 public class BoardConstructionTests
@@ -17,25 +17,25 @@ public class BoardConstructionTests
     private static int Count(Dictionary<string, int> c, string name) => c.GetValueOrDefault(name);
 
     [Fact]
-    public void FullBoardHasEveryTileAndOnlyOuterEdgesAndCorners()
+    public void Full_board_has_every_tile_and_only_outer_edges_and_corners()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1));
         h.UntilBoardBuilt();
         var g = GribManager.cell;
-        Assert.Equal(63, g.GribParent.Children.Count);
-        Assert.Equal(63, g.GirbCaroParent.Children.Count);
-        Assert.Equal(63, g.GirbMaskParent.Children.Count);
+        Assert.Equal(Board.CellCount, g.GribParent.Children.Count);
+        Assert.Equal(Board.CellCount, g.GirbCaroParent.Children.Count);
+        Assert.Equal(Board.CellCount, g.GirbMaskParent.Children.Count);
         var c = PieceCounts();
-        Assert.Equal(7, Count(c, "BorderBottom"));
-        Assert.Equal(7, Count(c, "BorderTop"));
-        Assert.Equal(9, Count(c, "BorderLeft"));
-        Assert.Equal(9, Count(c, "BorderRight"));
+        Assert.Equal(Board.Columns, Count(c, "BorderBottom"));
+        Assert.Equal(Board.Columns, Count(c, "BorderTop"));
+        Assert.Equal(Board.Rows, Count(c, "BorderLeft"));
+        Assert.Equal(Board.Rows, Count(c, "BorderRight"));
         Assert.Equal(4, c.Where(p => p.Key.StartsWith("Corner")).Sum(p => p.Value));
         Assert.Equal(0, c.Where(p => p.Key.StartsWith("InnerCorner")).Sum(p => p.Value));
     }
 
     [Fact]
-    public void SingleCellIsFramedOnAllSidesWithoutInnerCorners()
+    public void Single_cell_is_framed_on_all_sides_without_inner_corners()
     {
         using var h = new PlayHarness(PlayHarness.Layout(0, (3, 4, 1)));
         h.UntilBoardBuilt();
@@ -51,7 +51,7 @@ public class BoardConstructionTests
     [InlineData(4, 4, 3, 3, "InnerCorner7", 3, 3)]
     [InlineData(2, 4, 3, 3, "InnerCorner6", 2, 3)]
     [InlineData(4, 4, 3, 5, "InnerCorner5", 3, 4)]
-    public void NotchPlacesItsInnerCornerAtTheBlocksLowerLeft(int ax, int ay, int bx, int by, string piece, int ox, int oy)
+    public void Notch_places_its_inner_corner_at_the_blocks_lower_left(int ax, int ay, int bx, int by, string piece, int ox, int oy)
     {
         using var h = new PlayHarness(PlayHarness.Layout(0, (ax, ay, 1), (bx, by, 1)));
         h.UntilBoardBuilt();
@@ -64,7 +64,7 @@ public class BoardConstructionTests
     [Theory]
     [InlineData(3, 0, new[] { "InnerCorner4", "InnerCorner5" })]
     [InlineData(3, 8, new[] { "InnerCorner6", "InnerCorner7" })]
-    public void EdgeRowHolesGetOnlyTheCornersThatFitThem(int x, int y, string[] expected)
+    public void Edge_row_holes_get_only_the_corners_that_fit_them(int x, int y, string[] expected)
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (x, y, 0)));
         h.UntilBoardBuilt();
@@ -78,16 +78,16 @@ public class BoardConstructionTests
     [InlineData(new[] { 14 }, 0)]
     [InlineData(new[] { 1 }, 0)]
     [InlineData(new[] { 2, 21, 14, 1, 10, 19, 45 }, 3)]
-    public void NotEmptyCounterCountsOnlyCellsWhoseLayersCanWearAway(int[] codes, int expected)
+    public void Not_empty_counter_counts_only_cells_whose_layers_can_wear_away(int[] codes, int expected)
     {
-        var at = codes.Select((c, i) => (i % 7, i / 7, c)).ToArray();
+        var at = codes.Select((c, i) => (i % Board.Columns, i / Board.Columns, c)).ToArray();
         using var h = new PlayHarness(PlayHarness.Layout(1, at));
         h.UntilBoardBuilt();
         Assert.Equal(expected, GameController.action.CellNotEmpty);
     }
 
     [Fact]
-    public void CheckerPatternFollowsPositionParity()
+    public void Checker_pattern_follows_position_parity()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1));
         h.UntilBoardBuilt();
@@ -101,7 +101,7 @@ public class BoardConstructionTests
     [Theory]
     [InlineData("1,1,1")]                  // too few codes
     [InlineData("1,1,1,1,1,1,1,\n")]       // a trailing comma
-    public void UnreadableLayoutStopsTheBuildAndTellsThePlayer(string layout)
+    public void Unreadable_layout_stops_the_build_and_tells_the_player(string layout)
     {
         using var h = new PlayHarness(layout);
         h.Frames(120);
@@ -115,7 +115,7 @@ public class BoardConstructionTests
     }
 
     [Fact]
-    public void MissingLayoutIsReportedTheSameWay()
+    public void Missing_layout_is_reported_the_same_way()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1));
         PLayerInfo.MapPlayer = new Player { Level = 5, Name = "nosuch" };

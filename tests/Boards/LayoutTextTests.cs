@@ -1,4 +1,4 @@
-namespace Facet.Tests.Board;
+namespace Facet.Tests.Boards;
 
 public class LayoutTextTests
 {
@@ -21,7 +21,7 @@ public class LayoutTextTests
     }
 
     [Fact]
-    public void TopLineIsTheTopRowAndEachLineRunsLeftToRight()
+    public void Top_line_is_the_top_row_and_each_line_runs_left_to_right()
     {
         int[,] map = Read(Example);
         Assert.Equal(0, map[0, 8]);
@@ -37,7 +37,7 @@ public class LayoutTextTests
     [InlineData("CRLF", ",", "\r\n")]
     [InlineData("tabs and CRLF", "\t", "\r\n")]
     [InlineData("spaces around codes", " , ", " \n")]
-    public void OtherSeparatorsReadLikeCommasAndLineFeeds(string written, string between, string lineEnd)
+    public void Other_separators_read_like_commas_and_line_feeds(string written, string between, string lineEnd)
     {
         string text = Example.Replace(",", between).Replace("\n", lineEnd);
         Assert.True(LayoutText.TryParse(text, out int[,] map, out string error), $"{written}: {error}");
@@ -51,23 +51,23 @@ public class LayoutTextTests
     [InlineData("a decimal point", "1,1,1.5,1,1,1,1\n", "token 2 is not an integer: '1.5'")]
     [InlineData("a semicolon is no separator", "1;1,1,1,1,1,1\n", "token 0 is not an integer: '1;1'")]
     [InlineData("beyond 32 bits", "1,1,1,1,1,1,2147483648\n", "token 6 is not an integer: '2147483648'")]
-    public void ABadTokenFailsNamingItsNumber(string written, string row, string error)
+    public void A_bad_token_fails_naming_its_number(string written, string row, string error)
     {
-        Assert.False(LayoutText.TryParse(string.Concat(Enumerable.Repeat(row, 9)), out _, out string message), written);
+        Assert.False(LayoutText.TryParse(string.Concat(Enumerable.Repeat(row, Board.Rows)), out _, out string message), written);
         Assert.Equal(error, message);
     }
 
     [Theory]
     [InlineData("", "token 0 is not an integer: ''")]
     [InlineData("1,1,1", "only 3 of 63 codes")]
-    public void ShortFilesFail(string text, string error)
+    public void Short_files_fail(string text, string error)
     {
         Assert.False(LayoutText.TryParse(text, out _, out string message));
         Assert.Equal(error, message);
     }
 
     [Fact]
-    public void SixtyTwoCodesAreTooFew()
+    public void Sixty_two_codes_are_too_few()
     {
         string text = string.Join(",", Enumerable.Repeat("1", 62));
         Assert.False(LayoutText.TryParse(text, out _, out string message));
@@ -75,7 +75,7 @@ public class LayoutTextTests
     }
 
     [Fact]
-    public void SeventyTokensUseTheFirstSixtyThree()
+    public void Seventy_tokens_use_the_first_sixty_three()
     {
         // Whatever follows the 63rd token is never looked at, not even for being a number.
         string text = Example.TrimEnd('\n') + ",7,7,7,7,7,7,junk";
@@ -83,7 +83,7 @@ public class LayoutTextTests
     }
 
     [Fact]
-    public void SignsAndCarriageReturnsAroundCodesAreAccepted()
+    public void Signs_and_carriage_returns_around_codes_are_accepted()
     {
         int[,] map = Read(string.Concat(Enumerable.Repeat("-3,+2, 0 ,1,1,1,1\r\n", 9)));
         Assert.Equal(-3, map[0, 4]);
@@ -101,7 +101,7 @@ public class LayoutTextTests
     [InlineData(25, 2, 5)]
     [InlineData(44, 4, 4)]
     [InlineData(100, 10, 0)]
-    public void CodesDecodeIntoTypeAndObstacle(int code, int type, int effect)
+    public void Codes_decode_into_type_and_obstacle(int code, int type, int effect)
     {
         Cell cell = LayoutText.SetCell(code, 5, 2);
         Assert.Equal(type, cell.CellType);
@@ -114,7 +114,7 @@ public class LayoutTextTests
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(10, true)]
-    public void ZeroAndNegativeCodesAreHoles(int code, bool isCell) =>
+    public void Zero_and_negative_codes_are_holes(int code, bool isCell) =>
         Assert.Equal(isCell, LayoutText.IsCell(code));
 
     [Theory]
@@ -125,9 +125,9 @@ public class LayoutTextTests
     [InlineData(new[] { 10, 19 }, 0)]
     [InlineData(new[] { 2, 21, 14, 1, 0, -3 }, 2)]
     [InlineData(new[] { 3, 40, 45 }, 3)]
-    public void OnlyLayeredCellsCountTowardTheStar(int[] codes, int count)
+    public void Only_layered_cells_count_toward_the_star(int[] codes, int count)
     {
-        var map = new int[7, 9];
+        var map = new int[Board.Columns, Board.Rows];
         for (int i = 0; i < codes.Length; i++)
         {
             map[i, 4] = codes[i];
@@ -136,11 +136,11 @@ public class LayoutTextTests
     }
 
     [Fact]
-    public void TheExampleWaitsForItsTwelveLayeredCells() =>
+    public void The_example_waits_for_its_twelve_layered_cells() =>
         Assert.Equal(12, LayoutText.CountNotEmpty(Read(Example)));
 
     [Fact]
-    public void FormatWritesTheCanonicalText()
+    public void Format_writes_the_canonical_text()
     {
         string messy = Example.Replace(",", "\t").Replace("\n", "\r\n") + "9,9\n";
         Assert.Equal(Example, LayoutText.Format(Read(messy)));

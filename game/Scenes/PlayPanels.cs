@@ -4,9 +4,8 @@ using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Ui;
-using Facet.Scenes;
 
-namespace Facet;
+namespace Facet.Scenes;
 
 /// <summary>The play scene's panels: pause, win, lose, revive (through the rewarded video) and help.</summary>
 public static class PlayPanels

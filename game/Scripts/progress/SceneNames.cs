@@ -1,0 +1,14 @@
+namespace Facet;
+
+/// <summary>The game's scenes by the names they are loaded and stored under.</summary>
+public static class SceneNames
+{
+    public const string Home = "HomeScene";
+    public const string Play = "PlayScene";
+    public const string Info = "InfoScene";
+    /// <summary>The first world's map, levels 1 to 500.</summary>
+    public const string Map = "MapScene";
+    public const string MapWorld2 = "MapScene_World2";
+    public const string MapWorld3 = "MapScene_World3";
+    public const string MapWorld4 = "MapScene_World4";
+}
