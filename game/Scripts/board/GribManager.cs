@@ -20,6 +20,17 @@ public sealed partial class GribManager : Component
     public SceneObject?[,] GribCell = new SceneObject?[Board.Columns, Board.Rows];
     public CellObj?[,] GribCellObj = new CellObj?[Board.Columns, Board.Rows];
 
+    /// <summary>The obstacle on the cell at (x, y), <see cref="Cell.NO_OBSTACLE"/> where the board has no cell.</summary>
+    public static int EffectAt(int x, int y) => cell?.GribCellObj[x, y]?.cell.CellEffect ?? Cell.NO_OBSTACLE;
+
+    /// <summary>The highest locked row of column x, or -1 when the column has no lock.</summary>
+    public static int TopLock(int x)
+    {
+        for (int y = Board.Rows - 1; y >= 0; y--)
+            if (EffectAt(x, y) == Cell.LOCK) return y;
+        return -1;
+    }
+
     public SceneObject GribParent = null!;
     public SceneObject GirbCaroParent = null!;
     public SceneObject GirbMaskParent = null!;

@@ -63,11 +63,11 @@ public sealed class NoMoreMoveController : Component
         while (GameController.action.PlayHeld) yield return Wait.NextFrame;
         var spawn = JewelSpawner.spawn;
         var star = GameController.action.JewelStar;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = spawn.JewelGribScript[x, y];
-                if (j == null || j.IsDestroyed || j == star || j.jewel.JewelPower != 0) continue;
+                if (j == null || j.IsDestroyed || j == star || j.jewel.JewelPower != Jewel.NO_POWER) continue;
                 j.JewelDisable();
             }
         yield return Wait.Seconds(0.4);
