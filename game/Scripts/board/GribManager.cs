@@ -131,7 +131,7 @@ public sealed partial class GribManager : Component
     /// <summary>The way out of a board that no fill can give a move: the level counts as passed and the next one starts.</summary>
     public void SkipToNextLevel()
     {
-        if (PLayerInfo.MODE != 1)
+        if (!PLayerInfo.IsMapLevel)
         {
             // A classic record is no entry of the progress list; the next classic level starts instead.
             int next = (PLayerInfo.MapPlayer?.Level ?? 1) + 1;

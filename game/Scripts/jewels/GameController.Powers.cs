@@ -116,7 +116,7 @@ public sealed partial class GameController
     public void DestroyRandom()
     {
         dropjewel();
-        if (PLayerInfo.MODE != 1) return;
+        if (!PLayerInfo.IsMapLevel) return;
         var grib = GribManager.cell;
         if (isStar)
         {

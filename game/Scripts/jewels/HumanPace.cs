@@ -191,7 +191,7 @@ public sealed class HumanPace(HumanPaceOptions options)
             next = _queue.Peek();
         }
         else next = won ? Math.Min(_level + 1, DataLoader.LevelCount) : _level;
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         PLayerInfo.MapPlayer = DataLoader.Record(next);
         engine.Scenes.Load(SceneNames.Play);
     }

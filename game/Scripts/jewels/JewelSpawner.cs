@@ -87,7 +87,7 @@ public sealed partial class JewelSpawner : Component
         }
     }
 
-    private int RandomKind() => Engine.Random.Range(0, PLayerInfo.MODE == 1 ? Jewel.MAP_KINDS : Jewel.CLASSIC_KINDS);
+    private int RandomKind() => Engine.Random.Range(0, PLayerInfo.IsMapLevel ? Jewel.MAP_KINDS : Jewel.CLASSIC_KINDS);
 
     /// <summary>A kind that makes no line with the two jewels to the left or the two below; 0 after 101 tries.</summary>
     public int randomjewel(int x, int y)

@@ -43,7 +43,7 @@ public sealed class NoMoreMoveController : Component
         // A won or lost board, or one being made again, is left alone.
         else if (!gc.LevelOver && !gc.BoardHeldBy(GameController.BoardHold.Regenerating) && !Supporter.sp.isNoMoreMove())
         {
-            if (PLayerInfo.MODE == 1)
+            if (PLayerInfo.IsMapLevel)
             {
                 gc.HoldBoard(GameController.BoardHold.Regenerating);
                 Host.StartRoutine(ReSpawnGrib());

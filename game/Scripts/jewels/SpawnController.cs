@@ -72,7 +72,7 @@ public sealed class SpawnController : Component
                 if (there != null && !there.IsDestroyed) continue;
                 var obj = spawn.JewelInstantiate(x, y);
                 var jewel = obj.GetComponent<JewelObj>()!;
-                if (PLayerInfo.MODE == 1 && Engine.Random.Value > 0.99f)
+                if (PLayerInfo.IsMapLevel && Engine.Random.Value > 0.99f)
                 {
                     jewel.jewel.JewelPower = (int)GameController.Power.TIME;
                     EffectSpawner.effect?.Clock(obj);

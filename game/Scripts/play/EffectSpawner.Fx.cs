@@ -33,7 +33,7 @@ public sealed partial class EffectSpawner
     /// <summary>The red flash of a crashed line, map levels only.</summary>
     public void glass()
     {
-        if (PLayerInfo.MODE != 1 || redglass == null) return;
+        if (!PLayerInfo.IsMapLevel || redglass == null) return;
         redglass.GameObject.SetActive(true);
         redglass.Enabled = true;
         redglass.Play("flash");
