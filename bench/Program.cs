@@ -10,6 +10,7 @@ Directory.CreateDirectory(dir);
 var context = new BenchContext(dir, Path.Combine(AppContext.BaseDirectory, "Facet.dll"));
 try
 {
+    if (args.Contains(WindowFloor.ChildFlag)) return WindowFloor.RunBare(withAtlas: !args.Contains(WindowFloor.NoAtlasFlag));
     if (args.Contains("--window-child"))
     {
         foreach (var p in Providers.All(Where.Window, Environment.GetEnvironmentVariable("FACET_BENCH_ONLY")))
