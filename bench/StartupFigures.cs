@@ -30,7 +30,7 @@ public sealed class StartupLaunches : IFigureProvider
         GameRun.Log(display, kept, "--frames", "1");
         var again = new List<double>();
         for (int i = 0; i < Runs; i++) again.Add(GameRun.Number(GameRun.Log(display, kept, "--frames", "1"), "first frame drawn "));
-        string runs = $"median of {Runs} game processes{GameRun.LoadNote()}";
+        string runs = $"median of {Runs} game processes, {GameRun.Build}{GameRun.LoadNote()}";
         return
         [
             Row.AtMost("launch to first drawn frame, first run (nothing cached)", GameRun.Median(first), 500, "ms", "0", runs),
