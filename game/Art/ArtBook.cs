@@ -4,29 +4,54 @@ using System.Collections.Concurrent;
 using Canvas = Facet.Art.Raster.Canvas;
 using Facet.Art.Raster;
 using PixelImage = Facet.Platform.Drawing.PixelImage;
+using Sprite = Facet.Platform.Drawing.Sprite;
 using SpriteDef = Facet.Platform.Drawing.SpriteDef;
 
 /// <summary>Draws every sprite of the game from code. Same pixels on every run.</summary>
 public static class ArtBook
 {
-    private sealed record Job(string Name, Func<PixelImage> Draw, float PixelsPerUnit = 128f, float PivotX = 0.5f, float PivotY = 0.5f,
+    private sealed record Job(string Name, Art Art, float PixelsPerUnit = 128f, float PivotX = 0.5f, float PivotY = 0.5f,
         int BorderLeft = 0, int BorderTop = 0, int BorderRight = 0, int BorderBottom = 0);
+
+    /// <summary>How a sprite is drawn: to its finished picture, or only as far as its size (the drawing then let go).</summary>
+    private sealed record Art(Func<PixelImage> Picture, Func<(int Width, int Height)> Size);
 
     /// <summary>Every sprite named in <see cref="SpriteNames.All"/>, drawn in parallel, in that order.</summary>
     public static IReadOnlyList<SpriteDef> BuildAll()
     {
+        var drawn = DrawAll(Make);
+        return drawn.Concat(Derived(drawn)).ToArray();
+    }
+
+    /// <summary>
+    /// The atlas table's entries of <see cref="BuildAll"/>'s sprites (sizes, pivots, borders; not yet placed), for
+    /// a run without a window: each drawing is let go as soon as its size is known, and none is turned into a picture.
+    /// </summary>
+    public static IReadOnlyList<Sprite> BuildSizes()
+    {
+        var drawn = DrawAll(j =>
+        {
+            using var canvases = CanvasBuffers.Sprite();
+            var (w, h) = j.Art.Size();
+            return new Sprite(j.Name, w, h, j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
+        });
+        return drawn.Concat(DerivedSizes(drawn)).ToArray();
+    }
+
+    private static T[] DrawAll<T>(Func<Job, T> make)
+    {
         var jobs = Jobs();
-        var result = new SpriteDef[jobs.Count];
+        var result = new T[jobs.Count];
         using var buffers = CanvasBuffers.OpenBuild();
         // Biggest pictures first so no core is left finishing a background alone; among equals, the pictures others are
         // made from (a kind's plain jewel draws the body its special jewels copy) before those, so that no core waits
         // on another drawing the same body.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ThenBy(i => Depth(jobs[i].Name)).ToArray();
         // Hand out one job at a time in that order (the default partitioner would take them in chunks).
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = Make(jobs[i]));
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = make(jobs[i]));
         // What the jewels were copied from is not needed once they are drawn.
         JewelArt.ForgetBodies();
-        return result.Concat(Derived(result)).ToArray();
+        return result;
     }
 
     /// <summary>Sprites made from finished ones: the blurred backdrops of the letterbox bars (cheap: no background is drawn twice).</summary>
@@ -39,6 +64,16 @@ public static class ArtBook
         }
     }
 
+    private static IEnumerable<Sprite> DerivedSizes(IReadOnlyList<Sprite> drawn)
+    {
+        foreach (var bg in SpriteNames.Backdrops())
+        {
+            var source = drawn.First(d => d.Name == bg);
+            var (w, h) = DesktopArt.BlurredSize(source.Width, source.Height);
+            yield return new Sprite(SpriteNames.Blurred(bg), w, h, 1f);
+        }
+    }
+
     /// <summary>Each sprite's name and the call that draws it alone (for measuring and for tools).</summary>
     internal static IEnumerable<(string Name, Func<SpriteDef> Build)> Recipes() =>
         Jobs().Select(j => (j.Name, (Func<SpriteDef>)(() => Make(j))));
@@ -47,7 +82,7 @@ public static class ArtBook
     {
         // Every canvas the drawing took goes back to the build's buffers once the picture is made.
         using var canvases = CanvasBuffers.Sprite();
-        return new(j.Name, j.Draw(), j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
+        return new(j.Name, j.Art.Picture(), j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
     }
 
     /// <summary>How many parts the name has: "jewel/3" before "jewel/3/boom".</summary>
@@ -56,7 +91,17 @@ public static class ArtBook
     private static int Weight(string name) =>
         name.StartsWith("bg/", StringComparison.Ordinal) ? 10 : name.StartsWith("jewel/", StringComparison.Ordinal) ? 2 : 1;
 
-    private static Func<PixelImage> C(Func<Canvas> draw) => () => draw().ToImage();
+    private static Art C(Func<Canvas> draw) => new(() => draw().ToImage(), () =>
+    {
+        var c = draw();
+        return (c.Width, c.Height);
+    });
+
+    private static Art P(Func<PixelImage> draw) => new(draw, () =>
+    {
+        var p = draw();
+        return (p.Width, p.Height);
+    });
 
     private static List<Job> Jobs()
     {
@@ -96,9 +141,9 @@ public static class ArtBook
             int effect = e;
             jobs.Add(new(SpriteNames.Obstacle(effect), C(() => ObstacleArt.Draw(effect))));
         }
-        jobs.Add(new(SpriteNames.FrameEdge, FrameArt.Edge));
-        jobs.Add(new(SpriteNames.FrameOuterCorner, FrameArt.OuterCorner));
-        jobs.Add(new(SpriteNames.FrameInnerCorner, FrameArt.InnerCorner));
+        jobs.Add(new(SpriteNames.FrameEdge, P(FrameArt.Edge)));
+        jobs.Add(new(SpriteNames.FrameOuterCorner, P(FrameArt.OuterCorner)));
+        jobs.Add(new(SpriteNames.FrameInnerCorner, P(FrameArt.InnerCorner)));
     }
 
     private static void AddUi(List<Job> jobs)

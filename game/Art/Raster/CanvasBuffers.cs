@@ -1,7 +1,5 @@
 namespace Facet.Art.Raster;
 
-using System.Collections.Concurrent;
-
 /// <summary>
 /// Float buffers for canvases, used again while the art is drawn: every buffer a sprite's drawing took goes back
 /// once its picture is made (unless kept), and the next sprite draws on them (cleared), so start-up neither
@@ -10,14 +8,17 @@ using System.Collections.Concurrent;
 /// </summary>
 internal static class CanvasBuffers
 {
-    private static ConcurrentDictionary<int, ConcurrentBag<float[]>>? _open;
+    // Free buffers by length. A plain locked table (a sprite takes a handful): concurrent bags would keep their buffers
+    // reachable through per-thread queues until a finaliser had run, past the collection that ends start-up.
+    private static Dictionary<int, Stack<float[]>>? _open;
+    private static readonly Lock Gate = new();
     // The buffers the sprite being drawn on this thread has taken.
     [ThreadStatic] private static List<float[]>? _taken;
 
     /// <summary>Keeps buffers until the returned scope ends (one build of the art).</summary>
     public static BuildScope OpenBuild()
     {
-        _open = new ConcurrentDictionary<int, ConcurrentBag<float[]>>();
+        lock (Gate) _open = new Dictionary<int, Stack<float[]>>();
         return default;
     }
 
@@ -34,10 +35,10 @@ internal static class CanvasBuffers
     {
         var taken = _open != null ? _taken : null;
         float[]? buffer = null;
-        if (taken != null && _open!.TryGetValue(length, out var bag) && bag.TryTake(out buffer))
-        {
-            if (cleared) Array.Clear(buffer);
-        }
+        if (taken != null)
+            lock (Gate)
+                if (_open != null && _open.TryGetValue(length, out var free)) free.TryPop(out buffer);
+        if (buffer != null && cleared) Array.Clear(buffer);
         buffer ??= new float[length];
         taken?.Add(buffer);
         return buffer;
@@ -48,17 +49,27 @@ internal static class CanvasBuffers
 
     public readonly struct BuildScope : IDisposable
     {
-        public void Dispose() => _open = null;
+        public void Dispose()
+        {
+            lock (Gate) _open = null;
+        }
     }
 
     public readonly struct SpriteScope(bool active) : IDisposable
     {
         public void Dispose()
         {
-            var open = _open;
             var taken = _taken;
-            if (!active || open == null || taken == null) return;
-            foreach (var buffer in taken) open.GetOrAdd(buffer.Length, static _ => new ConcurrentBag<float[]>()).Add(buffer);
+            if (!active || taken == null) return;
+            lock (Gate)
+            {
+                if (_open != null)
+                    foreach (var buffer in taken)
+                    {
+                        if (!_open.TryGetValue(buffer.Length, out var free)) _open[buffer.Length] = free = new Stack<float[]>();
+                        free.Push(buffer);
+                    }
+            }
             taken.Clear();
         }
     }
