@@ -19,7 +19,7 @@ public static class ArtBook
     /// <summary>Every sprite named in <see cref="SpriteNames.All"/>, drawn in parallel, in that order.</summary>
     public static IReadOnlyList<SpriteDef> BuildAll()
     {
-        var drawn = DrawAll(Make);
+        var drawn = DrawAll((j, buffers) => Make(j, buffers));
         return drawn.Concat(Derived(drawn)).ToArray();
     }
 
@@ -29,16 +29,16 @@ public static class ArtBook
     /// </summary>
     public static IReadOnlyList<Sprite> BuildSizes()
     {
-        var drawn = DrawAll(j =>
+        var drawn = DrawAll((j, buffers) =>
         {
-            using var canvases = CanvasBuffers.Sprite();
+            using var canvases = CanvasBuffers.Sprite(buffers);
             var (w, h) = j.Art.Size();
             return new Sprite(j.Name, w, h, j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
         });
         return drawn.Concat(DerivedSizes(drawn)).ToArray();
     }
 
-    private static T[] DrawAll<T>(Func<Job, T> make)
+    private static T[] DrawAll<T>(Func<Job, CanvasBuffers.Build, T> make)
     {
         var jobs = Jobs();
         var result = new T[jobs.Count];
@@ -48,7 +48,7 @@ public static class ArtBook
         // on another drawing the same body.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ThenBy(i => Depth(jobs[i].Name)).ToArray();
         // Hand out one job at a time in that order (the default partitioner would take them in chunks).
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = make(jobs[i]));
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = make(jobs[i], buffers));
         // What the jewels were copied from is not needed once they are drawn.
         JewelArt.ForgetBodies();
         return result;
@@ -76,12 +76,12 @@ public static class ArtBook
 
     /// <summary>Each sprite's name and the call that draws it alone (for measuring and for tools).</summary>
     internal static IEnumerable<(string Name, Func<SpriteDef> Build)> Recipes() =>
-        Jobs().Select(j => (j.Name, (Func<SpriteDef>)(() => Make(j))));
+        Jobs().Select(j => (j.Name, (Func<SpriteDef>)(() => Make(j, null))));
 
-    private static SpriteDef Make(Job j)
+    private static SpriteDef Make(Job j, CanvasBuffers.Build? buffers)
     {
         // Every canvas the drawing took goes back to the build's buffers once the picture is made.
-        using var canvases = CanvasBuffers.Sprite();
+        using var canvases = CanvasBuffers.Sprite(buffers);
         return new(j.Name, j.Art.Picture(), j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
     }
 
