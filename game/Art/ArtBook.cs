@@ -1,6 +1,5 @@
 namespace Facet.Art;
 
-using System.Collections.Concurrent;
 using Canvas = Facet.Art.Raster.Canvas;
 using Facet.Art.Raster;
 using PixelImage = Facet.Platform.Drawing.PixelImage;
@@ -17,61 +16,77 @@ public static class ArtBook
     private sealed record Art(Func<PixelImage> Picture, Func<(int Width, int Height)> Size);
 
     /// <summary>Every sprite named in <see cref="SpriteNames.All"/>, drawn in parallel, in that order.</summary>
-    public static IReadOnlyList<SpriteDef> BuildAll()
+    public static IReadOnlyList<SpriteDef> BuildAll() => DrawAll(Make, (backdrop, buffers) =>
     {
-        var drawn = DrawAll((j, buffers) => Make(j, buffers));
-        return drawn.Concat(Derived(drawn)).ToArray();
-    }
+        using var canvases = CanvasBuffers.Sprite(buffers);
+        return new SpriteDef(SpriteNames.Blurred(backdrop.Name), DesktopArt.Blurred(backdrop.Image), 1f);
+    });
 
     /// <summary>
     /// The atlas table's entries of <see cref="BuildAll"/>'s sprites (sizes, pivots, borders; not yet placed), for
     /// a run without a window: each drawing is let go as soon as its size is known, and none is turned into a picture.
     /// </summary>
-    public static IReadOnlyList<Sprite> BuildSizes()
+    public static IReadOnlyList<Sprite> BuildSizes() => DrawAll((j, buffers) =>
     {
-        var drawn = DrawAll((j, buffers) =>
-        {
-            using var canvases = CanvasBuffers.Sprite(buffers);
-            var (w, h) = j.Art.Size();
-            return new Sprite(j.Name, w, h, j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
-        });
-        return drawn.Concat(DerivedSizes(drawn)).ToArray();
-    }
+        using var canvases = CanvasBuffers.Sprite(buffers);
+        var (w, h) = j.Art.Size();
+        return new Sprite(j.Name, w, h, j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
+    }, (backdrop, _) =>
+    {
+        var (w, h) = DesktopArt.BlurredSize(backdrop.Width, backdrop.Height);
+        return new Sprite(SpriteNames.Blurred(backdrop.Name), w, h, 1f);
+    });
 
-    private static T[] DrawAll<T>(Func<Job, CanvasBuffers.Build, T> make)
+    /// <summary>
+    /// Makes every job on every core, then the sprites made from finished ones: the blurred backdrops of the letterbox
+    /// bars (in <see cref="SpriteNames.Backdrops"/> order, after the jobs), each by the worker that drew its backdrop,
+    /// as soon as it is drawn.
+    /// </summary>
+    private static T[] DrawAll<T>(Func<Job, CanvasBuffers.Build, T> make, Func<T, CanvasBuffers.Build, T> blur)
     {
         var jobs = Jobs();
-        var result = new T[jobs.Count];
+        var backdrops = SpriteNames.Backdrops().ToList();
+        var result = new T[jobs.Count + backdrops.Count];
         using var buffers = CanvasBuffers.OpenBuild();
-        // Biggest pictures first so no core is left finishing a background alone; among equals, the pictures others are
-        // made from (a kind's plain jewel draws the body its special jewels copy) before those, so that no core waits
-        // on another drawing the same body.
-        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ThenBy(i => Depth(jobs[i].Name)).ToArray();
-        // Hand out one job at a time in that order (the default partitioner would take them in chunks).
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = make(jobs[i], buffers));
+        var order = Order(jobs);
+        int next = -1;
+        void Work()
+        {
+            for (int k; (k = Interlocked.Increment(ref next)) < order.Length;)
+            {
+                int i = order[k];
+                result[i] = make(jobs[i], buffers);
+                int b = backdrops.IndexOf(jobs[i].Name);
+                if (b >= 0) result[jobs.Count + b] = blur(result[i], buffers);
+            }
+        }
+        // One worker a core, each taking the next job in that order once free; this thread is one of them. (Parallel.ForEach
+        // over a no-buffering partitioner does the same, but took 15-20 ms longer to start the first job in a game's first run.)
+        var workers = new Task[Math.Max(0, Environment.ProcessorCount - 1)];
+        for (int w = 0; w < workers.Length; w++) workers[w] = Task.Run(Work);
+        try { Work(); }
+        finally { Task.WaitAll(workers); }
         // What the jewels were copied from is not needed once they are drawn.
         JewelArt.ForgetBodies();
         return result;
     }
 
-    /// <summary>Sprites made from finished ones: the blurred backdrops of the letterbox bars (cheap: no background is drawn twice).</summary>
-    private static IEnumerable<SpriteDef> Derived(IReadOnlyList<SpriteDef> drawn)
+    /// <summary>
+    /// Biggest pictures first so no core is left finishing a background alone; among equals, the pictures others are
+    /// made from (a kind's plain jewel draws the body its special jewels copy) before those, so that no core waits on
+    /// another drawing the same body; then in list order.
+    /// </summary>
+    private static int[] Order(List<Job> jobs)
     {
-        foreach (var bg in SpriteNames.Backdrops())
+        var keys = new long[jobs.Count];
+        var order = new int[jobs.Count];
+        for (int i = 0; i < jobs.Count; i++)
         {
-            var source = drawn.First(d => d.Name == bg);
-            yield return new SpriteDef(SpriteNames.Blurred(bg), DesktopArt.Blurred(source.Image), 1f);
+            keys[i] = (-Weight(jobs[i].Name) * 64L + Depth(jobs[i].Name)) * jobs.Count + i;
+            order[i] = i;
         }
-    }
-
-    private static IEnumerable<Sprite> DerivedSizes(IReadOnlyList<Sprite> drawn)
-    {
-        foreach (var bg in SpriteNames.Backdrops())
-        {
-            var source = drawn.First(d => d.Name == bg);
-            var (w, h) = DesktopArt.BlurredSize(source.Width, source.Height);
-            yield return new Sprite(SpriteNames.Blurred(bg), w, h, 1f);
-        }
+        Array.Sort(keys, order);
+        return order;
     }
 
     /// <summary>Each sprite's name and the call that draws it alone (for measuring and for tools).</summary>
