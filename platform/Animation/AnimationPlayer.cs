@@ -23,7 +23,7 @@ public sealed class AnimationPlayer : Component, IActiveMember
     /// Moves only what the eye sees (an effect's pieces): when no frame is drawn it is sampled only at its events
     /// and at its end, which leaves everything as a drawn run would.
     /// </summary>
-    public bool Cosmetic;
+    public bool Cosmetic { get; set; }
     /// <summary>Clips shared with other players, looked up after this player's own.</summary>
     public ClipSet? Clips { get; set; }
     public string? PlayingName => _playing?.Name;
