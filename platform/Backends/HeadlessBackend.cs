@@ -125,8 +125,8 @@ public sealed class HeadlessBackend : IBackend
         FullscreenChanges++;
     }
 
-    public void Place(WindowPlacement p) =>
-        _placement = p.FittedTo(0, 0, MonitorWidth, MonitorHeight, Math.Max(1, MinSize.width), Math.Max(1, MinSize.height));
+    public void Place(WindowPlacement placement) =>
+        _placement = placement.FittedTo(0, 0, MonitorWidth, MonitorHeight, Math.Max(1, MinSize.width), Math.Max(1, MinSize.height));
 
     public void SetIcon(PixelImage icon) => Icon = icon;
     public void SetMinSize(int width, int height) => MinSize = (width, height);
