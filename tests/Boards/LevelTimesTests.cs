@@ -97,7 +97,7 @@ public class LevelTimesTests
         });
         h.OpenLoaded();
         h.TapLevel(2);
-        Assert.Equal("2:10", h.Camera.txTime!.Value);
+        Assert.Equal("2:10", MapHarness.Camera.txTime!.Value);
         Assert.Equal("1:00", LevelTimes.Label(60));
     }
 }

@@ -20,9 +20,9 @@ public sealed class RateTests : IDisposable
     {
         HomeHarness.WriteLinks(_dir, $$"""{ "storePage": "{{Store}}" }""");
         Component? made = null;
-        var h = new HomeHarness(_dir, scene, e => e.Scenes.Register(scene, _ =>
+        var h = new HomeHarness(_dir, scene, e => e.Scenes.Register(scene, engine =>
         {
-            new SceneObject("Canvas");
+            _ = new SceneObject("Canvas");
             made = add(new SceneObject("Panel"));
         }));
         panel = made!;
