@@ -37,7 +37,7 @@ public static class CascadeBoard
             bool full = true;
             for (int x = 0; x < Board.Columns && full; x++)
                 for (int y = 0; y < Board.Rows && full; y++)
-                    full = LayoutText.IsCell(map[x, y]) && LayoutText.SetCell(map[x, y], x, y).CellEffect == 0;
+                    full = LayoutText.IsCell(map[x, y]) && LayoutText.SetCell(map[x, y], x, y).CellEffect == Cell.NO_OBSTACLE;
             if (full) return n;
         }
         throw new InvalidOperationException($"no map level in {folder} has every cell, free of locks and ice");
@@ -52,8 +52,8 @@ public static class CascadeBoard
         for (int i = 0; i < 120; i++) InProcess.Step(engine);
         var spawn = JewelSpawner.spawn;
         int booms = 0;
-        for (int y = 8; y >= 0; y--)
-            for (int x = 0; x < 7; x++)
+        for (int y = Board.Rows - 1; y >= 0; y--)
+            for (int x = 0; x < Board.Columns; x++)
             {
                 if (GribManager.cell.GribCellObj[x, y] == null) throw new InvalidOperationException($"level {Level} must have every cell");
                 var old = spawn.JewelGrib[x, y];
@@ -61,10 +61,10 @@ public static class CascadeBoard
                 spawn.JewelGrib[x, y] = null;
                 spawn.JewelGribScript[x, y] = null;
                 bool boomCell = (x + y) % 2 == 0 && booms < Booms && (x, y) != Partner || (x, y) == Partner;
-                if ((x, y) == Magic) spawn.SpawnJewelPower(8, 8, new Vector3(x, y, 0));
+                if ((x, y) == Magic) spawn.SpawnJewelPower(Jewel.MAGIC, (int)GameController.Power.MAGIC, new Vector3(x, y, 0));
                 else if (boomCell)
                 {
-                    spawn.SpawnJewelPower(1, 1, new Vector3(x, y, 0));
+                    spawn.SpawnJewelPower(1, (int)GameController.Power.BOOM, new Vector3(x, y, 0));
                     booms++;
                 }
                 else
@@ -74,7 +74,7 @@ public static class CascadeBoard
                     var j = obj.GetComponent<JewelObj>()!;
                     int kind = 2 + (x + 2 * y) % 4;
                     j.jewel.JewelType = kind;
-                    j.jewel.JewelPower = 0;
+                    j.jewel.JewelPower = Jewel.NO_POWER;
                     if (j.render != null) j.render.Sprite = spawn.JewelSprite[kind];
                 }
             }

@@ -76,7 +76,7 @@ public static class PlayPanels
         keys.Default = resume;
         keys.BackClicks(resume);
         Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
-        Ui.TextButton(b, "Home", "orange", PLayerInfo.MODE == 1 ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
+        Ui.TextButton(b, "Home", "orange", PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
         // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
         var switches = Ui.Node(b, "Switches", 0, -205);
         var audio = switches.AddComponent<SoundMusicButtonControll>();
@@ -142,7 +142,7 @@ public static class PlayPanels
 
     private static SceneObject Lose(Engine engine, SceneObject canvas)
     {
-        bool map = PLayerInfo.MODE == 1;
+        bool map = PLayerInfo.IsMapLevel;
         var root = Panel(engine, canvas, "LoseUI", map ? "OUT OF TIME" : "NO MORE MOVES", 600);
         var b = Body(root);
         var lose = root.AddComponent<LoseUI>();

@@ -28,7 +28,7 @@ public static partial class PlayScene
     /// <summary>The top bar (level, best, the gauge, the score), the pause button, the energy bar below the board, the hint button, the captions and panels; the ad layer starts with the first play scene.</summary>
     private static void BuildHud(Engine engine, SceneObject canvas, Timer timer)
     {
-        bool map = PLayerInfo.MODE == 1;
+        bool map = PLayerInfo.IsMapLevel;
         timer.GameTime = map ? LevelTimes.Seconds(engine.Resources, engine.Log, PLayerInfo.MapPlayer?.Level ?? 1) : LevelTime;
         float top = engine.Screen.VirtualHeight / 2f;
         var fx = EffectSpawner.effect;

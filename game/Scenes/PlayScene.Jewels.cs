@@ -72,7 +72,7 @@ public static partial class PlayScene
             {
                 player.AddComponent<HumanAutoPlayer>();
                 // A person's pace is for map levels; the classic mode is played at machine pace.
-                pace.BeginLevel(engine, PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer?.Level ?? 1 : 0);
+                pace.BeginLevel(engine, PLayerInfo.IsMapLevel ? PLayerInfo.MapPlayer?.Level ?? 1 : 0);
             }
             else player.AddComponent<AutoPlayer>();
             // One report for the whole run, however many levels it played.

@@ -20,12 +20,12 @@ public static class SceneCatalog
     {
         if (options.Classic is int c)
         {
-            PLayerInfo.MODE = 0;
+            PLayerInfo.MODE = PLayerInfo.CLASSIC;
             PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(Math.Max(1, c));
         }
         else
         {
-            PLayerInfo.MODE = 1;
+            PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
             int first = options.HumanPace is { Levels.Count: > 0 } pace ? pace.Levels[0] : options.Level ?? 1;
             PLayerInfo.MapPlayer = DataLoader.Record(Math.Clamp(first, 1, DataLoader.LevelCount));
         }

@@ -45,7 +45,7 @@ public class FillTests
         UntilPlaying(h);
         try
         {
-            PLayerInfo.MODE = 0;
+            PLayerInfo.MODE = PLayerInfo.CLASSIC;
             var seen = new HashSet<int>();
             for (int round = 0; round < 5; round++)
             {
@@ -58,7 +58,7 @@ public class FillTests
         }
         finally
         {
-            PLayerInfo.MODE = 1;
+            PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         }
     }
 

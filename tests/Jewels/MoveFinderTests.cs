@@ -99,14 +99,14 @@ public class MoveFinderTests
         using var b = new JewelBoard(NoMoves());
         try
         {
-            PLayerInfo.MODE = 0;
+            PLayerInfo.MODE = PLayerInfo.CLASSIC;
             JewelBoard.Gc.dropjewel();
             b.Until(() => JewelBoard.Gc.GameState == (int)Timer.GameState.LOST);
             Assert.Equal(0, JewelBoard.Gc.drop!.scriptNoMoreMoveC!.RespawnCount);
         }
         finally
         {
-            PLayerInfo.MODE = 1;
+            PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         }
     }
 }

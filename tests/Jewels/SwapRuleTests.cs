@@ -91,7 +91,7 @@ public class SwapRuleTests
         }
         finally
         {
-            PLayerInfo.MODE = 1;
+            PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         }
     }
 

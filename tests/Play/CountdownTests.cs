@@ -99,7 +99,7 @@ public class CountdownTests
     {
         using var p = new PlayLevel();
         var t = PlayLevel.T;
-        PLayerInfo.MODE = 0;
+        PLayerInfo.MODE = PLayerInfo.CLASSIC;
         t.TimeTick(true);
         float before = t.GameTime;
         p.Frames(30);

@@ -82,7 +82,7 @@ public class HoldTests
         using var b = new JewelBoard(JewelBoard.Pattern());
         try
         {
-            PLayerInfo.MODE = 0;
+            PLayerInfo.MODE = PLayerInfo.CLASSIC;
             JewelBoard.Gc.dropjewel();
             Timer.timer.Pause();
             b.Seconds(3);
@@ -94,7 +94,7 @@ public class HoldTests
         }
         finally
         {
-            PLayerInfo.MODE = 1;
+            PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class HumanPaceTests : IDisposable
     {
         DataLoader.MyData = new List<Player>();
         PLayerInfo.MapPlayer = null;
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
     }
 
     // A plain board with a short row of layers: won in a few dozen moves.

@@ -75,7 +75,7 @@ public class PanelTests
         using var p = new PlayLevel();
         var s = p.H.Engine.Settings;
         s.SetInt(SettingsKeys.ClassicHighScore, stored);
-        PLayerInfo.MODE = 0;
+        PLayerInfo.MODE = PLayerInfo.CLASSIC;
         PLayerInfo.MapPlayer = new Player { Level = 4, HightScore = stored };
         PLayerInfo.Info.Score = 3200;
         PlayLevel.T.LoseUI!.SetActive(true);

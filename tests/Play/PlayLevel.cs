@@ -35,6 +35,6 @@ public sealed class PlayLevel : IDisposable
     {
         H.Engine.Clock.TimeScale = 1;
         H.Dispose();
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
     }
 }

@@ -98,7 +98,7 @@ public class ScoreTests
     public void Classic_level_3_stops_at_its_target_and_the_next_jewel_levels_up()
     {
         using var p = new PlayLevel();
-        PLayerInfo.MODE = 0;
+        PLayerInfo.MODE = PLayerInfo.CLASSIC;
         PLayerInfo.MapPlayer!.Level = 3;
         var info = PLayerInfo.Info;
         info.Score = 14990;

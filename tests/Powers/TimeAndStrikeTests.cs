@@ -74,7 +74,7 @@ public class TimeAndStrikeTests
     public void Strike_does_nothing_in_the_classic_mode()
     {
         using var b = new JewelBoard(Full, "-------\n-------\n-------\n-------\n-------\n-------\n-------\n-------\n----L--");
-        PLayerInfo.MODE = 0;
+        PLayerInfo.MODE = PLayerInfo.CLASSIC;
         JewelBoard.Gc.DestroyRandom();
         Assert.True(CellAt(4, 0).cell.CellEffect > Cell.NO_OBSTACLE);
         Assert.Equal(0, Empty());

@@ -141,7 +141,7 @@ public class MapSceneTests
         h.Frames(2);
         Assert.Equal(SceneNames.Play, h.Engine.Scenes.Current);
         Assert.Same(DataLoader.MyData[1], PLayerInfo.MapPlayer);
-        Assert.Equal(1, PLayerInfo.MODE);
+        Assert.True(PLayerInfo.IsMapLevel);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class RecordKeepingTests
                 ButtonActionController.Click.ClassicScene(3);
             }
             for (int i = 0; i < 200 && (GameController.action == null || GameController.action.GameState != (int)Timer.GameState.PLAYING); i++) h.Frames(1);
-            Assert.Equal(0, PLayerInfo.MODE);
+            Assert.Equal(PLayerInfo.CLASSIC, PLayerInfo.MODE);
             Assert.Equal(50000, PLayerInfo.MapPlayer!.HightScore);
 
             PLayerInfo.Info.Score = 100;
@@ -41,7 +41,7 @@ public class RecordKeepingTests
         }
         finally
         {
-            PLayerInfo.MODE = 1;
+            PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         }
     }
 

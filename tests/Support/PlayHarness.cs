@@ -44,7 +44,7 @@ public sealed class PlayHarness : IDisposable
                 Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
         }
         SceneCatalog.RegisterAll(Engine, options ?? new LaunchOptions());
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
         before?.Invoke(Engine);
         Engine.Scenes.Load(SceneNames.Play);

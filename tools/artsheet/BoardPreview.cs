@@ -6,7 +6,7 @@ namespace Facet.Tools.ArtSheet;
 /// <summary>A mock play screen (720 x 1280) to judge the pieces together: tiles, frame seams, jewels, HUD.</summary>
 internal static class BoardPreview
 {
-    const int Cell = 88, Cols = 7, Rows = 9;
+    const int Cell = 88, Cols = Board.Columns, Rows = Board.Rows;
     const float Left = (720 - Cols * Cell) / 2f, Top = 300;
     const float Thick = 18f / 128f * Cell;
 
@@ -22,7 +22,7 @@ internal static class BoardPreview
 
         Put(SpriteNames.PlayBackground(0), 360, 640, 720, 1280);
         // Holes in the two top corners and one notch show the inner corners.
-        bool IsCell(int x, int y) => x >= 0 && y >= 0 && x < Cols && y < Rows && !((x == 0 || x == Cols - 1) && y == Rows - 1) && !(x == 3 && y == 0);
+        bool IsCell(int x, int y) => Board.Contains(x, y) && !((x == 0 || x == Cols - 1) && y == Rows - 1) && !(x == 3 && y == 0);
         float CX(int x) => Left + (x + 0.5f) * Cell;
         float CY(int y) => Top + (Rows - 1 - y + 0.5f) * Cell;
 

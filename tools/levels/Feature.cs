@@ -133,8 +133,12 @@ public static class Features
         return false;
     }
 
-    private static bool Rim(int[,] m, int x, int y) =>
-        new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) }.Any(p => !Board.Contains(p.Item1, p.Item2) || !LayoutText.IsCell(m[p.Item1, p.Item2]));
+    private static bool Rim(int[,] m, int x, int y)
+    {
+        foreach (var (dx, dy) in Board.Neighbours)
+            if (!Board.Contains(x + dx, y + dy) || !LayoutText.IsCell(m[x + dx, y + dy])) return true;
+        return false;
+    }
 
     private static bool IceOnRim(int[,] m)
     {
@@ -155,9 +159,13 @@ public static class Features
             for (int y = 0; y < Board.Rows; y++)
             {
                 if (!LayoutText.IsCell(m[x, y]) || Decode(m, x, y).Type < 3 || Decode(m, x, y).Effect != Cell.NO_OBSTACLE) continue;
-                var around = new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) }
-                    .Where(p => Board.Contains(p.Item1, p.Item2) && LayoutText.IsCell(m[p.Item1, p.Item2])).ToList();
-                if (around.Count == 4 && around.All(p => Decode(m, p.Item1, p.Item2).Effect == Cell.LOCK)) return true;
+                int locked = 0;
+                foreach (var (dx, dy) in Board.Neighbours)
+                {
+                    int i = x + dx, j = y + dy;
+                    if (Board.Contains(i, j) && LayoutText.IsCell(m[i, j]) && Decode(m, i, j).Effect == Cell.LOCK) locked++;
+                }
+                if (locked == Board.Neighbours.Length) return true;
             }
         return false;
     }
@@ -186,7 +194,7 @@ public static class Features
                 {
                     int n = 0;
                     while (Iced(x + n * dx, y + n)) n++;
-                    if (n >= 7) return true;
+                    if (n >= Board.Columns) return true;
                 }
         return false;
     }

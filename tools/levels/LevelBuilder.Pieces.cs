@@ -56,7 +56,7 @@ internal sealed partial class LevelBuilder
     {
         int want = rng.Range(3, 6), laid = 0;
         Func<int, int, double> score = effect == Cell.LOCK ? LockScore : (x, y) => rng.NextDouble();
-        foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && !_kept[x, y] && y < 8))
+        foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && !_kept[x, y] && y < Board.Rows - 1))
         {
             if (laid >= want) break;
             int t = rng.Chance(0.5) ? 4 : 3;
@@ -144,7 +144,7 @@ internal sealed partial class LevelBuilder
         if (spots.Count == 0) return false;
         var (cx, cy) = spots[rng.Next(spots.Count)];
         Keep(cx, cy, rng.Chance(0.5) ? 4 : 3, Cell.NO_OBSTACLE);
-        foreach (var (i, j) in new[] { (cx - 1, cy), (cx + 1, cy), (cx, cy - 1), (cx, cy + 1) }) Keep(i, j, 1, Cell.LOCK);
+        foreach (var (dx, dy) in Board.Neighbours) Keep(cx + dx, cy + dy, 1, Cell.LOCK);
         return true;
     }
 
@@ -162,9 +162,9 @@ internal sealed partial class LevelBuilder
     // Ice down a diagonal from one side to the other.
     private bool IceDiagonal()
     {
-        int dx = rng.Chance(0.5) ? 1 : -1, x0 = dx == 1 ? 0 : 6, y0 = rng.Range(1, 3);
+        int dx = rng.Chance(0.5) ? 1 : -1, x0 = dx == 1 ? 0 : Board.Columns - 1, y0 = rng.Range(1, 3);
         var line = Enumerable.Range(0, Board.Columns).Select(n => (X: x0 + n * dx, Y: y0 + n)).Where(p => p.Y < Board.Rows).ToList();
-        if (line.Count < 7 || line.Any(p => !_cells[p.X, p.Y] || _kept[p.X, p.Y])) return false;
+        if (line.Count < Board.Columns || line.Any(p => !_cells[p.X, p.Y] || _kept[p.X, p.Y])) return false;
         foreach (var (x, y) in line.Where(p => _cells[p.X, p.Y] && !_kept[p.X, p.Y])) Keep(x, y, 1, Cell.ICE);
         return true;
     }
@@ -186,7 +186,7 @@ internal sealed partial class LevelBuilder
     private bool IceRow(int y)
     {
         var row = Enumerable.Range(0, Board.Columns).Where(x => _cells[x, y]).ToList();
-        if (row.Count < 5 || row.Any(x => _kept[x, y] && _effect[x, y] != 5)) return false;
+        if (row.Count < 5 || row.Any(x => _kept[x, y] && _effect[x, y] != Cell.ICE)) return false;
         foreach (int x in row) Keep(x, y, 1, Cell.ICE);
         return true;
     }

@@ -173,12 +173,12 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     // The arrangement of the layered cells, as a score: higher scores are taken first.
     private Func<int, int, double> Pattern()
     {
-        int row1 = rng.Range(1, 8), row2 = rng.Range(0, 9), column = rng.Range(0, 4), parity = rng.Next(2);
+        int row1 = rng.Range(1, 8), row2 = rng.Range(0, Board.Rows), column = rng.Range(0, 4), parity = rng.Next(2);
         return rng.Next(10) switch
         {
             0 => (x, y) => 0,
             1 => (x, y) => y == row1 || y == row2 ? 10 : 0,
-            2 => (x, y) => x == column || x == 6 - column ? 10 : 0,
+            2 => (x, y) => x == column || x == Board.Columns - 1 - column ? 10 : 0,
             3 => (x, y) => -(Math.Abs(x - 3) + 0.8 * Math.Abs(y - 4)),
             4 => (x, y) => 3 * OpenSides(x, y),
             5 => (x, y) => (x + y) % 2 == parity ? 5 : 0,
@@ -192,7 +192,7 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     // Locks sit best in the middle rows: in the top row they would stop every refill of the column. Under a narrow top
     // they keep out of the star's way until that has been met as a set piece of its own.
     private double LockScore(int x, int y) =>
-        rng.NextDouble() * 4 - Math.Abs(y - 3.5) - (y == 8 ? 6 : 0) - (StarWayClosed(x) ? 100 : 0);
+        rng.NextDouble() * 4 - Math.Abs(y - 3.5) - (y == Board.Rows - 1 ? 6 : 0) - (StarWayClosed(x) ? 100 : 0);
 
     private bool StarWayClosed(int x)
     {
@@ -203,8 +203,8 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     private void Place(int count, int effect, Func<int, int, double> score)
     {
         int placed = 0;
-        foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && _effect[x, y] == Cell.NO_OBSTACLE && !_kept[x, y] && !(effect == 4 && StarWayClosed(x))
-                     && (_type[x, y] == 1 || rng.Chance(plan.ObstacleOnLayer))))
+        foreach (var (x, y) in Ranked(score, (x, y) => _cells[x, y] && _effect[x, y] == Cell.NO_OBSTACLE && !_kept[x, y] && !(effect == Cell.LOCK && StarWayClosed(x))
+                     && (_type[x, y] == Cell.PLAIN || rng.Chance(plan.ObstacleOnLayer))))
         {
             if (placed >= count)
             {
@@ -218,9 +218,9 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     private int Set(int x, int y, Action<int, int> change)
     {
         change(x, y);
-        if (plan.Symmetric && x != 6 - x)
+        if (plan.Symmetric && x != Board.Columns - 1 - x)
         {
-            change(6 - x, y);
+            change(Board.Columns - 1 - x, y);
             return 2;
         }
         return 1;
@@ -255,9 +255,10 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
     private int OpenSides(int x, int y)
     {
         int open = 0;
-        foreach (var (i, j) in new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) })
+        foreach (var (dx, dy) in Board.Neighbours)
         {
-            open += i < 0 || i > 6 || j < 0 || j > 8 || !_cells[i, j] ? 1 : 0;
+            int i = x + dx, j = y + dy;
+            open += !Board.Contains(i, j) || !_cells[i, j] ? 1 : 0;
         }
         return open;
     }

@@ -89,7 +89,7 @@ internal static class Shapes
     {
         if (rows.Length != Board.Rows || rows.Any(r => r.Length != Board.Columns))
         {
-            throw new InvalidOperationException($"shape {name} is not 7 x 9");
+            throw new InvalidOperationException($"shape {name} is not {Board.Columns} x {Board.Rows}");
         }
         var cells = new bool[Board.Columns, Board.Rows];
         bool symmetric = true;

@@ -29,7 +29,7 @@ public static class Fuzz
             {
                 case "layout":
                     Check.One(config, Prop.ForAll(ReaderInputs.Layout(), ReaderChecks.Layout));
-                    Check.One(trips, Prop.ForAll(Gen.Choose(int.MinValue, int.MaxValue).Array2DOf(7, 9).ToArbitrary(), ReaderChecks.LayoutRoundTrip));
+                    Check.One(trips, Prop.ForAll(Gen.Choose(int.MinValue, int.MaxValue).Array2DOf(Board.Columns, Board.Rows).ToArbitrary(), ReaderChecks.LayoutRoundTrip));
                     break;
                 case "progress":
                     Check.One(config, Prop.ForAll(ReaderInputs.Progress(), ReaderChecks.Progress));

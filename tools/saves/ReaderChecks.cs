@@ -32,7 +32,7 @@ public static class ReaderChecks
     {
         bool read = LayoutText.TryParse(input.Text, out int[,] map, out string error);
         Layouts.Count(!read);
-        if (map.GetLength(0) != Board.Columns || map.GetLength(1) != Board.Rows) throw new ReaderFault("the table is not 7 by 9");
+        if (map.GetLength(0) != Board.Columns || map.GetLength(1) != Board.Rows) throw new ReaderFault($"the table is not {Board.Columns} by {Board.Rows}");
         if (read && error != "") throw new ReaderFault("read, yet with an error: " + error);
         if (!read) Refusal(error);
         return true;

@@ -67,7 +67,7 @@ public sealed class CellObj : Component
 
     public void RemoveEffect()
     {
-        if (cell.CellEffect < 1) return;
+        if (cell.CellEffect == Cell.NO_OBSTACLE) return;
         EffectChild?.SetActive(false);
         if (cell.CellEffect == Cell.LOCK)
         {

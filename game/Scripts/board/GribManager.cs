@@ -20,6 +20,17 @@ public sealed partial class GribManager : Component
     public SceneObject?[,] GribCell = new SceneObject?[Board.Columns, Board.Rows];
     public CellObj?[,] GribCellObj = new CellObj?[Board.Columns, Board.Rows];
 
+    /// <summary>The obstacle on the cell at (x, y), <see cref="Cell.NO_OBSTACLE"/> where the board has no cell.</summary>
+    public static int EffectAt(int x, int y) => cell?.GribCellObj[x, y]?.cell.CellEffect ?? Cell.NO_OBSTACLE;
+
+    /// <summary>The highest locked row of column x, or -1 when the column has no lock.</summary>
+    public static int TopLock(int x)
+    {
+        for (int y = Board.Rows - 1; y >= 0; y--)
+            if (EffectAt(x, y) == Cell.LOCK) return y;
+        return -1;
+    }
+
     public SceneObject GribParent = null!;
     public SceneObject GirbCaroParent = null!;
     public SceneObject GirbMaskParent = null!;
@@ -120,7 +131,7 @@ public sealed partial class GribManager : Component
     /// <summary>The way out of a board that no fill can give a move: the level counts as passed and the next one starts.</summary>
     public void SkipToNextLevel()
     {
-        if (PLayerInfo.MODE != 1)
+        if (!PLayerInfo.IsMapLevel)
         {
             // A classic record is no entry of the progress list; the next classic level starts instead.
             int next = (PLayerInfo.MapPlayer?.Level ?? 1) + 1;

@@ -190,11 +190,11 @@ public static partial class LayoutRules
     private static int RunLength(int x, int y, int dx, int dy, Func<int, int, bool> inRun)
     {
         int n = 1;
-        for (int i = x + dx, j = y + dy; i < Board.Columns && j < Board.Rows && inRun(i, j); i += dx, j += dy)
+        for (int i = x + dx, j = y + dy; Board.Contains(i, j) && inRun(i, j); i += dx, j += dy)
         {
             n++;
         }
-        for (int i = x - dx, j = y - dy; i >= 0 && j >= 0 && inRun(i, j); i -= dx, j -= dy)
+        for (int i = x - dx, j = y - dy; Board.Contains(i, j) && inRun(i, j); i -= dx, j -= dy)
         {
             n++;
         }

@@ -71,7 +71,7 @@ public partial class AutoPlayer
         if (gc.GameState != (int)Timer.GameState.WIN) return false;
         if (!_counted) { LevelsWon++; _counted = true; }
         _overFor += dt;
-        if (_overFor >= NextLevelDelay && PLayerInfo.MODE == 1 && !_movedOn)
+        if (_overFor >= NextLevelDelay && PLayerInfo.IsMapLevel && !_movedOn)
         {
             _movedOn = true;
             Timer.timer.NextLevel_PlayScene();

@@ -94,8 +94,8 @@ public partial class AutoPlayer : Component
         if (gc.NoSelect != null && gc.NoSelect.ActiveSelf) return false;
         if (Timer.timer?.NoSelect != null && Timer.timer.NoSelect.ActiveSelf) return false;
         int onBoard = 0;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = spawn.JewelGribScript[x, y];
                 if (j == null || j.IsDestroyed) continue;
@@ -113,8 +113,8 @@ public partial class AutoPlayer : Component
     /// <summary>The first cell where the tables disagree with each other, the jewel's record or its picture; null when all agree.</summary>
     public static string? Inconsistency(JewelSpawner spawn)
     {
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var obj = spawn.JewelGrib[x, y];
                 var j = spawn.JewelGribScript[x, y];

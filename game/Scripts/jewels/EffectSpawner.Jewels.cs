@@ -16,7 +16,7 @@ public sealed partial class EffectSpawner
 
     /// <summary>The ring burst every crashing jewel leaves, and the burst of each plain kind 0..5.</summary>
     public Template? prefExpEffCirle;
-    public Template?[] arrPrefExpEffCrash = new Template?[6];
+    public Template?[] arrPrefExpEffCrash = new Template?[Jewel.MAP_KINDS];
     public SceneObject? JewelCrashParent;
 
     private Vector3 Local(Vector3 world)

@@ -15,7 +15,7 @@ public sealed partial class GameController
     /// <summary>The cursor's marker (set by the scene): four brackets around its cell.</summary>
     public SceneObject? KeyCursor;
     /// <summary>The cell under the cursor, x from the left and y from the bottom.</summary>
-    public (int x, int y) CursorCell = (3, 4);
+    public (int x, int y) CursorCell = ((int)Board.Centre.X, (int)Board.Centre.Y);
     /// <summary>The cursor shows: the player is using keys (moving the pointer hides it).</summary>
     public bool CursorShown { get; private set; }
 
@@ -94,7 +94,7 @@ public sealed partial class GameController
             _cursorKeys.Suppress();
             return;
         }
-        for (int x = CursorCell.x + dx, y = CursorCell.y + dy; x is >= 0 and < 7 && y is >= 0 and < 9; x += dx, y += dy)
+        for (int x = CursorCell.x + dx, y = CursorCell.y + dy; Board.Contains(x, y); x += dx, y += dy)
             if (CellExists((x, y)))
             {
                 CursorCell = (x, y);
@@ -145,7 +145,7 @@ public sealed partial class GameController
     /// <summary>The jewel whose touch collider covers the middle of a cell, asked the way a finger asks.</summary>
     private SceneObject? JewelAtCell((int x, int y) cell)
     {
-        if (cell.x is < 0 or >= 7 || cell.y is < 0 or >= 9) return null;
+        if (!Board.Contains(cell.x, cell.y)) return null;
         var parent = JewelSpawner.spawn?.JewelParent;
         if (parent == null) return null;
         var world = parent.Transform.TransformPoint(new Vector2(cell.x, cell.y));
@@ -161,14 +161,14 @@ public sealed partial class GameController
     }
 
     private static bool CellExists((int x, int y) c) =>
-        c.x is >= 0 and < 7 && c.y is >= 0 and < 9 && GribManager.cell?.GribCellObj[c.x, c.y] != null;
+        Board.Contains(c.x, c.y) && GribManager.cell?.GribCellObj[c.x, c.y] != null;
 
     private static (int x, int y) NearestCell((int x, int y) from)
     {
         var best = from;
         int bestD = int.MaxValue;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 int d = (x - from.x) * (x - from.x) + (y - from.y) * (y - from.y);
                 if (d < bestD && CellExists((x, y))) (best, bestD) = ((x, y), d);

@@ -9,7 +9,7 @@ public sealed partial class GameController
     /// <summary>Builds the board from the level's layout, then after 1.5 s starts the combo clock, the countdown and play.</summary>
     private IEnumerator<Wait> StartLevel()
     {
-        string name = PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer?.Name ?? "1" : "classic";
+        string name = PLayerInfo.IsMapLevel ? PLayerInfo.MapPlayer?.Name ?? "1" : "classic";
         GribManager.cell.StartRoutine(GribManager.cell.GribMapCreate(name));
         yield return Wait.Seconds(1.5);
         if (GribManager.cell.LoadError != null) yield break;

@@ -12,12 +12,10 @@ public sealed partial class GameController
 
     private static JewelObj? JewelAt(int x, int y)
     {
-        if (x < 0 || x >= 7 || y < 0 || y >= 9) return null;
+        if (!Board.Contains(x, y)) return null;
         var j = JewelSpawner.spawn.JewelGribScript[x, y];
         return j != null && !j.IsDestroyed && !j.IsLeaving ? j : null;
     }
-
-    private static int EffectAt(int x, int y) => GribManager.cell.GribCellObj[x, y]?.cell.CellEffect ?? 0;
 
     /// <summary>The special jewel of a group of four or more, 0.4 s after the group; touchable 0.2 s after that.</summary>
     public IEnumerator<Wait> SpawnJewelPower(int type, int power, Vector2 pos)
@@ -48,7 +46,7 @@ public sealed partial class GameController
             {
                 if (i == x && j == y) continue;
                 var jewel = JewelAt(i, j);
-                if (jewel != null && jewel.jewel.JewelType != 99) jewel.Destroy();
+                if (jewel != null && jewel.jewel.JewelType != Jewel.STAR) jewel.Destroy();
             }
     }
 
@@ -62,15 +60,15 @@ public sealed partial class GameController
         SoundController.Sound?.Fire();
         var obstacles = new List<CellObj>();
         var jewels = new List<JewelObj>();
-        int n = horizontal ? 7 : 9;
+        int n = horizontal ? Board.Columns : Board.Rows;
         for (int k = 0; k < n; k++)
         {
             int cx = horizontal ? k : x, cy = horizontal ? y : k;
             if (horizontal ? cx == x : cy == y) continue;
             var cell = GribManager.cell.GribCellObj[cx, cy];
-            if (cell != null && cell.cell.CellEffect >= 1) obstacles.Add(cell);
+            if (cell != null && cell.cell.CellEffect != Cell.NO_OBSTACLE) obstacles.Add(cell);
             var j = JewelAt(cx, cy);
-            if (j != null && j.jewel.JewelType != 99 && EffectAt(cx, cy) == 0) jewels.Add(j);
+            if (j != null && j.jewel.JewelType != Jewel.STAR && GribManager.EffectAt(cx, cy) == Cell.NO_OBSTACLE) jewels.Add(j);
         }
         foreach (var c in obstacles) c.RemoveEffect();
         foreach (var j in jewels) j.Destroy();
@@ -81,8 +79,8 @@ public sealed partial class GameController
     {
         HoldBoard(BoardHold.ColourClear);
         dropjewel();
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = JewelAt(x, y);
                 if (j == null || j.jewel.JewelType != type) continue;
@@ -118,14 +116,14 @@ public sealed partial class GameController
     public void DestroyRandom()
     {
         dropjewel();
-        if (PLayerInfo.MODE != 1) return;
+        if (!PLayerInfo.IsMapLevel) return;
         var grib = GribManager.cell;
         if (isStar)
         {
             var c = posUnderStar();
             int x = (int)c.X, y = (int)c.Y;
             var j = JewelAt(x, y);
-            if (j == null || j.jewel.JewelType == 99) return;
+            if (j == null || j.jewel.JewelType == Jewel.STAR) return;
             j.Destroy();
             var cellObj = grib.GribCell[x, y];
             if (cellObj != null) EffectSpawner.effect?.Thunder(cellObj.Transform.Position);
@@ -159,9 +157,9 @@ public sealed partial class GameController
     {
         var list = new List<CellObj>();
         var cells = GribManager.cell.GribCellObj;
-        for (int y = 0; y < 9; y++)
-            for (int x = 0; x < 7; x++)
-                if (cells[x, y] != null && cells[x, y]!.cell.CellEffect >= 1) list.Add(cells[x, y]!);
+        for (int y = 0; y < Board.Rows; y++)
+            for (int x = 0; x < Board.Columns; x++)
+                if (cells[x, y] != null && cells[x, y]!.cell.CellEffect != Cell.NO_OBSTACLE) list.Add(cells[x, y]!);
         return list;
     }
 
@@ -169,9 +167,9 @@ public sealed partial class GameController
     {
         var list = new List<CellObj>();
         var cells = GribManager.cell.GribCellObj;
-        for (int y = 0; y < 9; y++)
-            for (int x = 0; x < 7; x++)
-                if (cells[x, y] != null && cells[x, y]!.cell.CellType > 1 && JewelAt(x, y) != null) list.Add(cells[x, y]!);
+        for (int y = 0; y < Board.Rows; y++)
+            for (int x = 0; x < Board.Columns; x++)
+                if (cells[x, y] != null && cells[x, y]!.cell.CellType > Cell.PLAIN && JewelAt(x, y) != null) list.Add(cells[x, y]!);
         return list;
     }
 
@@ -193,12 +191,13 @@ public sealed partial class GameController
         var spawn = JewelSpawner.spawn;
         for (int attempt = 0; attempt < 62; attempt++)
         {
-            int x = Engine.Random.Range(0, 7), y = Engine.Random.Range(0, 9);
+            int x = Engine.Random.Range(0, Board.Columns), y = Engine.Random.Range(0, Board.Rows);
             var j = JewelAt(x, y);
-            if (j == null || j.jewel.JewelType == 8 || j.jewel.JewelType == 99 || j.jewel.JewelPower != 0 || EffectAt(x, y) != 0) continue;
-            int power = Engine.Random.Range(2, 4);
+            if (j == null || j.jewel.JewelType == Jewel.MAGIC || j.jewel.JewelType == Jewel.STAR || j.jewel.JewelPower != Jewel.NO_POWER
+                || GribManager.EffectAt(x, y) != Cell.NO_OBSTACLE) continue;
+            int power = Engine.Random.Range((int)Power.ROW_LIGHTING, (int)Power.COLLUMN_LIGHTING + 1);
             j.jewel.JewelPower = power;
-            int index = j.jewel.JewelType * 2 + (power == 3 ? 1 : 0);
+            int index = j.jewel.JewelType * 2 + (power == (int)Power.COLLUMN_LIGHTING ? 1 : 0);
             if (j.render != null && index < spawn.JewelSpriteArrow.Length) j.render.Sprite = spawn.JewelSpriteArrow[index];
             var picture = j.GameObject.GetChild(0);
             if (picture != null) EffectSpawner.effect?.SpecialJewelEffect(picture, false, j.jewel.JewelType);
@@ -210,10 +209,10 @@ public sealed partial class GameController
     public void ShowStar()
     {
         var cells = GribManager.cell.GribCellObj;
-        for (int y = 8; y >= 0; y--)
+        for (int y = Board.Rows - 1; y >= 0; y--)
         {
             var row = new List<Vector2>();
-            for (int x = 0; x < 7; x++)
+            for (int x = 0; x < Board.Columns; x++)
                 if (cells[x, y] != null) row.Add(new Vector2(x, y));
             if (row.Count == 0) continue;
             JewelSpawner.spawn.SpawnStar(row[Engine.Random.Range(0, row.Count)]);

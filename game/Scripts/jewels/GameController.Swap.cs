@@ -73,7 +73,7 @@ public sealed partial class GameController
         spawn.JewelGribScript[x1, y1] = j1;
         spawn.JewelGrib[x2, y2] = jewel2;
         spawn.JewelGribScript[x2, y2] = j2;
-        if (j1.jewel.JewelType == 99 || j2.jewel.JewelType == 99) WinChecker();
+        if (j1.jewel.JewelType == Jewel.STAR || j2.jewel.JewelType == Jewel.STAR) WinChecker();
     }
 
     /// <summary>Both sides of an accepted swap: each crashes its line, or a MAGIC jewel clears its partner's kind.</summary>
@@ -84,10 +84,10 @@ public sealed partial class GameController
         var j2 = obj2.GetComponent<JewelObj>()!;
         int t1 = j1.jewel.JewelType;
         if (c1 >= 3) ListProcess(list1, obj2, obj1, t1);
-        else if (t1 == 8) MagicSwap(obj1, obj2);
+        else if (t1 == Jewel.MAGIC) MagicSwap(obj1, obj2);
         int t2 = j2.jewel.JewelType;
         if (c2 >= 3) ListProcess(list2, obj1, obj2, t2);
-        else if (t2 == 8) MagicSwap(obj2, obj1);
+        else if (t2 == Jewel.MAGIC) MagicSwap(obj2, obj1);
     }
 
     /// <summary>The MAGIC jewel takes its partner and every jewel of the partner's kind, then goes itself.</summary>
@@ -126,7 +126,7 @@ public sealed partial class GameController
                 dropjewel();
                 return true;
             case >= 5:
-                ReGroup(list, 8, (int)Power.MAGIC, pos);
+                ReGroup(list, Jewel.MAGIC, (int)Power.MAGIC, pos);
                 if (fx != null) fx.ComboCount++;
                 DestroyRandom();
                 DestroyRandom();
@@ -173,7 +173,7 @@ public sealed partial class GameController
         int x = (int)JewelStar.jewel.JewelPosition.X;
         int goal = 0;
         var cells = GribManager.cell.GribCellObj;
-        for (int y = 0; y < 9; y++)
+        for (int y = 0; y < Board.Rows; y++)
             if (cells[x, y] != null) { goal = y; break; }
         if ((int)JewelStar.jewel.JewelPosition.Y != goal) return;
         Timer.timer.Win();

@@ -63,11 +63,10 @@ public sealed partial class GameController : Component
     {
         var cells = GribManager.cell?.GribCellObj;
         if (cells == null) return;
-        ReadOnlySpan<(int dx, int dy)> around = stackalloc (int, int)[] { (-1, 0), (1, 0), (0, -1), (0, 1) };
-        foreach (var (dx, dy) in around)
+        foreach (var (dx, dy) in Board.Neighbours)
         {
             int nx = x + dx, ny = y + dy;
-            if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9) continue;
+            if (!Board.Contains(nx, ny)) continue;
             cells[nx, ny]?.RemoveEffect();
         }
     }

@@ -153,8 +153,8 @@ public sealed class HumanPace(HumanPaceOptions options)
             {
                 var j = Live(grid[x, y]);
                 if (j == null) continue;
-                if (x + 1 < Board.Columns && Live(grid[x + 1, y]) is JewelObj r && GameController.SwapAccepted(j, r, out _, out _)) list.Add((j, r));
-                if (y + 1 < Board.Rows && Live(grid[x, y + 1]) is JewelObj u && GameController.SwapAccepted(j, u, out _, out _)) list.Add((j, u));
+                if (Board.Contains(x + 1, y) && Live(grid[x + 1, y]) is JewelObj r && GameController.SwapAccepted(j, r, out _, out _)) list.Add((j, r));
+                if (Board.Contains(x, y + 1) && Live(grid[x, y + 1]) is JewelObj u && GameController.SwapAccepted(j, u, out _, out _)) list.Add((j, u));
             }
         return list;
     }
@@ -191,7 +191,7 @@ public sealed class HumanPace(HumanPaceOptions options)
             next = _queue.Peek();
         }
         else next = won ? Math.Min(_level + 1, DataLoader.LevelCount) : _level;
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         PLayerInfo.MapPlayer = DataLoader.Record(next);
         engine.Scenes.Load(SceneNames.Play);
     }

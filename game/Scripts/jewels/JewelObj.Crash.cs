@@ -56,7 +56,7 @@ public sealed partial class JewelObj
                 case 1:
                     // A panel that stops play holds the crash here: its power and its points come once play goes on.
                     if (_gc.PlayHeld) return Next(1, Wait.NextFrame);
-                    if (j.jewel.JewelPower >= 1) j.PowerProcess(j.jewel.JewelPower);
+                    if (j.jewel.JewelPower > Jewel.NO_POWER) j.PowerProcess(j.jewel.JewelPower);
                     // Re-arm without switching on: crashes still arriving postpone the drop and the no-move test.
                     if (_gc.drop != null)
                     {
@@ -99,7 +99,7 @@ public sealed partial class JewelObj
     public void RemoveFromList(int x, int y)
     {
         var spawn = JewelSpawner.spawn;
-        if (x >= 0 && x < 7 && y >= 0 && y < 9)
+        if (Board.Contains(x, y))
         {
             spawn.JewelGribScript[x, y] = null;
             spawn.JewelGrib[x, y] = null;
@@ -117,7 +117,7 @@ public sealed partial class JewelObj
         var world = Transform.Position;
         var at = new Vector3(world.X, world.Y, -0.2f);
         Spawn(fx.prefExpEffCirle, fx, at);
-        if (jewel.JewelPower == 0 && jewel.JewelType >= 0 && jewel.JewelType <= 5 && jewel.JewelType < fx.arrPrefExpEffCrash.Length)
+        if (jewel.JewelPower == Jewel.NO_POWER && jewel.JewelType >= 0 && jewel.JewelType < Jewel.MAP_KINDS && jewel.JewelType < fx.arrPrefExpEffCrash.Length)
             Spawn(fx.arrPrefExpEffCrash[jewel.JewelType], fx, at);
     }
 
@@ -137,24 +137,24 @@ public sealed partial class JewelObj
         var position = Transform.Position;
         switch (power)
         {
-            case 1:
+            case (int)GameController.Power.BOOM:
                 gc.PBoom(x, y);
                 EffectSpawner.effect?.boom(position);
                 break;
-            case 2:
+            case (int)GameController.Power.ROW_LIGHTING:
                 EffectSpawner.effect?.FireArrow(position, false, jewel.JewelType);
                 gc.PDestroyRow(x, y);
                 break;
-            case 3:
+            case (int)GameController.Power.COLLUMN_LIGHTING:
                 EffectSpawner.effect?.FireArrow(position, true, jewel.JewelType);
                 gc.PDestroyCollumn(x, y);
                 break;
-            case 4:
+            case (int)GameController.Power.TIME:
                 gc.StartRoutine(gc.TimeInc());
                 break;
-            case 8:
+            case (int)GameController.Power.MAGIC:
                 // Six kinds, also in the classic mode.
-                int kind = Engine.Random.Range(0, 6);
+                int kind = Engine.Random.Range(0, Jewel.MAP_KINDS);
                 gc.StartRoutine(gc.DestroyType(kind, position));
                 break;
         }

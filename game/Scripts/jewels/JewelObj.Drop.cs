@@ -38,9 +38,8 @@ public sealed partial class JewelObj
         int newY = y;
         for (int i = y - 1; i >= 0; i--)
         {
-            if (grib.Map[x, i] < 1) continue;
-            var cell = grib.GribCellObj[x, i];
-            if (cell != null && cell.cell.CellEffect == 4) break;
+            if (!LayoutText.IsCell(grib.Map[x, i])) continue;
+            if (GribManager.EffectAt(x, i) == Cell.LOCK) break;
             var there = spawn.JewelGribScript[x, i];
             if (there == null || there.IsDestroyed) newY = i;
         }

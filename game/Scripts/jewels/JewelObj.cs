@@ -19,8 +19,6 @@ public sealed partial class JewelObj : Component
     public bool isMove;
     public SceneObject[] m_arrObjArrow = Array.Empty<SceneObject>();
 
-    private static int CellEffectAt(int x, int y) => GribManager.cell?.GribCellObj[x, y]?.cell.CellEffect ?? 0;
-
     /// <summary>
     /// Equal jewels from next to <paramref name="pos"/> outwards: how many, and, with a list given, appended to it
     /// nearest first (or farthest first).
@@ -31,14 +29,14 @@ public sealed partial class JewelObj : Component
         int x = (int)pos.X + dx, y = (int)pos.Y + dy;
         int ownX = (int)jewel.JewelPosition.X, ownY = (int)jewel.JewelPosition.Y;
         int start = into?.Count ?? 0, n = 0;
-        while (x >= 0 && x < 7 && y >= 0 && y < 9)
+        while (Board.Contains(x, y))
         {
             // Tested at a swap partner's cell, the walk must not count the cell this jewel is leaving.
             if (dx != 0 ? x == ownX : y == ownY) break;
             var j = grid[x, y];
             if (j == null || j.IsDestroyed) break;
             if (j.jewel.JewelType != type) break;
-            if (CellEffectAt(x, y) != 0) break;
+            if (GribManager.EffectAt(x, y) != Cell.NO_OBSTACLE) break;
             into?.Add(j);
             n++;
             x += dx;
@@ -105,7 +103,7 @@ public sealed partial class JewelObj : Component
     {
         // A jewel already on its way off the board no longer takes part.
         if (m_bIsLeaving || IsDestroyed) return;
-        if (jewel.JewelType == 99)
+        if (jewel.JewelType == Jewel.STAR)
         {
             GameController.action.WinChecker();
             return;

@@ -24,9 +24,9 @@ public sealed partial class JewelSpawner
                 yield break;
             }
             RemakeGrib();
-            for (int x = 0; x < 7; x++)
-                for (int y = LockRow(x); y < 9; y++)
-                    if (Map[x, y] >= 1 && !Holds(JewelGribScript[x, y])) RJewelInstantiate(x, y);
+            for (int x = 0; x < Board.Columns; x++)
+                for (int y = LockRow(x); y < Board.Rows; y++)
+                    if (LayoutText.IsCell(Map[x, y]) && !Holds(JewelGribScript[x, y])) RJewelInstantiate(x, y);
             yield return Wait.Seconds(0.1);
             while (GameController.action.PlayHeld) yield return Wait.NextFrame;
             if (Supporter.sp.isNoMoreMove()) break;
@@ -42,27 +42,27 @@ public sealed partial class JewelSpawner
         m_bIsRespawning = false;
     }
 
-    /// <summary>Makes a BOOM (power 1) or MAGIC (type 8) jewel at pos, replacing without effect whatever stands there.</summary>
+    /// <summary>Makes a BOOM or MAGIC jewel at pos, replacing without effect whatever stands there.</summary>
     public SceneObject SpawnJewelPower(int type, int power, Vector3 pos)
     {
         int ix = (int)pos.X, iy = (int)pos.Y;
         // The star may have fallen into the anchor cell meanwhile; losing it would make the level unwinnable,
         // so then the special jewel is not made.
         var occupant = JewelGribScript[ix, iy];
-        if (occupant != null && !occupant.IsDestroyed && occupant.jewel.JewelType == 99) return JewelGrib[ix, iy]!;
+        if (occupant != null && !occupant.IsDestroyed && occupant.jewel.JewelType == Jewel.STAR) return JewelGrib[ix, iy]!;
         var old = JewelGrib[ix, iy];
         if (old != null) Engine.Destroy(old);
-        ObjTmp = type == 8 ? Engine.Instantiate(JewelColor, JewelParent) : NewJewel();
+        ObjTmp = type == Jewel.MAGIC ? Engine.Instantiate(JewelColor, JewelParent) : NewJewel();
         JewelScript = ObjTmp.GetComponent<JewelObj>()!;
         if (JewelScript.render != null) JewelScript.render.Enabled = true;
         ObjTmp.Transform.LocalPosition = new Vector3(ix, iy, pos.Z);
         JewelGrib[ix, iy] = ObjTmp;
         JewelGribScript[ix, iy] = JewelScript;
-        if (type == 8) SetPicture(JewelScript, SpriteFor(JewelSprite, 8));
-        else if (power == 1) SetPicture(JewelScript, SpriteFor(JewelSpriteBoom, type));
+        if (type == Jewel.MAGIC) SetPicture(JewelScript, SpriteFor(JewelSprite, Jewel.MAGIC));
+        else if (power == (int)GameController.Power.BOOM) SetPicture(JewelScript, SpriteFor(JewelSpriteBoom, type));
         else SetPicture(JewelScript, SpriteFor(JewelSprite, type));
         var picture = ObjTmp.GetChild(0);
-        if ((type == 8 || power == 1) && picture != null) EffectSpawner.effect?.SpecialJewelEffect(picture, true, type);
+        if ((type == Jewel.MAGIC || power == (int)GameController.Power.BOOM) && picture != null) EffectSpawner.effect?.SpecialJewelEffect(picture, true, type);
         JewelScript.jewel.JewelPosition = new Vector2(ix, iy);
         JewelScript.jewel.JewelType = type;
         JewelScript.jewel.JewelPower = power;
@@ -82,7 +82,7 @@ public sealed partial class JewelSpawner
         ObjTmp.GetChild(0)?.SetActive(false);
         JewelScript = ObjTmp.GetComponent<JewelObj>()!;
         JewelScript.jewel.JewelPosition = pos;
-        JewelScript.jewel.JewelType = 99;
+        JewelScript.jewel.JewelType = Jewel.STAR;
         JewelGrib[ix, iy] = ObjTmp;
         JewelGribScript[ix, iy] = JewelScript;
         GameController.action.JewelStar = JewelScript;
@@ -101,28 +101,28 @@ public sealed partial class JewelSpawner
     {
         var list = new List<JewelObj>();
         var star = GameController.action.JewelStar;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = JewelGribScript[x, y];
                 if (!Holds(j) || j == star) continue;
-                if (j!.jewel.JewelPower > 0 && j.jewel.JewelPower != 4) list.Add(j);
+                if (j!.jewel.JewelPower > Jewel.NO_POWER && j.jewel.JewelPower != (int)GameController.Power.TIME) list.Add(j);
             }
         return list;
     }
 
     public bool CheckJewelBelongList(JewelObj j)
     {
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (JewelGribScript[x, y] == j) return true;
         return false;
     }
 
     public bool CheckIsJewelsMoving()
     {
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = JewelGribScript[x, y];
                 if (Holds(j) && j!.isMove) return true;

@@ -16,20 +16,20 @@ public sealed partial class JewelSpawner : Component
     /// <summary>Largest distance between two cells that may swap: direct neighbours only.</summary>
     public const float BaseDistance = 1.0f;
 
-    public SceneObject?[,] JewelGrib = new SceneObject?[7, 9];
+    public SceneObject?[,] JewelGrib = new SceneObject?[Board.Columns, Board.Rows];
     /// <summary>The board's truth for every scan.</summary>
-    public JewelObj?[,] JewelGribScript = new JewelObj?[7, 9];
+    public JewelObj?[,] JewelGribScript = new JewelObj?[Board.Columns, Board.Rows];
 
     public SceneObject JewelParent = null!;
     public Template JewelObject = null!;
     public Template JewelColor = null!;
     public Template Star = null!;
     public SceneObject? StarEffect;
-    /// <summary>Entry k: plain kind k; entry 8: the MAGIC jewel.</summary>
-    public Sprite?[] JewelSprite = new Sprite?[9];
-    public Sprite?[] JewelSpriteBoom = new Sprite?[7];
+    /// <summary>Entry k: plain kind k; entry <see cref="Jewel.MAGIC"/>: the MAGIC jewel.</summary>
+    public Sprite?[] JewelSprite = new Sprite?[Jewel.MAGIC + 1];
+    public Sprite?[] JewelSpriteBoom = new Sprite?[Jewel.CLASSIC_KINDS];
     /// <summary>Two entries a kind: row clear, then column clear.</summary>
-    public Sprite?[] JewelSpriteArrow = new Sprite?[14];
+    public Sprite?[] JewelSpriteArrow = new Sprite?[2 * Jewel.CLASSIC_KINDS];
 
     public List<JewelObj> listSpecialJewel = new();
     public bool m_bIsRespawning;
@@ -66,24 +66,18 @@ public sealed partial class JewelSpawner : Component
     private static int[,] Map => GribManager.cell.Map;
 
     /// <summary>The highest locked row of a column, or 0; fills never place jewels below it.</summary>
-    public static int LockRow(int x)
-    {
-        var cells = GribManager.cell.GribCellObj;
-        for (int y = 8; y >= 0; y--)
-            if (cells[x, y] != null && cells[x, y]!.cell.CellEffect == 4) return y;
-        return 0;
-    }
+    public static int LockRow(int x) => Math.Max(GribManager.TopLock(x), 0);
 
     private static bool Holds(JewelObj? j) => j != null && !j.IsDestroyed;
 
     /// <summary>The initial fill: no line of three, made again until it offers a move (or the retries run out).</summary>
     public void JewelMapCreate(int[,] map)
     {
-        JewelGrib = new SceneObject?[7, 9];
-        JewelGribScript = new JewelObj?[7, 9];
-        for (int x = 0; x < 7; x++)
-            for (int y = LockRow(x); y < 9; y++)
-                if (map[x, y] >= 1) RJewelInstantiate(x, y);
+        JewelGrib = new SceneObject?[Board.Columns, Board.Rows];
+        JewelGribScript = new JewelObj?[Board.Columns, Board.Rows];
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = LockRow(x); y < Board.Rows; y++)
+                if (LayoutText.IsCell(map[x, y])) RJewelInstantiate(x, y);
         while (!Supporter.sp.isNoMoreMove())
         {
             GribManager.iCountReCreate++;
@@ -93,7 +87,7 @@ public sealed partial class JewelSpawner : Component
         }
     }
 
-    private int RandomKind() => Engine.Random.Range(0, PLayerInfo.MODE == 1 ? 6 : 7);
+    private int RandomKind() => Engine.Random.Range(0, PLayerInfo.IsMapLevel ? Jewel.MAP_KINDS : Jewel.CLASSIC_KINDS);
 
     /// <summary>A kind that makes no line with the two jewels to the left or the two below; 0 after 101 tries.</summary>
     public int randomjewel(int x, int y)
@@ -157,13 +151,13 @@ public sealed partial class JewelSpawner : Component
     public void RemakeGrib()
     {
         var star = GameController.action.JewelStar;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var obj = JewelGrib[x, y];
                 if (obj == null) continue;
                 var j = JewelGribScript[x, y];
-                if (j != null && (j == star || j.jewel.JewelPower != 0)) continue;
+                if (j != null && (j == star || j.jewel.JewelPower != Jewel.NO_POWER)) continue;
                 Engine.DestroyImmediate(obj);
                 JewelGrib[x, y] = null;
                 JewelGribScript[x, y] = null;
@@ -175,13 +169,13 @@ public sealed partial class JewelSpawner : Component
     {
         listSpecialJewel.Clear();
         var star = GameController.action.JewelStar;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = JewelGribScript[x, y];
                 if (!Holds(j) || j == star) continue;
-                if (j!.jewel.JewelPower == 0) j.JewelEnable();
-                else if (j.jewel.JewelPower > 0) listSpecialJewel.Add(j);
+                if (j!.jewel.JewelPower == Jewel.NO_POWER) j.JewelEnable();
+                else if (j.jewel.JewelPower > Jewel.NO_POWER) listSpecialJewel.Add(j);
             }
     }
 

@@ -43,7 +43,7 @@ public sealed class NoMoreMoveController : Component
         // A won or lost board, or one being made again, is left alone.
         else if (!gc.LevelOver && !gc.BoardHeldBy(GameController.BoardHold.Regenerating) && !Supporter.sp.isNoMoreMove())
         {
-            if (PLayerInfo.MODE == 1)
+            if (PLayerInfo.IsMapLevel)
             {
                 gc.HoldBoard(GameController.BoardHold.Regenerating);
                 Host.StartRoutine(ReSpawnGrib());
@@ -63,11 +63,11 @@ public sealed class NoMoreMoveController : Component
         while (GameController.action.PlayHeld) yield return Wait.NextFrame;
         var spawn = JewelSpawner.spawn;
         var star = GameController.action.JewelStar;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = spawn.JewelGribScript[x, y];
-                if (j == null || j.IsDestroyed || j == star || j.jewel.JewelPower != 0) continue;
+                if (j == null || j.IsDestroyed || j == star || j.jewel.JewelPower != Jewel.NO_POWER) continue;
                 j.JewelDisable();
             }
         yield return Wait.Seconds(0.4);

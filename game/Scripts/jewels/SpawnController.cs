@@ -45,13 +45,12 @@ public sealed class SpawnController : Component
     public void Drop()
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
-        var cells = GribManager.cell.GribCellObj;
-        for (int y = 0; y < 9; y++)
-            for (int x = 0; x < 7; x++)
+        for (int y = 0; y < Board.Rows; y++)
+            for (int x = 0; x < Board.Columns; x++)
             {
                 var j = grid[x, y];
                 if (j == null || j.IsDestroyed) continue;
-                if (cells[x, y] != null && cells[x, y]!.cell.CellEffect == 4) continue;
+                if (GribManager.EffectAt(x, y) == Cell.LOCK) continue;
                 j.getNewPosition();
             }
     }
@@ -62,13 +61,10 @@ public sealed class SpawnController : Component
         var spawn = JewelSpawner.spawn;
         var cells = GribManager.cell.GribCellObj;
         var gc = GameController.action;
-        for (int x = 0; x < 7; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
             int counter = 0;
-            int start = 0;
-            for (int y = 8; y >= 0; y--)
-                if (cells[x, y] != null && cells[x, y]!.cell.CellEffect == 4) { start = y + 1; break; }
-            for (int y = start; y < 9; y++)
+            for (int y = GribManager.TopLock(x) + 1; y < Board.Rows; y++)
             {
                 if (gc.GameState != (int)Timer.GameState.PLAYING) continue;
                 if (cells[x, y] == null) continue;
@@ -76,9 +72,9 @@ public sealed class SpawnController : Component
                 if (there != null && !there.IsDestroyed) continue;
                 var obj = spawn.JewelInstantiate(x, y);
                 var jewel = obj.GetComponent<JewelObj>()!;
-                if (PLayerInfo.MODE == 1 && Engine.Random.Value > 0.99f)
+                if (PLayerInfo.IsMapLevel && Engine.Random.Value > 0.99f)
                 {
-                    jewel.jewel.JewelPower = 4;
+                    jewel.jewel.JewelPower = (int)GameController.Power.TIME;
                     EffectSpawner.effect?.Clock(obj);
                 }
                 obj.Transform.LocalPosition = new Vector3(jewel.jewel.JewelPosition.X, 10 + counter, 0);

@@ -78,8 +78,8 @@ public sealed partial class Supporter : Component
         Array.Clear(AvaiableMove);
         Array.Clear(AvaiableObj);
         var grid = JewelSpawner.spawn.JewelGribScript;
-        for (int x = 0; x < 7; x++)
-            for (int y = 0; y < 9; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var j = grid[x, y];
                 if (j == null || j.IsDestroyed) continue;
@@ -105,11 +105,12 @@ public sealed partial class Supporter : Component
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
         var cells = GribManager.cell.GribCellObj;
-        // Neighbour cells a jewel could swap with: above, below, right, left, wherever the board has a cell.
-        for (int k = 0; k < 4; k++)
+        // Neighbour cells a jewel could swap with: above, below, right, left (the board's order backwards), wherever the board has a cell.
+        var around = Board.Neighbours;
+        for (int k = around.Length - 1; k >= 0; k--)
         {
-            int nx = x + NeighbourX[k], ny = y + NeighbourY[k];
-            if (nx < 0 || nx >= 7 || ny < 0 || ny >= 9 || cells[nx, ny] == null) continue;
+            int nx = x + around[k].Dx, ny = y + around[k].Dy;
+            if (!Board.Contains(nx, ny) || cells[nx, ny] == null) continue;
             var there = grid[nx, ny];
             if (there == null || there.IsDestroyed) continue;
             if (GameController.SwapAccepted(obj, there, out int own, out _) && (own >= 3 || obj.jewel.JewelType == Jewel.MAGIC))
@@ -117,8 +118,6 @@ public sealed partial class Supporter : Component
         }
         return null;
     }
-
-    private static readonly int[] NeighbourX = [0, 0, 1, -1], NeighbourY = [1, -1, 0, 0];
 
     public void StopSuggestionAnim()
     {

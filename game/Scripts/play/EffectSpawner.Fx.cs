@@ -33,7 +33,7 @@ public sealed partial class EffectSpawner
     /// <summary>The red flash of a crashed line, map levels only.</summary>
     public void glass()
     {
-        if (PLayerInfo.MODE != 1 || redglass == null) return;
+        if (!PLayerInfo.IsMapLevel || redglass == null) return;
         redglass.GameObject.SetActive(true);
         redglass.Enabled = true;
         redglass.Play("flash");
@@ -138,8 +138,8 @@ public sealed partial class EffectSpawner
         player.Play(StarWinClip, new ClipArgs()
             .Between(AnimProperty.ScaleX, s, 3)
             .Between(AnimProperty.ScaleY, s, 3)
-            .Between(AnimProperty.PositionX, p.X, 3)
-            .Between(AnimProperty.PositionY, p.Y, 4)
+            .Between(AnimProperty.PositionX, p.X, Board.Centre.X)
+            .Between(AnimProperty.PositionY, p.Y, Board.Centre.Y)
             .Map(AnimProperty.PositionZ, p.Z, 0));
         Engine.Destroy(o, 1.0);
     }

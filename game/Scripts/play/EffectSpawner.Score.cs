@@ -32,7 +32,7 @@ public sealed partial class EffectSpawner
         var info = PLayerInfo.Info;
         var gc = GameController.action;
         bool playing = gc != null && gc.GameState == (int)Timer.GameState.PLAYING;
-        if (PLayerInfo.MODE == 1)
+        if (PLayerInfo.IsMapLevel)
         {
             if (playing && info != null) info.Score += points;
             BonusEffect();

@@ -16,10 +16,10 @@ public sealed class GaugeLabel : Component
     {
         var t = Timer.timer;
         if (_text == null || t == null) return;
-        int v = PLayerInfo.MODE == 1 ? (int)MathF.Ceiling(Math.Max(0, t.GameTime)) : (PLayerInfo.MapPlayer?.Level ?? 1) * Timer.ClassicBaseScore;
+        int v = PLayerInfo.IsMapLevel ? (int)MathF.Ceiling(Math.Max(0, t.GameTime)) : (PLayerInfo.MapPlayer?.Level ?? 1) * Timer.ClassicBaseScore;
         if (v == _shown) return;
         _shown = v;
-        _text.Value = PLayerInfo.MODE == 1
+        _text.Value = PLayerInfo.IsMapLevel
             ? ClockText.Of(v)
             : "TARGET\n" + v.ToString("N0", CultureInfo.InvariantCulture);
     }

@@ -13,7 +13,7 @@ public sealed class LoseUI : Component
     protected override void Start()
     {
         int score = PLayerInfo.Info?.Score ?? 0;
-        if (PLayerInfo.MODE != 1) score += ((PLayerInfo.MapPlayer?.Level ?? 1) - 1) * Timer.ClassicBaseScore;
+        if (!PLayerInfo.IsMapLevel) score += ((PLayerInfo.MapPlayer?.Level ?? 1) - 1) * Timer.ClassicBaseScore;
         playerScore = score;
         if (Score != null) Score.Value = playerScore.ToString(CultureInfo.InvariantCulture);
         int best = getBestScore(playerScore);
@@ -25,7 +25,7 @@ public sealed class LoseUI : Component
     {
         var p = PLayerInfo.MapPlayer;
         if (p == null) return score;
-        if (PLayerInfo.MODE != 1 && p.HightScore < score)
+        if (!PLayerInfo.IsMapLevel && p.HightScore < score)
         {
             p.HightScore = score;
             Engine.Settings.SetInt(PLayerInfo.KEY_CLASSIC_HISCORE, score);

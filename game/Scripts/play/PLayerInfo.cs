@@ -8,8 +8,12 @@ public sealed class PLayerInfo : Component
 {
     public const string KEY_CLASSIC_HISCORE = SettingsKeys.ClassicHighScore;
 
-    /// <summary>1 = map level, 0 = classic.</summary>
-    public static byte MODE = 1;
+    /// <summary><see cref="MAP_LEVEL"/> or <see cref="CLASSIC"/>.</summary>
+    public static byte MODE = MAP_LEVEL;
+    public const byte MAP_LEVEL = 1;
+    public const byte CLASSIC = 0;
+    /// <summary>A map level (against the clock), not the classic mode.</summary>
+    public static bool IsMapLevel => MODE == MAP_LEVEL;
     public static Player? MapPlayer;
     public static int BACKGROUND;
     public static int m_iWinCount;

@@ -8,7 +8,7 @@ public sealed partial class Timer
     public void Restart()
     {
         var nav = ButtonActionController.Click;
-        if (PLayerInfo.MODE == 0)
+        if (PLayerInfo.MODE == PLayerInfo.CLASSIC)
         {
             nav?.ClassicScene(1);
             return;
@@ -17,7 +17,7 @@ public sealed partial class Timer
         if (PLayerInfo.MapPlayer != null) nav?.ArcadeScene(PLayerInfo.MapPlayer);
     }
 
-    public void Home() => ButtonActionController.Click?.SelectMap(PLayerInfo.MODE == 1 ? 1 : 0);
+    public void Home() => ButtonActionController.Click?.SelectMap(PLayerInfo.IsMapLevel ? 1 : 0);
 
     /// <summary>Back to the map, where the marker walks on to the next level.</summary>
     public void Next()
@@ -33,7 +33,7 @@ public sealed partial class Timer
         int level = PLayerInfo.MapPlayer?.Level ?? 0;
         if (level > DataLoader.LevelCount - 1) return;
         PLayerInfo.MapPlayer = DataLoader.Record(level + 1);
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         // A panel may have stopped time (the rating prompt); the next level runs at normal speed.
         Time.TimeScale = 1;
         Engine.Scenes.Load(SceneNames.Play);

@@ -65,7 +65,7 @@ public sealed partial class Timer
         if (nav != null) nav.ClassicScene(next);
         else
         {
-            PLayerInfo.MODE = 0;
+            PLayerInfo.MODE = PLayerInfo.CLASSIC;
             PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(next);
             Engine.Scenes.Load(SceneNames.Play);
         }

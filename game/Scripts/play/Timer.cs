@@ -58,7 +58,7 @@ public sealed partial class Timer : Component
         _time = GameTime;
         if (Timebar != null) Timebar.FillAmount = 0;
         var p = PLayerInfo.MapPlayer;
-        if (PLayerInfo.MODE == 1 && p != null && p.Level is >= 1 and <= 3) StartRoutine(ShowHelp());
+        if (PLayerInfo.IsMapLevel && p != null && p.Level is >= 1 and <= 3) StartRoutine(ShowHelp());
     }
 
     private IEnumerator<Wait> ShowHelp()
@@ -71,7 +71,7 @@ public sealed partial class Timer : Component
     public void TimeTick(bool b)
     {
         update ??= GetComponent<TimerUpdate>();
-        if (update != null) update.Enabled = b && PLayerInfo.MODE == 1;
+        if (update != null) update.Enabled = b && PLayerInfo.IsMapLevel;
     }
 
     /// <summary>One countdown step; when time is up, the one revive offer comes before the loss.</summary>
@@ -87,7 +87,7 @@ public sealed partial class Timer : Component
             return;
         }
         if (!Is(GameState.PLAYING)) return;
-        if (!bIsRevived && PLayerInfo.MODE == 1)
+        if (!bIsRevived && PLayerInfo.IsMapLevel)
         {
             bIsRevived = true;
             ReviveMenuUI?.SetActive(true);

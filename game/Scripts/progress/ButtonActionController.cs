@@ -19,7 +19,7 @@ public sealed class ButtonActionController : Component
     {
         SoundController.Sound?.Click();
         Time.TimeScale = 1;
-        PLayerInfo.MODE = 0;
+        PLayerInfo.MODE = PLayerInfo.CLASSIC;
         PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(level);
         Engine.Scenes.Load(SceneNames.Play);
     }
@@ -29,7 +29,7 @@ public sealed class ButtonActionController : Component
         SoundController.Sound?.Click();
         Time.TimeScale = 1;
         PLayerInfo.MapPlayer = player;
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         StartRoutine(GotoScreen(SceneNames.Play));
     }
 
