@@ -99,7 +99,7 @@ public static class HomeScene
     private static void AddCorners(SceneObject canvas, TovakBtnInfoScene links, SceneObject moreGames)
     {
         var top = Ui.Node(canvas, "TopBar", 0, 582);
-        var (rate, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, links.OnClickRateMapScene);
+        var (rate, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, TovakBtnInfoScene.OnClickRateMapScene);
         rate.Tooltip = "Rate Facet";
         star.Sprite = Ui.Sprite(SpriteNames.StarFilled);
         star.Size = new Vector2(62, 62);

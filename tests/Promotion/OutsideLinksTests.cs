@@ -75,7 +75,7 @@ public sealed class OutsideLinksTests : IDisposable
         o => o.AddComponent<MenuRate>().OnClickBtnYes(),
         o => { o.AddComponent<ControlRate>(); ControlRate.ClickBtn_RateMapScene(); },
         o => { o.AddComponent<ControlSettingMenu>(); ControlSettingMenu.OnClick_Satisfied(); },
-        o => o.AddComponent<TovakBtnInfoScene>().OnClickRateWIN_LOSE_PAUSE(),
+        o => { o.AddComponent<TovakBtnInfoScene>(); TovakBtnInfoScene.OnClickRateWIN_LOSE_PAUSE(); },
     ];
 
     [Theory]

@@ -84,7 +84,7 @@ public sealed partial class GribManager : Component
         LayoutUnreadable?.Invoke(message);
     }
 
-    public Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
+    public static Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
 
     /// <summary>Notes a level number in the developers' mistake list.</summary>
     public void SaveMistake2File(int iCurLevel)
@@ -146,7 +146,7 @@ public sealed partial class GribManager : Component
     public const int SkipStars = 2, SkipScore = 80000;
 
     /// <summary>A level whose fill never offers a move counts as passed with at least 2 stars and the next one opens.</summary>
-    private void SkipLevel()
+    private static void SkipLevel()
     {
         var p = PLayerInfo.MapPlayer;
         if (p == null) return;
@@ -161,7 +161,7 @@ public sealed partial class GribManager : Component
         if (list.Count > 0) new PlayerUtils().Save(list);
     }
 
-    public IEnumerator<Wait> IENextLevel()
+    public static IEnumerator<Wait> IENextLevel()
     {
         yield return Wait.Seconds(0.2);
         Timer.timer.NextLevel_PlayScene();

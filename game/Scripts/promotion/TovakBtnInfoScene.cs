@@ -23,9 +23,9 @@ public sealed class TovakBtnInfoScene : Component
         Engine.Scenes.Load(SceneNames.Info);
     }
 
-    public void OnClickRateMapScene() => OpenStorePage();
+    public static void OnClickRateMapScene() => OpenStorePage();
 
-    public void OnClickRateWIN_LOSE_PAUSE() => OpenStorePage();
+    public static void OnClickRateWIN_LOSE_PAUSE() => OpenStorePage();
 
     private static void OpenStorePage()
     {
