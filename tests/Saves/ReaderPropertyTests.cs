@@ -54,7 +54,7 @@ public class ReaderPropertyTests
             GC.KeepAlive(seen);
         }
         Assert.True(LinearTime.Measure(Make, s => s.Length, s => _ = s.Split(','), 2 << 10).Linear);
-        Assert.Throws<ReaderFault>(() => LinearTime.Require("a quadratic reader", Make, s => s.Length, Quadratic, 2 << 10));
+        Assert.Throws<ReaderFaultException>(() => LinearTime.Require("a quadratic reader", Make, s => s.Length, Quadratic, 2 << 10));
     }
 
     [Theory]
