@@ -7,7 +7,13 @@ namespace Facet.Bench;
 /// <summary>The game as its own process (as a player starts it), with its log read back and its memory sampled.</summary>
 public static partial class GameRun
 {
-    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Facet.dll");
+    /// <summary>The game as it ships (ReadyToRun, published beside the bench by its build), else the build's own copy.</summary>
+    public static string GameDll => File.Exists(Published) ? Published : Path.Combine(AppContext.BaseDirectory, "Facet.dll");
+
+    /// <summary>Words for a row's note: which build of the game the processes ran.</summary>
+    public static string Build => File.Exists(Published) ? "published build (ReadyToRun)" : "build output (no ReadyToRun: not published)";
+
+    private static string Published => Path.Combine(AppContext.BaseDirectory, "game", "Facet.dll");
 
     /// <summary>An automatic game of level 12 that runs until stopped.</summary>
     public static readonly string[] HeadlessPlay = ["--headless", "--scene", "PlayScene", "--level", "12", "--autoplay", "--frames", "10000000"];

@@ -38,6 +38,8 @@ public sealed class PlayAllocations : IFigureProvider
         {
             engine.Scenes.Load("PlayScene");
             if (!InProcess.Until(engine, () => InProcess.Playing, 1200)) throw new InvalidOperationException("level 12 never started");
+            // The game gives its start-up garbage back once its first frames are drawn; the soak starts after that, as in the game.
+            GameContent.ReturnStartupMemory(engine.Log);
             int gen2 = GC.CollectionCount(2), gen1 = GC.CollectionCount(1), gen0 = GC.CollectionCount(0);
             long playBytes = 0, playWorst = 0, otherWorst = 0;
             int playFrames = 0, otherFrames = 0;

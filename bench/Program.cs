@@ -7,9 +7,10 @@ using Facet.Tests.Window;
 // (the DISPLAY given, or an Xvfb started for the run).
 var dir = Path.Combine(Path.GetTempPath(), "facet-bench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(dir);
-var context = new BenchContext(dir, Path.Combine(AppContext.BaseDirectory, "Facet.dll"));
+var context = new BenchContext(dir, GameRun.GameDll);
 try
 {
+    if (args.Contains(WindowFloor.ChildFlag)) return WindowFloor.RunBare(withAtlas: !args.Contains(WindowFloor.NoAtlasFlag));
     if (args.Contains("--window-child"))
     {
         foreach (var p in Providers.All(Where.Window, Environment.GetEnvironmentVariable("FACET_BENCH_ONLY")))

@@ -53,7 +53,9 @@ public sealed class StartUp : IFigureProvider
         }
         rows.Add(Row.Shown("home scene in the window (60 fps cap): our CPU", new Samples(cpu).Summary()));
         rows.Add(Row.Shown("  whole frame", new Samples(whole).Summary("0.00") + $"; {Row.F((GC.GetAllocatedBytesForCurrentThread() - bytes) / 300.0, "0")} B a frame"));
-        rows.Add(Row.AtMost("resident memory, windowed (VmRSS, home scene)", Rss.OfThisProcess() / 1048576.0, 150, "MB", "0"));
+        // Not the game's figure (that is the game process's row below): this process also holds the launches' output,
+        // an engine whose art was drawn here and the bench's own code.
+        rows.Add(Row.Shown("  resident memory of this bench process (window engine, art drawn here)", $"{Row.F(Rss.OfThisProcess() / 1048576.0, "0")} MB VmRSS"));
         return rows;
     }
 }

@@ -30,14 +30,14 @@ public sealed class StartupLaunches : IFigureProvider
         GameRun.Log(display, kept, "--frames", "1");
         var again = new List<double>();
         for (int i = 0; i < Runs; i++) again.Add(GameRun.Number(GameRun.Log(display, kept, "--frames", "1"), "first frame drawn "));
-        string runs = $"median of {Runs} game processes{GameRun.LoadNote()}";
+        string runs = $"median of {Runs} game processes, {GameRun.Build}{GameRun.LoadNote()}";
         return
         [
             Row.AtMost("launch to first drawn frame, first run (nothing cached)", GameRun.Median(first), 500, "ms", "0", runs),
             Row.AtMost("launch to first drawn frame, art cached", GameRun.Median(again), 350, "ms", "0", runs),
             Row.AtMost("art generation in the game's first run", GameRun.Median(art), 150, "ms", "0", $"{Environment.ProcessorCount} cores; {runs}"),
             Row.AtMost("resident memory of the game, window, home scene", GameRun.ResidentMegabytes(display, kept, TimeSpan.FromSeconds(5), "--frames", "3600"),
-                150, "MB", "0", "VmRSS of the game process 5 s after launch, art cached"),
+                150, "MB", "0", "VmRSS of the game process 5 s after launch, art cached; against the bare window's floor below"),
             // A headless run reads the cached table a window run wrote (it never writes one itself).
             Row.AtMost("resident memory of the game, headless play, art cached", GameRun.ResidentMegabytes(null, kept, TimeSpan.FromSeconds(3), GameRun.HeadlessPlay),
                 80, "MB", "0", "VmRSS 3 s into an automatic game"),

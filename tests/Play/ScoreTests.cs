@@ -112,4 +112,17 @@ public class ScoreTests
         Assert.Equal((int)Timer.GameState.WIN, PlayLevel.State);
         Assert.Equal(15000, info.Score);
     }
+
+    [Fact]
+    public void Classic_score_display_reaches_the_fed_score_once_the_gauge_stops()
+    {
+        using var p = new PlayLevel();
+        PLayerInfo.MODE = PLayerInfo.CLASSIC;
+        PLayerInfo.MapPlayer!.Level = 1;
+        // Three jewels of one crash: each call sees the score before the gauge has fed it.
+        for (int i = 0; i < 3; i++) Fx.ScoreInc(Vector3.Zero);
+        p.Frames(60);
+        Assert.Equal(30, PLayerInfo.Info.Score);
+        Assert.Equal("30", Fx.Score!.Value);
+    }
 }

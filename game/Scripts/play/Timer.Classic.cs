@@ -39,6 +39,8 @@ public sealed partial class Timer
         finally
         {
             startplus = false;
+            // Each crash showed the score as it stood when it was called; once the feed stops, show what it reached.
+            if (PLayerInfo.Info is { } reached) EffectSpawner.effect?.SetScore(reached.Score);
         }
     }
 
