@@ -159,7 +159,7 @@ public class HoldTests
         Assert.True(Timer.timer.NoSelect!.ActiveSelf);
         Assert.Equal(time, Timer.timer.GameTime);
 
-        b.Relay(OneLine);
+        JewelBoard.Relay(OneLine);
         JewelBoard.Swap(3, 4, 4, 4);
         Assert.Equal(0, gc.SwapCount);
         Assert.Equal(0, gc.RefusedCount);
