@@ -118,10 +118,10 @@ public sealed class HeadlessBackend : IBackend
     public bool WindowHidden { get; private set; }
     public bool AudioPaused { get; private set; }
 
-    public void SetFullscreen(bool on)
+    public void SetFullscreen(bool fullscreen)
     {
-        if (Fullscreen == on) return;
-        Fullscreen = on;
+        if (Fullscreen == fullscreen) return;
+        Fullscreen = fullscreen;
         FullscreenChanges++;
     }
 

@@ -44,7 +44,7 @@ public static class Noise
     }
 
     /// <summary>A small seeded generator for scattering things (bokeh, sparkles).</summary>
-    public sealed class Stream(int seed)
+    public sealed class Scatter(int seed)
     {
         private int _n;
         public float Next() => Rand(_n++, 7, seed);
