@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>Full-screen backgrounds, 360 x 640 (shown at twice the size): gradient, distant facets, bokeh, sparkles; a calm middle for the board.</summary>
 internal static class BackgroundArt

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The lock (crossed chains and a padlock) and the ice block, both drawn over the jewel and letting it show.</summary>
 internal static class LockIceArt

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The four generic obstacles drawn over a jewel: vines, stone crust, bubble and web.</summary>
 internal static class ObstacleArt

@@ -6,8 +6,8 @@ using Facet.Platform.Drawing;
 using Facet.Platform.Input;
 using Facet.Platform.Services;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Color = Facet.Platform.Drawing.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Facet.Platform.Desktop;
 

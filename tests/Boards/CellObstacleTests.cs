@@ -16,8 +16,8 @@ public class CellObstacleTests
         GameController.CellRemoveEffect(0, 0);
         var broken = new List<(int, int)>();
         for (int x = 0; x < Board.Columns; x++)
-        for (int y = 0; y < Board.Rows; y++)
-            if (At(x, y).cell.CellEffect == Cell.NO_OBSTACLE) broken.Add((x, y));
+            for (int y = 0; y < Board.Rows; y++)
+                if (At(x, y).cell.CellEffect == Cell.NO_OBSTACLE) broken.Add((x, y));
         Assert.Equal(new[] { (0, 1), (1, 0) }, broken.OrderBy(p => p).ToArray());
         Assert.Equal(Cell.LOCK, At(0, 0).cell.CellEffect); // a crash never breaks its own cell's obstacle
     }

@@ -70,8 +70,8 @@ public static class ReaderChecks
     {
         if (!LayoutText.TryParse(LayoutText.Format(map), out var back, out string error)) throw new ReaderFaultException("own text refused: " + error);
         for (int x = 0; x < Board.Columns; x++)
-        for (int y = 0; y < Board.Rows; y++)
-            if (back[x, y] != map[x, y]) throw new ReaderFaultException($"({x}, {y}) read {back[x, y]}, wrote {map[x, y]}");
+            for (int y = 0; y < Board.Rows; y++)
+                if (back[x, y] != map[x, y]) throw new ReaderFaultException($"({x}, {y}) read {back[x, y]}, wrote {map[x, y]}");
         return true;
     }
 

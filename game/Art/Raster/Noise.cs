@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>Deterministic hash noise: the same picture on every run and every thread.</summary>
 public static class Noise

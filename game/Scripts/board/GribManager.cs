@@ -172,15 +172,15 @@ public sealed partial class GribManager : Component
         GameController.action.CellNotEmpty = 0;
         GribCellObj = new CellObj?[Board.Columns, Board.Rows];
         for (int x = 0; x < Board.Columns; x++)
-        for (int y = 0; y < Board.Rows; y++)
-        {
-            int code = map[x, y];
-            if (!LayoutText.IsCell(code)) continue;
-            // Only cells whose layers can wear away hold the star back.
-            if (SetCell(code, x, y).CellType > Cell.PLAIN) GameController.action.CellNotEmpty++;
-            CellInstantiate(x, y, code);
-            CellCaroInstantiate((x + y) % 2 == 1, x, y);
-        }
+            for (int y = 0; y < Board.Rows; y++)
+            {
+                int code = map[x, y];
+                if (!LayoutText.IsCell(code)) continue;
+                // Only cells whose layers can wear away hold the star back.
+                if (SetCell(code, x, y).CellType > Cell.PLAIN) GameController.action.CellNotEmpty++;
+                CellInstantiate(x, y, code);
+                CellCaroInstantiate((x + y) % 2 == 1, x, y);
+            }
     }
 
     public void CellInstantiate(int x, int y, int type)
