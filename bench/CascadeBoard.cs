@@ -46,7 +46,7 @@ public static class CascadeBoard
     /// <summary>Loads <see cref="Level"/>, waits for play, lays the board. The engine must have the play scene registered.</summary>
     public static void Lay(Engine engine)
     {
-        engine.Scenes.Load("PlayScene");
+        engine.Scenes.Load(SceneNames.Play);
         if (!InProcess.Until(engine, () => InProcess.Playing, 1200)) throw new InvalidOperationException("the level never started");
         // Let the opening settle (the board's entrance and the first rest).
         for (int i = 0; i < 120; i++) InProcess.Step(engine);
