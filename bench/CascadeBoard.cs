@@ -57,7 +57,7 @@ public static class CascadeBoard
             {
                 if (GribManager.cell.GribCellObj[x, y] == null) throw new InvalidOperationException($"level {Level} must have every cell");
                 var old = spawn.JewelGrib[x, y];
-                if (old != null) engine.DestroyImmediate(old);
+                if (old != null) Engine.DestroyImmediate(old);
                 spawn.JewelGrib[x, y] = null;
                 spawn.JewelGribScript[x, y] = null;
                 bool boomCell = (x + y) % 2 == 0 && booms < Booms && (x, y) != Partner || (x, y) == Partner;

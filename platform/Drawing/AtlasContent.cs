@@ -44,7 +44,8 @@ public sealed class AtlasContent : IDisposable
         {
             var d = defs[i];
             sprites[i] = new Sprite(d.Name, d.Image.Width, d.Image.Height, d.PixelsPerUnit, d.PivotX, d.PivotY,
-                d.BorderLeft, d.BorderTop, d.BorderRight, d.BorderBottom) { AtlasX = places[i].x, AtlasY = places[i].y };
+                d.BorderLeft, d.BorderTop, d.BorderRight, d.BorderBottom)
+            { AtlasX = places[i].x, AtlasY = places[i].y };
         }
         var fontAt = font?.Image != null ? places[^1] : (0, 0);
         var pixels = withPixels ? AtlasImage.Compose(images, places, width, height) : null;

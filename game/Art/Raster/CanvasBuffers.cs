@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Collections.Concurrent;
+
+namespace Facet.Art.Raster;
 
 /// <summary>
 /// Float buffers for canvases, used again while the art is drawn: every buffer a sprite's drawing took goes back
