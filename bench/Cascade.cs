@@ -29,7 +29,7 @@ public sealed class CascadeHeadless : IFigureProvider
         // optimised, once it has been called often and new code has stopped coming); the three after them count.
         for (int run = -Warm.Runs; run < 3; run++)
         {
-            using var engine = InProcess.Headless(context, new LaunchOptions { Scene = "PlayScene", Level = CascadeBoard.Level, Seed = 1 });
+            using var engine = InProcess.Headless(context, new LaunchOptions { Scene = SceneNames.Play, Level = CascadeBoard.Level, Seed = 1 });
             CascadeBoard.Lay(engine);
             long last = GC.GetAllocatedBytesForCurrentThread();
             var s = new Samples(CascadeBoard.Run(engine, _ =>
@@ -65,7 +65,7 @@ public sealed class CascadeWindow : IFigureProvider
 
     public IEnumerable<Row> Measure(BenchContext context)
     {
-        using var engine = InProcess.Window(context, new LaunchOptions { Scene = "PlayScene", Level = CascadeBoard.Level, Seed = 1 });
+        using var engine = InProcess.Window(context, new LaunchOptions { Scene = SceneNames.Play, Level = CascadeBoard.Level, Seed = 1 });
         var backend = engine.Backend;
         // Uncapped, so that a frame's whole time is its work and the driver's, not the wait for the next frame.
         backend.SetFrameCap(0);

@@ -46,7 +46,7 @@ public static class CascadeBoard
     /// <summary>Loads <see cref="Level"/>, waits for play, lays the board. The engine must have the play scene registered.</summary>
     public static void Lay(Engine engine)
     {
-        engine.Scenes.Load("PlayScene");
+        engine.Scenes.Load(SceneNames.Play);
         if (!InProcess.Until(engine, () => InProcess.Playing, 1200)) throw new InvalidOperationException("the level never started");
         // Let the opening settle (the board's entrance and the first rest).
         for (int i = 0; i < 120; i++) InProcess.Step(engine);
@@ -57,7 +57,7 @@ public static class CascadeBoard
             {
                 if (GribManager.cell.GribCellObj[x, y] == null) throw new InvalidOperationException($"level {Level} must have every cell");
                 var old = spawn.JewelGrib[x, y];
-                if (old != null) engine.DestroyImmediate(old);
+                if (old != null) Engine.DestroyImmediate(old);
                 spawn.JewelGrib[x, y] = null;
                 spawn.JewelGribScript[x, y] = null;
                 bool boomCell = (x + y) % 2 == 0 && booms < Booms && (x, y) != Partner || (x, y) == Partner;

@@ -15,7 +15,7 @@ public sealed class MapBuild : IFigureProvider
         for (int run = 0; run < 3; run++)
         {
             using var engine = InProcess.Headless(context, new LaunchOptions { Seed = 1 });
-            engine.Scenes.Load("MapScene");
+            engine.Scenes.Load(SceneNames.Map);
             InProcess.Step(engine);
             double built = double.NaN;
             for (int i = 0; i < 600 && double.IsNaN(built); i++)

@@ -17,9 +17,9 @@ public sealed class PlayAllocations : IFigureProvider
     public IEnumerable<Row> Measure(BenchContext context)
     {
         var rows = new List<Row>();
-        using (var engine = InProcess.Headless(context, new LaunchOptions { Scene = "PlayScene", Level = 12, Seed = 1 }))
+        using (var engine = InProcess.Headless(context, new LaunchOptions { Scene = SceneNames.Play, Level = 12, Seed = 1 }))
         {
-            engine.Scenes.Load("PlayScene");
+            engine.Scenes.Load(SceneNames.Play);
             if (!InProcess.Until(engine, () => InProcess.Playing, 1200)) throw new InvalidOperationException("level 12 never started");
             for (int i = 0; i < 600; i++) InProcess.Step(engine);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -34,9 +34,9 @@ public sealed class PlayAllocations : IFigureProvider
             rows.Add(Row.AtMost("bytes allocated per idle play frame (a minute on level 12, drawn)", mean, 0, "B", "0.0", more: $"worst frame {worst} B"));
         }
 
-        using (var engine = InProcess.Headless(context, new LaunchOptions { Scene = "PlayScene", Level = 12, Seed = 1, Autoplay = true }))
+        using (var engine = InProcess.Headless(context, new LaunchOptions { Scene = SceneNames.Play, Level = 12, Seed = 1, Autoplay = true }))
         {
-            engine.Scenes.Load("PlayScene");
+            engine.Scenes.Load(SceneNames.Play);
             if (!InProcess.Until(engine, () => InProcess.Playing, 1200)) throw new InvalidOperationException("level 12 never started");
             // The game gives its start-up garbage back once its first frames are drawn; the soak starts after that, as in the game.
             GameContent.ReturnStartupMemory(engine.Log);

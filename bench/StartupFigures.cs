@@ -71,7 +71,7 @@ public sealed class StartupHeadless : IFigureProvider
     private static (int text, int all, int copies) BusiestText(BenchContext context)
     {
         using var engine = InProcess.Headless(context, new LaunchOptions { Seed = 1, Level = 12, Autoplay = true });
-        engine.Scenes.Load("PlayScene");
+        engine.Scenes.Load(SceneNames.Play);
         var backend = (HeadlessBackend)engine.Backend;
         (int text, int all, int copies) busiest = (0, 0, 0);
         for (int frame = 0; frame < 7200 && !engine.QuitRequested; frame++)

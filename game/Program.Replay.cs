@@ -70,7 +70,7 @@ public static partial class Program
             !IsLocal(o) && o != Record && o != Replay && o != Frames && o != Seed && o is not HelpOption && o is not VersionOption;
 
         /// <summary>The game options given on this command line, as given.</summary>
-        public IReadOnlyList<RecordedOption> GameOptions(ParseResult parse)
+        public List<RecordedOption> GameOptions(ParseResult parse)
         {
             var list = new List<RecordedOption>();
             foreach (var o in Root.Options)

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>
 /// The game's icon for the desktop (the window, the menu entry, the file manager): the home screen's brilliant on

@@ -1,10 +1,10 @@
-namespace Facet.Art;
-
-using Canvas = Facet.Art.Raster.Canvas;
 using Facet.Art.Raster;
+using Canvas = Facet.Art.Raster.Canvas;
 using PixelImage = Facet.Platform.Drawing.PixelImage;
 using Sprite = Facet.Platform.Drawing.Sprite;
 using SpriteDef = Facet.Platform.Drawing.SpriteDef;
+
+namespace Facet.Art;
 
 /// <summary>Draws every sprite of the game from code. Same pixels on every run.</summary>
 public static class ArtBook

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>Full-screen backgrounds, 360 x 640 (shown at twice the size): gradient, distant facets, bokeh, sparkles; a calm middle for the board.</summary>
 internal static class BackgroundArt
@@ -45,7 +45,7 @@ internal static class BackgroundArt
             col = Rgba.Lerp(col, m.Light, MathF.Exp(-(new V2(x, y) - light).Length / 34f) * 0.55f);
             return col.Scale(1 + (Noise.Fbm(x / 30f, y / 30f, m.Seed) - 0.5f) * 0.3f);
         });
-        var rnd = new Noise.Stream(m.Seed + 17);
+        var rnd = new Noise.Scatter(m.Seed + 17);
         for (int i = 0; i < 3; i++)
         {
             float sx = rnd.Range(cx - 40, cx + 40), sy = i == 0 ? cy + 30 : rnd.Range(cy - 40, cy + 40);
@@ -98,7 +98,7 @@ internal static class BackgroundArt
 
         Facets(c, m);
         Bokeh(c, m, home ? 46 : 36);
-        var rnd = new Noise.Stream(m.Seed + 9);
+        var rnd = new Noise.Scatter(m.Seed + 9);
         for (int i = 0; i < 22; i++)
         {
             float x = rnd.Range(8, W - 8), y = rnd.Range(8, H - 8);
@@ -129,7 +129,7 @@ internal static class BackgroundArt
     // Large faint crystal shards, kept to the top and bottom.
     private static void Facets(Canvas c, Mood m)
     {
-        var rnd = new Noise.Stream(m.Seed + 3);
+        var rnd = new Noise.Scatter(m.Seed + 3);
         for (int i = 0; i < 14; i++)
         {
             float cx = rnd.Range(-20, W + 20);
@@ -156,7 +156,7 @@ internal static class BackgroundArt
 
     private static void Bokeh(Canvas c, Mood m, int count)
     {
-        var rnd = new Noise.Stream(m.Seed + 5);
+        var rnd = new Noise.Scatter(m.Seed + 5);
         for (int i = 0; i < count; i++)
         {
             float x = rnd.Range(-10, W + 10), y = rnd.Range(-10, H + 10);

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>Checker tiles and the layered-cell slabs under the jewels.</summary>
 internal static class BoardArt

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>Glossy push buttons: a light body with a shine on the top half over a darker lip.</summary>
 internal static class ButtonArt

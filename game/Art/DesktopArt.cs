@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using Facet.Art.Raster;
 using PixelImage = Facet.Platform.Drawing.PixelImage;
+
+namespace Facet.Art;
 
 /// <summary>
 /// Pictures for playing at a desk: the keyboard's focus ring (cool white, so it never reads as the gold selector),

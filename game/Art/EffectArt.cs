@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>Particles and bursts. Mostly light on clear canvas, meant to be drawn additively or over anything.</summary>
 internal static class EffectArt

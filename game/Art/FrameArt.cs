@@ -1,8 +1,8 @@
-namespace Facet.Art;
-
 using Facet.Art.Raster;
-using PixelImage = Facet.Platform.Drawing.PixelImage;
 using Color32 = Facet.Platform.Drawing.Color32;
+using PixelImage = Facet.Platform.Drawing.PixelImage;
+
+namespace Facet.Art;
 
 /// <summary>
 /// The golden rim around the board. Every piece is coloured by one cross profile, so edges, outer corners

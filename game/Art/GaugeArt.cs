@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>Reward stars, bar gauges and the round gauge.</summary>
 internal static class GaugeArt

@@ -1,6 +1,6 @@
-namespace Facet.Art;
-
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>White UI icons with a soft dark outline and shadow, readable on any button colour.</summary>
 internal static class IconArt

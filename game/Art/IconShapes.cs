@@ -1,6 +1,6 @@
-namespace Facet.Art;
-
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The outlines of the UI icons on a 96 x 96 canvas, as distance shapes.</summary>
 internal static class IconShapes

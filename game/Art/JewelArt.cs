@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>Plain jewels and the shared steps (body, shadow, sparkle) that the special jewels build on.</summary>
 internal static class JewelArt

@@ -1,6 +1,6 @@
-namespace Facet.Art;
-
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The seven plain jewel kinds: each its own outline, cut, colour and brightness, so they read apart without colour.</summary>
 internal static class JewelCuts

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The MAGIC orb, the golden star, the time badge and the board markers.</summary>
 internal static class JewelExtras

@@ -1,6 +1,6 @@
-namespace Facet.Art;
-
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>BOOM, row and column jewels: the plain jewel with its power painted inside the same outline.</summary>
 internal static class JewelSpecials

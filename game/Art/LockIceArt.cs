@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The lock (crossed chains and a padlock) and the ice block, both drawn over the jewel and letting it show.</summary>
 internal static class LockIceArt
@@ -91,7 +91,7 @@ internal static class LockIceArt
 
     private static void Cracks(Canvas c)
     {
-        var rnd = new Noise.Stream(41);
+        var rnd = new Noise.Scatter(41);
         V2 origin = new(84, 86);
         for (int arm = 0; arm < 5; arm++)
         {

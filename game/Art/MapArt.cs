@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>World-map pieces: level nodes, the player's pin and the path dots.</summary>
 internal static class MapArt

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The four generic obstacles drawn over a jewel: vines, stone crust, bubble and web.</summary>
 internal static class ObstacleArt
@@ -82,7 +82,7 @@ internal static class ObstacleArt
         // Bevel along the broken edge and cracks in the stone.
         Sdf rim = [MethodImpl(Jit.Hot)] (x, y) => (MathF.Abs(hole(x, y)) - 1.6f) / k;
         c.Fill(rim, Rgba.Hex(0xe8ddd0).WithA(0.55f), Blend.Atop, 1f / k);
-        var rnd = new Noise.Stream(23);
+        var rnd = new Noise.Scatter(23);
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.Tau / 7 + rnd.Range(-0.3f, 0.3f);

@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The dialog panel, its header ribbon and the title banner: warm gold frames around plum glass.</summary>
 internal static class PanelArt

@@ -21,8 +21,8 @@ public static class SoundBook
         (SoundNames.Fire, Synth.Cues.Fire),
         (SoundNames.Gun, Synth.Cues.Gun),
         (SoundNames.Boom, Synth.Cues.Boom),
-        (SoundNames.BG_menu, MenuMusic.Build),
-        (SoundNames.BG_play, PlayMusic.Build),
+        (SoundNames.MenuLoop, MenuMusic.Build),
+        (SoundNames.PlayLoop, PlayMusic.Build),
     ];
 
     /// <summary>All clips: the cues in <see cref="SoundNames.Cues"/> order, then the loops in <see cref="SoundNames.Music"/> order.</summary>

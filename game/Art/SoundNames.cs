@@ -15,14 +15,14 @@ public static class SoundNames
     public const string Boom = nameof(SoundCue.Boom);
 
     /// <summary>Calm menu loop; music clip 0.</summary>
-    public const string BG_menu = "BG_menu";
+    public const string MenuLoop = "BG_menu";
 
     /// <summary>Livelier loop for the board; music clip 1.</summary>
-    public const string BG_play = "BG_play";
+    public const string PlayLoop = "BG_play";
 
     /// <summary>Cue names indexed as the sound player's clips, in <see cref="SoundCue"/> order.</summary>
     public static readonly string[] Cues = Enum.GetNames<SoundCue>();
 
     /// <summary>Music names indexed as the music player's clips (0 = menu).</summary>
-    public static readonly string[] Music = [BG_menu, BG_play];
+    public static readonly string[] Music = [MenuLoop, PlayLoop];
 }

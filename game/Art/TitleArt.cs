@@ -1,7 +1,7 @@
-namespace Facet.Art;
-
 using System.Runtime.CompilerServices;
 using Facet.Art.Raster;
+
+namespace Facet.Art;
 
 /// <summary>The home screen's emblem: a large brilliant with light rays behind it.</summary>
 internal static class TitleArt

@@ -1,9 +1,9 @@
-using Facet.Platform.Services;
 using System.Numerics;
 using Facet.Art;
 using Facet.Platform.Animation;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
+using Facet.Platform.Services;
 
 namespace Facet.Scenes;
 

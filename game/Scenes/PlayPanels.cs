@@ -75,8 +75,8 @@ public static class PlayPanels
         var keys = root.AddComponent<FocusScope>();
         keys.Default = resume;
         keys.BackClicks(resume);
-        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
-        Ui.TextButton(b, "Home", "orange", PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
+        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
+        Ui.TextButton(b, "Home", "orange", PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
         // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
         var switches = Ui.Node(b, "Switches", 0, -205);
         var audio = switches.AddComponent<SoundMusicButtonControll>();
@@ -122,7 +122,7 @@ public static class PlayPanels
         win.Best = best;
         // NEXT shows an interstitial; the way back to the map follows when it closes (at once with none loaded).
         var ad = root.AddComponent<FennicInterstitialShow>();
-        ad.onAdClose += () => Timer.timer?.Next();
+        ad.onAdClose += () => { if (Timer.timer != null) Timer.Next(); };
         bool asked = false;
         var next = Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () =>
         {
@@ -130,8 +130,8 @@ public static class PlayPanels
             asked = true;
             ad.ShowInterstitialAd();
         }, icon: "next");
-        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart()).button.Tooltip = "Play again";
-        var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
+        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => { if (Timer.timer != null) Timer.Restart(); }).button.Tooltip = "Play again";
+        var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => { if (Timer.timer != null) Timer.Home(); });
         home.Tooltip = "Map";
         // Back leaves for the map, as the map button does.
         var keys = root.AddComponent<FocusScope>();
@@ -151,8 +151,8 @@ public static class PlayPanels
         Row(b, "Best", "Best", 0, out var best, Ui.Cream);
         lose.Score = score;
         lose.Best = best;
-        var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => Timer.timer?.Restart(), icon: "restart");
-        var home = Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => Timer.timer?.Home(), icon: "home");
+        var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
+        var home = Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
         var keys = root.AddComponent<FocusScope>();
         keys.Default = again;
         keys.BackClicks(home);
@@ -192,7 +192,7 @@ public static class PlayPanels
         };
         var watch = Ui.TextButton(b, "Watch", "green", "WATCH", 0, -140, 380, 104, () =>
         {
-            menu.OnClickBtn_Revive();
+            MenuReviveManager.OnClickBtn_Revive();
             none.GameObject.SetActive(false);
             video.ShowRewardAd();
         }, icon: "play");

@@ -23,7 +23,7 @@ public static partial class PlayScene
     // Draw orders of the board's layers.
     public const int OrderChecker = 0, OrderCell = 1, OrderJewel = 10, OrderObstacle = 20, OrderFrame = 30, OrderFrameCorner = 31, OrderEffect = 40;
 
-    public static bool Autoplay;
+    public static bool Autoplay { get; set; }
 
     public static void Build(Engine engine)
     {

@@ -23,7 +23,7 @@ public sealed class AnimationPlayer : Component, IActiveMember
     /// Moves only what the eye sees (an effect's pieces): when no frame is drawn it is sampled only at its events
     /// and at its end, which leaves everything as a drawn run would.
     /// </summary>
-    public bool Cosmetic;
+    public bool Cosmetic { get; set; }
     /// <summary>Clips shared with other players, looked up after this player's own.</summary>
     public ClipSet? Clips { get; set; }
     public string? PlayingName => _playing?.Name;
@@ -167,12 +167,12 @@ public sealed class AnimationPlayer : Component, IActiveMember
         var tr = target.Transform;
         switch (p)
         {
-            case AnimProperty.PositionX: tr.LocalPosition.X = v; break;
-            case AnimProperty.PositionY: tr.LocalPosition.Y = v; break;
-            case AnimProperty.PositionZ: tr.LocalPosition.Z = v; break;
-            case AnimProperty.ScaleX: tr.LocalScale.X = v; break;
-            case AnimProperty.ScaleY: tr.LocalScale.Y = v; break;
-            case AnimProperty.ScaleZ: tr.LocalScale.Z = v; break;
+            case AnimProperty.PositionX: tr.LocalPosition = tr.LocalPosition with { X = v }; break;
+            case AnimProperty.PositionY: tr.LocalPosition = tr.LocalPosition with { Y = v }; break;
+            case AnimProperty.PositionZ: tr.LocalPosition = tr.LocalPosition with { Z = v }; break;
+            case AnimProperty.ScaleX: tr.LocalScale = tr.LocalScale with { X = v }; break;
+            case AnimProperty.ScaleY: tr.LocalScale = tr.LocalScale with { Y = v }; break;
+            case AnimProperty.ScaleZ: tr.LocalScale = tr.LocalScale with { Z = v }; break;
             case AnimProperty.Rotation: tr.LocalRotation = v; break;
             case AnimProperty.Alpha:
                 var components = target.ComponentList;

@@ -16,13 +16,13 @@ public sealed class Tween : Component, IActiveMember
     private AlphaGroup? _group;
     bool IActiveMember.InActiveList { get; set; }
 
-    public Vector3 FromScale = new(0.6f, 0.6f, 1);
-    public Vector3 ToScale = Vector3.One;
-    public float FromAlpha;
-    public float ToAlpha = 1;
-    public float Duration = 0.25f;
-    public Ease Ease = Ease.OutBack;
-    public bool UseScaledTime;
+    public Vector3 FromScale { get; set; } = new(0.6f, 0.6f, 1);
+    public Vector3 ToScale { get; set; } = Vector3.One;
+    public float FromAlpha { get; set; }
+    public float ToAlpha { get; set; } = 1;
+    public float Duration { get; set; } = 0.25f;
+    public Ease Ease { get; set; } = Ease.OutBack;
+    public bool UseScaledTime { get; set; }
 
     public bool IsPlaying => _direction != 0;
     /// <summary>0 at the start, 1 at the end.</summary>

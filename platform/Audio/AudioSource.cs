@@ -12,8 +12,8 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private AudioClip? _looping;
 
-    public AudioClip? Clip;
-    public bool Loop;
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
 
     /// <summary>0..1; a playing loop follows at once.</summary>
     public float Volume

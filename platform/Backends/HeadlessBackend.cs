@@ -118,15 +118,15 @@ public sealed class HeadlessBackend : IBackend
     public bool WindowHidden { get; private set; }
     public bool AudioPaused { get; private set; }
 
-    public void SetFullscreen(bool on)
+    public void SetFullscreen(bool fullscreen)
     {
-        if (Fullscreen == on) return;
-        Fullscreen = on;
+        if (Fullscreen == fullscreen) return;
+        Fullscreen = fullscreen;
         FullscreenChanges++;
     }
 
-    public void Place(WindowPlacement p) =>
-        _placement = p.FittedTo(0, 0, MonitorWidth, MonitorHeight, Math.Max(1, MinSize.width), Math.Max(1, MinSize.height));
+    public void Place(WindowPlacement placement) =>
+        _placement = placement.FittedTo(0, 0, MonitorWidth, MonitorHeight, Math.Max(1, MinSize.width), Math.Max(1, MinSize.height));
 
     public void SetIcon(PixelImage icon) => Icon = icon;
     public void SetMinSize(int width, int height) => MinSize = (width, height);

@@ -44,7 +44,7 @@ public interface IBackend : IDisposable
     // The window. Headless keeps a pretend one that tests can read.
     /// <summary>Covers the whole monitor (borderless).</summary>
     bool Fullscreen { get; }
-    void SetFullscreen(bool on);
+    void SetFullscreen(bool fullscreen);
     /// <summary>The windowed placement (while fullscreen: the one it returns to).</summary>
     WindowPlacement Placement { get; }
     /// <summary>Moves and sizes the window, kept on the monitor and above the minimum size (while fullscreen: where it returns to).</summary>

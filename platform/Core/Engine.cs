@@ -180,7 +180,7 @@ public sealed partial class Engine : IDisposable
         Input.SetKeys(Keys);
     }
 
-    public SceneObject Instantiate(Template template, SceneObject? parent = null)
+    public static SceneObject Instantiate(Template template, SceneObject? parent = null)
     {
         var o = template();
         if (parent != null) o.SetParent(parent);
@@ -195,10 +195,10 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>Destroys the object immediately (hooks run now).</summary>
-    public void DestroyImmediate(SceneObject? obj) => obj?.DestroyNow();
+    public static void DestroyImmediate(SceneObject? obj) => obj?.DestroyNow();
 
     /// <summary>Keeps a root object alive across scene loads.</summary>
-    public void DontDestroyOnLoad(SceneObject obj)
+    public static void DontDestroyOnLoad(SceneObject obj)
     {
         if (obj.Parent != null) obj.SetParent(null);
         obj.Survives = true;

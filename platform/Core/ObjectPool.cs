@@ -22,7 +22,7 @@ public sealed class ObjectPool
         _shelf = new SceneObject(engine, name + " (pool)") { ShelfOf = this };
         _shelf.SetActive(false);
         // Objects in use when a scene goes come back to the shelf with their parents; the next scene finds them there.
-        if (keptAcrossScenes) engine.DontDestroyOnLoad(_shelf);
+        if (keptAcrossScenes) Engine.DontDestroyOnLoad(_shelf);
     }
 
     /// <summary>The engine whose scenes the objects live in.</summary>

@@ -23,7 +23,7 @@ public sealed class ObjectStock
         _capacity = capacity;
         _shelf = new SceneObject(engine, name + " (stock)");
         _shelf.SetActive(false);
-        engine.DontDestroyOnLoad(_shelf);
+        Engine.DontDestroyOnLoad(_shelf);
     }
 
     public Engine Engine => _engine;

@@ -15,11 +15,11 @@ public static class RunWide
     {
         if (slot is { IsDestroyed: false } && !ReferenceEquals(slot, self))
         {
-            self.Engine.DestroyImmediate(self.GameObject);
+            Engine.DestroyImmediate(self.GameObject);
             return false;
         }
         slot = self;
-        self.Engine.DontDestroyOnLoad(self.GameObject);
+        Engine.DontDestroyOnLoad(self.GameObject);
         return true;
     }
 

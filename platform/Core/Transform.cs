@@ -9,10 +9,10 @@ namespace Facet.Platform.Core;
 public sealed class Transform
 {
     public SceneObject Owner { get; }
-    public Vector3 LocalPosition = Vector3.Zero;
-    public Vector3 LocalScale = Vector3.One;
+    public Vector3 LocalPosition { get; set; } = Vector3.Zero;
+    public Vector3 LocalScale { get; set; } = Vector3.One;
     /// <summary>Rotation about the depth axis, degrees.</summary>
-    public float LocalRotation;
+    public float LocalRotation { get; set; }
 
     internal Transform(SceneObject owner) => Owner = owner;
 

@@ -46,7 +46,8 @@ internal sealed unsafe partial class RaylibBackend
     private static void QuietAlsa()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { SetAlsaErrorHandler(&IgnoreAlsa); }
+        // A refused handler only means ALSA's own lines still show.
+        try { _ = SetAlsaErrorHandler(&IgnoreAlsa); }
         catch (Exception) { /* no ALSA on this system: nothing to silence */ }
     }
 

@@ -14,13 +14,13 @@ internal sealed unsafe partial class RaylibBackend
     // fits, and switching back is instant.
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public void SetFullscreen(bool on)
+    public void SetFullscreen(bool fullscreen)
     {
-        if (on == Fullscreen) return;
-        if (on) _windowed = LivePlacement();
+        if (fullscreen == Fullscreen) return;
+        if (fullscreen) _windowed = LivePlacement();
         Raylib.ToggleBorderlessWindowed();
-        if (!on && _windowed.Width > 0) ApplyPlacement(_windowed);
-        _log.Info(on ? "window: fullscreen" : $"window: windowed {_windowed.Width}x{_windowed.Height}");
+        if (!fullscreen && _windowed.Width > 0) ApplyPlacement(_windowed);
+        _log.Info(fullscreen ? "window: fullscreen" : $"window: windowed {_windowed.Width}x{_windowed.Height}");
     }
 
     public WindowPlacement Placement => Fullscreen ? _windowed : LivePlacement();

@@ -6,8 +6,8 @@ using Facet.Platform.Drawing;
 using Facet.Platform.Input;
 using Facet.Platform.Services;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Color = Facet.Platform.Drawing.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Facet.Platform.Desktop;
 
@@ -16,7 +16,7 @@ internal sealed unsafe partial class RaylibBackend : IBackend
 {
     private static Log? _routedLog;
     // Raylib speaks before the log is attached (while opening the window and the audio device).
-    private static readonly List<(int level, string text)> _early = new();
+    private static readonly List<(int level, string text)> Early = new();
     private Log _log = null!;
     private Texture2D _atlas;
     private bool _hasAtlas;
@@ -60,11 +60,11 @@ internal sealed unsafe partial class RaylibBackend : IBackend
     {
         _log = log;
         _routedLog = log;
-        lock (_early)
+        lock (Early)
         {
             // Replayed as information: the one warning about sound is ours, just below.
-            foreach (var (_, text) in _early) log.Info(text);
-            _early.Clear();
+            foreach (var (_, text) in Early) log.Info(text);
+            Early.Clear();
         }
         if (!_audioReady) log.Warning("no audio device: the game runs silently");
     }
@@ -79,7 +79,7 @@ internal sealed unsafe partial class RaylibBackend : IBackend
         var line = "raylib: " + msg;
         if (log == null)
         {
-            lock (_early) _early.Add((level, line));
+            lock (Early) Early.Add((level, line));
             return;
         }
         if (level >= (int)TraceLogLevel.Error) log.Error(line);

@@ -13,13 +13,13 @@ public sealed class Button : Component
     private bool _pressed;
 
     public event Action? Clicked;
-    public bool Interactable = true;
-    public float PressedScale = 0.93f;
+    public bool Interactable { get; set; } = true;
+    public float PressedScale { get; set; } = 0.93f;
     public bool IsPressed => _pressed;
     /// <summary>The keyboard's focus ring can land on it (panels move the ring over their buttons).</summary>
-    public bool Focusable = true;
+    public bool Focusable { get; set; } = true;
     /// <summary>Shown in a small bubble while the pointer rests on it or the ring is on it (icon-only buttons say what they do).</summary>
-    public string? Tooltip;
+    public string? Tooltip { get; set; }
     /// <summary>0..1: how far the hover look has come in (the pointer is over it).</summary>
     public float Hover { get; internal set; }
 

@@ -9,8 +9,8 @@ namespace Facet.Platform.Drawing;
 /// </summary>
 public sealed class Camera : Component
 {
-    public float OrthographicSize = 5f;
-    public Color Background = Color.Black;
+    public float OrthographicSize { get; set; } = 5f;
+    public Color Background { get; set; } = Color.Black;
 
     /// <summary>Virtual pixels per world unit.</summary>
     public float PixelsPerUnit => Engine.Screen.VirtualHeight / (2f * OrthographicSize);

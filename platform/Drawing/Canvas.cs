@@ -8,5 +8,5 @@ namespace Facet.Platform.Drawing;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder;
+    public int SortOrder { get; set; }
 }

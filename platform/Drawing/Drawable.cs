@@ -6,9 +6,9 @@ namespace Facet.Platform.Drawing;
 /// <summary>Anything that draws; <see cref="Color"/>'s alpha is what animation clips fade.</summary>
 public abstract class Drawable : Component
 {
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
     /// <summary>Draw order among world sprites (higher is drawn later, on top); UI draws in hierarchy order.</summary>
-    public int Order;
+    public int Order { get; set; }
 
     public float Alpha
     {

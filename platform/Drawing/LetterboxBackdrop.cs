@@ -8,7 +8,7 @@ namespace Facet.Platform.Drawing;
 /// </summary>
 public sealed class LetterboxBackdrop : Component
 {
-    public Sprite? Sprite;
+    public Sprite? Sprite { get; set; }
     /// <summary>Multiplies the picture: below white it dims it.</summary>
-    public Color Tint = new(0.6f, 0.6f, 0.64f, 1f);
+    public Color Tint { get; set; } = new(0.6f, 0.6f, 0.64f, 1f);
 }

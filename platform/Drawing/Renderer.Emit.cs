@@ -98,17 +98,17 @@ internal sealed partial class Renderer
         Span<float> us = stackalloc float[] { 0, s.BorderLeft, s.Width - s.BorderRight, s.Width };
         Span<float> vs = stackalloc float[] { 0, s.BorderTop, s.Height - s.BorderBottom, s.Height };
         for (int j = 0; j < 3; j++)
-        for (int i = 0; i < 3; i++)
-        {
-            float x0 = Math.Max(xs[i], left), x1 = Math.Min(xs[i + 1], right);
-            float y0 = Math.Min(ys[j], top), y1 = Math.Max(ys[j + 1], bottom);
-            if (x1 - x0 <= 0.01f || y0 - y1 <= 0.01f) continue;
-            float du = (us[i + 1] - us[i]) / Math.Max(0.0001f, xs[i + 1] - xs[i]);
-            float dv = (vs[j + 1] - vs[j]) / Math.Max(0.0001f, ys[j] - ys[j + 1]);
-            float u0 = us[i] + (x0 - xs[i]) * du, u1 = us[i] + (x1 - xs[i]) * du;
-            float v0 = vs[j] + (ys[j] - y0) * dv, v1 = vs[j] + (ys[j] - y1) * dv;
-            Quad(s, m, x0, y0, x1, y1, u0, v0, u1, v1, c, false, false, false);
-        }
+            for (int i = 0; i < 3; i++)
+            {
+                float x0 = Math.Max(xs[i], left), x1 = Math.Min(xs[i + 1], right);
+                float y0 = Math.Min(ys[j], top), y1 = Math.Max(ys[j + 1], bottom);
+                if (x1 - x0 <= 0.01f || y0 - y1 <= 0.01f) continue;
+                float du = (us[i + 1] - us[i]) / Math.Max(0.0001f, xs[i + 1] - xs[i]);
+                float dv = (vs[j + 1] - vs[j]) / Math.Max(0.0001f, ys[j] - ys[j + 1]);
+                float u0 = us[i] + (x0 - xs[i]) * du, u1 = us[i] + (x1 - xs[i]) * du;
+                float v0 = vs[j] + (ys[j] - y0) * dv, v1 = vs[j] + (ys[j] - y1) * dv;
+                Quad(s, m, x0, y0, x1, y1, u0, v0, u1, v1, c, false, false, false);
+            }
     }
 
     /// <summary>

@@ -5,12 +5,12 @@ namespace Facet.Platform.Drawing;
 /// <summary>A sprite in the world, one world unit per <see cref="Sprite.PixelsPerUnit"/> pixels.</summary>
 public sealed class SpriteRenderer : Drawable
 {
-    public Sprite? Sprite;
-    public bool FlipX;
-    public bool FlipY;
-    public MaskInteraction Mask;
+    public Sprite? Sprite { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public MaskInteraction Mask { get; set; }
     /// <summary>Drawn size in world units; zero means the sprite's own size.</summary>
-    public Vector2 Size;
+    public Vector2 Size { get; set; }
 
     internal override void Emit(Renderer r, in Matrix3x2 m, float alpha)
     {

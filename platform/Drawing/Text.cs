@@ -11,17 +11,17 @@ public sealed class Text : Drawable
     private string _value = "";
     private string[] _lines = { "" };
 
-    public float FontSize = 32;
-    public TextAlign Align = TextAlign.Center;
+    public float FontSize { get; set; } = 32;
+    public TextAlign Align { get; set; } = TextAlign.Center;
     /// <summary>A soft drop shadow under the glyphs, for reading over busy pictures.</summary>
-    public Color Shadow = new(0, 0, 0, 0);
-    public Vector2 ShadowOffset = new(0, -3);
+    public Color Shadow { get; set; } = new(0, 0, 0, 0);
+    public Vector2 ShadowOffset { get; set; } = new(0, -3);
     /// <summary>A dark rim around the glyphs, thickness in the text's units.</summary>
-    public Color Outline = new(0, 0, 0, 0);
-    public float OutlineWidth;
-    public float LineSpacing = 1.1f;
+    public Color Outline { get; set; } = new(0, 0, 0, 0);
+    public float OutlineWidth { get; set; }
+    public float LineSpacing { get; set; } = 1.1f;
     /// <summary>When above 0, the widest line is kept to this width (in the text's units) by drawing smaller.</summary>
-    public float MaxWidth;
+    public float MaxWidth { get; set; }
 
     /// <summary>
     /// How opaque the rim is drawn for an outline colour's alpha: a see-through rim builds up as if from about three

@@ -8,22 +8,22 @@ namespace Facet.Platform.Drawing;
 /// </summary>
 public sealed class UiImage : Drawable
 {
-    public Sprite? Sprite;
-    public Vector2 Size = new(100, 100);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public ImageType Type = ImageType.Simple;
-    public FillMethod Fill = FillMethod.None;
-    public float FillAmount = 1f;
+    public Sprite? Sprite { get; set; }
+    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public FillMethod Fill { get; set; } = FillMethod.None;
+    public float FillAmount { get; set; } = 1f;
     /// <summary>Horizontal: fill from the right instead of the left. Vertical: from the top. Radial: counter-clockwise.</summary>
-    public bool FillReversed;
+    public bool FillReversed { get; set; }
     /// <summary>Radial: where the sweep starts, in turns clockwise from twelve o'clock.</summary>
-    public float FillOrigin;
+    public float FillOrigin { get; set; }
     /// <summary>Radial: how much of a whole turn a fill of 1 sweeps (a gauge whose picture is an arc maps its range onto it).</summary>
-    public float FillTurns = 1f;
+    public float FillTurns { get; set; } = 1f;
     /// <summary>Scale of the sprite's nine-slice borders on screen.</summary>
-    public float BorderScale = 1f;
+    public float BorderScale { get; set; } = 1f;
     /// <summary>Catches the pointer: touches on it do not reach the world below.</summary>
-    public bool RaycastTarget;
+    public bool RaycastTarget { get; set; }
 
     /// <summary>The whole rectangle in local pixels (y up), which is also what catches the pointer.</summary>
     internal void HitRect(out float left, out float top, out float right, out float bottom)

@@ -40,8 +40,9 @@ public static class DurableFile
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
         int fd = open(folder, 0 /* O_RDONLY */);
         if (fd < 0) return;
-        fsync(fd);
-        close(fd);
+        // Best effort: some file systems refuse to flush a folder, and the rename has happened either way.
+        _ = fsync(fd);
+        _ = close(fd);
     }
 
     [DllImport("libc", SetLastError = true)]

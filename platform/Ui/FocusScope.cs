@@ -12,11 +12,11 @@ namespace Facet.Platform.Ui;
 public sealed class FocusScope : Component
 {
     /// <summary>What the back key means while this scope is on top. Null: nothing, the key is swallowed (unless <see cref="PassBack"/>).</summary>
-    public Action? Back;
+    public Action? Back { get; set; }
     /// <summary>With no <see cref="Back"/>, leave the back key to the scene's own handling instead of swallowing it.</summary>
-    public bool PassBack;
+    public bool PassBack { get; set; }
     /// <summary>Where the ring starts each time the scope opens (else the first button in reading order).</summary>
-    public Button? Default;
+    public Button? Default { get; set; }
 
     /// <summary>The button under the ring (or where it will be when the ring shows).</summary>
     public Button? Focused { get; internal set; }

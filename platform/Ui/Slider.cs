@@ -11,13 +11,13 @@ namespace Facet.Platform.Ui;
 /// </summary>
 public sealed class Slider : Component
 {
-    public int Min;
-    public int Max = 100;
-    public int Step = 5;
+    public int Min { get; set; }
+    public int Max { get; set; } = 100;
+    public int Step { get; set; } = 5;
     /// <summary>The knob, moved along the track.</summary>
-    public SceneObject? Knob;
+    public SceneObject? Knob { get; set; }
     /// <summary>A fill image that shows the value as its fraction.</summary>
-    public UiImage? Fill;
+    public UiImage? Fill { get; set; }
     /// <summary>Raised with the new value whenever it changes (dragged, nudged or set).</summary>
     public event Action<int>? Changed;
 

@@ -1,3 +1,4 @@
+using Facet.Platform.Core;
 using Facet.Platform.Services.Ads;
 using Facet.Tests.Support;
 
@@ -55,7 +56,7 @@ public class AdServiceTests
         PrivacyPolicyComponent.SetResult(true);
         Until(h, () => banner.bannerView?.IsShown == true);
         Assert.Equal(1, Loads(h, AdFormat.Banner));
-        h.Engine.DestroyImmediate(banner.GameObject);
+        Engine.DestroyImmediate(banner.GameObject);
         Assert.Null(h.Engine.Find("AdBanner"));
     }
 

@@ -19,7 +19,7 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
     public void BuildAll_gives_the_cues_in_clip_order_then_the_music()
     {
         Assert.Equal(SoundNames.Cues.Concat(SoundNames.Music), set.Sounds.Select(s => s.Name));
-        Assert.Equal(SoundNames.BG_menu, SoundNames.Music[0]);
+        Assert.Equal(SoundNames.MenuLoop, SoundNames.Music[0]);
         Assert.All(set.Sounds, s => Assert.Equal(44100, s.SampleRate));
     }
 
@@ -34,8 +34,8 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
     [InlineData(SoundNames.Fire, 0.2, 1.0)]
     [InlineData(SoundNames.Gun, 0.15, 0.6)]
     [InlineData(SoundNames.Boom, 0.5, 2.0)]
-    [InlineData(SoundNames.BG_menu, 20.0, 70.0)]
-    [InlineData(SoundNames.BG_play, 20.0, 70.0)]
+    [InlineData(SoundNames.MenuLoop, 20.0, 70.0)]
+    [InlineData(SoundNames.PlayLoop, 20.0, 70.0)]
     public void Each_clip_has_a_fitting_length_and_is_audible_without_clipping(string name, double minSeconds, double maxSeconds)
     {
         var s = set[name];
@@ -56,8 +56,8 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
     }
 
     [Theory]
-    [InlineData(SoundNames.BG_menu)]
-    [InlineData(SoundNames.BG_play)]
+    [InlineData(SoundNames.MenuLoop)]
+    [InlineData(SoundNames.PlayLoop)]
     public void Music_loop_end_runs_on_into_its_start(string name)
     {
         float[] x = set[name].Samples;

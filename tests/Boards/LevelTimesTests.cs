@@ -83,7 +83,7 @@ public class LevelTimesTests
         h.Frames(40);
         Assert.Equal(330f, Timer.timer.GameTime); // lifted to its own start, not cut to 270
         Timer.timer.GameTime = 10;
-        gc.sucessRevive();
+        GameController.sucessRevive();
         Assert.Equal(145f, Timer.timer.GameTime);
     }
 
@@ -97,7 +97,7 @@ public class LevelTimesTests
         });
         h.OpenLoaded();
         h.TapLevel(2);
-        Assert.Equal("2:10", h.Camera.txTime!.Value);
+        Assert.Equal("2:10", MapHarness.Camera.txTime!.Value);
         Assert.Equal("1:00", LevelTimes.Label(60));
     }
 }

@@ -29,7 +29,7 @@ public sealed class MapKeysTests
     public void Up_held_the_wheel_and_page_up_scroll_towards_later_levels_and_page_down_back()
     {
         using var h = Loaded();
-        var cam = h.Camera;
+        var cam = MapHarness.Camera;
         float y0 = cam.Transform.Position.Y;
         h.Backend.HoldKey(KeyCode.Up);
         h.Frames(30);
@@ -54,20 +54,20 @@ public sealed class MapKeysTests
     public void Left_and_right_walk_the_marker_over_the_open_levels_and_enter_opens_its_popup()
     {
         using var h = Loaded(won: 3);
-        Assert.Equal(0, h.Camera.MarkerSlot());
+        Assert.Equal(0, MapHarness.Camera.MarkerSlot());
         Press(h, KeyCode.Right, KeyCode.Right, KeyCode.Right);
-        Assert.Equal(3, h.Camera.MarkerSlot()); // level 4 is the open one after three won
+        Assert.Equal(3, MapHarness.Camera.MarkerSlot()); // level 4 is the open one after three won
         Press(h, KeyCode.Right);
-        Assert.Equal(3, h.Camera.MarkerSlot()); // level 5 is locked
+        Assert.Equal(3, MapHarness.Camera.MarkerSlot()); // level 5 is locked
         Press(h, KeyCode.Left);
-        Assert.Equal(2, h.Camera.MarkerSlot());
+        Assert.Equal(2, MapHarness.Camera.MarkerSlot());
         Press(h, KeyCode.Enter);
-        Assert.True(h.Camera.isPopup);
-        Assert.Equal(3, h.Camera.map!.Level);
+        Assert.True(MapHarness.Camera.isPopup);
+        Assert.Equal(3, MapHarness.Camera.map!.Level);
         // The popup has the keys now: the ring is on PLAY, and back closes it.
         Assert.Equal("PlayButton", h.Engine.Focus.RingTarget?.GameObject.Name);
         Press(h, KeyCode.Escape);
-        Assert.False(h.Camera.isPopup);
+        Assert.False(MapHarness.Camera.isPopup);
         Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
         Press(h, KeyCode.Escape);
         h.Frames(2);

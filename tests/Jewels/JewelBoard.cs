@@ -72,7 +72,7 @@ public sealed class JewelBoard : IDisposable
     }
 
     /// <summary>Lays a new board on the running scene: jewels as in the constructor, obstacles set on the cells ('L', 'I', else none).</summary>
-    public void Relay(string jewels, string? obstacles = null)
+    public static void Relay(string jewels, string? obstacles = null)
     {
         var o = obstacles == null ? null : Lines(obstacles);
         for (int x = 0; x < Board.Columns; x++)
@@ -91,7 +91,7 @@ public sealed class JewelBoard : IDisposable
     public static int Background(int x, int y) => 2 + (x + 2 * y) % 4;
 
     /// <summary>Replaces every jewel by the board's; cells below a lock get jewels too.</summary>
-    private void Lay(string[] j)
+    private static void Lay(string[] j)
     {
         for (int x = 0; x < Board.Columns; x++)
             for (int y = 0; y < Board.Rows; y++)
@@ -111,7 +111,7 @@ public sealed class JewelBoard : IDisposable
             }
     }
 
-    private SceneObject StarAt(int x, int y)
+    private static SceneObject StarAt(int x, int y)
     {
         var obj = Engine.Instantiate(Spawn.Star, Spawn.JewelParent);
         obj.Name = "JewelStar";

@@ -119,7 +119,7 @@ public class SwapRuleTests
                 new string(Enumerable.Range(0, 7).Select(col => held.Contains((col, 8 - row)) ? (rng.Range(0, 2) == 0 ? 'L' : 'I') : '-').ToArray())));
             // Keep the star unique: the fixture places one per 'S'.
             if (jewels.Count(c => c == 'S') > 1) continue;
-            b.Relay(jewels, obstacles);
+            JewelBoard.Relay(jewels, obstacles);
 
             bool expected = AcceptedPairs().Any();
             bool found = Supporter.sp.isNoMoreMove();

@@ -15,11 +15,11 @@ public class AtlasPackerTests
         var boxes = sizes.Select((s, i) => (x0: places[i].x - p, y0: places[i].y - p, x1: places[i].x + s.Item1 + p, y1: places[i].y + s.Item2 + p)).ToArray();
         Assert.All(boxes, b => Assert.True(b.x0 >= 0 && b.y0 >= 0 && b.x1 <= 1024 && b.y1 <= height, $"{b} outside"));
         for (int i = 0; i < boxes.Length; i++)
-        for (int j = i + 1; j < boxes.Length; j++)
-        {
-            var (a, b) = (boxes[i], boxes[j]);
-            Assert.False(a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1, $"{i} and {j} overlap");
-        }
+            for (int j = i + 1; j < boxes.Length; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                Assert.False(a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1, $"{i} and {j} overlap");
+            }
     }
 
     [Fact]

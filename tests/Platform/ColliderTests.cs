@@ -57,7 +57,7 @@ public class ColliderTests
             case "collider": top.Enabled = false; break;
             case "object": top.GameObject.SetActive(false); break;
             case "parent": holder.SetActive(false); break;
-            default: e.DestroyImmediate(holder); break;
+            default: Engine.DestroyImmediate(holder); break;
         }
         Assert.False(top.OverlapPoint(Vector2.Zero));
         Assert.Same(below, e.Physics.OverlapPoint(Vector2.Zero));

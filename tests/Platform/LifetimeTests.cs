@@ -108,11 +108,11 @@ public class LifetimeTests
         {
             keeper = t.Probe("Keeper", hooks: new[] { "destroyed", "start" });
             t.Probe("KeeperChild", keeper.GameObject, new[] { "destroyed" });
-            e.DontDestroyOnLoad(keeper.GameObject);
+            Engine.DontDestroyOnLoad(keeper.GameObject);
             keeper.StartRoutine(Count(kc));
             other = t.Probe("Other", hooks: new[] { "destroyed" });
             nested = t.Probe("Nested", other.GameObject, new[] { "destroyed" });
-            e.DontDestroyOnLoad(nested.GameObject); // taken out to the root to survive
+            Engine.DontDestroyOnLoad(nested.GameObject); // taken out to the root to survive
         });
         t.Engine.Scenes.Register("Next", _ => t.Note("build Next"));
         t.Engine.Scenes.Load("Next");

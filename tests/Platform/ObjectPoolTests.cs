@@ -38,7 +38,7 @@ public class ObjectPoolTests
         t.Start(e => pool = new ObjectPool(e, () => new SceneObject(e, "Piece"), "Piece"));
         var piece = pool!.Take(null);
         t.Engine.Destroy(piece, delay: 0.5);
-        t.Engine.DestroyImmediate(piece);          // back on the shelf at once
+        Engine.DestroyImmediate(piece);          // back on the shelf at once
         var again = pool.Take(null);               // used again before the old delay runs out
         t.Step(60);
         Assert.Same(piece, again);
@@ -57,7 +57,7 @@ public class ObjectPoolTests
             pool = new ObjectPool(e, () => new SceneObject(e, "Piece"), "Piece");
             kept = pool.Take(null);
             used = pool.Take(new SceneObject(e, "Effect"));
-            e.DestroyImmediate(kept);
+            Engine.DestroyImmediate(kept);
         });
         Assert.NotSame(kept, used);
         t.Engine.Scenes.Register("Next", _ => { });

@@ -3,10 +3,12 @@ using Facet.Platform.Services;
 
 namespace Facet.Tests.Platform;
 
-public class OutsideAddressTests
+public sealed class OutsideAddressTests : IDisposable
 {
     private readonly Log _log = new() { EchoInfo = false };
     private readonly List<ProcessStartInfo> _started = new();
+
+    public void Dispose() => _log.Dispose();
 
     private OutsideAddress Handler(bool succeeds = true) => new(_log, psi => { _started.Add(psi); return succeeds; });
 

@@ -76,8 +76,8 @@ public sealed class RunWideTests
         using var t = new TestEngine();
         (AtCreation created, OnFirstFrame started)? first = null;
         t.Start(e => first = Build(e, "first"));
-        t.Engine.DestroyImmediate(first!.Value.created.GameObject);
-        t.Engine.DestroyImmediate(first.Value.started.GameObject);
+        Engine.DestroyImmediate(first!.Value.created.GameObject);
+        Engine.DestroyImmediate(first.Value.started.GameObject);
         Assert.Null(AtCreation.Copy);
         Assert.Null(OnFirstFrame.Copy);
         var next = Build(t.Engine, "next");

@@ -59,10 +59,12 @@ public sealed class TestEngine : IDisposable
 /// <summary>A component that notes its hooks (when asked to) and runs test code in them.</summary>
 public sealed class Probe : Component
 {
-    public TestEngine? Owner;
+    public TestEngine? Owner { get; set; }
     /// <summary>Hooks to note; null notes them all.</summary>
-    public string[]? Noted;
-    public Action<Probe>? WhenStart, WhenUpdate, WhenLate;
+    public string[]? Noted { get; set; }
+    public Action<Probe>? WhenStart { get; set; }
+    public Action<Probe>? WhenUpdate { get; set; }
+    public Action<Probe>? WhenLate { get; set; }
 
     public void Note(string what)
     {

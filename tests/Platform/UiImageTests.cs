@@ -98,18 +98,18 @@ public class UiImageTests
             var quads = Quads(t);
             Assert.NotEmpty(quads);
             foreach (var q in quads)
-            foreach (var p in new[] { q.P0, q.P1, q.P2, q.P3 })
-            {
-                Assert.InRange(p.X, x0 - 0.01f, x1 + 0.01f);
-                Assert.InRange(p.Y, y0 - 0.01f, y1 + 0.01f);
-            }
+                foreach (var p in new[] { q.P0, q.P1, q.P2, q.P3 })
+                {
+                    Assert.InRange(p.X, x0 - 0.01f, x1 + 0.01f);
+                    Assert.InRange(p.Y, y0 - 0.01f, y1 + 0.01f);
+                }
             foreach (var q in quads)
-            foreach (var (tex, pos) in new[] { (q.T0, q.P0), (q.T1, q.P1), (q.T2, q.P2), (q.T3, q.P3) })
-            {
-                // Texture follows position: the picture is not squeezed into the sweep.
-                Assert.Equal((pos.X - 260) / 200 * 64, tex.X - s.AtlasX, 2);
-                Assert.Equal((pos.Y - 590) / 100 * 32, tex.Y - s.AtlasY, 2);
-            }
+                foreach (var (tex, pos) in new[] { (q.T0, q.P0), (q.T1, q.P1), (q.T2, q.P2), (q.T3, q.P3) })
+                {
+                    // Texture follows position: the picture is not squeezed into the sweep.
+                    Assert.Equal((pos.X - 260) / 200 * 64, tex.X - s.AtlasX, 2);
+                    Assert.Equal((pos.Y - 590) / 100 * 32, tex.Y - s.AtlasY, 2);
+                }
             Assert.Equal((x1 - x0) * (y1 - y0), quads.Sum(q => Area(q)), 0);
         }
     }

@@ -24,24 +24,24 @@ public class HoldTests
         return n;
     }
 
-    public enum Stop { PausePanel, HintPanel }
+    public enum HoldingPanel { PausePanel, HintPanel }
 
-    private static void Open(Stop how)
+    private static void Open(HoldingPanel how)
     {
-        if (how == Stop.PausePanel) Timer.timer.Pause();
+        if (how == HoldingPanel.PausePanel) Timer.timer.Pause();
         else Supporter.sp.showRequestHintTimeTable();
     }
 
-    private static void Close(Stop how)
+    private static void Close(HoldingPanel how)
     {
-        if (how == Stop.PausePanel) Timer.timer.Resume();
+        if (how == HoldingPanel.PausePanel) Timer.timer.Resume();
         else Supporter.sp.closeRequestHintTable();
     }
 
     [Theory]
-    [InlineData(Stop.PausePanel)]
-    [InlineData(Stop.HintPanel)]
-    public void A_panel_opened_right_after_a_crash_holds_the_drop_and_the_refill_comes_on_closing(Stop how)
+    [InlineData(HoldingPanel.PausePanel)]
+    [InlineData(HoldingPanel.HintPanel)]
+    public void A_panel_opened_right_after_a_crash_holds_the_drop_and_the_refill_comes_on_closing(HoldingPanel how)
     {
         using var b = new JewelBoard(OneLine);
         var drop = JewelBoard.Gc.drop!;
@@ -60,9 +60,9 @@ public class HoldTests
     }
 
     [Theory]
-    [InlineData(Stop.PausePanel)]
-    [InlineData(Stop.HintPanel)]
-    public void A_crash_under_way_when_a_panel_opens_scores_once_play_goes_on(Stop how)
+    [InlineData(HoldingPanel.PausePanel)]
+    [InlineData(HoldingPanel.HintPanel)]
+    public void A_crash_under_way_when_a_panel_opens_scores_once_play_goes_on(HoldingPanel how)
     {
         using var b = new JewelBoard(OneLine);
         JewelBoard.Swap(3, 4, 4, 4);
@@ -159,7 +159,7 @@ public class HoldTests
         Assert.True(Timer.timer.NoSelect!.ActiveSelf);
         Assert.Equal(time, Timer.timer.GameTime);
 
-        b.Relay(OneLine);
+        JewelBoard.Relay(OneLine);
         JewelBoard.Swap(3, 4, 4, 4);
         Assert.Equal(0, gc.SwapCount);
         Assert.Equal(0, gc.RefusedCount);

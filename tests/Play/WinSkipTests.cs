@@ -9,7 +9,7 @@ public class WinSkipTests
 {
     private static bool Shown(Facet.Platform.Core.SceneObject? o) => o != null && o.ActiveInHierarchy;
 
-    public enum When { Never, Caption, Explosions, CountUp }
+    public enum SkipAt { Never, Caption, Explosions, CountUp }
 
     private sealed record Outcome(int Score, int Stars, int Best, string TimeBonus, string Board, int Drawn);
 
@@ -17,7 +17,7 @@ public class WinSkipTests
     /// Wins level 5 with 123.4 s left and four special jewels still on the board (their blasts crash jewels,
     /// refill the board and chain), skipping at the given moment with a click or a key.
     /// </summary>
-    private static Outcome Play(When when, bool key)
+    private static Outcome Play(SkipAt when, bool key)
     {
         using var p = new PlayLevel(seed: 7);
         var t = PlayLevel.T;
@@ -37,18 +37,18 @@ public class WinSkipTests
         }
         switch (when)
         {
-            case When.Caption:
+            case SkipAt.Caption:
                 p.Frames(10);
                 drawn += 10;
                 Skip();
                 break;
-            case When.Explosions:
+            case SkipAt.Explosions:
                 drawn += p.Until(() => !Shown(t.objTxLevelComplete));
                 p.Frames(20); // the blasts have gone off and the board is refilling
                 drawn += 20;
                 Skip();
                 break;
-            case When.CountUp:
+            case SkipAt.CountUp:
                 int before = PLayerInfo.Info.Score;
                 drawn += p.Until(() => Shown(t.objTxBonusTime));
                 drawn += p.Until(() => PLayerInfo.Info.Score > before && !Shown(t.objTxBonusTime));
@@ -61,7 +61,7 @@ public class WinSkipTests
         }
         drawn += p.Until(() => Shown(t.WinUI), 5000);
         Assert.Equal(1, p.H.Engine.SpeedUp); // the panel opens at normal speed
-        Assert.Equal(when != When.Never, p.Logged("win sequence fast-forwarded"));
+        Assert.Equal(when != SkipAt.Never, p.Logged("win sequence fast-forwarded"));
         var win = t.WinUI!.GetComponent<WinUI>()!;
         var outcome = new Outcome(PLayerInfo.Info.Score, win.star, PLayerInfo.MapPlayer!.HightScore, win.TimeBonus!.Value,
             Facet.Tests.Jewels.JewelBoard.Kinds(), drawn);
@@ -70,14 +70,14 @@ public class WinSkipTests
     }
 
     [Theory]
-    [InlineData(When.Caption, false)]
-    [InlineData(When.Explosions, false)]
-    [InlineData(When.Explosions, true)]
-    [InlineData(When.CountUp, false)]
-    [InlineData(When.CountUp, true)]
-    public void The_fast_forward_gives_the_same_points_as_the_full_count_up(When when, bool key)
+    [InlineData(SkipAt.Caption, false)]
+    [InlineData(SkipAt.Explosions, false)]
+    [InlineData(SkipAt.Explosions, true)]
+    [InlineData(SkipAt.CountUp, false)]
+    [InlineData(SkipAt.CountUp, true)]
+    public void The_fast_forward_gives_the_same_points_as_the_full_count_up(SkipAt when, bool key)
     {
-        var full = Play(When.Never, key);
+        var full = Play(SkipAt.Never, key);
         var fast = Play(when, key);
         Assert.True(full.Score > 123 * Timer.PointsPerSecond + 200, "the closing explosions scored");
         Assert.Equal(full with { Drawn = 0 }, fast with { Drawn = 0 });
@@ -93,7 +93,7 @@ public class WinSkipTests
         p.H.Backend.PressKey(KeyCode.Space);
         p.Frames(2);
         Assert.Equal(WinSkip.Speed, p.H.Engine.SpeedUp);
-        PlayLevel.T.Restart();
+        Timer.Restart();
         p.Frames(3);
         Assert.Equal(1, p.H.Engine.SpeedUp);
         Assert.Equal(SceneNames.Play, p.H.Engine.Scenes.Current);

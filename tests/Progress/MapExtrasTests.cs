@@ -43,9 +43,9 @@ public class MapExtrasTests
         PLayerInfo.MapPlayer = DataLoader.Record(level);
         PLayerInfo.m_iWinCount = wins;
         h.Frames(170);
-        Assert.False(h.Camera.Rate!.ActiveSelf);
+        Assert.False(MapHarness.Camera.Rate!.ActiveSelf);
         h.Frames(20);
-        Assert.Equal(shown, h.Camera.Rate!.ActiveSelf);
+        Assert.Equal(shown, MapHarness.Camera.Rate!.ActiveSelf);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class MapExtrasTests
     {
         using var h = new MapHarness();
         h.Open(SceneNames.Map);
-        var rate = h.Camera.Rate!;
+        var rate = MapHarness.Camera.Rate!;
         var control = rate.GetComponent<ControlRate>()!;
         rate.SetActive(true);
         control.ClickBtn_Close();

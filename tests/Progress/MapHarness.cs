@@ -69,9 +69,9 @@ public sealed class MapHarness : IDisposable
 
     public void Frames(int n) => Engine.RunFixed(n);
 
-    public CameraMovement Camera => CameraMovement.mcamera!;
-    public DataLoader Loader => DataLoader.Data!;
-    public SceneObject Button(int level) => Loader.ButtonOf(level - 1)!;
+    public static CameraMovement Camera => CameraMovement.mcamera!;
+    public static DataLoader Loader => DataLoader.Data!;
+    public static SceneObject Button(int level) => Loader.ButtonOf(level - 1)!;
 
     /// <summary>Where a world point shows on the virtual screen (pixels, y down).</summary>
     public Vector2 ScreenOf(Vector3 world) => Engine.MainCamera!.WorldToScreen(new Vector2(world.X, world.Y));

@@ -34,8 +34,8 @@ public class MapSceneTests
         });
         h.Open("Other");
         Assert.Equal(SceneNames.MapWorld3, h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
-        Assert.Equal(0, h.Camera.m_iLimitCameraCur);
-        Assert.Equal(0, h.Camera.distance);
+        Assert.Equal(0, MapHarness.Camera.m_iLimitCameraCur);
+        Assert.Equal(0, MapHarness.Camera.distance);
     }
 
     [Fact]
@@ -47,8 +47,8 @@ public class MapSceneTests
         Assert.Equal(1, s.GetInt(SettingsKeys.FirstRun));
         Assert.Equal(DataLoader.DefaultProgress(), s.GetString(SettingsKeys.Data));
         Assert.Equal(1, DataLoader.m_iLastLevelOffline);
-        Assert.True(h.Button(1).GetComponent<Collider2D>()!.Enabled);
-        Assert.False(h.Button(2).GetComponent<Collider2D>()!.Enabled);
+        Assert.True(MapHarness.Button(1).GetComponent<Collider2D>()!.Enabled);
+        Assert.False(MapHarness.Button(2).GetComponent<Collider2D>()!.Enabled);
 
         // A later visit keeps whatever progress was stored since.
         s.SetString(SettingsKeys.Data, MapHarness.WonUpTo(3));
@@ -73,10 +73,10 @@ public class MapSceneTests
     {
         using var h = new MapHarness(MapHarness.WonUpTo(2));
         h.Open(SceneNames.Map);
-        Assert.Empty(h.Loader.mapParent!.Children);
+        Assert.Empty(MapHarness.Loader.mapParent!.Children);
         Assert.False(DataLoader.enableclick);
         h.Frames(MapHarness.LoadFrames);
-        var buttons = h.Loader.mapParent!.Children;
+        var buttons = MapHarness.Loader.mapParent!.Children;
         Assert.Equal(600, buttons.Count);
         Assert.True(DataLoader.enableclick);
         for (int i = 0; i < 600; i += 37)
@@ -84,10 +84,10 @@ public class MapSceneTests
             Assert.Equal((i + 1).ToString(), buttons[i].Name);
             Assert.Equal((i + 1).ToString(), buttons[i].GetChild(1)!.GetComponent<Text>()!.Value);
             var p = buttons[i].Transform.Position;
-            Assert.Equal(h.Loader.mappos[i], new Vector2(p.X, p.Y));
+            Assert.Equal(MapHarness.Loader.mappos[i], new Vector2(p.X, p.Y));
             Assert.Same(DataLoader.MyData[i], buttons[i].GetComponent<Map>()!.map);
         }
-        Assert.False(h.Loader.processbar!.GameObject.Parent!.ActiveSelf);
+        Assert.False(MapHarness.Loader.processbar!.GameObject.Parent!.ActiveSelf);
     }
 
     [Theory]
@@ -100,8 +100,8 @@ public class MapSceneTests
     {
         using var h = new MapHarness(MapHarness.Progress((false, 1, 10), (false, 2, 20), (false, 3, 30), (false, 0, 0)));
         h.OpenLoaded();
-        var b = h.Button(level);
-        Assert.Same(h.Loader.MapSprite[face], b.GetChild(0)!.GetComponent<SpriteRenderer>()!.Sprite);
+        var b = MapHarness.Button(level);
+        Assert.Same(MapHarness.Loader.MapSprite[face], b.GetChild(0)!.GetComponent<SpriteRenderer>()!.Sprite);
         for (int c = 2; c <= 4; c++) Assert.Equal(c == starChild, b.GetChild(c)!.ActiveSelf);
         Assert.Equal(face != 0, b.GetComponent<Collider2D>()!.Enabled);
         Assert.True(b.GetChild(1)!.ActiveSelf);
@@ -120,7 +120,7 @@ public class MapSceneTests
         using var h = new MapHarness(MapHarness.Progress((false, 3, 5000), (false, 2, 900), (false, 0, 0)));
         h.OpenLoaded();
         h.TapLevel(2);
-        var cam = h.Camera;
+        var cam = MapHarness.Camera;
         Assert.True(cam.isPopup);
         Assert.True(cam.PopUp!.ActiveSelf);
         Assert.False(DataLoader.enableclick);
@@ -129,7 +129,7 @@ public class MapSceneTests
         Assert.Equal("900", cam.txHighScore!.Value);
         Assert.Equal("LEVEL 02", cam.txLevel!.Value);
         Assert.Same(DataLoader.MyData[1], cam.map);
-        var p = h.Button(2).Transform.Position;
+        var p = MapHarness.Button(2).Transform.Position;
         Assert.Equal(p.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
         Assert.Equal(p.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
         var marker = cam.StarPoint!.Transform.Position;
@@ -151,10 +151,10 @@ public class MapSceneTests
         h.Open(SceneNames.MapWorld2);
         h.Frames(5);
         h.TapLevel(501); // the scene's own buttons exist before the load, but taps wait for it
-        Assert.False(h.Camera.isPopup);
+        Assert.False(MapHarness.Camera.isPopup);
         h.Frames(MapHarness.LoadFrames);
         h.TapLevel(502);
-        Assert.False(h.Camera.isPopup);
+        Assert.False(MapHarness.Camera.isPopup);
         Assert.False(h.Engine.Settings.HasKey(SettingsKeys.LastPos));
         Assert.False(CameraMovement.setstate);
     }
@@ -164,13 +164,13 @@ public class MapSceneTests
     {
         using var h = new MapHarness(MapHarness.WonUpTo(3));
         h.OpenLoaded();
-        float before = h.Camera.ScrollY;
-        h.Drag(h.ScreenOf(h.Button(2).Transform.Position), 160);
-        Assert.False(h.Camera.isPopup);
-        Assert.NotEqual(before, h.Camera.ScrollY);
+        float before = MapHarness.Camera.ScrollY;
+        h.Drag(h.ScreenOf(MapHarness.Button(2).Transform.Position), 160);
+        Assert.False(MapHarness.Camera.isPopup);
+        Assert.NotEqual(before, MapHarness.Camera.ScrollY);
         Assert.False(CameraMovement.movement);
         Assert.False(CameraMovement.setstate);
-        Assert.Equal(0.5f, h.Button(2).GetChild(0)!.Transform.LocalScale.X);
+        Assert.Equal(0.5f, MapHarness.Button(2).GetChild(0)!.Transform.LocalScale.X);
     }
 
     [Fact]
@@ -179,11 +179,11 @@ public class MapSceneTests
         using var h = new MapHarness(MapHarness.WonUpTo(1));
         h.OpenLoaded();
         h.TapLevel(1);
-        Assert.True(h.Camera.isPopup);
+        Assert.True(MapHarness.Camera.isPopup);
         h.Backend.PressBack();
         h.Frames(1);
-        Assert.False(h.Camera.isPopup);
-        Assert.False(h.Camera.PopUp!.ActiveSelf);
+        Assert.False(MapHarness.Camera.isPopup);
+        Assert.False(MapHarness.Camera.PopUp!.ActiveSelf);
         Assert.True(DataLoader.enableclick);
         Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
         h.Backend.PressBack(); // seen once the first press has been let go: a frame later

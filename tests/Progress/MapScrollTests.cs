@@ -23,7 +23,7 @@ public class MapScrollTests
     {
         using var h = new MapHarness(before: e => e.Settings.SetFloat(SettingsKeys.LastPos, stored));
         h.Open(SceneNames.Map);
-        var cam = h.Camera;
+        var cam = MapHarness.Camera;
         float d = CameraMovement.ILIMIT_CAMERA_W1 / CameraMovement.ILIMIT_CANVAS_W1;
         Assert.Equal(d, cam.distance, 6);
         if (float.IsNaN(restored)) restored = -cam.ScrollMin * d;
@@ -40,14 +40,14 @@ public class MapScrollTests
     {
         using var h = new MapHarness(MapHarness.WonUpTo(599));
         h.OpenLoaded();
-        h.ScrollTo(h.Button(level).Transform.Position);
+        h.ScrollTo(MapHarness.Button(level).Transform.Position);
         h.TapLevel(level);
-        Assert.True(h.Camera.isPopup);
+        Assert.True(MapHarness.Camera.isPopup);
 
         h.Open(SceneNames.Map);
-        float size = h.Engine.MainCamera!.OrthographicSize, y = h.Camera.Transform.Position.Y;
+        float size = h.Engine.MainCamera!.OrthographicSize, y = MapHarness.Camera.Transform.Position.Y;
         Assert.InRange(DataLoader.ButtonPosition(1, level - 1).Y, y - size + 0.5f, y + size - 0.5f);
-        Assert.InRange(h.Camera.StarPoint!.Transform.Position.Y, y - size + 0.5f, y + size - 0.5f);
+        Assert.InRange(MapHarness.Camera.StarPoint!.Transform.Position.Y, y - size + 0.5f, y + size - 0.5f);
     }
 
     [Fact]
@@ -56,13 +56,13 @@ public class MapScrollTests
         using (var h = new MapHarness())
         {
             h.Open(SceneNames.Map);
-            var p = h.Camera.StarPoint!.Transform.Position;
+            var p = MapHarness.Camera.StarPoint!.Transform.Position;
             Assert.Equal(new Vector2(-0.16f, -3.2f), new Vector2(p.X, p.Y));
         }
         using (var h = new MapHarness(before: e => { e.Settings.SetFloat(SettingsKeys.LastPos, 40.5f); e.Settings.SetFloat(SettingsKeys.LastPosX, 1.25f); }))
         {
             h.Open(SceneNames.Map);
-            var p = h.Camera.StarPoint!.Transform.Position;
+            var p = MapHarness.Camera.StarPoint!.Transform.Position;
             Assert.Equal(new Vector2(1.25f, 40.5f), new Vector2(p.X, p.Y));
         }
     }
@@ -76,7 +76,7 @@ public class MapScrollTests
     {
         using var h = new MapHarness(MapHarness.WonUpTo(1));
         h.OpenLoaded(CameraMovement.MapSceneNames[world - 1]);
-        var cam = h.Camera;
+        var cam = MapHarness.Camera;
         var (first, last) = DataLoader.WorldSlots(world);
         if (world == 1) last = 499;
         float size = h.Engine.MainCamera!.OrthographicSize;
@@ -105,8 +105,8 @@ public class MapScrollTests
         using var h = new MapHarness();
         h.Open(SceneNames.Map);
         DataLoader.m_iLastLevelOffline = frontier;
-        h.Camera.SetCurCamera();
-        if (float.IsNaN(expected)) expected = -DataLoader.ButtonPosition(1, frontier).Y / h.Camera.distance;
-        Assert.Equal(expected, h.Camera.ScrollY, 1);
+        MapHarness.Camera.SetCurCamera();
+        if (float.IsNaN(expected)) expected = -DataLoader.ButtonPosition(1, frontier).Y / MapHarness.Camera.distance;
+        Assert.Equal(expected, MapHarness.Camera.ScrollY, 1);
     }
 }

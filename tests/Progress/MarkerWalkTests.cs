@@ -17,10 +17,10 @@ public class MarkerWalkTests
         CameraMovement.StarPointMoveIndex = index;
         h.Open(SceneNames.Map);
         h.Frames(Loaded + 200);
-        Assert.False(h.Camera.isPopup);
+        Assert.False(MapHarness.Camera.isPopup);
         Assert.True(DataLoader.enableclick);
-        Assert.False(h.Loader.fade!.ActiveSelf);
-        Assert.Equal("StarPoint", h.Camera.StarPoint!.GetChild(0)!.GetComponent<AnimationPlayer>()!.PlayingName);
+        Assert.False(MapHarness.Loader.fade!.ActiveSelf);
+        Assert.Equal("StarPoint", MapHarness.Camera.StarPoint!.GetChild(0)!.GetComponent<AnimationPlayer>()!.PlayingName);
         Assert.Equal(index, CameraMovement.StarPointMoveIndex);
     }
 
@@ -31,9 +31,9 @@ public class MarkerWalkTests
         CameraMovement.StarPointMoveIndex = 5;
         h.Open(SceneNames.Map);
         h.Frames(Loaded + 45); // half way
-        var target = h.Button(6).Transform.Position;
-        var marker = h.Camera.StarPoint!;
-        Assert.False(h.Camera.isPopup);
+        var target = MapHarness.Button(6).Transform.Position;
+        var marker = MapHarness.Camera.StarPoint!;
+        Assert.False(MapHarness.Camera.isPopup);
         Assert.False(DataLoader.enableclick);
         Assert.True(Vector2.Distance(new Vector2(marker.Transform.Position.X, marker.Transform.Position.Y), new Vector2(target.X, target.Y)) > 0.05f);
         Assert.Equal(new Vector3(0, 0.619f, 0), marker.GetChild(0)!.Transform.LocalPosition);
@@ -43,17 +43,17 @@ public class MarkerWalkTests
         Assert.Equal(target.X, at.X, 3);
         Assert.Equal(target.Y, at.Y, 3);
         Assert.Equal(target.Z - 0.3f, at.Z, 3);
-        Assert.True(h.Camera.isPopup);
-        Assert.Same(DataLoader.MyData[5], h.Camera.map);
-        Assert.Equal("LEVEL 06", h.Camera.txLevel!.Value);
+        Assert.True(MapHarness.Camera.isPopup);
+        Assert.Same(DataLoader.MyData[5], MapHarness.Camera.map);
+        Assert.Equal("LEVEL 06", MapHarness.Camera.txLevel!.Value);
         Assert.Equal(target.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
         Assert.Equal(target.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
         Assert.True(h.Log.Contains("LASTPOSY : "));
 
         // Taps come back only when the popup is closed.
         Assert.False(DataLoader.enableclick);
-        h.Camera.UnfreezeMap();
+        MapHarness.Camera.UnfreezeMap();
         Assert.True(DataLoader.enableclick);
-        Assert.False(h.Loader.fade!.ActiveSelf);
+        Assert.False(MapHarness.Loader.fade!.ActiveSelf);
     }
 }

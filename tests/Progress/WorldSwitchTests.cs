@@ -55,7 +55,7 @@ public class WorldSwitchTests
         h.Frames(2);
         Assert.Equal(target, h.Engine.Scenes.Current);
         Assert.Equal(target, h.Engine.Settings.GetString(SettingsKeys.CurMapScene));
-        var marker = h.Camera.StarPoint!.Transform.Position;
+        var marker = MapHarness.Camera.StarPoint!.Transform.Position;
         Assert.Equal(landing.X, marker.X, 3);
         Assert.Equal(landing.Y, marker.Y, 3);
     }

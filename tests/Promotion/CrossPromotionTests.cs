@@ -29,7 +29,7 @@ public sealed class CrossPromotionTests : IDisposable
         }
         """;
 
-    private StudioLinks Games => StudioLinks.Parse(Links, new Log { EchoInfo = false });
+    private static StudioLinks Games => StudioLinks.Parse(Links, new Log { EchoInfo = false });
 
     private HomeHarness Start()
     {

@@ -63,7 +63,9 @@ public sealed class ReplayRunTests : IDisposable
         Play(player, good, refused);
         var record = Level("record") with
         {
-            Frames = Ticks, Record = file, RecordedOptions = new[] { new RecordedOption("--level", PlayWindowTests.Level.ToString()) },
+            Frames = Ticks,
+            Record = file,
+            RecordedOptions = new[] { new RecordedOption("--level", PlayWindowTests.Level.ToString()) },
         };
         Assert.Equal(0, GameHost.Run(record, player));
         var recorded = GameHost.LastStateHash;

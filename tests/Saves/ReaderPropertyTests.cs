@@ -53,8 +53,8 @@ public class ReaderPropertyTests
                 if (s[i] == ',') seen += s.AsSpan(0, i).Count('1');
             GC.KeepAlive(seen);
         }
-        Assert.True(LinearTime.Measure(Make, s => s.Length, s => s.Split(','), 2 << 10).Linear);
-        Assert.Throws<ReaderFault>(() => LinearTime.Require("a quadratic reader", Make, s => s.Length, Quadratic, 2 << 10));
+        Assert.True(LinearTime.Measure(Make, s => s.Length, s => _ = s.Split(','), 2 << 10).Linear);
+        Assert.Throws<ReaderFaultException>(() => LinearTime.Require("a quadratic reader", Make, s => s.Length, Quadratic, 2 << 10));
     }
 
     [Theory]

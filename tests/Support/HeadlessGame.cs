@@ -44,7 +44,7 @@ public static class HeadlessGame
             }
         });
         var stderr = p.StandardError.ReadToEndAsync();
-        if (signalAfter is { } sig && seen.Wait(TimeSpan.FromSeconds(30))) SendSignal(p.Id, sig.signal);
+        if (signalAfter is { } sig && seen.Wait(TimeSpan.FromSeconds(30))) _ = SendSignal(p.Id, sig.signal);
         if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             p.Kill(entireProcessTree: true);

@@ -66,7 +66,7 @@ public sealed class PlayHarness : IDisposable
     {
         var map = new int[Board.Columns, Board.Rows];
         for (int x = 0; x < Board.Columns; x++)
-        for (int y = 0; y < Board.Rows; y++) map[x, y] = fill;
+            for (int y = 0; y < Board.Rows; y++) map[x, y] = fill;
         foreach (var (x, y, code) in at) map[x, y] = code;
         return LayoutText.Format(map);
     }

@@ -42,8 +42,8 @@ public sealed class HomeWindowTests : IClassFixture<XDisplay>
     private static IEnumerable<(int x, int y)> Region(PngImage img, double x0, double x1, double y0, double y1)
     {
         for (int y = (int)(y0 * img.Height); y < (int)(y1 * img.Height); y++)
-        for (int x = (int)(x0 * img.Width); x < (int)(x1 * img.Width); x++)
-            yield return (x, y);
+            for (int x = (int)(x0 * img.Width); x < (int)(x1 * img.Width); x++)
+                yield return (x, y);
     }
 
     /// <summary>The middle part of a window rectangle, as fractions of the picture.</summary>

@@ -37,17 +37,17 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
         var good = (Supporter.sp.AvaiableMove[0], Supporter.sp.AvaiableMove[1]);
         var grid = JewelSpawner.spawn.JewelGribScript;
         for (int x = 0; x < 6; x++)
-        for (int y = 0; y < Board.Rows; y++)
-        {
-            var j1 = grid[x, y];
-            var j2 = grid[x + 1, y];
-            if (j1 == null || j2 == null || j1.jewel.JewelType >= Jewel.MAGIC || j2.jewel.JewelType >= Jewel.MAGIC) continue;
-            var p1 = j1.jewel.JewelPosition;
-            var p2 = j2.jewel.JewelPosition;
-            int l1 = j1.SwapGroup(p2);
-            int l2 = j2.SwapGroup(p1);
-            if (l1 < 3 && l2 < 3 && j1.jewel.JewelType != j2.jewel.JewelType) return (good, (p1, p2));
-        }
+            for (int y = 0; y < Board.Rows; y++)
+            {
+                var j1 = grid[x, y];
+                var j2 = grid[x + 1, y];
+                if (j1 == null || j2 == null || j1.jewel.JewelType >= Jewel.MAGIC || j2.jewel.JewelType >= Jewel.MAGIC) continue;
+                var p1 = j1.jewel.JewelPosition;
+                var p2 = j2.jewel.JewelPosition;
+                int l1 = j1.SwapGroup(p2);
+                int l2 = j2.SwapGroup(p1);
+                if (l1 < 3 && l2 < 3 && j1.jewel.JewelType != j2.jewel.JewelType) return (good, (p1, p2));
+            }
         throw new InvalidOperationException("no refused pair on the first board");
     }
 

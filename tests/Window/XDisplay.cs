@@ -79,7 +79,7 @@ public sealed class XDisplay : IDisposable
         try
         {
             // Terminated politely, Xvfb removes its lock and socket; killed, it leaves them behind.
-            if (!p.HasExited) SendSignal(p.Id, 15);
+            if (!p.HasExited) _ = SendSignal(p.Id, 15);
             if (!p.WaitForExit(5000)) p.Kill();
             p.WaitForExit(5000);
         }

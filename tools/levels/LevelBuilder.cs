@@ -154,7 +154,7 @@ internal sealed partial class LevelBuilder(Difficulty plan, Rng rng)
             var (ox, oy) = obstacles[rng.Next(obstacles.Count)];
             Set(ox, oy, (i, j) => _effect[i, j] = Cell.NO_OBSTACLE);
         }
-        return Expected() <= plan.Target * (1 + Tolerance) && Layered().Any();
+        return Expected() <= plan.Target * (1 + Tolerance) && Layered().Count > 0;
     }
 
     private List<(int X, int Y)> Layered()

@@ -19,7 +19,10 @@ public static class Novelties
         var maps = new List<int[,]>();
         for (int level = 1; level <= LevelGenerator.LevelCount; level++)
         {
-            LayoutText.TryParse(File.ReadAllText(Path.Combine(mapsDir, level.ToString(CultureInfo.InvariantCulture) + ".txt")), out int[,] map, out _);
+            string file = Path.Combine(mapsDir, level.ToString(CultureInfo.InvariantCulture) + ".txt");
+            // The game refuses a map it cannot read, so a survey of what a player meets must not count one.
+            if (!LayoutText.TryParse(File.ReadAllText(file), out int[,] map, out string error))
+                throw new InvalidDataException($"{file}: {error}");
             maps.Add(map);
         }
         int First(Func<int[,], bool> present) => maps.FindIndex(m => present(m)) + 1;

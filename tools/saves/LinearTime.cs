@@ -42,7 +42,7 @@ public static class LinearTime
         // Two more looks before calling it: a busy machine can slow one side of the comparison, while a reader
         // that really grows faster than its input does so every time.
         for (int look = 0; look < 2 && !g.Linear; look++) g = Measure(make, size, read, smallSize);
-        if (!g.Linear) throw new ReaderFault($"{what} grows faster than its input: {g}");
+        if (!g.Linear) throw new ReaderFaultException($"{what} grows faster than its input: {g}");
     }
 
     private static (long ticks, long bytes) Best<T>(T input, Action<T> read)

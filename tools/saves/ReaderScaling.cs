@@ -10,7 +10,7 @@ public static class ReaderScaling
     {
         string piece = unit.Text.Length > 0 ? unit.Text : ",";
         LinearTime.Require("the layout reader", n => LinearTime.Repeat(piece, n), s => s.Length,
-            s => LayoutText.TryParse(s, out _, out _));
+            s => _ = LayoutText.TryParse(s, out _, out _));
         return true;
     }
 

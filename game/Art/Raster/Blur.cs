@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>Box blurs for shadows and glows of shapes that have no simple distance function.</summary>
 public static class Blur

@@ -1,7 +1,7 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
 using PixelImage = Facet.Platform.Drawing.PixelImage;
+
+namespace Facet.Art.Raster;
 
 /// <summary>How a painted colour meets what is already on the canvas.</summary>
 public enum Blend

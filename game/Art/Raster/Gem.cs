@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>How a gem's crown is cut into facets.</summary>
 public enum CutStyle

@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>
 /// The art is drawn once at start-up, before the runtime has had time to optimise anything: per-pixel code

@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>Deterministic hash noise: the same picture on every run and every thread.</summary>
 public static class Noise
@@ -47,7 +47,7 @@ public static class Noise
     }
 
     /// <summary>A small seeded generator for scattering things (bokeh, sparkles).</summary>
-    public sealed class Stream(int seed)
+    public sealed class Scatter(int seed)
     {
         private int _n;
         public float Next() => Rand(_n++, 7, seed);

@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>Colour at a pixel centre.</summary>
 public delegate Rgba Shader(float x, float y);

@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>A straight (not premultiplied) colour, 0..1 a channel, in display (sRGB) space.</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)

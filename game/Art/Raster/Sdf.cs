@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>Signed distance in pixels from a point to a shape's edge: negative inside.</summary>
 public delegate float Sdf(float x, float y);

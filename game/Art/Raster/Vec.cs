@@ -1,6 +1,6 @@
-namespace Facet.Art.Raster;
-
 using System.Runtime.CompilerServices;
+
+namespace Facet.Art.Raster;
 
 /// <summary>
 /// A 2D point or direction in pixels (x right, y down). Plain fields and methods marked for inlining: shapes do this
@@ -18,7 +18,8 @@ public readonly struct V2(float x, float y)
 
     public float Length
     {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)] get => MathF.Sqrt(X * X + Y * Y);
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => MathF.Sqrt(X * X + Y * Y);
     }
 
     public V2 Normalized { get { float l = Length; return l > 1e-6f ? new(X / l, Y / l) : new(0, 0); } }

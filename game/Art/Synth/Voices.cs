@@ -1,5 +1,5 @@
-using Facet.Platform.Services;
 using System.Runtime.CompilerServices;
+using Facet.Platform.Services;
 
 namespace Facet.Art.Synth;
 

@@ -64,7 +64,7 @@ public sealed class AdOverlay : Component
     internal static AdOverlay Open(Engine engine, bool rewarded, Action<bool> finished)
     {
         var canvas = Ui.Canvas("AdOverlay", 100);
-        engine.DontDestroyOnLoad(canvas);
+        Engine.DontDestroyOnLoad(canvas);
         float w = engine.Screen.VirtualWidth, h = engine.Screen.VirtualHeight;
         var veil = Ui.Image(canvas, "Veil", SpriteNames.Glow, 0, 0, w * 2, h * 2);
         veil.Color = new Color(0.03f, 0.02f, 0.08f, 0.94f);

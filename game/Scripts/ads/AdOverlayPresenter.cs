@@ -22,7 +22,7 @@ public sealed class AdOverlayPresenter : IAdPresenter
 
         public void Remove()
         {
-            if (!canvas.IsDestroyed) canvas.Engine.DestroyImmediate(canvas);
+            if (!canvas.IsDestroyed) Engine.DestroyImmediate(canvas);
         }
     }
 }

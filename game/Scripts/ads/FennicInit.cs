@@ -14,9 +14,9 @@ public sealed class FennicInit : Component
         public readonly TaskCompletionSource<bool> Tcs = new();
     }
 
-    private static readonly ConditionalWeakTable<IAdService, Startup> _startups = new();
+    private static readonly ConditionalWeakTable<IAdService, Startup> Startups = new();
 
-    private static Startup Of(Engine engine) => _startups.GetValue(engine.Ads, _ => new Startup());
+    private static Startup Of(Engine engine) => Startups.GetValue(engine.Ads, _ => new Startup());
 
     /// <summary>True once the service's initialise call has been made (this thread's running engine).</summary>
     public static bool _inited => Of(Engine.Current).Inited;

@@ -9,16 +9,16 @@ public sealed partial class GribManager
     public void BorderCreate(int[,] map)
     {
         for (int x = 0; x < Board.Columns; x++)
-        for (int y = 0; y < Board.Rows; y++)
-        {
-            if (LayoutText.IsCell(map[x, y]))
+            for (int y = 0; y < Board.Rows; y++)
             {
-                var c = GribCell[x, y]!;
-                borderins(c, left(x, y), right(x, y), top(x, y), bot(x, y));
-                CornerOutChecker(c, topleft(x, y), topright(x, y), botleft(x, y), botright(x, y), x, y);
+                if (LayoutText.IsCell(map[x, y]))
+                {
+                    var c = GribCell[x, y]!;
+                    borderins(c, left(x, y), right(x, y), top(x, y), bot(x, y));
+                    CornerOutChecker(c, topleft(x, y), topright(x, y), botleft(x, y), botright(x, y), x, y);
+                }
+                else boderInChecker(map, x, y);
             }
-            else boderInChecker(map, x, y);
-        }
     }
 
     public void borderins(SceneObject cellObject, bool left, bool right, bool top, bool bot)

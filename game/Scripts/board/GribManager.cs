@@ -84,7 +84,7 @@ public sealed partial class GribManager : Component
         LayoutUnreadable?.Invoke(message);
     }
 
-    public Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
+    public static Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
 
     /// <summary>Notes a level number in the developers' mistake list.</summary>
     public void SaveMistake2File(int iCurLevel)
@@ -146,7 +146,7 @@ public sealed partial class GribManager : Component
     public const int SkipStars = 2, SkipScore = 80000;
 
     /// <summary>A level whose fill never offers a move counts as passed with at least 2 stars and the next one opens.</summary>
-    private void SkipLevel()
+    private static void SkipLevel()
     {
         var p = PLayerInfo.MapPlayer;
         if (p == null) return;
@@ -161,7 +161,7 @@ public sealed partial class GribManager : Component
         if (list.Count > 0) new PlayerUtils().Save(list);
     }
 
-    public IEnumerator<Wait> IENextLevel()
+    public static IEnumerator<Wait> IENextLevel()
     {
         yield return Wait.Seconds(0.2);
         Timer.timer.NextLevel_PlayScene();
@@ -172,15 +172,15 @@ public sealed partial class GribManager : Component
         GameController.action.CellNotEmpty = 0;
         GribCellObj = new CellObj?[Board.Columns, Board.Rows];
         for (int x = 0; x < Board.Columns; x++)
-        for (int y = 0; y < Board.Rows; y++)
-        {
-            int code = map[x, y];
-            if (!LayoutText.IsCell(code)) continue;
-            // Only cells whose layers can wear away hold the star back.
-            if (SetCell(code, x, y).CellType > Cell.PLAIN) GameController.action.CellNotEmpty++;
-            CellInstantiate(x, y, code);
-            CellCaroInstantiate((x + y) % 2 == 1, x, y);
-        }
+            for (int y = 0; y < Board.Rows; y++)
+            {
+                int code = map[x, y];
+                if (!LayoutText.IsCell(code)) continue;
+                // Only cells whose layers can wear away hold the star back.
+                if (SetCell(code, x, y).CellType > Cell.PLAIN) GameController.action.CellNotEmpty++;
+                CellInstantiate(x, y, code);
+                CellCaroInstantiate((x + y) % 2 == 1, x, y);
+            }
     }
 
     public void CellInstantiate(int x, int y, int type)

@@ -137,7 +137,7 @@ public sealed partial class GameController
         }
     }
 
-    public void DestroyJewel(List<JewelObj> list)
+    public static void DestroyJewel(List<JewelObj> list)
     {
         SoundController.Sound?.JewelCrash();
         EffectSpawner.effect?.glass();

@@ -18,7 +18,7 @@ public sealed partial class JewelObj
     /// <summary>The landing squash, only in play and while the board is not being regenerated.</summary>
     public void Bounce()
     {
-        if (m_bIsLeaving) return;
+        if (_isLeaving) return;
         if (GameController.action.GameState != (int)Timer.GameState.PLAYING) return;
         if (Supporter.sp != null && Supporter.sp.isNomove) return;
         PlayOn(PictureAnim, "bounce");
@@ -43,11 +43,11 @@ public sealed partial class JewelObj
     }
 
     /// <summary>The refused swap: a nudge toward the partner and back.</summary>
-    public void SetBackAnimation(SceneObject Obj)
+    public void SetBackAnimation(SceneObject partner)
     {
         if (Supporter.sp != null && Supporter.sp.isNomove) return;
         var own = jewel.JewelPosition;
-        var other = Obj.GetComponent<JewelObj>()?.jewel.JewelPosition ?? new System.Numerics.Vector2(Obj.Transform.LocalPosition.X, Obj.Transform.LocalPosition.Y);
+        var other = partner.GetComponent<JewelObj>()?.jewel.JewelPosition ?? new System.Numerics.Vector2(partner.Transform.LocalPosition.X, partner.Transform.LocalPosition.Y);
         string clip = other.X > own.X ? "MoveBack_Right"
             : other.X < own.X ? "MoveBack_Left"
             : other.Y > own.Y ? "MoveBack_Up"

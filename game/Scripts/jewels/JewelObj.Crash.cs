@@ -7,15 +7,15 @@ namespace Facet;
 public sealed partial class JewelObj
 {
     /// <summary>Set once the jewel has left the board (crash or regroup); it is then never destroyed a second time.</summary>
-    private bool m_bIsLeaving;
+    private bool _isLeaving;
 
-    public bool IsLeaving => m_bIsLeaving;
+    public bool IsLeaving => _isLeaving;
 
     /// <summary>Takes the jewel off the board at once, then crashes it in stages.</summary>
     public void Destroy()
     {
-        if (m_bIsLeaving || IsDestroyed) return;
-        m_bIsLeaving = true;
+        if (_isLeaving || IsDestroyed) return;
+        _isLeaving = true;
         JewelSpawner.spawn.CrashCount++;
         int x = (int)jewel.JewelPosition.X, y = (int)jewel.JewelPosition.Y;
         RemoveFromList(x, y);
@@ -23,7 +23,7 @@ public sealed partial class JewelObj
     }
 
     /// <summary>The staged crash: cell and neighbours at once, power after 0.2 s, then effects, score and removal.</summary>
-    private IEnumerator<Wait> _Destroy(int x, int y) => _crash.Begin(x, y);
+    private CrashSteps _Destroy(int x, int y) => _crash.Begin(x, y);
 
     // Made with the jewel (ahead of play): a jewel crashes once, and its crash allocates no routine body then.
     private readonly CrashSteps _crash;
@@ -51,7 +51,7 @@ public sealed partial class JewelObj
                 case 0:
                     _gc = GameController.action;
                     GribManager.cell?.GribCellObj[_x, _y]?.CelltypeProcess();
-                    _gc.CellRemoveEffect(_x, _y);
+                    GameController.CellRemoveEffect(_x, _y);
                     return Next(1, Wait.Seconds(0.2));
                 case 1:
                     // A panel that stops play holds the crash here: its power and its points come once play goes on.
@@ -150,7 +150,7 @@ public sealed partial class JewelObj
                 gc.PDestroyCollumn(x, y);
                 break;
             case (int)GameController.Power.TIME:
-                gc.StartRoutine(gc.TimeInc());
+                gc.StartRoutine(GameController.TimeInc());
                 break;
             case (int)GameController.Power.MAGIC:
                 // Six kinds, also in the classic mode.

@@ -6,7 +6,7 @@ namespace Facet;
 public sealed partial class JewelObj
 {
     /// <summary>The jewel's current fall, wherever it runs; a new fall replaces it.</summary>
-    private Routine? m_FallRoutine;
+    private Routine? _fallRoutine;
     // Made with the jewel (ahead of play), used for every fall.
     private readonly JewelFall _fall;
 
@@ -20,13 +20,13 @@ public sealed partial class JewelObj
     public void StartFall(Component host, Vector2 target)
     {
         StopFall();
-        m_FallRoutine = host.StartRoutine(_fall.Begin(target, GameController.DROP_SPEED));
+        _fallRoutine = host.StartRoutine(_fall.Begin(target, GameController.DROP_SPEED));
     }
 
     public void StopFall()
     {
-        if (m_FallRoutine != null && m_FallRoutine.IsRunning) m_FallRoutine.Stop();
-        m_FallRoutine = null;
+        if (_fallRoutine != null && _fallRoutine.IsRunning) _fallRoutine.Stop();
+        _fallRoutine = null;
     }
 
     /// <summary>Moves the jewel's entry to the lowest free cell below it and lets the picture fall there.</summary>
@@ -56,7 +56,7 @@ public sealed partial class JewelObj
 
     private IEnumerator<Wait> _ReGroup(Vector2 pos)
     {
-        m_bIsLeaving = true;
+        _isLeaving = true;
         JewelSpawner.spawn.CrashCount++;
         int x = (int)jewel.JewelPosition.X, y = (int)jewel.JewelPosition.Y;
         RemoveFromList(x, y);

@@ -102,7 +102,7 @@ public sealed partial class JewelObj : Component
     public void RuleChecker()
     {
         // A jewel already on its way off the board no longer takes part.
-        if (m_bIsLeaving || IsDestroyed) return;
+        if (_isLeaving || IsDestroyed) return;
         if (jewel.JewelType == Jewel.STAR)
         {
             GameController.action.WinChecker();

@@ -101,7 +101,7 @@ public sealed partial class Supporter : Component
     /// The first neighbour that <paramref name="obj"/> may swap with by the swap rule while being the one that makes the
     /// line (or the MAGIC jewel), or null. Every swap the rule takes has such a side, so trying every jewel finds them all.
     /// </summary>
-    public JewelObj? MoveChecker(int x, int y, JewelObj obj)
+    public static JewelObj? MoveChecker(int x, int y, JewelObj obj)
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
         var cells = GribManager.cell.GribCellObj;

@@ -66,8 +66,13 @@ public sealed partial class EffectSpawner
 
     private static Color StripeColour(int kind) => kind switch
     {
-        0 => Color.Hex(0xFF7A7A), 1 => Color.Hex(0x7AD0FF), 2 => Color.Hex(0x8CFF8A),
-        3 => Color.Hex(0xFFE066), 4 => Color.Hex(0xE09CFF), 5 => Color.Hex(0xFFB060), _ => Color.White,
+        0 => Color.Hex(0xFF7A7A),
+        1 => Color.Hex(0x7AD0FF),
+        2 => Color.Hex(0x8CFF8A),
+        3 => Color.Hex(0xFFE066),
+        4 => Color.Hex(0xE09CFF),
+        5 => Color.Hex(0xFFB060),
+        _ => Color.White,
     };
 
     /// <summary>A travelling light from pos to target, turned to face it.</summary>

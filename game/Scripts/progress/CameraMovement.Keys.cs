@@ -81,7 +81,7 @@ public sealed partial class CameraMovement
         return best;
     }
 
-    private Map? OpenButton(int slot)
+    private static Map? OpenButton(int slot)
     {
         var m = DataLoader.Data?.ButtonOf(slot)?.GetComponent<Map>();
         return m?.map != null && !m.map.Locked ? m : null;

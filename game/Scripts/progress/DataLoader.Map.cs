@@ -143,7 +143,7 @@ public sealed partial class DataLoader
         StartRoutine(stopanimation());
     }
 
-    public IEnumerator<Wait> stopanimation()
+    public static IEnumerator<Wait> stopanimation()
     {
         var pin = CameraMovement.mcamera?.StarPoint?.GetChild(0);
         if (pin != null)

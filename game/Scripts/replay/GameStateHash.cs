@@ -50,21 +50,21 @@ public static class GameStateHash
         var spawn = JewelSpawner.spawn;
         h.Add(spawn?.CrashCount ?? -1);
         for (int x = 0; x < Board.Columns; x++)
-        for (int y = 0; y < Board.Rows; y++)
-        {
-            h.Add(grib?.Map[x, y] ?? -1);
-            var cell = grib?.GribCellObj[x, y];
-            h.Add(cell?.cell.CellType ?? -1);
-            h.Add(cell?.cell.CellEffect ?? -1);
-            var j = spawn?.JewelGribScript[x, y];
-            bool here = j != null && !j.IsDestroyed;
-            h.Add(here);
-            if (!here) continue;
-            h.Add(j!.jewel.JewelType);
-            h.Add(j.jewel.JewelPower);
-            h.Add(j.jewel.JewelPosition.X);
-            h.Add(j.jewel.JewelPosition.Y);
-        }
+            for (int y = 0; y < Board.Rows; y++)
+            {
+                h.Add(grib?.Map[x, y] ?? -1);
+                var cell = grib?.GribCellObj[x, y];
+                h.Add(cell?.cell.CellType ?? -1);
+                h.Add(cell?.cell.CellEffect ?? -1);
+                var j = spawn?.JewelGribScript[x, y];
+                bool here = j != null && !j.IsDestroyed;
+                h.Add(here);
+                if (!here) continue;
+                h.Add(j!.jewel.JewelType);
+                h.Add(j.jewel.JewelPower);
+                h.Add(j.jewel.JewelPosition.X);
+                h.Add(j.jewel.JewelPosition.Y);
+            }
     }
 
     private static void AddProgress(ref Fnv64 h, Engine engine)

@@ -26,7 +26,7 @@ public sealed class Notice : Component
     public static Notice Show(string message)
     {
         var engine = Engine.Current;
-        if (Current != null && !Current.IsDestroyed && Current.Engine == engine) engine.DestroyImmediate(Current.GameObject);
+        if (Current != null && !Current.IsDestroyed && Current.Engine == engine) Engine.DestroyImmediate(Current.GameObject);
         var canvas = Ui.Canvas("Notice", 200);
         var node = Ui.Node(canvas, "Pill", 0, -engine.Screen.VirtualHeight * 0.2f);
         float width = Math.Min(engine.Screen.VirtualWidth - 60, engine.Backend.MeasureText(message, 28) + 80);

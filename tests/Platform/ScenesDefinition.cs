@@ -5,4 +5,4 @@ namespace Facet.Tests.Platform;
 /// so these run one at a time.
 /// </summary>
 [CollectionDefinition("Scenes", DisableParallelization = true)]
-public sealed class ScenesCollection { }
+public sealed class ScenesDefinition { }
