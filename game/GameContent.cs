@@ -30,7 +30,7 @@ public static class GameContent
         var sw = Stopwatch.StartNew();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         log.Info($"start-up memory returned in {sw.Elapsed.TotalMilliseconds:0} ms: {Environment.WorkingSet >> 20} MB resident, " +
-                 $"{GC.GetTotalMemory(false) >> 20} MB of live objects");
+                 $"{GC.GetTotalMemory(false) >> 20} MB of live objects, {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed by the collector");
     }
 
     /// <summary>Waits (a bounded time) for the background writes to the cache to finish.</summary>
@@ -77,7 +77,7 @@ public static class GameContent
 
     /// <summary>
     /// Starts making the atlas on the thread pool. With <paramref name="withPixels"/> false (no window) only the
-    /// sprites' sizes are needed: the cache's table alone, or the drawn pictures without composing them.
+    /// sprites' sizes are needed: the cache's table alone, or the sizes of drawings that are let go at once.
     /// </summary>
     public static Task<(AtlasContent content, bool fresh)> StartAtlas(ContentCache? cache, IFontSource? font, bool withPixels, Log log, Report report) =>
         Task.Run(() =>
@@ -92,12 +92,22 @@ public static class GameContent
                 report.AtlasSeconds = sw.Elapsed.TotalSeconds;
                 return (cached, false);
             }
+            if (!withPixels)
+            {
+                // No window: the sprites' sizes place them, and no picture is kept.
+                var sizes = ArtBook.BuildSizes();
+                report.ArtSeconds = sw.Elapsed.TotalSeconds;
+                var table = AtlasContent.Layout(sizes, SpriteLibrary.AtlasWidth);
+                report.AtlasFromCache = false;
+                report.AtlasSeconds = sw.Elapsed.TotalSeconds;
+                return (table, true);
+            }
             // The font's glyphs are rasterised beside the sprites.
-            var sheet = font != null && withPixels ? Task.Run(() => font.Rasterise(log)) : null;
+            var sheet = font != null ? Task.Run(() => font.Rasterise(log)) : null;
             var art = ArtBook.BuildAll();
             report.ArtSeconds = sw.Elapsed.TotalSeconds;
             var fontSheet = sheet?.Result;
-            var content = AtlasContent.Build(art, fontSheet, SpriteLibrary.AtlasWidth, withPixels);
+            var content = AtlasContent.Build(art, fontSheet, SpriteLibrary.AtlasWidth, withPixels: true);
             fontSheet?.DropImage();
             report.AtlasFromCache = false;
             report.AtlasSeconds = sw.Elapsed.TotalSeconds;

@@ -42,12 +42,14 @@ public static class GameHost
         if (replayCopy != null) options = options with { SettingsFile = replayCopy.SettingsFile };
         var log = NewLog(options);
         var content = StartContent(options, backend, log);
-        using var engine = NewEngine(options, log, backend);
+        // The window's icon is drawn while the window opens, and set once the first frame is up.
+        var icon = (backend?.WantsPixels ?? !options.Headless) ? Task.Run(() => AppIconArt.Draw(64).ToImage()) : null;
+        using var engine = NewEngine(options, log, backend, icon: null);
         using var stopSignals = new StopSignals(engine);
         StartupClock.Mark("engine");
         engine.Log.Info($"seed {engine.Random.Seed}");
-        // The stored settings as this run found them, before any game code has read or changed them.
-        var startSettings = engine.Settings.Snapshot();
+        // The stored settings as this run found them, before any game code has read or changed them (a recording's start).
+        var startSettings = options.Record != null ? engine.Settings.Snapshot() : null;
         FinishContent(engine, content);
         SceneCatalog.RegisterAll(engine, options);
         // An exit the loop does not see (a second stop signal, the runtime going down) still writes the progress and
@@ -85,6 +87,7 @@ public static class GameHost
                 FirstFrameSeconds = started.Elapsed.TotalSeconds;
                 StartupClock.Mark("first frame");
                 engine.Log.Info($"first frame drawn {StartupClock.At("first frame"):0} ms after launch (ms after launch: {StartupClock.Summary()})");
+                if (icon != null) engine.Backend.SetIcon(icon.GetAwaiter().GetResult());
             }
             if (!settled && frame >= 2 && engine.Audio.AllArrived)
             {
@@ -130,9 +133,9 @@ public static class GameHost
         return 0;
     }
 
-    private static Recorder? StartRecording(Engine engine, LaunchOptions options, byte[] startSettings)
+    private static Recorder? StartRecording(Engine engine, LaunchOptions options, byte[]? startSettings)
     {
-        if (options.Record == null) return null;
+        if (options.Record == null || startSettings == null) return null;
         var header = new RecordingHeader
         {
             GameVersion = GameVersion.Text,
@@ -159,7 +162,7 @@ public static class GameHost
     {
         var log = NewLog(options);
         var content = StartContent(options, backend, log);
-        var engine = NewEngine(options, log, backend);
+        var engine = NewEngine(options, log, backend, AppIconArt.Draw(64).ToImage());
         FinishContent(engine, content);
         SceneCatalog.RegisterAll(engine, options);
         return engine;
@@ -172,7 +175,7 @@ public static class GameHost
         return new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet, Debugging = options.Verbose };
     }
 
-    private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend = null)
+    private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend, PixelImage? icon)
     {
         string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
         // The window opens while the atlas is read or drawn.
@@ -189,9 +192,9 @@ public static class GameHost
             AdLoadsFail = options.AdsFail,
             AdShowsFail = options.AdsShowFail,
         });
-        // Where the player left it, before the art is made: the window does not jump once it shows the game.
-        // The window shows the same icon as the desktop entry.
-        DesktopControls.RestoreWindow(engine, AppIconArt.Draw(64).ToImage());
+        // Where the player left it, before the art is made: the window does not jump once it shows the game. The icon
+        // (the desktop entry's) comes with it when given; a launch sets it after the first frame.
+        DesktopControls.RestoreWindow(engine, icon);
         return engine;
     }
 

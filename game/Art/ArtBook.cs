@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
 using Facet.Art.Raster;
 using Canvas = Facet.Art.Raster.Canvas;
 using PixelImage = Facet.Platform.Drawing.PixelImage;
+using Sprite = Facet.Platform.Drawing.Sprite;
 using SpriteDef = Facet.Platform.Drawing.SpriteDef;
 
 namespace Facet.Art;
@@ -9,45 +9,95 @@ namespace Facet.Art;
 /// <summary>Draws every sprite of the game from code. Same pixels on every run.</summary>
 public static class ArtBook
 {
-    private sealed record Job(string Name, Func<PixelImage> Draw, float PixelsPerUnit = 128f, float PivotX = 0.5f, float PivotY = 0.5f,
+    private sealed record Job(string Name, Art Art, float PixelsPerUnit = 128f, float PivotX = 0.5f, float PivotY = 0.5f,
         int BorderLeft = 0, int BorderTop = 0, int BorderRight = 0, int BorderBottom = 0);
 
+    /// <summary>How a sprite is drawn: to its finished picture, or only as far as its size (the drawing then let go).</summary>
+    private sealed record Art(Func<PixelImage> Picture, Func<(int Width, int Height)> Size);
+
     /// <summary>Every sprite named in <see cref="SpriteNames.All"/>, drawn in parallel, in that order.</summary>
-    public static IReadOnlyList<SpriteDef> BuildAll()
+    public static IReadOnlyList<SpriteDef> BuildAll() => DrawAll(Make, (backdrop, buffers) =>
+    {
+        using var canvases = CanvasBuffers.Sprite(buffers);
+        return new SpriteDef(SpriteNames.Blurred(backdrop.Name), DesktopArt.Blurred(backdrop.Image), 1f);
+    });
+
+    /// <summary>
+    /// The atlas table's entries of <see cref="BuildAll"/>'s sprites (sizes, pivots, borders; not yet placed), for
+    /// a run without a window: each drawing is let go as soon as its size is known, and none is turned into a picture.
+    /// </summary>
+    public static IReadOnlyList<Sprite> BuildSizes() => DrawAll((j, buffers) =>
+    {
+        using var canvases = CanvasBuffers.Sprite(buffers);
+        var (w, h) = j.Art.Size();
+        return new Sprite(j.Name, w, h, j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
+    }, (backdrop, _) =>
+    {
+        var (w, h) = DesktopArt.BlurredSize(backdrop.Width, backdrop.Height);
+        return new Sprite(SpriteNames.Blurred(backdrop.Name), w, h, 1f);
+    });
+
+    /// <summary>
+    /// Makes every job on every core, then the sprites made from finished ones: the blurred backdrops of the letterbox
+    /// bars (in <see cref="SpriteNames.Backdrops"/> order, after the jobs), each by the worker that drew its backdrop,
+    /// as soon as it is drawn.
+    /// </summary>
+    private static T[] DrawAll<T>(Func<Job, CanvasBuffers.Build, T> make, Func<T, CanvasBuffers.Build, T> blur)
     {
         var jobs = Jobs();
-        var result = new SpriteDef[jobs.Count];
+        var backdrops = SpriteNames.Backdrops().ToList();
+        var result = new T[jobs.Count + backdrops.Count];
         using var buffers = CanvasBuffers.OpenBuild();
-        // Biggest pictures first so no core is left finishing a background alone; among equals, the pictures others are
-        // made from (a kind's plain jewel draws the body its special jewels copy) before those, so that no core waits
-        // on another drawing the same body.
-        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Weight(jobs[i].Name)).ThenBy(i => Depth(jobs[i].Name)).ToArray();
-        // Hand out one job at a time in that order (the default partitioner would take them in chunks).
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => result[i] = Make(jobs[i]));
+        var order = Order(jobs);
+        int next = -1;
+        void Work()
+        {
+            for (int k; (k = Interlocked.Increment(ref next)) < order.Length;)
+            {
+                int i = order[k];
+                result[i] = make(jobs[i], buffers);
+                int b = backdrops.IndexOf(jobs[i].Name);
+                if (b >= 0) result[jobs.Count + b] = blur(result[i], buffers);
+            }
+        }
+        // One worker a core, each taking the next job in that order once free; this thread is one of them. (Parallel.ForEach
+        // over a no-buffering partitioner does the same, but took 15-20 ms longer to start the first job in a game's first run.)
+        var workers = new Task[Math.Max(0, Environment.ProcessorCount - 1)];
+        for (int w = 0; w < workers.Length; w++) workers[w] = Task.Run(Work);
+        try { Work(); }
+        finally { Task.WaitAll(workers); }
         // What the jewels were copied from is not needed once they are drawn.
         JewelArt.ForgetBodies();
-        return result.Concat(Derived(result)).ToArray();
+        return result;
     }
 
-    /// <summary>Sprites made from finished ones: the blurred backdrops of the letterbox bars (cheap: no background is drawn twice).</summary>
-    private static IEnumerable<SpriteDef> Derived(IReadOnlyList<SpriteDef> drawn)
+    /// <summary>
+    /// Biggest pictures first so no core is left finishing a background alone; among equals, the pictures others are
+    /// made from (a kind's plain jewel draws the body its special jewels copy) before those, so that no core waits on
+    /// another drawing the same body; then in list order.
+    /// </summary>
+    private static int[] Order(List<Job> jobs)
     {
-        foreach (var bg in SpriteNames.Backdrops())
+        var keys = new long[jobs.Count];
+        var order = new int[jobs.Count];
+        for (int i = 0; i < jobs.Count; i++)
         {
-            var source = drawn.First(d => d.Name == bg);
-            yield return new SpriteDef(SpriteNames.Blurred(bg), DesktopArt.Blurred(source.Image), 1f);
+            keys[i] = (-Weight(jobs[i].Name) * 64L + Depth(jobs[i].Name)) * jobs.Count + i;
+            order[i] = i;
         }
+        Array.Sort(keys, order);
+        return order;
     }
 
     /// <summary>Each sprite's name and the call that draws it alone (for measuring and for tools).</summary>
     internal static IEnumerable<(string Name, Func<SpriteDef> Build)> Recipes() =>
-        Jobs().Select(j => (j.Name, (Func<SpriteDef>)(() => Make(j))));
+        Jobs().Select(j => (j.Name, (Func<SpriteDef>)(() => Make(j, null))));
 
-    private static SpriteDef Make(Job j)
+    private static SpriteDef Make(Job j, CanvasBuffers.Build? buffers)
     {
         // Every canvas the drawing took goes back to the build's buffers once the picture is made.
-        using var canvases = CanvasBuffers.Sprite();
-        return new(j.Name, j.Draw(), j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
+        using var canvases = CanvasBuffers.Sprite(buffers);
+        return new(j.Name, j.Art.Picture(), j.PixelsPerUnit, j.PivotX, j.PivotY, j.BorderLeft, j.BorderTop, j.BorderRight, j.BorderBottom);
     }
 
     /// <summary>How many parts the name has: "jewel/3" before "jewel/3/boom".</summary>
@@ -56,7 +106,17 @@ public static class ArtBook
     private static int Weight(string name) =>
         name.StartsWith("bg/", StringComparison.Ordinal) ? 10 : name.StartsWith("jewel/", StringComparison.Ordinal) ? 2 : 1;
 
-    private static Func<PixelImage> C(Func<Canvas> draw) => () => draw().ToImage();
+    private static Art C(Func<Canvas> draw) => new(() => draw().ToImage(), () =>
+    {
+        var c = draw();
+        return (c.Width, c.Height);
+    });
+
+    private static Art P(Func<PixelImage> draw) => new(draw, () =>
+    {
+        var p = draw();
+        return (p.Width, p.Height);
+    });
 
     private static List<Job> Jobs()
     {
@@ -96,9 +156,9 @@ public static class ArtBook
             int effect = e;
             jobs.Add(new(SpriteNames.Obstacle(effect), C(() => ObstacleArt.Draw(effect))));
         }
-        jobs.Add(new(SpriteNames.FrameEdge, FrameArt.Edge));
-        jobs.Add(new(SpriteNames.FrameOuterCorner, FrameArt.OuterCorner));
-        jobs.Add(new(SpriteNames.FrameInnerCorner, FrameArt.InnerCorner));
+        jobs.Add(new(SpriteNames.FrameEdge, P(FrameArt.Edge)));
+        jobs.Add(new(SpriteNames.FrameOuterCorner, P(FrameArt.OuterCorner)));
+        jobs.Add(new(SpriteNames.FrameInnerCorner, P(FrameArt.InnerCorner)));
     }
 
     private static void AddUi(List<Job> jobs)

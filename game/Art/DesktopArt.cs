@@ -83,10 +83,14 @@ internal static class DesktopArt
         return c;
     }
 
+    /// <summary>The size of <see cref="Blurred"/>'s copy of a picture of this size.</summary>
+    public static (int Width, int Height) BlurredSize(int width, int height, int factor = 8) =>
+        (Math.Max(1, width / factor), Math.Max(1, height / factor));
+
     /// <summary>A small, soft copy of a backdrop: stretched over the letterbox bars it reads as the scene, out of focus.</summary>
     public static PixelImage Blurred(PixelImage source, int factor = 8)
     {
-        int w = Math.Max(1, source.Width / factor), h = Math.Max(1, source.Height / factor);
+        var (w, h) = BlurredSize(source.Width, source.Height, factor);
         var c = new Canvas(w, h);
         var p = source.Pixels;
         for (int y = 0; y < h; y++)

@@ -34,22 +34,39 @@ public sealed class AtlasContent : IDisposable
     public static AtlasContent Build(IReadOnlyList<SpriteDef> defs, FontSheet? font, int width, bool withPixels)
     {
         var images = new List<PixelImage>(defs.Count + 1);
-        foreach (var d in defs) images.Add(d.Image);
-        if (font?.Image != null) images.Add(font.Image);
-        var sizes = new (int w, int h)[images.Count];
-        for (int i = 0; i < images.Count; i++) sizes[i] = (images[i].Width, images[i].Height);
-        var places = AtlasPacker.Pack(sizes, width, out int height);
         var sprites = new Sprite[defs.Count];
         for (int i = 0; i < defs.Count; i++)
         {
-            var d = defs[i];
-            sprites[i] = new Sprite(d.Name, d.Image.Width, d.Image.Height, d.PixelsPerUnit, d.PivotX, d.PivotY,
-                d.BorderLeft, d.BorderTop, d.BorderRight, d.BorderBottom)
-            { AtlasX = places[i].x, AtlasY = places[i].y };
+            images.Add(defs[i].Image);
+            sprites[i] = defs[i].ToSprite();
         }
-        var fontAt = font?.Image != null ? places[^1] : (0, 0);
+        var fontImage = font?.Image;
+        if (fontImage != null) images.Add(fontImage);
+        var places = Place(sprites, fontImage, width, out int height);
+        var fontAt = fontImage != null ? places[^1] : (0, 0);
         var pixels = withPixels ? AtlasImage.Compose(images, places, width, height) : null;
         return new AtlasContent(sprites, font, fontAt, width, height, pixels);
+    }
+
+    /// <summary>
+    /// The table alone (no font, no pixels) from the sprites' sizes: the same places <see cref="Build"/> gives the
+    /// same sprites without a font. The sprites given are placed and kept.
+    /// </summary>
+    public static AtlasContent Layout(IReadOnlyList<Sprite> sprites, int width)
+    {
+        Place(sprites, null, width, out int height);
+        return new AtlasContent(sprites, null, (0, 0), width, height, null);
+    }
+
+    // Packs the sprites (and the font's sheet, last) and sets each sprite's place; the places in that order.
+    private static (int x, int y)[] Place(IReadOnlyList<Sprite> sprites, PixelImage? fontImage, int width, out int height)
+    {
+        var sizes = new (int w, int h)[sprites.Count + (fontImage != null ? 1 : 0)];
+        for (int i = 0; i < sprites.Count; i++) sizes[i] = (sprites[i].Width, sprites[i].Height);
+        if (fontImage != null) sizes[^1] = (fontImage.Width, fontImage.Height);
+        var places = AtlasPacker.Pack(sizes, width, out height);
+        for (int i = 0; i < sprites.Count; i++) (sprites[i].AtlasX, sprites[i].AtlasY) = places[i];
+        return places;
     }
 
     /// <summary>Lets go of the pixels (the GPU has its own copy); the table stays.</summary>

@@ -6,4 +6,8 @@ namespace Facet.Platform.Drawing;
 /// <see cref="Border"/> (left, top, right, bottom, in pixels) lets UI images stretch it as nine slices.
 /// </summary>
 public sealed record SpriteDef(string Name, PixelImage Image, float PixelsPerUnit = 128f,
-    float PivotX = 0.5f, float PivotY = 0.5f, int BorderLeft = 0, int BorderTop = 0, int BorderRight = 0, int BorderBottom = 0);
+    float PivotX = 0.5f, float PivotY = 0.5f, int BorderLeft = 0, int BorderTop = 0, int BorderRight = 0, int BorderBottom = 0)
+{
+    /// <summary>Its entry in the atlas's table (not yet placed).</summary>
+    public Sprite ToSprite() => new(Name, Image.Width, Image.Height, PixelsPerUnit, PivotX, PivotY, BorderLeft, BorderTop, BorderRight, BorderBottom);
+}

@@ -30,6 +30,19 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
         Assert.All(art.Sprites.Zip(again), p => Assert.True(p.First.Image.Pixels.AsSpan().SequenceEqual(p.Second.Image.Pixels), p.First.Name));
     }
 
+    /// <summary>A run without a window only measures the drawings: its atlas table must be the one the pictures make.</summary>
+    [Fact]
+    public void The_sizes_alone_give_the_same_atlas_table_as_the_pictures()
+    {
+        using var fromPictures = AtlasContent.Build(art.Sprites, null, SpriteLibrary.AtlasWidth, withPixels: false);
+        using var fromSizes = AtlasContent.Layout(ArtBook.BuildSizes(), SpriteLibrary.AtlasWidth);
+        Assert.Equal((fromPictures.Width, fromPictures.Height), (fromSizes.Width, fromSizes.Height));
+        Assert.Equal(fromPictures.Sprites.Select(Describe), fromSizes.Sprites.Select(Describe));
+    }
+
+    private static string Describe(Sprite s) =>
+        $"{s.Name} {s.Width}x{s.Height} {s.PixelsPerUnit} {s.PivotX} {s.PivotY} {s.BorderLeft} {s.BorderTop} {s.BorderRight} {s.BorderBottom} at {s.AtlasX},{s.AtlasY}";
+
     /// <summary>Colour-blind players tell the kinds apart by outline first; brightness is a second cue.</summary>
     [Fact]
     public void Jewel_kinds_are_told_apart_without_colour()

@@ -10,7 +10,7 @@ public static class Blur
     {
         var a = src.Clone();
         if (radius <= 0) return a;
-        var tmp = CanvasBuffers.Take(a.Px.Length, cleared: false);
+        var tmp = CanvasBuffers.Take(a.Length, cleared: false);
         int r = Math.Max(1, radius / 2);
         for (int pass = 0; pass < 3; pass++)
         {
@@ -75,7 +75,7 @@ public static class Blur
                 if (a > 0) glow.Put(x, y, colour, a);
             }
         var result = glow.Blurred(radius);
-        for (int i = 0; i < result.Px.Length; i++) result.Px[i] = MathF.Min(1, result.Px[i] * strength);
+        for (int i = 0, n = result.Length; i < n; i++) result.Px[i] = MathF.Min(1, result.Px[i] * strength);
         result.Draw(art);
         return result;
     }

@@ -23,8 +23,10 @@ public sealed class Canvas
 {
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Premultiplied R, G, B, A per pixel.</summary>
+    /// <summary>Premultiplied R, G, B, A per pixel: the first <see cref="Length"/> floats (a reused buffer may be longer).</summary>
     public float[] Px { get; }
+    /// <summary>Floats of the picture in <see cref="Px"/>: Width * Height * 4.</summary>
+    public int Length => Width * Height * 4;
 
     public Canvas(int width, int height) : this(width, height, cleared: true) { }
 
@@ -113,7 +115,7 @@ public sealed class Canvas
     public Canvas Clone()
     {
         var c = new Canvas(Width, Height, cleared: false);
-        Array.Copy(Px, c.Px, Px.Length);
+        Array.Copy(Px, c.Px, Length);
         return c;
     }
 
@@ -123,7 +125,7 @@ public sealed class Canvas
     {
         var img = new PixelImage(Width, Height);
         byte[] o = img.Pixels;
-        for (int i = 0; i < Px.Length; i += 4)
+        for (int i = 0, n = Length; i < n; i += 4)
         {
             float a = Num.Clamp01(Px[i + 3]);
             byte ab = (byte)(a * 255f + 0.5f);

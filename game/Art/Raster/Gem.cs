@@ -226,6 +226,7 @@ public static class Gem
         return s.Shade[0];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SameSide(V2 a, V2 b, V2 p, V2 q) =>
         V2.Cross(b - a, p - a) * V2.Cross(b - a, q - a) > 0;
 

@@ -5,6 +5,9 @@ namespace Facet.Art.Raster;
 /// <summary>Deterministic hash noise: the same picture on every run and every thread.</summary>
 public static class Noise
 {
+    // Inlined into every caller: left as a call from the fully optimised noise, it ran as first-tier code all through
+    // the first drawing of the art (a seventh of that drawing's time).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Hash(uint x)
     {
         x ^= x >> 16; x *= 0x7feb352d; x ^= x >> 15; x *= 0x846ca68b; x ^= x >> 16;
