@@ -20,25 +20,30 @@ public sealed class WindowFloor : IFigureProvider
 
     public IEnumerable<Row> Measure(BenchContext context)
     {
-        double alone = Bare(false), withAtlas = Bare(true);
+        var (alone, aloneFirst) = Bare(false);
+        var (withAtlas, atlasFirst) = Bare(true);
         yield return Row.Shown("  floor: the same window through the same backend, no game",
             $"{Row.F(withAtlas, "0")} MB VmRSS 5 s after launch with a blank atlas of the same size uploaded, {Row.F(alone, "0")} MB without it " +
             "(software GL: its shader compiler, and the texture with its mip levels, live in the process)");
+        yield return Row.Shown("  floor: launch to the first drawn frame of that bare window",
+            $"{Row.F(atlasFirst, "0")} ms with the atlas uploaded, {Row.F(aloneFirst, "0")} ms without it (the bench's own program, not ReadyToRun; " +
+            "opening the window is raylib, GLX and the software GL driver)");
     }
 
-    private static double Bare(bool withAtlas)
+    private static (double mb, double firstMs) Bare(bool withAtlas)
     {
         var args = SelfArgs().Concat(withAtlas ? [] : new[] { NoAtlasFlag });
         var (code, output) = Child.Run(Environment.GetEnvironmentVariable("DISPLAY") ?? "", Environment.ProcessPath!, args);
         var mb = GameRun.Number(output, "floor ");
-        if (code != 0 || double.IsNaN(mb)) throw new InvalidOperationException($"the bare window failed ({code}): {output.Trim()}");
-        return mb;
+        var first = GameRun.Number(output, "first ");
+        if (code != 0 || double.IsNaN(mb) || double.IsNaN(first)) throw new InvalidOperationException($"the bare window failed ({code}): {output.Trim()}");
+        return (mb, first);
     }
 
     private static string[] SelfArgs() =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet" ? [typeof(WindowFloor).Assembly.Location, ChildFlag] : [ChildFlag];
 
-    /// <summary>The bare program itself (in the child): prints "floor N" (MB).</summary>
+    /// <summary>The bare program itself (in the child): prints "first N" (ms from launch to its first drawn frame) and "floor N" (MB).</summary>
     public static int RunBare(bool withAtlas)
     {
         var started = Process.GetCurrentProcess().StartTime;
@@ -48,6 +53,9 @@ public sealed class WindowFloor : IFigureProvider
         if (withAtlas) using (var atlas = AtlasImage.Over(side, side, new NativeBuffer(AtlasImage.TotalBytes(side, side)))!) backend.UploadAtlas(atlas, null, (0, 0));
         var list = new DrawList();
         var fit = new ScreenFit(GameHost.WindowWidth, GameHost.WindowHeight);
+        backend.BeginFrame();
+        backend.Render(list, fit);
+        Console.WriteLine($"first {(DateTime.Now - started).TotalMilliseconds:0}");
         while (DateTime.Now - started < TimeSpan.FromSeconds(5))
         {
             backend.BeginFrame();
