@@ -41,9 +41,7 @@ public static class InfoScene
         credits.Color = Ui.Cream with { A = 0.8f };
         var back = Ui.TextButton(canvas, "BackButton", "blue", "BACK", 0, -578, 300, 96, buttons.OnClickButtonBack_InfoScene, icon: "back");
         // The page closes with the back key, as with its button.
-        var keys = canvas.AddComponent<FocusScope>();
-        keys.Default = back;
-        keys.BackClicks(back);
+        FocusScope.On(canvas, back, back);
         HomeScene.AddFrameTime(canvas);
     }
 

@@ -107,9 +107,7 @@ public static partial class MapScenes
         var (close, _) = Ui.IconButton(box, "CloseButton", "red", "close", 262, 250, 92, () => CameraMovement.mcamera?.UnfreezeMap());
         close.Tooltip = "Close";
         popup.SetActive(false);
-        var keys = popup.AddComponent<FocusScope>();
-        keys.Default = play;
-        keys.BackClicks(close);
+        FocusScope.On(popup, play, close);
         return (popup, stars, best, title, time);
     }
 
@@ -133,9 +131,7 @@ public static partial class MapScenes
         var later = Ui.TextButton(rate, "LaterButton", "blue", "LATER", -118, -180, 210, 84, control.ClickBtn_Close);
         Ui.TextButton(rate, "NeverButton", "red", "NEVER", 118, -180, 210, 84, control.OnClickBtnNerver);
         rate.SetActive(false);
-        var keys = rate.AddComponent<FocusScope>();
-        keys.Default = yes;
-        keys.BackClicks(later);
+        FocusScope.On(rate, yes, later);
         return rate;
     }
 

@@ -72,9 +72,7 @@ public static class PlayPanels
         root.AddComponent<PauseUI>();
         var b = Body(root);
         var resume = Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
-        var keys = root.AddComponent<FocusScope>();
-        keys.Default = resume;
-        keys.BackClicks(resume);
+        FocusScope.On(root, resume, resume);
         Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
         Ui.TextButton(b, "Home", "orange", PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
         // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
@@ -134,9 +132,7 @@ public static class PlayPanels
         var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => { if (Timer.timer != null) Timer.Home(); });
         home.Tooltip = "Map";
         // Back leaves for the map, as the map button does.
-        var keys = root.AddComponent<FocusScope>();
-        keys.Default = next;
-        keys.BackClicks(home);
+        FocusScope.On(root, next, home);
         return root;
     }
 
@@ -153,9 +149,7 @@ public static class PlayPanels
         lose.Best = best;
         var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
         var home = Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
-        var keys = root.AddComponent<FocusScope>();
-        keys.Default = again;
-        keys.BackClicks(home);
+        FocusScope.On(root, again, home);
         return root;
     }
 
@@ -199,8 +193,7 @@ public static class PlayPanels
         Ui.TextButton(b, "No", "red", "NO, THANKS", 0, -248, 300, 86, menu.OnClickBtn_No);
         Ui.IconButton(b, "Close", "red", "close", 270, 260, 72, menu.OnClickBtn_Close).button.Tooltip = "Close";
         // The offer waits for an answer: the back key does nothing here.
-        var keys = root.AddComponent<FocusScope>();
-        keys.Default = watch;
+        FocusScope.On(root, watch);
         return root;
     }
 
@@ -221,9 +214,7 @@ public static class PlayPanels
         var later = Ui.TextButton(b, "No", "blue", "LATER", -110, -180, 200, 86, menu.OnClickBtnNo);
         Ui.TextButton(b, "Never", "red", "NEVER", 110, -180, 200, 86, menu.OnClickBtnNerver);
         Ui.IconButton(b, "Close", "red", "close", 270, 290, 72, menu.OnClickBtnClose).button.Tooltip = "Close";
-        var keys = root.AddComponent<FocusScope>();
-        keys.Default = yes;
-        keys.BackClicks(later);
+        FocusScope.On(root, yes, later);
         return root;
     }
 
@@ -256,9 +247,7 @@ public static class PlayPanels
             SoundController.Sound?.Click();
             root.SetActive(false);
         });
-        var keys = root.AddComponent<FocusScope>();
-        keys.Default = ok;
-        keys.BackClicks(ok);
+        FocusScope.On(root, ok, ok);
         return root;
     }
 }

@@ -56,9 +56,7 @@ public static partial class PlayScene
         parts.btnOK2 = ok.GameObject;
         parts.objRequestHintTable = root;
         // Back closes the offer, or the result card once a video has been tried.
-        var keys = root.AddComponent<FocusScope>();
-        keys.Default = yes;
-        keys.BackClicks(close, ok);
+        FocusScope.On(root, yes, close, ok);
     }
 
     private static SceneObject Result(SceneObject body, string name, string sprite, string message, Color colour, float size = 28)

@@ -162,9 +162,7 @@ public static partial class PlayScene
         var detail = Ui.Label(panel, "Detail", "", 0, 30, 26, Ui.Cream);
         var back = Ui.TextButton(panel, "Back", "blue", "BACK", 0, -120, 280, 100, () => ButtonActionController.Click.HomeScene(), icon: "back");
         panel.SetActive(false);
-        var keys = panel.AddComponent<FocusScope>();
-        keys.Default = back;
-        keys.BackClicks(back);
+        FocusScope.On(panel, back, back);
         grib.LayoutUnreadable += message =>
         {
             detail.Value = $"The layout of this level could not be read.\nNothing of your progress is lost.";

@@ -39,9 +39,7 @@ public static class QuitPanel
             SoundController.Sound?.Click();
             root.SetActive(false);
         });
-        var scope = root.AddComponent<FocusScope>();
-        scope.Default = yes;
-        scope.BackClicks(no);
+        FocusScope.On(root, yes, no);
         return root;
     }
 

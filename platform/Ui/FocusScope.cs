@@ -22,6 +22,15 @@ public sealed class FocusScope : Component
     public Button? Focused { get; internal set; }
     internal long OpenOrder;
 
+    /// <summary>A panel's scope: the ring starts on <paramref name="first"/>; back presses the first showing one of <paramref name="back"/>.</summary>
+    public static FocusScope On(SceneObject panel, Button first, params Button[] back)
+    {
+        var scope = panel.AddComponent<FocusScope>();
+        scope.Default = first;
+        if (back.Length > 0) scope.BackClicks(back);
+        return scope;
+    }
+
     /// <summary>Back presses the first of these buttons that is showing (a panel's close button, or its OK once it shows a result).</summary>
     public void BackClicks(params Button[] buttons) => Back = () =>
     {
