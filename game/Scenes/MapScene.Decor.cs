@@ -27,9 +27,13 @@ public static partial class MapScenes
         var pal = Palette[world - 1];
         var decor = new SceneObject("Decor", root);
         float bottom = road.Min(p => p.Y) - 3f, top = road.Max(p => p.Y) + 3f;
+        var rows = RoadRows(road, bottom, top);
+        // What is placed keeps clear of the ways to other worlds and of what was placed before it; that is placed
+        // bottom to top, so only its last few (those less than reach below) can be near.
+        var ways = new List<(Vector2 at, float r)>();
+        if (world < 4) ways.Add((SwitchWorldManager.SwitchPosition(world, true), 0.6f));
+        if (world > 1) ways.Add((SwitchWorldManager.SwitchPosition(world, false), 0.6f));
         var placed = new List<(Vector2 at, float r)>();
-        if (world < 4) placed.Add((SwitchWorldManager.SwitchPosition(world, true), 0.6f));
-        if (world > 1) placed.Add((SwitchWorldManager.SwitchPosition(world, false), 0.6f));
         SceneObject? piece = null;
         float pieceStart = float.MinValue;
         for (float y = bottom; y < top; y += 0.1f)
@@ -43,8 +47,8 @@ public static partial class MapScenes
             int kind = rng.Next(10);
             float r = kind switch { < 4 => 0.44f, < 8 => 0.5f, _ => 0.14f };
             var at = new Vector2((float)(rng.NextDouble() * 2 - 1) * HalfWidth, y + (float)rng.NextDouble() * 0.3f);
-            if (RoadDistance(road, at) < r + 0.34f) continue;
-            if (placed.Any(p => Vector2.Distance(p.at, at) < p.r + r + 0.1f)) continue;
+            if (RoadDistance(road, rows, bottom, at) < r + 0.34f) continue;
+            if (Crowded(ways, placed, at, r)) continue;
             placed.Add((at, r));
             if (kind < 4) Island(engine, piece!, at, r * 2, pal, rng);
             else if (kind < 8) Cloud(engine, piece!, at, r * 2, pal.cloud, rng);
@@ -53,10 +57,41 @@ public static partial class MapScenes
         if (piece != null) cm.AddCulled(piece, pieceStart - 1.2f, pieceStart + DecorPiece + 1.2f);
     }
 
-    private static float RoadDistance(List<Vector2> road, Vector2 p)
+    /// <summary>Whether a piece of radius <paramref name="r"/> at <paramref name="at"/> comes within 0.1 of a way or of what is placed.</summary>
+    private static bool Crowded(List<(Vector2 at, float r)> ways, List<(Vector2 at, float r)> placed, Vector2 at, float r)
+    {
+        foreach (var w in ways)
+            if (Vector2.Distance(w.at, at) < w.r + r + 0.1f) return true;
+        // A piece reaches at most 0.5 from its centre, which lies at most 0.3 above its row: one more than 1.5 below
+        // is out of reach, and so is everything placed before it.
+        for (int i = placed.Count - 1; i >= 0 && placed[i].at.Y >= at.Y - 1.5f; i--)
+            if (Vector2.Distance(placed[i].at, at) < placed[i].r + r + 0.1f) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The road's segments by unit-high rows of the map from <paramref name="bottom"/>: each segment in every row it
+    /// comes within 2 of, so that a distance looks only at the segments of its own row.
+    /// </summary>
+    private static List<int>[] RoadRows(List<Vector2> road, float bottom, float top)
+    {
+        var rows = new List<int>[(int)MathF.Ceiling(top - bottom) + 1];
+        for (int k = 0; k < rows.Length; k++) rows[k] = new List<int>();
+        for (int i = 0; i + 1 < road.Count; i++)
+        {
+            float low = MathF.Min(road[i].Y, road[i + 1].Y) - 2 - bottom, high = MathF.Max(road[i].Y, road[i + 1].Y) + 2 - bottom;
+            for (int k = Math.Max(0, (int)MathF.Floor(low)); k <= Math.Min(rows.Length - 1, (int)MathF.Floor(high)); k++) rows[k].Add(i);
+        }
+        return rows;
+    }
+
+    /// <summary>Distance from a point to the road, over the segments that come within 2 of it (far otherwise).</summary>
+    private static float RoadDistance(List<Vector2> road, List<int>[] rows, float bottom, Vector2 p)
     {
         float best = float.MaxValue;
-        for (int i = 0; i + 1 < road.Count; i++)
+        int row = (int)MathF.Floor(p.Y - bottom);
+        if (row < 0 || row >= rows.Length) return best;
+        foreach (int i in rows[row])
         {
             var a = road[i];
             var b = road[i + 1];

@@ -13,7 +13,10 @@ public static partial class MapScenes
     private const int LevelsAPiece = 10;
     private const float DotStep = 0.11f, DotClearance = 0.25f;
 
-    /// <summary>The road: gold dots on a soft dark bed along a smooth curve through every button, in culled pieces.</summary>
+    /// <summary>
+    /// The road: gold dots on a soft dark bed along a smooth curve through every button, in culled pieces of ten
+    /// levels, each piece's dots and beds one scatter each.
+    /// </summary>
     private static void BuildRoad(Engine engine, SceneObject root, CameraMovement cm, int world)
     {
         var (first, last) = DataLoader.WorldSlots(world);
@@ -25,6 +28,9 @@ public static partial class MapScenes
         for (int start = 0; start + 1 < pts.Count; start += LevelsAPiece)
         {
             var piece = new SceneObject($"Road{start}", roads);
+            // Beds under dots: the beds' order is below the dots' whatever their place in the tree.
+            var beds = Scatter(piece, bed, OrderRoad - 1);
+            var dots = Scatter(piece, dot, OrderRoad);
             float low = float.MaxValue, high = float.MinValue;
             int end = Math.Min(start + LevelsAPiece, pts.Count - 1);
             for (int i = start; i < end; i++)
@@ -41,9 +47,9 @@ public static partial class MapScenes
                     var p = CatmullRom(a, b, c, d, t);
                     low = MathF.Min(low, p.Y);
                     high = MathF.Max(high, p.Y);
-                    if (k < n) Piece(piece, "Bed", bed, p, 0.34f, new Color(1f, 0.86f, 0.62f, 0.10f), OrderRoad - 1);
+                    if (k < n) beds.Add(p, new Vector2(0.34f, 0.34f), BedColour);
                     if (Vector2.Distance(p, b) < DotClearance || Vector2.Distance(p, c) < DotClearance) continue;
-                    Piece(piece, "Dot", dot, p, 0.095f, Color.White, OrderRoad);
+                    dots.Add(p, new Vector2(0.095f, 0.095f), Color.White);
                 }
             }
             cm.AddCulled(piece, low - 0.3f, high + 0.3f);
@@ -51,15 +57,14 @@ public static partial class MapScenes
         BuildDecor(engine, root, cm, world, pts);
     }
 
-    private static void Piece(SceneObject parent, string name, Sprite? sprite, Vector2 at, float size, Color colour, int order)
+    private static readonly Color BedColour = new(1f, 0.86f, 0.62f, 0.10f);
+
+    private static SpriteScatter Scatter(SceneObject piece, Sprite? sprite, int order)
     {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.Size = new Vector2(size, size);
-        r.Color = colour;
-        r.Order = order;
+        var s = piece.AddComponent<SpriteScatter>();
+        s.Sprite = sprite;
+        s.Order = order;
+        return s;
     }
 
     private static Vector2 CatmullRom(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float t)

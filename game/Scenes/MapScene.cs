@@ -113,7 +113,14 @@ public static partial class MapScenes
         .Add(AnimProperty.ScaleY, new Key(0, 0.86f), new Key(0.65f, 1.08f), new Key(1.3f, 0.86f))
         .Add(AnimProperty.Alpha, new Key(0, 0.9f), new Key(0.65f, 0.3f), new Key(1.3f, 0.9f)));
 
-    /// <summary>The level button template: face, number, and the one-, two- and three-star pictures.</summary>
+    private static readonly string[] StarGroupNames = ["Stars1", "Stars2", "Stars3"];
+    private static readonly string[] StarNames = ["Star0", "Star1", "Star2"];
+
+    /// <summary>
+    /// The level button template: face, number, and the one-, two- and three-star groups. A map makes hundreds of
+    /// these at once, so what most of them never show (the stars of a group, the pulse) is made when first shown:
+    /// <see cref="ShowStars"/>, <see cref="ShowPulse"/>.
+    /// </summary>
     public static SceneObject LevelButton(Engine engine, int world)
     {
         var sprites = engine.Sprites;
@@ -136,40 +143,61 @@ public static partial class MapScenes
         t.Shadow = new Color(0, 0, 0, 0.5f);
         t.ShadowOffset = new Vector2(0, -0.014f);
         t.Order = OrderNodeText;
-        for (int n = 1; n <= 3; n++)
+        foreach (var name in StarGroupNames) new SceneObject(name, o).SetActive(false);
+        o.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        o.AddComponent<Map>();
+        return o;
+    }
+
+    /// <summary>Shows star group <paramref name="stars"/> (child 1 + stars) of a level button, making its stars the first time.</summary>
+    public static void ShowStars(SceneObject button, int stars)
+    {
+        var group = button.GetChild(stars + 1);
+        if (group == null) return;
+        if (group.Children.Count == 0)
         {
-            var group = new SceneObject($"Stars{n}", o);
-            group.SetActive(false);
-            for (int i = 0; i < n; i++)
+            var sprite = button.Engine.Sprites.Get(SpriteNames.StarSmall);
+            for (int i = 0; i < stars; i++)
             {
-                float f = n == 1 ? 0 : i / (float)(n - 1) * 2 - 1; // −1..1 across the arc
-                var s = new SceneObject($"Star{i}", group);
+                float f = stars == 1 ? 0 : i / (float)(stars - 1) * 2 - 1; // −1..1 across the arc
+                var s = new SceneObject(button.Engine, StarNames[i], group);
                 s.Transform.LocalPosition = new Vector3(f * 0.14f, -0.235f + MathF.Abs(f) * 0.03f, 0);
                 s.Transform.LocalRotation = -f * 14f;
                 var sr = s.AddComponent<SpriteRenderer>();
-                sr.Sprite = sprites.Get(SpriteNames.StarSmall);
+                sr.Sprite = sprite;
                 sr.Size = new Vector2(0.15f, 0.15f);
                 sr.Order = OrderNodeText + 1;
             }
         }
-        // Child 5: a slow pulse around the level to play next.
-        var pulse = new SceneObject("Pulse", o);
-        pulse.SetActive(false);
-        var pr = pulse.AddComponent<SpriteRenderer>();
-        pr.Sprite = sprites.Get(SpriteNames.Ring);
-        pr.Size = new Vector2(0.56f, 0.56f);
-        pr.Color = Color.Hex(0x9FE8FF);
-        pr.Order = OrderNode - 1;
-        var glow = new SceneObject("Glow", pulse);
-        var gr = glow.AddComponent<SpriteRenderer>();
-        gr.Sprite = sprites.Get(SpriteNames.Glow);
-        gr.Size = new Vector2(0.9f, 0.9f);
-        gr.Color = Color.Hex(0x60C8FF, 0.45f);
-        gr.Order = OrderNode - 2;
-        pulse.AddComponent<AnimationPlayer>().Clips = NodePulse;
-        o.AddComponent<CircleCollider2D>().Radius = 0.25f;
-        o.AddComponent<Map>();
-        return o;
+        group.SetActive(true);
+    }
+
+    /// <summary>Turns the slow pulse around a level button on or off (child 5, made the first time it is turned on).</summary>
+    public static void ShowPulse(SceneObject button, bool on)
+    {
+        var pulse = button.GetChild(5);
+        if (pulse == null)
+        {
+            if (!on) return;
+            pulse = new SceneObject(button.Engine, "Pulse", button);
+            pulse.SetActive(false);
+            var sprites = button.Engine.Sprites;
+            var pr = pulse.AddComponent<SpriteRenderer>();
+            pr.Sprite = sprites.Get(SpriteNames.Ring);
+            pr.Size = new Vector2(0.56f, 0.56f);
+            pr.Color = Color.Hex(0x9FE8FF);
+            pr.Order = OrderNode - 1;
+            var glow = new SceneObject(button.Engine, "Glow", pulse);
+            var gr = glow.AddComponent<SpriteRenderer>();
+            gr.Sprite = sprites.Get(SpriteNames.Glow);
+            gr.Size = new Vector2(0.9f, 0.9f);
+            gr.Color = Color.Hex(0x60C8FF, 0.45f);
+            gr.Order = OrderNode - 2;
+            pulse.AddComponent<AnimationPlayer>().Clips = NodePulse;
+        }
+        if (pulse.ActiveSelf == on) return;
+        pulse.SetActive(on);
+        if (on) pulse.GetComponent<AnimationPlayer>()?.Play("Pulse");
     }
 
     /// <summary>Worlds 2 to 4 carry their 500 buttons in the scene, named by level; the loader binds them once loaded.</summary>

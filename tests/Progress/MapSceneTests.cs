@@ -103,6 +103,9 @@ public class MapSceneTests
         var b = MapHarness.Button(level);
         Assert.Same(MapHarness.Loader.MapSprite[face], b.GetChild(0)!.GetComponent<SpriteRenderer>()!.Sprite);
         for (int c = 2; c <= 4; c++) Assert.Equal(c == starChild, b.GetChild(c)!.ActiveSelf);
+        if (starChild > 0) Assert.Equal(starChild - 1, b.GetChild(starChild)!.Children.Count(s => s.GetComponent<SpriteRenderer>()?.Sprite != null));
+        // Only the level to play next breathes.
+        Assert.Equal(face == 1, b.GetChild(5)?.ActiveSelf ?? false);
         Assert.Equal(face != 0, b.GetComponent<Collider2D>()!.Enabled);
         Assert.True(b.GetChild(1)!.ActiveSelf);
     }

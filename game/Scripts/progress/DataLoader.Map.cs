@@ -9,6 +9,8 @@ namespace Facet;
 public sealed partial class DataLoader
 {
     public const float STARMOVE_TIME = 1.5f;
+    /// <summary>World 1's level buttons made in one frame of the load.</summary>
+    public const int ButtonsPerFrame = 40;
 
     /// <summary>Level and switch buttons react to taps only while this is true.</summary>
     public static bool enableclick;
@@ -58,12 +60,19 @@ public sealed partial class DataLoader
         MyData = new PlayerUtils().Load();
         if (processbar != null) processbar.FillAmount = 2;
         Log.Info("2");
-        yield return Wait.Seconds(2);
+        // World 1's buttons are made behind the loading panel, a share a frame, so that no frame of the load stalls.
+        double madeFrom = Time.Time;
         if (Engine.Scenes.Current == SceneNames.Map)
         {
-            for (int slot = 0; slot < MapButtonCount; slot++) insmap(mappos[slot].X, mappos[slot].Y, 0, slot);
+            for (int slot = 0; slot < MapButtonCount; slot++)
+            {
+                insmap(mappos[slot].X, mappos[slot].Y, 0, slot);
+                if (slot % ButtonsPerFrame == ButtonsPerFrame - 1) yield return Wait.NextFrame;
+            }
         }
-        else BindSceneButtons();
+        double left = 2 - (Time.Time - madeFrom);
+        if (left > 0) yield return Wait.Seconds(left);
+        if (Engine.Scenes.Current != SceneNames.Map) BindSceneButtons();
         Log.Info("3");
         processbar?.GameObject.Parent?.SetActive(false);
         enableclick = true;

@@ -6,7 +6,8 @@ using Facet.Platform.Physics;
 namespace Facet;
 
 /// <summary>
-/// One level button of the map. Children: 0 the face, 1 the number, 2..4 the one-, two- and three-star pictures.
+/// One level button of the map. Children: 0 the face, 1 the number, 2..4 the one-, two- and three-star pictures,
+/// 5 the pulse of the level to play next (the stars and the pulse are made when first shown).
 /// </summary>
 public sealed class Map : Component
 {
@@ -38,12 +39,13 @@ public sealed class Map : Component
         else
         {
             if (render != null) render.Sprite = sprites?[map.Stars != 0 ? 2 : 1];
-            if (map.Stars is >= 1 and <= 3) GameObject.GetChild(map.Stars + 1)?.SetActive(true);
+            if (map.Stars is >= 1 and <= 3) Scenes.MapScenes.ShowStars(GameObject, map.Stars);
             if (collider != null) collider.Enabled = true;
         }
         GameObject.GetChild(1)?.SetActive(true);
         StyleNumber();
-        ShowPulse(!map.Locked && map.Stars == 0);
+        // The button of a level still to be won breathes, so the eye finds where to go.
+        Scenes.MapScenes.ShowPulse(GameObject, !map.Locked && map.Stars == 0);
     }
 
     // A locked face carries its padlock, so its number sits quietly underneath; playable ones are bright, on the face.
@@ -55,15 +57,6 @@ public sealed class Map : Component
         label.FontSize = map.Locked ? 0.12f : 0.15f;
         label.Color = map.Locked ? new Color(0.86f, 0.84f, 0.92f, 0.9f) : Color.White;
         label.Outline = map.Locked ? new Color(0.16f, 0.14f, 0.22f, 0.9f) : (map.Stars != 0 ? Color.Hex(0x5A0A3A) : Color.Hex(0x0A2460));
-    }
-
-    // The button of a level still to be won breathes, so the eye finds where to go.
-    private void ShowPulse(bool on)
-    {
-        var pulse = GameObject.GetChild(5);
-        if (pulse == null || pulse.ActiveSelf == on) return;
-        pulse.SetActive(on);
-        if (on) pulse.GetComponent<Facet.Platform.Animation.AnimationPlayer>()?.Play("Pulse");
     }
 
     /// <summary>Face scale at rest and while held: world 1's faces are drawn larger and shown at half size.</summary>
