@@ -6,6 +6,7 @@ public static partial class Program
 {
     public static int Main(string[] args)
     {
+        JitProfile.Start(args);
         var cli = new Cli();
         cli.Root.SetAction(parse =>
         {
@@ -25,10 +26,10 @@ public static partial class Program
         public readonly Option<int?> Classic = new("--classic") { Description = "With PlayScene: play this classic level" };
         public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator, for a reproducible run" };
         public readonly Option<string?> SettingsDir = new("--settings-dir") { Description = "Keep settings (and the log) in this folder instead of the user's config folder" };
-        public readonly Option<string?> CacheDir = new("--cache-dir") { Description = "Keep the drawn art and synthesised sounds in this folder instead of the user's cache folder" };
+        public readonly Option<string?> CacheDir = new(JitProfile.CacheDirOption) { Description = "Keep the drawn art, synthesised sounds and start-up compile record in this folder instead of the user's cache folder" };
         public readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames of 1/60 s" };
         public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame before quitting" };
-        public readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound (for tools and tests)" };
+        public readonly Option<bool> Headless = new(JitProfile.HeadlessOption) { Description = "No window and no sound (for tools and tests)" };
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the hint finder play the moves" };
         public readonly Option<bool> Quiet = new("--quiet") { Description = "Print only warnings and errors (the default; wins over --verbose)" };
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the info lines, raylib's included (the log file always keeps everything)" };

@@ -54,4 +54,28 @@ public sealed class GameExitTests : IDisposable
         Assert.Contains("play ended", File.ReadAllText(Path.Combine(_dir, "facet.log")));
         Assert.True(File.Exists(Path.Combine(_dir, "settings.json")));
     }
+    [Fact]
+    public void The_start_up_compile_record_is_kept_in_the_cache_folder_and_a_damaged_one_is_made_again()
+    {
+        var cache = Path.Combine(_dir, "cache");
+        var record = Path.Combine(cache, "headless.jitprofile");
+        var first = HeadlessGame.Run(_dir, "--scene", SceneNames.Home, "--frames", "30", "--cache-dir", cache);
+        Assert.Equal(0, first.ExitCode);
+        Assert.True(new FileInfo(record).Length > 0);
+
+        File.WriteAllBytes(record, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray());
+        var damaged = HeadlessGame.Run(_dir, "--scene", SceneNames.Home, "--frames", "30", "--cache-dir=" + cache);
+        Assert.Equal(0, damaged.ExitCode);
+        Assert.Contains("state hash ", damaged.Output);
+        Assert.NotEqual(4096, new FileInfo(record).Length);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--cache-dir", "/tmp/a" }, "/tmp/a")]
+    [InlineData(new[] { "--frames", "3", "--cache-dir=/tmp/b" }, "/tmp/b")]
+    [InlineData(new[] { "--cache-dir" }, null)]
+    [InlineData(new[] { "--cache-dir=" }, null)]
+    [InlineData(new[] { "--scene", "HomeScene" }, null)]
+    public void The_cache_folder_is_read_before_the_parse_as_the_parse_reads_it(string[] args, string? folder) =>
+        Assert.Equal(folder, JitProfile.CacheDir(args));
 }

@@ -1,0 +1,42 @@
+using System.Runtime;
+using Facet.Platform.Storage;
+
+namespace Facet;
+
+/// <summary>
+/// The runtime's record of the methods compiled at start-up, kept beside the cached art: the next launch compiles
+/// them on spare cores while the window opens, before the main thread asks for them. ReadyToRun leaves a few hundred
+/// (generic collections of our own value types, the command line's parse), about 20 ms of the main thread's launch.
+/// </summary>
+public static class JitProfile
+{
+    public const string CacheDirOption = "--cache-dir";
+    public const string HeadlessOption = "--headless";
+
+    /// <summary>Starts recording (and, once a record exists, compiling ahead); before anything else, so the parse is in it.</summary>
+    public static void Start(string[] args)
+    {
+        string folder = CacheDir(args) ?? ContentCache.DefaultFolder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            // A headless run takes other paths from its first frame on: each keeps its own record.
+            ProfileOptimization.StartProfile(args.Contains(HeadlessOption) ? "headless.jitprofile" : "window.jitprofile");
+        }
+        // Without a record the launch is only slower.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+    }
+
+    /// <summary>The cache folder the command line names ("--cache-dir DIR" or "--cache-dir=DIR"), read before the parse.</summary>
+    public static string? CacheDir(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == CacheDirOption) return i + 1 < args.Length && args[i + 1].Length > 0 ? args[i + 1] : null;
+            if (args[i].StartsWith(CacheDirOption + "=", StringComparison.Ordinal) && args[i].Length > CacheDirOption.Length + 1)
+                return args[i][(CacheDirOption.Length + 1)..];
+        }
+        return null;
+    }
+}
