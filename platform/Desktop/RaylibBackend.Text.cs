@@ -8,9 +8,10 @@ namespace Facet.Platform.Desktop;
 internal sealed unsafe partial class RaylibBackend
 {
     // One shader draws the whole frame, pictures and glyphs alike, so text never breaks the batch. A vertex's normal
-    // (unused in 2D) says which it is: (1, edge, 0) for a glyph, where edge is the distance-field level of the glyph's
-    // edge, and (0, 0, 1) for a picture. Raylib normalises normals, so the shader reads the edge as y / x. Pictures
-    // sample as the default shader does; glyphs turn distance into coverage over about one screen pixel.
+    // (unused in 2D) says which it is: (1, edge) for a glyph, where edge is the distance-field level of the glyph's
+    // edge, and (0, 0) for a picture. The shader reads the edge as y / x, so a normal scaled to unit length (as
+    // raylib's own batch does) reads the same. Pictures sample as the default shader does; glyphs turn distance into
+    // coverage over about one screen pixel.
     private const string TextVertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -78,40 +79,37 @@ internal sealed unsafe partial class RaylibBackend
     }
 
     /// <summary>A line of text with its shadow and rim: three passes over the glyphs, each one quad a glyph.</summary>
-    private void DrawLabel(in DrawCommand d, float s, float offX, float offY)
+    private void DrawLabel(in DrawCommand d, float s, float offX, float offY, in QuadStream.Target target)
     {
         var at = new Vector2(d.P0.X * s + offX, d.P0.Y * s + offY);
         float px = d.FontSize * s;
         ref readonly var fx = ref d.Effects;
         if (_sheet == null || !_hasTextShader)
         {
-            // No font file or no shader: raylib's own bitmap font, without a rim.
+            // No font file or no shader: raylib's own bitmap font, without a rim (after the quads before it).
+            _stream.Flush(target);
             if (fx.Shadow.A > 0) Raylib.DrawTextEx(Raylib.GetFontDefault(), d.Text, at + fx.ShadowOffset * s, px, px / 10, Premultiplied(fx.Shadow));
             Raylib.DrawTextEx(Raylib.GetFontDefault(), d.Text, at, px, px / 10, Premultiplied(d.Color));
             return;
         }
-        if (fx.Shadow.A > 0) Glyphs(d.Text!, at + fx.ShadowOffset * s, px, Premultiplied(fx.Shadow), GlyphEdge);
+        if (fx.Shadow.A > 0) Glyphs(d.Text!, at + fx.ShadowOffset * s, px, Premultiplied(fx.Shadow), GlyphEdge, target);
         if (fx.Outline.A > 0 && fx.OutlineWidth > 0)
         {
             // The rim's width in sheet pixels, kept inside the field's reach (less a pixel for the soft edge).
             float rim = Math.Min(fx.OutlineWidth * s * _sheet.RasterSize / px, _sheet.Spread - 1);
-            Glyphs(d.Text!, at, px, Premultiplied(fx.Outline), GlyphEdge - rim / (2 * _sheet.Spread));
+            Glyphs(d.Text!, at, px, Premultiplied(fx.Outline), GlyphEdge - rim / (2 * _sheet.Spread), target);
         }
-        Glyphs(d.Text!, at, px, Premultiplied(d.Color), GlyphEdge);
+        Glyphs(d.Text!, at, px, Premultiplied(d.Color), GlyphEdge, target);
     }
 
     /// <summary>One quad a glyph (with the sheet's padding round it), from the pen position along the advances.</summary>
-    private void Glyphs(string text, Vector2 pen, float px, RColor c, float edge)
+    private void Glyphs(string text, Vector2 pen, float px, RColor c, float edge, in QuadStream.Target target)
     {
         var sheet = _sheet!;
         float k = px / sheet.RasterSize, pad = sheet.Padding;
         float iu = 1f / _atlasW, iv = 1f / _atlasH;
         float x = pen.X;
-        // One begin, normal and colour for the whole line: per glyph only its corners cross into raylib.
-        Rlgl.SetTexture(_atlas.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(1, edge, 0);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        uint rgba = Packed(c);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = FontSheet.NextCodepoint(text, ref i);
@@ -122,13 +120,10 @@ internal sealed unsafe partial class RaylibBackend
                 float x1 = x0 + (g.Width + 2 * pad) * k, y1 = y0 + (g.Height + 2 * pad) * k;
                 float u0 = (_fontX + g.X - pad) * iu, v0 = (_fontY + g.Y - pad) * iv;
                 float u1 = (_fontX + g.X + g.Width + pad) * iu, v1 = (_fontY + g.Y + g.Height + pad) * iv;
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+                _stream.Add(new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0),
+                    new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), rgba, 1, edge, target);
             }
             x += FontSheet.Advance(g) * k;
         }
-        Rlgl.End();
     }
 }

@@ -22,6 +22,7 @@ internal sealed unsafe partial class RaylibBackend : IBackend
     private bool _hasAtlas;
     private int _atlasW = 1, _atlasH = 1;
     private string? _screenshot;
+    private readonly QuadStream _stream;
     private readonly Stopwatch _frameClock = new();
     private bool _first = true;
 
@@ -53,6 +54,7 @@ internal sealed unsafe partial class RaylibBackend : IBackend
         Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling();
         LoadTextShader();
+        _stream = new QuadStream();
         InitAudio();
     }
 
@@ -124,46 +126,27 @@ internal sealed unsafe partial class RaylibBackend : IBackend
         Raylib.DrawRectangle(ox, oy, vw, vh, Premultiplied(list.Clear with { A = 1 }));
         float s = fit.Scale, offX = fit.OffsetX, offY = fit.OffsetY;
         float iu = 1f / _atlasW, iv = 1f / _atlasH;
-        uint tex = _hasAtlas ? _atlas.Id : 0;
-        // A run of quads shares one texture, one begin and one normal, and sets the colour only when it changes: per quad
-        // only its four corners cross into raylib (it starts a new batch by itself, at a quad's edge, when one fills up).
-        bool inRun = false;
+        var target = StreamTarget();
+        // Per quad only its four corners are written, into our own buffer; the colour is packed once per change.
         Color last = default;
+        uint rgba = 0;
         foreach (ref readonly var d in list.Items)
         {
             if (d.Kind == DrawKind.Quad)
             {
                 if (!_hasAtlas) continue;
-                if (!inRun)
-                {
-                    Rlgl.SetTexture(tex);
-                    Rlgl.Begin(DrawMode.Quads);
-                    Rlgl.Normal3f(0, 0, 1); // a picture, not a glyph (see the text shader)
-                    inRun = true;
-                    last = d.Color with { A = -1 };
-                }
                 if (d.Color != last)
                 {
                     last = d.Color;
-                    var c = Premultiplied(d.Color);
-                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    rgba = Packed(Premultiplied(d.Color));
                 }
-                Rlgl.TexCoord2f(d.T0.X * iu, d.T0.Y * iv); Rlgl.Vertex2f(d.P0.X * s + offX, d.P0.Y * s + offY);
-                Rlgl.TexCoord2f(d.T1.X * iu, d.T1.Y * iv); Rlgl.Vertex2f(d.P1.X * s + offX, d.P1.Y * s + offY);
-                Rlgl.TexCoord2f(d.T2.X * iu, d.T2.Y * iv); Rlgl.Vertex2f(d.P2.X * s + offX, d.P2.Y * s + offY);
-                Rlgl.TexCoord2f(d.T3.X * iu, d.T3.Y * iv); Rlgl.Vertex2f(d.P3.X * s + offX, d.P3.Y * s + offY);
+                _stream.Add(d, s, offX, offY, iu, iv, rgba, target);
             }
-            else if (d.Text != null)
-            {
-                if (inRun) Rlgl.End();
-                inRun = false;
-                DrawLabel(d, s, offX, offY);
-            }
+            else if (d.Text != null) DrawLabel(d, s, offX, offY, target);
         }
-        if (inRun) Rlgl.End();
         long t1 = Stopwatch.GetTimestamp();
-        // Handing the batch to the driver (a software driver shades and bins every vertex here, on this thread).
-        Rlgl.SetTexture(0);
+        // Handing the frame to the driver (a software driver shades and bins every vertex here, on this thread).
+        _stream.Flush(target);
         EndTextShader();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -219,8 +202,17 @@ internal sealed unsafe partial class RaylibBackend : IBackend
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The shader and texture of this frame's quads: ours for pictures and glyphs, or raylib's own if ours failed.</summary>
+    private QuadStream.Target StreamTarget() => _hasTextShader
+        ? new QuadStream.Target(_textShader.Id, _textShader.Locs, _atlas.Id)
+        : new QuadStream.Target(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), _atlas.Id);
+
+    /// <summary>A colour as the vertex buffer holds it: red in the lowest byte.</summary>
+    private static uint Packed(RColor c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+
     public void Dispose()
     {
+        _stream.Dispose();
         DisposeAudio();
         UnloadTextShader();
         if (_hasAtlas) Raylib.UnloadTexture(_atlas);
