@@ -13,8 +13,8 @@ namespace Facet.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class QuadStream : IDisposable
 {
-    /// <summary>Quads a buffer holds: the corners must be numbered by 16-bit indices.</summary>
-    public const int Capacity = 16384;
+    /// <summary>Quads a buffer holds (a busy play frame draws about two thousand; more are drawn in a second call).</summary>
+    public const int Capacity = 4096;
 
     // OpenGL's names for the attribute types.
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
