@@ -51,13 +51,13 @@ public class MapScrollTests
     }
 
     [Fact]
-    public void Marker_starts_at_the_stored_spot_or_its_default()
+    public void Marker_starts_at_the_stored_spot_or_on_the_first_level()
     {
         using (var h = new MapHarness())
         {
             h.Open(SceneNames.Map);
             var p = MapHarness.Camera.StarPoint!.Transform.Position;
-            Assert.Equal(new Vector2(-0.16f, -3.2f), new Vector2(p.X, p.Y));
+            Assert.Equal(DataLoader.ButtonPosition(1, 0), new Vector2(p.X, p.Y));
         }
         using (var h = new MapHarness(before: e => { e.Settings.SetFloat(SettingsKeys.LastPos, 40.5f); e.Settings.SetFloat(SettingsKeys.LastPosX, 1.25f); }))
         {

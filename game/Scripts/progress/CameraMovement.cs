@@ -117,12 +117,15 @@ public sealed partial class CameraMovement : Component
         CameraPosUpdate();
     }
 
+    /// <summary>The marker where the player last chose a level; before any choice, on the world's first level.</summary>
     public void SetPoint()
     {
         if (StarPoint == null) return;
         var s = Engine.Settings;
         var z = StarPoint.Transform.Position.Z;
-        StarPoint.Transform.Position = new Vector3(s.GetFloat(SettingsKeys.LastPosX, -0.16f), s.GetFloat(SettingsKeys.LastPos, -3.2f), z);
+        int world = Math.Max(World, 1);
+        var first = DataLoader.ButtonPosition(world, DataLoader.WorldSlots(world).first);
+        StarPoint.Transform.Position = new Vector3(s.GetFloat(SettingsKeys.LastPosX, first.X), s.GetFloat(SettingsKeys.LastPos, first.Y), z);
     }
 
     public IEnumerator<Wait> WaitShowRate()
