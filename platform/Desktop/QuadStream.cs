@@ -35,7 +35,7 @@ internal sealed unsafe class QuadStream : IDisposable
     public QuadStream()
     {
         // Written through once here, so that no frame meets the first touch of a page.
-        _corners = (Corner*)NativeMemory.AllocZeroed((nuint)(Capacity * 4 * sizeof(Corner)));
+        _corners = (Corner*)NativeMemory.Alloc((nuint)(Capacity * 4 * sizeof(Corner)));
         new Span<byte>(_corners, Capacity * 4 * sizeof(Corner)).Clear();
         var indices = (ushort*)NativeMemory.Alloc((nuint)(Capacity * 6 * sizeof(ushort)));
         try
@@ -59,11 +59,7 @@ internal sealed unsafe class QuadStream : IDisposable
             Rlgl.DisableVertexArray();
         }
         finally { NativeMemory.Free(indices); }
-        Valid = _vao != 0 && _vbo != 0 && _ebo != 0;
     }
-
-    /// <summary>False when the driver gave no buffers (then raylib's own batch draws).</summary>
-    public bool Valid { get; }
 
     private static void Attribute(uint at, int size, int type, bool normalised, int offset)
     {
