@@ -28,14 +28,18 @@ public static class JitProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
     }
 
-    /// <summary>The cache folder the command line names ("--cache-dir DIR" or "--cache-dir=DIR"), read before the parse.</summary>
+    /// <summary>
+    /// The cache folder the command line names ("--cache-dir DIR", "--cache-dir=DIR" or "--cache-dir:DIR", as the parse
+    /// takes it), read before the parse.
+    /// </summary>
     public static string? CacheDir(string[] args)
     {
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == CacheDirOption) return i + 1 < args.Length && args[i + 1].Length > 0 ? args[i + 1] : null;
-            if (args[i].StartsWith(CacheDirOption + "=", StringComparison.Ordinal) && args[i].Length > CacheDirOption.Length + 1)
-                return args[i][(CacheDirOption.Length + 1)..];
+            var a = args[i];
+            if (a == CacheDirOption) return i + 1 < args.Length && args[i + 1].Length > 0 ? args[i + 1] : null;
+            if (a.Length > CacheDirOption.Length + 1 && a.StartsWith(CacheDirOption, StringComparison.Ordinal) && a[CacheDirOption.Length] is '=' or ':')
+                return a[(CacheDirOption.Length + 1)..];
         }
         return null;
     }

@@ -73,7 +73,9 @@ public sealed class GameExitTests : IDisposable
     [Theory]
     [InlineData(new[] { "--cache-dir", "/tmp/a" }, "/tmp/a")]
     [InlineData(new[] { "--frames", "3", "--cache-dir=/tmp/b" }, "/tmp/b")]
+    [InlineData(new[] { "--cache-dir:/tmp/c", "--headless" }, "/tmp/c")]
     [InlineData(new[] { "--cache-dir" }, null)]
+    [InlineData(new[] { "--cache-directory=/tmp/d" }, null)]
     [InlineData(new[] { "--cache-dir=" }, null)]
     [InlineData(new[] { "--scene", "HomeScene" }, null)]
     public void The_cache_folder_is_read_before_the_parse_as_the_parse_reads_it(string[] args, string? folder) =>
