@@ -89,24 +89,10 @@ internal sealed unsafe class QuadStream : IDisposable
     /// </summary>
     public void Add(in DrawCommand d, float scale, float offX, float offY, float iu, float iv, uint rgba, in Target target)
     {
-        if (_quads == Capacity) Flush(target);
-        var c = _corners + _quads * 4;
-        Corner(c, d.P0, d.T0);
-        Corner(c + 1, d.P1, d.T1);
-        Corner(c + 2, d.P2, d.T2);
-        Corner(c + 3, d.P3, d.T3);
-        _quads++;
-
-        void Corner(Corner* k, Vector2 p, Vector2 t)
-        {
-            k->X = p.X * scale + offX;
-            k->Y = p.Y * scale + offY;
-            k->U = t.X * iu;
-            k->V = t.Y * iv;
-            k->NX = 0;
-            k->NY = 0;
-            k->Rgba = rgba;
-        }
+        var off = new Vector2(offX, offY);
+        var texel = new Vector2(iu, iv);
+        Add(d.P0 * scale + off, d.P1 * scale + off, d.P2 * scale + off, d.P3 * scale + off,
+            d.T0 * texel, d.T1 * texel, d.T2 * texel, d.T3 * texel, rgba, 0, 0, target);
     }
 
     /// <summary>The shader (its program and its uniforms' places) and texture the quads are drawn with.</summary>

@@ -8,32 +8,21 @@ namespace Facet.Platform.Drawing;
 /// </summary>
 public sealed class SpriteScatter : Drawable
 {
-    private readonly List<Vector2> _at = new();
-    private readonly List<Vector2> _size = new();
-    private readonly List<Color> _colour = new();
+    private readonly List<(Vector2 At, Vector2 Size, Color Colour)> _copies = new();
 
     public Sprite? Sprite { get; set; }
-    public int Count => _at.Count;
 
-    /// <summary>A copy centred (by the sprite's pivot) on <paramref name="at"/>, <paramref name="size"/> world units, tinted.</summary>
-    public void Add(Vector2 at, Vector2 size, Color colour)
-    {
-        _at.Add(at);
-        _size.Add(size);
-        _colour.Add(colour);
-    }
-
-    /// <summary>The copies in the order they were added (drawn in that order, later ones on top).</summary>
-    public (Vector2 At, Vector2 Size, Color Colour) this[int index] => (_at[index], _size[index], _colour[index]);
+    /// <summary>A copy centred (by the sprite's pivot) on <paramref name="at"/>, <paramref name="size"/> world units, tinted;
+    /// drawn after those added before it.</summary>
+    public void Add(Vector2 at, Vector2 size, Color colour) => _copies.Add((at, size, colour));
 
     internal override void Emit(Renderer r, in Matrix3x2 m, float alpha)
     {
         var s = Sprite;
         if (s == null) return;
         var tint = Color;
-        for (int i = 0; i < _at.Count; i++)
+        foreach (var (at, size, c) in _copies)
         {
-            var (at, size, c) = (_at[i], _size[i], _colour[i]);
             float left = at.X - s.PivotX * size.X, right = left + size.X, top = at.Y + s.PivotY * size.Y, bottom = top - size.Y;
             var shade = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * alpha);
             r.Quad(s, m, left, top, right, bottom, 0, 0, s.Width, s.Height, shade, false, false, false);
