@@ -222,6 +222,8 @@ public static class PlayPanels
     private static SceneObject Help(Engine engine, SceneObject canvas)
     {
         var root = Panel(engine, canvas, "HelpUI", "HOW TO PLAY", 640);
+        // A first-time player reads it with the clock standing.
+        root.AddComponent<ClockStand>();
         var b = Body(root);
         (string text, (string sprite, float x, float y, float size)[] icons)[] steps =
         [

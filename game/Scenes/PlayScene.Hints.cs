@@ -29,6 +29,7 @@ public static partial class PlayScene
         var veil = Ui.Image(root, "Veil", SpriteNames.Glow, 0, 0, engine.Screen.VirtualWidth * 2.2f, engine.Screen.VirtualHeight * 2.2f);
         veil.Color = new Color(0.02f, 0.01f, 0.06f, 0.72f);
         veil.RaycastTarget = true;
+        root.AddComponent<ClockStand>();
         var menu = root.AddComponent<MenuHintManager>();
         var body = Ui.Node(root, "Body");
         Ui.Image(body, "Panel", SpriteNames.Panel, 0, 0, 620, 600, sliced: true);

@@ -38,8 +38,6 @@ public sealed class BoardKeysTests
     private static JewelBoard Start(string board = Board)
     {
         var b = new JewelBoard(board);
-        b.Until(() => Timer.timer.HelpUI!.ActiveSelf);
-        Timer.timer.HelpUI!.SetActive(false);
         b.Frames(1);
         return b;
     }
@@ -205,7 +203,7 @@ public sealed class BoardKeysTests
     [Fact]
     public void A_panel_over_the_board_takes_the_keys()
     {
-        using var b = new JewelBoard(Board);
+        using var b = new JewelBoard(Board, help: true);
         b.Until(() => Timer.timer.HelpUI!.ActiveSelf);
         Press(b, KeyCode.Right, KeyCode.Right);
         Assert.False(Gc.CursorShown);

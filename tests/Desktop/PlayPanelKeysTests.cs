@@ -13,7 +13,7 @@ public sealed class PlayPanelKeysTests
 
     private static JewelBoard Start()
     {
-        var b = new JewelBoard(Board);
+        var b = new JewelBoard(Board, help: true);
         b.Until(() => Timer.timer.HelpUI!.ActiveSelf);
         // The help card: back closes it.
         Press(b, KeyCode.Escape);

@@ -10,6 +10,8 @@ namespace Facet.Tests.Jewels;
 /// A board is 9 lines of 7 characters, top row first: a digit is a jewel of that kind, '*' a background
 /// jewel that never lines up with its neighbours, '-' an empty cell, '.' no cell, 'M' a MAGIC jewel, 'S' the star.
 /// An optional second board of the same shape puts obstacles on cells: 'L' a lock, 'I' ice.
+/// The board is a level 1's: its help card (which stops play while it shows) has come and been closed before the
+/// jewels are laid, unless <c>help</c> asks for it to come afterwards as in play.
 /// </summary>
 public sealed class JewelBoard : IDisposable
 {
@@ -19,7 +21,7 @@ public sealed class JewelBoard : IDisposable
     public static GameController Gc => GameController.action;
     private static bool Playing => GameController.action != null && GameController.action.GameState == (int)Timer.GameState.PLAYING;
 
-    public JewelBoard(string jewels, string? obstacles = null, int seed = 1)
+    public JewelBoard(string jewels, string? obstacles = null, int seed = 1, bool help = false)
     {
         var j = Lines(jewels);
         var o = obstacles == null ? null : Lines(obstacles);
@@ -37,6 +39,13 @@ public sealed class JewelBoard : IDisposable
         {
             for (int i = 0; i < 200 && !Playing; i++) H.Frames(1);
             Assert.True(Playing);
+            if (!help)
+            {
+                var card = Timer.timer.HelpUI!;
+                for (int i = 0; i < 60 && !card.ActiveSelf; i++) H.Frames(1);
+                card.SetActive(false);
+                Assert.True(Playing);
+            }
             Lay(j);
         }
         catch

@@ -47,6 +47,24 @@ public class CountdownTests
         Assert.False(Shown(t.ReviveMenuUI));
     }
 
+    [Fact]
+    public void The_clock_stands_while_the_first_levels_help_card_shows_and_runs_again_once_it_is_closed()
+    {
+        using var p = new PlayLevel(level: 1);
+        var t = PlayLevel.T;
+        p.Until(() => Shown(t.HelpUI), 60);
+        float shown = t.GameTime;
+        p.Frames(60 * 5);
+        Assert.Equal(shown, t.GameTime);
+        Assert.False(PlayLevel.Gc.isAllowMoveJewel);
+
+        t.HelpUI!.Find("Body/Ok")!.GetComponent<Facet.Platform.Drawing.Button>()!.Click();
+        p.Frames(60);
+        Assert.Equal((int)Timer.GameState.PLAYING, PlayLevel.State);
+        Assert.True(PlayLevel.Gc.isAllowMoveJewel);
+        Assert.Equal(shown - 1f, t.GameTime, 1);
+    }
+
     private static void Watch(Timer t) =>
         t.ReviveMenuUI!.Find("Body/Watch")!.GetComponent<Facet.Platform.Drawing.Button>()!.Click();
 

@@ -2,35 +2,9 @@ using Facet.Platform.Core;
 
 namespace Facet;
 
-/// <summary>The get-more-hints panel: while it shows, the clock stands and no jewel can be moved.</summary>
+/// <summary>The get-more-hints panel's own button (its <see cref="ClockStand"/> stops play while it shows).</summary>
 public sealed class MenuHintManager : Component
 {
-    private bool _shown;
-
-    protected override void OnEnabled()
-    {
-        _shown = true;
-        var gc = GameController.action;
-        if (gc != null)
-        {
-            gc.GameState = (int)Timer.GameState.PAUSE;
-            gc.isAllowMoveJewel = false;
-        }
-        TimerUpdate.Instance?.disableUpdateTick();
-    }
-
-    protected override void OnDisabled()
-    {
-        if (!_shown) return;
-        _shown = false;
-        var gc = GameController.action;
-        // A scene being unloaded takes the panel with it; nothing to give back then.
-        if (gc == null || gc.IsDestroyed) return;
-        gc.GameState = (int)Timer.GameState.PLAYING;
-        gc.isAllowMoveJewel = true;
-        TimerUpdate.Instance?.enableUpdateTick();
-    }
-
     public void OnClickBtn_Close()
     {
         SoundController.Sound?.Click();
