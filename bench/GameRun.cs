@@ -7,13 +7,18 @@ namespace Facet.Bench;
 /// <summary>The game as its own process (as a player starts it), with its log read back and its memory sampled.</summary>
 public static partial class GameRun
 {
-    /// <summary>The game as it ships (ReadyToRun, published beside the bench by its build), else the build's own copy.</summary>
-    public static string GameDll => File.Exists(Published) ? Published : Path.Combine(AppContext.BaseDirectory, "Facet.dll");
+    /// <summary>
+    /// The game as it ships (the native build published beside the bench by its Release build), else the build's own
+    /// copy run by dotnet.
+    /// </summary>
+    public static GameProgram Game => File.Exists(Published)
+        ? new GameProgram(Published, [])
+        : new GameProgram("dotnet", [Path.Combine(AppContext.BaseDirectory, "Facet.dll")]);
 
     /// <summary>Words for a row's note: which build of the game the processes ran.</summary>
-    public static string Build => File.Exists(Published) ? "published build (ReadyToRun)" : "build output (no ReadyToRun: not published)";
+    public static string Build => File.Exists(Published) ? "published build (native code)" : "build output (compiled as it runs: not published)";
 
-    private static string Published => Path.Combine(AppContext.BaseDirectory, "game", "Facet.dll");
+    private static string Published => Path.Combine(AppContext.BaseDirectory, "game", OperatingSystem.IsWindows() ? "Facet.exe" : "Facet");
 
     /// <summary>An automatic game of level 12 that runs until stopped.</summary>
     public static readonly string[] HeadlessPlay = ["--headless", "--scene", "PlayScene", "--level", "12", "--autoplay", "--frames", "10000000"];
@@ -64,10 +69,9 @@ public static partial class GameRun
 
     private static Process Start(string? display, string dir, string cacheDir, string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(GameDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = Game.Start(args);
         foreach (var a in new[] { "--quiet", "--seed", "1", "--settings-dir", dir, "--cache-dir", cacheDir }) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
         if (display != null) psi.Environment["DISPLAY"] = display;
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };

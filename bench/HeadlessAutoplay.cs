@@ -21,10 +21,9 @@ public sealed class HeadlessAutoplay : IFigureProvider
         string summary = "";
         for (int run = 0; run < Runs; run++)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { context.GameDll, "--headless", "--scene", "PlayScene", "--level", "12", "--seed", "1", "--autoplay", "--quiet",
-                         "--frames", Frames.ToString(), "--settings-dir", context.NewDir("autoplay") })
-                psi.ArgumentList.Add(a);
+            var psi = context.Game.Start(["--headless", "--scene", "PlayScene", "--level", "12", "--seed", "1", "--autoplay", "--quiet",
+                "--frames", Frames.ToString(), "--settings-dir", context.NewDir("autoplay")]);
+            psi.RedirectStandardOutput = psi.RedirectStandardError = true;
             var sw = Stopwatch.StartNew();
             using var p = Process.Start(psi)!;
             var output = p.StandardOutput.ReadToEndAsync();

@@ -7,7 +7,7 @@ using Facet.Tests.Window;
 // (the DISPLAY given, or an Xvfb started for the run).
 var dir = Path.Combine(Path.GetTempPath(), "facet-bench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(dir);
-var context = new BenchContext(dir, GameRun.GameDll);
+var context = new BenchContext(dir, GameRun.Game);
 try
 {
     if (args.Contains(WindowFloor.ChildFlag)) return WindowFloor.RunBare(withAtlas: !args.Contains(WindowFloor.NoAtlasFlag));

@@ -4,7 +4,7 @@ namespace Facet.Bench;
 public enum Where { Headless, Window }
 
 /// <summary>What every provider gets: a scratch folder of its own run and the game's program.</summary>
-public sealed record BenchContext(string Dir, string GameDll)
+public sealed record BenchContext(string Dir, GameProgram Game)
 {
     /// <summary>A fresh folder under the run's scratch folder (settings of one measured game).</summary>
     public string NewDir(string name)

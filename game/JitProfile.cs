@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using Facet.Platform.Storage;
 
 namespace Facet;
@@ -16,6 +17,8 @@ public static class JitProfile
     /// <summary>Starts recording (and, once a record exists, compiling ahead); before anything else, so the parse is in it.</summary>
     public static void Start(string[] args)
     {
+        // Native builds compile nothing as they run.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         string folder = CacheDir(args) ?? ContentCache.DefaultFolder();
         try
         {

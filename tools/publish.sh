@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Makes the installable builds: one self-contained folder each for Linux (x64), Windows (x64) and macOS (Apple
 # silicon), side by side in one output folder (default: dist/). Each folder runs on a machine without .NET.
-# The runtime packs come from NuGet on the first run.
+# The runtime packs come from NuGet on the first run. The Linux build is compiled to native code: it needs clang or
+# gcc and zlib's headers here (Debian: apt-get install gcc zlib1g-dev).
 #   tools/publish.sh [output folder]
 set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -13,6 +14,8 @@ for rid in linux-x64 win-x64 osx-arm64; do
   rm -rf "$dest"
   echo "== $rid"
   dotnet publish game/Facet.csproj -p:PublishProfile="$rid" -p:DebugType=none -o "$dest" -v quiet -nologo
+  # The native build's symbols stay with the build machine, not in the folder a player copies.
+  rm -f "$dest"/*.dbg
 done
 
 # Linux: the menu entry, its icon (drawn by the game's own art code) and a user install script.

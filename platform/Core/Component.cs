@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Facet.Platform.Services;
 
 namespace Facet.Platform.Core;
@@ -14,6 +15,8 @@ namespace Facet.Platform.Core;
 /// </list>
 /// Disabling or destroying a component stops its routines.
 /// </summary>
+// The engine looks up which hooks a kind overrides (see Engine.Hooks): a native build keeps them findable.
+[DynamicallyAccessedMembers(Engine.HookMembers)]
 public abstract class Component
 {
     private bool _enabled = true;

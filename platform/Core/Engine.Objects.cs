@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Facet.Platform.Drawing;
 
@@ -53,18 +54,20 @@ public sealed partial class Engine
     internal void QueueStart(Component c) => _startQueue.Add(c);
 
     /// <summary>True when components of this type have an update or late-update hook.</summary>
-    internal static bool UpdatesEveryFrame(Type t)
+    internal static bool UpdatesEveryFrame([DynamicallyAccessedMembers(HookMembers)] Type t)
     {
         var (update, late) = Hooks(t);
         return update || late;
     }
 
-    private static (bool, bool) Hooks(Type t)
+    internal const DynamicallyAccessedMemberTypes HookMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static (bool, bool) Hooks([DynamicallyAccessedMembers(HookMembers)] Type t)
     {
         if (HookCache.TryGetValue(t, out var h)) return h;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        h = (Overrides("Update"), Overrides("LateUpdate"));
+        h = (t.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component),
+             t.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component));
         HookCache[t] = h;
         return h;
     }
