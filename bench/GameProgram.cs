@@ -11,4 +11,12 @@ public sealed record GameProgram(string File, string[] Lead)
         foreach (var a in Lead.Concat(args)) psi.ArgumentList.Add(a);
         return psi;
     }
+
+    /// <summary>The same program held to the first <paramref name="cores"/> cores (through taskset), or null where that cannot be done.</summary>
+    public GameProgram? OnCores(int cores)
+    {
+        const string taskset = "/usr/bin/taskset";
+        if (!OperatingSystem.IsLinux() || !System.IO.File.Exists(taskset) || Environment.ProcessorCount < cores) return null;
+        return new GameProgram(taskset, ["-c", $"0-{cores - 1}", File, .. Lead]);
+    }
 }

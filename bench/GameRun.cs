@@ -31,12 +31,14 @@ public static partial class GameRun
     }
 
     /// <summary>Runs the game to the end of its frames; the log lines it wrote, or null if it failed.</summary>
-    public static string? Log(string? display, string cacheDir, params string[] args)
+    public static string? Log(string? display, string cacheDir, params string[] args) => Log(Game, display, cacheDir, args);
+
+    public static string? Log(GameProgram program, string? display, string cacheDir, params string[] args)
     {
         var dir = Directory.CreateTempSubdirectory("facet-bench-run-").FullName;
         try
         {
-            using var p = Start(display, dir, cacheDir, args);
+            using var p = Start(program, display, dir, cacheDir, args);
             if (!p.WaitForExit(TimeSpan.FromMinutes(2))) { p.Kill(entireProcessTree: true); return null; }
             var log = Path.Combine(dir, "facet.log");
             return p.ExitCode == 0 && File.Exists(log) ? File.ReadAllText(log) : null;
@@ -50,7 +52,7 @@ public static partial class GameRun
         var dir = Directory.CreateTempSubdirectory("facet-bench-run-").FullName;
         try
         {
-            using var p = Start(display, dir, cacheDir, args);
+            using var p = Start(Game, display, dir, cacheDir, args);
             Thread.Sleep(after);
             double mb = double.NaN;
             try
@@ -67,9 +69,9 @@ public static partial class GameRun
         finally { TryDelete(dir); }
     }
 
-    private static Process Start(string? display, string dir, string cacheDir, string[] args)
+    private static Process Start(GameProgram program, string? display, string dir, string cacheDir, string[] args)
     {
-        var psi = Game.Start(args);
+        var psi = program.Start(args);
         foreach (var a in new[] { "--quiet", "--seed", "1", "--settings-dir", dir, "--cache-dir", cacheDir }) psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = psi.RedirectStandardError = true;
         if (display != null) psi.Environment["DISPLAY"] = display;

@@ -35,7 +35,9 @@ public sealed class StartUp : IFigureProvider
         engine.Scenes.Load("HomeScene");
         InProcess.Frame(engine);
         rows.Add(Row.Shown("  in this process: engine, content and first home frame", $"{Row.F(clock.Elapsed.TotalMilliseconds, "0")} ms ({Row.F((sinceLaunch + clock.Elapsed).TotalMilliseconds, "0")} ms from launch)"));
-        rows.Add(Row.AtMost("art generation", GameHost.ArtSeconds * 1000, 150, "ms", "0", more: $"{Environment.ProcessorCount} cores; sounds beside it {Row.F(GameHost.SoundSeconds * 1000, "0")} ms"));
+        // The game's own figure (the shipped build, goal beside it) is the first-run row below; here the same art code
+        // is compiled as it runs.
+        rows.Add(Row.Shown("  art generation in this process", $"{Row.F(GameHost.ArtSeconds * 1000, "0")} ms, {Environment.ProcessorCount} cores, code compiled as it runs; sounds beside it {Row.F(GameHost.SoundSeconds * 1000, "0")} ms"));
         rows.Add(Row.Shown("  atlas build (pack, compose, upload)", $"{Row.F(engine.Sprites.LastBuildSeconds * 1000, "0")} ms"));
 
         for (int i = 0; i < 120; i++) InProcess.Frame(engine);

@@ -11,6 +11,7 @@ namespace Facet.Bench;
 public sealed class StartupLaunches : IFigureProvider
 {
     public const int Runs = 5;
+    private const int ArtCores = 8;
 
     public Where Where => Where.Window;
     public int Order => 110;
@@ -31,11 +32,19 @@ public sealed class StartupLaunches : IFigureProvider
         var again = new List<double>();
         for (int i = 0; i < Runs; i++) again.Add(GameRun.Number(GameRun.Log(display, kept, "--frames", "1"), "first frame drawn "));
         string runs = $"median of {Runs} game processes, {GameRun.Build}{GameRun.LoadNote()}";
+        // The art's goal is set for an 8-core machine: the same first runs held to 8 cores.
+        var eight = context.Game.OnCores(ArtCores);
+        var artOnEight = new List<double>();
+        for (int i = 0; eight != null && i < Runs; i++)
+            artOnEight.Add(GameRun.Number(GameRun.Log(eight, display, context.NewDir("cache-eight"), "--frames", "1"), "sprites drawn in "));
         return
         [
             Row.AtMost("launch to first drawn frame, first run (nothing cached)", GameRun.Median(first), 500, "ms", "0", runs),
             Row.AtMost("launch to first drawn frame, art cached", GameRun.Median(again), 350, "ms", "0", runs),
             Row.AtMost("art generation in the game's first run", GameRun.Median(art), 150, "ms", "0", $"{Environment.ProcessorCount} cores; {runs}"),
+            eight == null
+                ? Row.Shown($"  the same on {ArtCores} cores", $"not measured: this machine cannot hold a process to {ArtCores} cores (taskset)")
+                : Row.AtMost($"  the same on {ArtCores} cores", GameRun.Median(artOnEight), 150, "ms", "0", $"held to cores 0-{ArtCores - 1} (taskset); median of {Runs}"),
             Row.AtMost("resident memory of the game, window, home scene", GameRun.ResidentMegabytes(display, kept, TimeSpan.FromSeconds(5), "--frames", "3600"),
                 150, "MB", "0", "VmRSS of the game process 5 s after launch, art cached; against the bare window's floor below"),
             // A headless run reads the cached table a window run wrote (it never writes one itself).
