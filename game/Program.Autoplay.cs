@@ -16,17 +16,15 @@ public static partial class Program
         {
             Think.Validators.Add(r =>
             {
-                float t = r.GetValueOrDefault<float>();
-                if (!float.IsFinite(t) || t < 0 || t > 60) r.AddError("--think must be between 0 and 60 seconds");
+                if (Given<float?>(r) is float t && (!float.IsFinite(t) || t < 0 || t > 60)) r.AddError("--think must be between 0 and 60 seconds");
             });
             RandomMoves.Validators.Add(r =>
             {
-                float p = r.GetValueOrDefault<float>();
-                if (!float.IsFinite(p) || p < 0 || p > 1) r.AddError("--random-moves must be between 0 and 1");
+                if (Given<float?>(r) is float p && (!float.IsFinite(p) || p < 0 || p > 1)) r.AddError("--random-moves must be between 0 and 1");
             });
             Levels.Validators.Add(r =>
             {
-                if (r.GetValueOrDefault<string?>() is string list && !LevelList.TryParse(list, DataLoader.LevelCount, out _, out string error))
+                if (Given<string?>(r) is string list && !LevelList.TryParse(list, DataLoader.LevelCount, out _, out string error))
                     r.AddError("--levels: " + error);
             });
         }

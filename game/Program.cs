@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace Facet;
 
@@ -45,19 +46,19 @@ public static partial class Program
         {
             Level.Validators.Add(r =>
             {
-                if (r.GetValueOrDefault<int?>() is int n && (n < 1 || n > DataLoader.LevelCount)) r.AddError($"--level must be between 1 and {DataLoader.LevelCount}");
+                if (Given<int?>(r) is int n && (n < 1 || n > DataLoader.LevelCount)) r.AddError($"--level must be between 1 and {DataLoader.LevelCount}");
             });
             Classic.Validators.Add(r =>
             {
-                if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--classic must be 1 or more");
+                if (Given<int?>(r) is int n && n < 1) r.AddError("--classic must be 1 or more");
             });
             Frames.Validators.Add(r =>
             {
-                if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more");
+                if (Given<int?>(r) < 0) r.AddError("--frames must be 0 or more");
             });
             FrameJitter.Validators.Add(r =>
             {
-                if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--frame-jitter must be between 0 and 1000");
+                if (Given<int?>(r) is < 0 or > 1000) r.AddError("--frame-jitter must be between 0 and 1000");
             });
             Root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
             {
@@ -65,6 +66,16 @@ public static partial class Program
                 Levels, Quiet, Verbose, Record, Replay, FrameJitter, AdsFail, AdsShowFail,
             };
             CheckAutoplayOptions();
+        }
+
+        /// <summary>
+        /// The option's value for a range check, or null when its text is not a value of its type: the parse reports
+        /// that itself ("Cannot parse argument ..."), and asking for the value would throw instead.
+        /// </summary>
+        private static T? Given<T>(OptionResult r)
+        {
+            try { return r.GetValueOrDefault<T>(); }
+            catch (InvalidOperationException) { return default; }
         }
 
         public LaunchOptions ToOptions(ParseResult parse) => new()

@@ -1,0 +1,28 @@
+using Facet.Tests.Window;
+
+namespace Facet.Tests.Replay;
+
+/// <summary>A launch option the game cannot take is refused with the reason, never a crash, and nothing plays.</summary>
+public sealed class LaunchOptionTests
+{
+    [Theory]
+    // Text that is no value of the option's type (a range check once asked for the value and crashed on it).
+    [InlineData("--level", "abc", "Cannot parse argument 'abc' for option '--level'")]
+    [InlineData("--classic", "1.5", "Cannot parse argument '1.5' for option '--classic'")]
+    [InlineData("--frames", "x", "Cannot parse argument 'x' for option '--frames'")]
+    [InlineData("--frame-jitter", "q", "Cannot parse argument 'q' for option '--frame-jitter'")]
+    [InlineData("--think", "abc", "Cannot parse argument 'abc' for option '--think'")]
+    // Values out of range.
+    [InlineData("--level", "0", "--level must be between 1 and 2000")]
+    [InlineData("--frames", "-1", "--frames must be 0 or more")]
+    [InlineData("--random-moves", "2", "--random-moves must be between 0 and 1")]
+    public void An_option_the_game_cannot_take_is_refused_with_the_reason(string option, string value, string reason)
+    {
+        using var game = new GameProcess("", "--headless", option, value);
+        var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.Equal(1, code);
+        Assert.Contains(reason, game.Output);
+        Assert.DoesNotContain("Unhandled exception", game.Output);
+        Assert.DoesNotContain("state hash", game.Output);
+    }
+}
