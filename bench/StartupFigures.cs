@@ -46,7 +46,7 @@ public sealed class StartupLaunches : IFigureProvider
                 ? Row.Shown($"  the same on {ArtCores} cores", $"not measured: this machine cannot hold a process to {ArtCores} cores (taskset)")
                 : Row.AtMost($"  the same on {ArtCores} cores", GameRun.Median(artOnEight), 150, "ms", "0", $"held to cores 0-{ArtCores - 1} (taskset); median of {Runs}"),
             Row.AtMost("resident memory of the game, window, home scene", GameRun.ResidentMegabytes(display, kept, TimeSpan.FromSeconds(5), "--frames", "3600"),
-                150, "MB", "0", "VmRSS of the game process 5 s after launch, art cached; against the bare window's floor below"),
+                150, "MB", "0", "VmRSS of the game process 5 s after launch, art cached; the bare window's floor is below"),
             // A headless run reads the cached table a window run wrote (it never writes one itself).
             Row.AtMost("resident memory of the game, headless play, art cached", GameRun.ResidentMegabytes(null, kept, TimeSpan.FromSeconds(3), GameRun.HeadlessPlay),
                 80, "MB", "0", "VmRSS 3 s into an automatic game"),

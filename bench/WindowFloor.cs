@@ -24,7 +24,8 @@ public sealed class WindowFloor : IFigureProvider
         var (withAtlas, atlasFirst) = Bare(true);
         yield return Row.Shown("  floor: the same window through the same backend, no game",
             $"{Row.F(withAtlas, "0")} MB VmRSS 5 s after launch with a blank atlas of the same size uploaded, {Row.F(alone, "0")} MB without it " +
-            "(software GL: its shader compiler, and the texture with its mip levels, live in the process)");
+            "(software GL: its shader compiler, and the texture with its mip levels, live in the process; this program compiles as it runs, " +
+            "so it also holds the JIT and the runtime's libraries, which the native game does not)");
         yield return Row.Shown("  floor: launch to the first drawn frame of that bare window",
             $"{Row.F(atlasFirst, "0")} ms with the atlas uploaded, {Row.F(aloneFirst, "0")} ms without it (the bench's own program, not ReadyToRun; " +
             "opening the window is raylib, GLX and the software GL driver)");
