@@ -104,12 +104,15 @@ public sealed class CascadeWindow : IFigureProvider
             }
         });
         var s = new Samples(cpu);
+        var (p99, max, launches) = Shipped(context);
         var rows = new List<Row>
         {
-            Row.AtMost("our CPU per frame in the biggest cascade (window), p99", s.Pct(0.99), 1, "ms", "0.000", more: $"{s.Count} frames of the second cascade in the window"),
-            Row.AtMost("  the same, worst frame", s.MaxMs, 2, "ms", "0.000"),
-            Row.Shown("  of which the backend's quad loop", new Samples(submit).Summary() + $"; collections in the cascade: {GC.CollectionCount(0) - gen0}"),
-            Row.Shown("  the driver's side: handing the batch over (not in our CPU)", new Samples(handOver).Summary()),
+            Row.AtMost("our CPU per frame in the biggest cascade (window), p99", p99, 1, "ms", "0.000",
+                more: $"the game's --benchmark, {GameRun.Build}; medians of {Launches} launches: {launches}"),
+            Row.AtMost("  the same, worst frame", max, 2, "ms", "0.000"),
+            Row.Shown("  the same cascade in this process (code compiled as it runs)", s.Summary() + $"; {s.Count} frames"),
+            Row.Shown("    of which the backend's quad loop", new Samples(submit).Summary() + $"; collections in the cascade: {GC.CollectionCount(0) - gen0}"),
+            Row.Shown("    the driver's side: handing the batch over (not in our CPU)", new Samples(handOver).Summary()),
         };
         if (busiestIndex < 0) return rows;
 
@@ -134,5 +137,25 @@ public sealed class CascadeWindow : IFigureProvider
         rows.Add(Row.AtMost("whole busiest frame against a bare draw of the same list", engineFrame * 1000 / b.MedianMs, 1.1, "×", "0.00",
             more: $"{busiest.Count} commands; engine median {Row.F(engineFrame * 1000, "0.00")} ms over its {busy.Count} busiest frames, bare median {Row.F(b.MedianMs, "0.00")} ms, uncapped"));
         return rows;
+    }
+
+    private const int Launches = 3;
+
+    /// <summary>The shipped build's own benchmark, a few launches: the median p99 and worst frame, and each launch's figures.</summary>
+    private static (double p99, double max, string each) Shipped(BenchContext context)
+    {
+        var p99 = new List<double>();
+        var max = new List<double>();
+        for (int i = 0; i < Launches; i++)
+        {
+            var dir = context.NewDir("benchmark");
+            var (code, output) = Child.Run(Environment.GetEnvironmentVariable("DISPLAY") ?? "", context.Game.File,
+                [.. context.Game.Lead, "--benchmark", "--quiet", "--seed", "1", "--settings-dir", dir, "--cache-dir", dir]);
+            if (code != 0) throw new InvalidOperationException($"the game's benchmark failed ({code}): {output}");
+            p99.Add(GameRun.Number(output, "cpu_p99_ms="));
+            max.Add(GameRun.Number(output, "cpu_max_ms="));
+        }
+        string each = string.Join(", ", p99.Zip(max, (p, m) => $"p99 {Row.F(p, "0.000")} max {Row.F(m, "0.000")}"));
+        return (GameRun.Median(p99), GameRun.Median(max), each + " ms");
     }
 }

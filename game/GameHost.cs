@@ -75,6 +75,11 @@ public static class GameHost
         else if (options.Frames > 0) engine.TickLimit = options.Frames;
 
         SceneCatalog.ApplyLaunch(options);
+        if (options.Benchmark)
+        {
+            CascadeBenchmark.Run(engine, Console.Out);
+            return Finish(engine, options, recorder);
+        }
         engine.Scenes.Load(options.Scene);
         var pacing = new FramePacing(engine, options.FrameJitterMs);
         long frame = 0;

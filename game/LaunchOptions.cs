@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public bool Quiet { get; init; }
     /// <summary>The info lines on the console too, raylib's included (the log file always has everything).</summary>
     public bool Verbose { get; init; }
+    /// <summary>Play the built-in benchmark (the biggest cascade), print its frame times and quit.</summary>
+    public bool Benchmark { get; init; }
     /// <summary>The simulated ad network answers every load with "No fill." (for tests).</summary>
     public bool AdsFail { get; init; }
     /// <summary>The simulated ad network's loaded ads fail to show (for tests).</summary>

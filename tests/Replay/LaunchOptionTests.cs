@@ -2,7 +2,7 @@ using Facet.Tests.Window;
 
 namespace Facet.Tests.Replay;
 
-/// <summary>A launch option the game cannot take is refused with the reason, never a crash, and nothing plays.</summary>
+/// <summary>The command line as a player types it: an option the game cannot take is refused with the reason (never a crash, and nothing plays); the built-in benchmark runs.</summary>
 public sealed class LaunchOptionTests
 {
     [Theory]
@@ -24,5 +24,17 @@ public sealed class LaunchOptionTests
         Assert.Contains(reason, game.Output);
         Assert.DoesNotContain("Unhandled exception", game.Output);
         Assert.DoesNotContain("state hash", game.Output);
+    }
+
+    [Fact]
+    public void The_benchmark_plays_the_biggest_cascade_and_prints_its_frame_times()
+    {
+        using var game = new GameProcess("", "--headless", "--benchmark");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(120)));
+        var line = game.Output.Split('\n').Single(l => l.StartsWith(CascadeBenchmark.Head, StringComparison.Ordinal));
+        // A refused swap would rest at once: the board falls and refills for a few seconds after 29 blasts.
+        int frames = int.Parse(System.Text.RegularExpressions.Regex.Match(line, @"frames=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(frames, 120, 600);
+        Assert.Matches(@"cpu_p99_ms=\d+\.\d{3} cpu_max_ms=\d+\.\d{3}", line);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Facet.Platform.Core;
 
-namespace Facet.Bench;
+namespace Facet;
 
 /// <summary>
 /// The biggest cascade the board holds: 29 BOOM jewels of kind 1 on every other cell, and a MAGIC jewel swapped
@@ -47,9 +47,10 @@ public static class CascadeBoard
     public static void Lay(Engine engine)
     {
         engine.Scenes.Load(SceneNames.Play);
-        if (!InProcess.Until(engine, () => InProcess.Playing, 1200)) throw new InvalidOperationException("the level never started");
+        for (int i = 0; i < 1200 && !Playing; i++) engine.Step();
+        if (!Playing) throw new InvalidOperationException("the level never started");
         // Let the opening settle (the board's entrance and the first rest).
-        for (int i = 0; i < 120; i++) InProcess.Step(engine);
+        for (int i = 0; i < 120; i++) engine.Step();
         var spawn = JewelSpawner.spawn;
         int booms = 0;
         for (int y = Board.Rows - 1; y >= 0; y--)
@@ -79,7 +80,7 @@ public static class CascadeBoard
                 }
             }
         if (booms != Booms) throw new InvalidOperationException($"laid {booms} BOOM jewels, not {Booms}");
-        InProcess.Step(engine);
+        engine.Step();
     }
 
     /// <summary>Swaps MAGIC with its BOOM neighbour and records each frame until the board rests (at most 10 s).</summary>
@@ -91,11 +92,14 @@ public static class CascadeBoard
         int quiet = 0;
         for (int i = 0; i < 600 && quiet < 60; i++)
         {
-            InProcess.Step(engine);
+            engine.Step();
             cpu.Add(engine.LastFrameCpuSeconds);
             afterFrame(i);
             quiet = spawn.CheckIsJewelsMoving() || spawn.m_bIsRespawning ? 0 : quiet + 1;
         }
         return cpu;
     }
+
+    private static bool Playing => GameController.action != null && !GameController.action.IsDestroyed
+                                   && GameController.action.GameState == (int)Timer.GameState.PLAYING;
 }
