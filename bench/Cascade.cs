@@ -5,15 +5,6 @@ using Facet.Platform.Drawing;
 
 namespace Facet.Bench;
 
-/// <summary>Warming up: the runtime first runs new code unoptimised and compiles it again once it is hot and things are quiet.</summary>
-public static class Warm
-{
-    public const int Runs = 3;
-
-    /// <summary>A quiet moment in which the runtime's background compiler catches up.</summary>
-    public static void Pause() => Thread.Sleep(400);
-}
-
 /// <summary>Our CPU per frame through the biggest cascade, headless with the draw list built (three runs).</summary>
 public sealed class CascadeHeadless : IFigureProvider
 {
@@ -27,7 +18,7 @@ public sealed class CascadeHeadless : IFigureProvider
         long worstBytes = 0;
         // Cascades first warm the code up (as minutes of play would: the runtime compiles hot code a second time,
         // optimised, once it has been called often and new code has stopped coming); the three after them count.
-        for (int run = -Warm.Runs; run < 3; run++)
+        for (int run = -CascadeBenchmark.WarmRuns; run < 3; run++)
         {
             using var engine = InProcess.Headless(context, new LaunchOptions { Scene = SceneNames.Play, Level = CascadeBoard.Level, Seed = 1 });
             CascadeBoard.Lay(engine);
@@ -41,7 +32,7 @@ public sealed class CascadeHeadless : IFigureProvider
             if (run < 0)
             {
                 worstBytes = 0;
-                Warm.Pause();
+                CascadeBenchmark.LetCompilerCatchUp();
                 continue;
             }
             p99.Add(s.Pct(0.99));
@@ -69,13 +60,7 @@ public sealed class CascadeWindow : IFigureProvider
         var backend = engine.Backend;
         // Uncapped, so that a frame's whole time is its work and the driver's, not the wait for the next frame.
         backend.SetFrameCap(0);
-        // Cascades first warm the code up (as minutes of play would); the one after them counts.
-        for (int i = 0; i < Warm.Runs; i++)
-        {
-            CascadeBoard.Lay(engine);
-            CascadeBoard.Run(engine, _ => { });
-            Warm.Pause();
-        }
+        CascadeBenchmark.Warm(engine);
         CascadeBoard.Lay(engine);
         // The busiest frame: the one that drew the most; its list is copied to be drawn again bare.
         var busiest = new DrawList();
@@ -149,8 +134,7 @@ public sealed class CascadeWindow : IFigureProvider
         for (int i = 0; i < Launches; i++)
         {
             var dir = context.NewDir("benchmark");
-            var (code, output) = Child.Run(Environment.GetEnvironmentVariable("DISPLAY") ?? "", context.Game.File,
-                [.. context.Game.Lead, "--benchmark", "--quiet", "--seed", "1", "--settings-dir", dir, "--cache-dir", dir]);
+            var (code, output) = context.Game.Run(["--benchmark", "--quiet", "--seed", "1", "--settings-dir", dir, "--cache-dir", dir]);
             if (code != 0) throw new InvalidOperationException($"the game's benchmark failed ({code}): {output}");
             p99.Add(GameRun.Number(output, "cpu_p99_ms="));
             max.Add(GameRun.Number(output, "cpu_max_ms="));

@@ -12,6 +12,10 @@ public sealed record GameProgram(string File, string[] Lead)
         return psi;
     }
 
+    /// <summary>Runs it to its end on this process's display; its exit code and all it printed.</summary>
+    public (int code, string output) Run(IEnumerable<string> args) =>
+        Child.Run(Environment.GetEnvironmentVariable("DISPLAY") ?? "", File, Lead.Concat(args));
+
     /// <summary>The same program held to the first <paramref name="cores"/> cores (through taskset), or null where that cannot be done.</summary>
     public GameProgram? OnCores(int cores)
     {

@@ -20,8 +20,7 @@ public sealed class StartUp : IFigureProvider
         for (int i = 0; i < 3; i++)
         {
             var sw = Stopwatch.StartNew();
-            var (code, output) = Child.Run(Environment.GetEnvironmentVariable("DISPLAY") ?? "", context.Game.File,
-                [.. context.Game.Lead, "--frames", "1", "--quiet", "--seed", "1", "--settings-dir", context.NewDir("launch"), "--cache-dir", context.NewDir("cache")]);
+            var (code, output) = context.Game.Run(["--frames", "1", "--quiet", "--seed", "1", "--settings-dir", context.NewDir("launch"), "--cache-dir", context.NewDir("cache")]);
             if (code != 0) throw new InvalidOperationException($"the game failed ({code}): {output}");
             runs.Add(sw.Elapsed.TotalMilliseconds);
         }

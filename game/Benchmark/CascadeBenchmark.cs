@@ -21,18 +21,29 @@ public static class CascadeBenchmark
     public static void Run(Engine engine, TextWriter output)
     {
         engine.Backend.SetFrameCap(0);
-        for (int i = 0; i < WarmRuns; i++)
-        {
-            CascadeBoard.Lay(engine);
-            CascadeBoard.Run(engine, _ => { });
-            // A build that compiles as it runs optimises hot code again in a quiet moment.
-            if (RuntimeFeature.IsDynamicCodeCompiled) Thread.Sleep(400);
-        }
+        Warm(engine);
         CascadeBoard.Lay(engine);
         var quad = new List<double>();
         var cpu = CascadeBoard.Run(engine, _ => quad.Add(engine.Backend.LastSubmitSeconds));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Head} level={CascadeBoard.Level} frames={cpu.Count} cpu_mean_ms={Mean(cpu):0.000} cpu_p99_ms={P99(cpu):0.000} cpu_max_ms={cpu.Max() * 1000:0.000} quad_mean_ms={Mean(quad):0.000} quad_p99_ms={P99(quad):0.000}"));
+    }
+
+    /// <summary>Cascades that warm the code and the pools up, as minutes of play would; the one after them counts.</summary>
+    public static void Warm(Engine engine)
+    {
+        for (int i = 0; i < WarmRuns; i++)
+        {
+            CascadeBoard.Lay(engine);
+            CascadeBoard.Run(engine, _ => { });
+            LetCompilerCatchUp();
+        }
+    }
+
+    /// <summary>A build that compiles as it runs optimises hot code a second time, in a quiet moment: this is one.</summary>
+    public static void LetCompilerCatchUp()
+    {
+        if (RuntimeFeature.IsDynamicCodeCompiled) Thread.Sleep(400);
     }
 
     private static double Mean(List<double> s) => s.Count == 0 ? 0 : s.Average() * 1000;
