@@ -170,7 +170,7 @@ public static partial class PlayScene
     {
         var root = fx.Root("ExpEffCircle", null);
         var c = new Color(1, 1, 1, 0.8f);
-        fx.Burst(root, SpriteNames.Ring, c, 1, 0.3f, 1.5f, 0, 0.35f);
+        fx.Burst(root, SpriteNames.Ring, c, 0.3f, 1.5f, 0.35f);
         return root;
     }
 
@@ -183,7 +183,7 @@ public static partial class PlayScene
         {
             float a = i * MathF.Tau / 6 + rng.Range(-0.4f, 0.4f);
             float d = rng.Range(0.5f, 0.95f);
-            fx.Burst(root, SpriteNames.Shard(kind), Color.White, 1, 0.55f, 0.25f, 0, 0.5f,
+            fx.Burst(root, SpriteNames.Shard(kind), Color.White, 0.55f, 0.25f, 0.5f,
                 new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, rng.Range(-300f, 300f));
         }
         return root;

@@ -52,7 +52,7 @@ public sealed partial class EffectSpawner
         for (int i = 0; i < 4; i++)
         {
             float a = i * MathF.Tau / 4 + Engine.Random.Range(0f, 1.2f);
-            Burst(root, SpriteNames.Spark, Color.White, 1, 0.35f, 0.1f, 0, 0.6f, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.7f, 180);
+            Burst(root, SpriteNames.Spark, Color.White, 0.35f, 0.1f, 0.6f, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.7f, 180);
         }
         Engine.Destroy(root, 1.5);
     }
@@ -94,7 +94,7 @@ public sealed partial class EffectSpawner
         SoundController.Sound?.Boom();
         var root = Root("Boom", parent);
         root.Transform.LocalPosition = Local(pos);
-        Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 1, 0.4f, 3.2f, 0, 0.45f);
+        Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 0.4f, 3.2f, 0.45f);
         Engine.Destroy(root, 0.5);
     }
 }

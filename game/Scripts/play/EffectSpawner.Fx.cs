@@ -52,15 +52,14 @@ public sealed partial class EffectSpawner
         var anim = Root("StripeAnim", parent);
         anim.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
         if (!c) anim.Transform.LocalRotation = 90;
-        Burst(anim, SpriteNames.Beam, StripeColour(iJewelType), 1, 0.6f, 1f, 0, FILEARROW_TIME * 0.6f);
-        var stretch = anim.GetChild(0)!;
-        var player = stretch.GetComponent<AnimationPlayer>()!;
-        player.Play(BeamClip, default);
+        // The beam stretches on a clip of its own, so it is a piece object rather than a burst's piece.
+        var stretch = Piece(anim, SpriteNames.Beam, StripeColour(iJewelType), BurstOrder);
+        stretch.GetComponent<AnimationPlayer>()!.Play(BeamClip, default);
         Engine.Destroy(anim, FILEARROW_TIME);
         // The still layer: a flash at the jewel that removes itself.
         var flash = Root("Stripe", parent);
         flash.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
-        Burst(flash, SpriteNames.Glow, StripeColour(iJewelType), 1, 0.8f, 2.4f, 0, 0.4f);
+        Burst(flash, SpriteNames.Glow, StripeColour(iJewelType), 0.8f, 2.4f, 0.4f);
         Engine.Destroy(flash, 0.4);
     }
 

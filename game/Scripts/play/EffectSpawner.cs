@@ -21,8 +21,8 @@ public sealed partial class EffectSpawner : Component
     private ObjectPool _pieces = null!, _roots = null!, _scores = null!, _stars = null!;
     private static ObjectPool[]? _kept;
 
-    /// <summary>Pieces, effect roots, scores and mini-stars made at the run's first level: the biggest cascade (29 BOOM jewels set off at once) uses 600, 216, 63 and 63.</summary>
-    public const int PiecesAhead = 640, RootsAhead = 224, ScoresAhead = 72, StarsAhead = 72;
+    /// <summary>Pieces, effect roots, scores and mini-stars made at the run's first level: the biggest cascade (29 BOOM jewels set off at once) uses 86, 216, 63 and 63.</summary>
+    public const int PiecesAhead = 96, RootsAhead = 224, ScoresAhead = 72, StarsAhead = 72;
 
     protected override void Created()
     {
@@ -32,7 +32,7 @@ public sealed partial class EffectSpawner : Component
             _kept =
             [
                 new ObjectPool(Engine, MakePiece, "Piece", keptAcrossScenes: true),
-                new ObjectPool(Engine, () => new SceneObject("Effect"), "Effect", keptAcrossScenes: true) { ReleasesChildren = true },
+                new ObjectPool(Engine, MakeRoot, "Effect", keptAcrossScenes: true) { ReleasesChildren = true },
                 new ObjectPool(Engine, MakeScore, "ScoreEff", keptAcrossScenes: true),
                 new ObjectPool(Engine, MakeMiniStar, "MiniStar", keptAcrossScenes: true),
             ];
@@ -49,6 +49,13 @@ public sealed partial class EffectSpawner : Component
     {
         var o = _roots.Take(under);
         o.Name = name;
+        return o;
+    }
+
+    private static SceneObject MakeRoot()
+    {
+        var o = new SceneObject("Effect");
+        MakeBurst(o);
         return o;
     }
 
@@ -93,12 +100,12 @@ public sealed partial class EffectSpawner : Component
             ? cellObj.Transform.LocalPosition with { Z = -3 }
             : new Vector3(pos.X, pos.Y, -3);
         Engine.Destroy(root, ICECRASH_TIME);
-        Burst(root, SpriteNames.Glow, flash, 1, 0.2f, 1.6f, 0, 0.35f);
+        Burst(root, SpriteNames.Glow, flash, 0.2f, 1.6f, 0.35f);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8 + Engine.Random.Range(-0.3f, 0.3f);
             float d = Engine.Random.Range(0.55f, 0.9f);
-            Burst(root, shard, Color.White, 1, 0.45f, 0.3f, 0, ICECRASH_TIME, new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, Engine.Random.Range(-240f, 240f));
+            Burst(root, shard, Color.White, 0.45f, 0.3f, ICECRASH_TIME, new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, Engine.Random.Range(-240f, 240f));
         }
     }
 
@@ -118,30 +125,22 @@ public sealed partial class EffectSpawner : Component
         return o;
     }
 
-    /// <summary>Every piece's life on a 0-to-1 scale, shared; each burst gives its own sizes, travel, turn and length.</summary>
-    private static readonly AnimationClip PieceClip = new AnimationClip("play", 1)
-        .Add(AnimProperty.ScaleX, new Key(0, 0), new Key(1, 1))
-        .Add(AnimProperty.ScaleY, new Key(0, 0), new Key(1, 1))
-        .Add(AnimProperty.PositionX, new Key(0, 0), new Key(1, 1))
-        .Add(AnimProperty.PositionY, new Key(0, 0), new Key(1, 1))
-        .Add(AnimProperty.Rotation, new Key(0, 0), new Key(1, 1))
-        .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.5f, 1), new Key(1, 0))
-        .Freeze();
-
-    /// <summary>One piece of an effect: a sprite that scales, moves, turns and fades over its life.</summary>
-    internal SceneObject Burst(SceneObject root, string sprite, Color color, int count, float fromScale, float toScale,
-        float delay, float life, Vector2 travel = default, float spin = 0)
+    /// <summary>One piece of an effect, drawn by the effect's burst: it scales, moves, turns and fades over its life.</summary>
+    internal void Burst(SceneObject root, string sprite, Color color, float fromScale, float toScale, float life,
+        Vector2 travel = default, float spin = 0)
     {
-        var o = Piece(root, sprite, color, 40);
-        var player = o.GetComponent<AnimationPlayer>()!;
-        player.Play(PieceClip, new ClipArgs()
-            .Between(AnimProperty.ScaleX, fromScale, toScale)
-            .Between(AnimProperty.ScaleY, fromScale, toScale)
-            .Map(AnimProperty.PositionX, 0, travel.X)
-            .Map(AnimProperty.PositionY, 0, travel.Y)
-            .Map(AnimProperty.Rotation, 0, spin)
-            .Map(AnimProperty.Alpha, 0, color.A)
-            .Over(life));
-        return o;
+        var picture = Engine.Sprites.Get(sprite);
+        if (picture == null) return;
+        var burst = root.GetComponent<SpriteBurst>() ?? MakeBurst(root);
+        burst.Add(picture, color, fromScale, toScale, life, travel, spin);
     }
+
+    private static SpriteBurst MakeBurst(SceneObject o)
+    {
+        var burst = o.AddComponent<SpriteBurst>();
+        burst.Order = BurstOrder;
+        return burst;
+    }
+
+    private const int BurstOrder = 40;
 }
