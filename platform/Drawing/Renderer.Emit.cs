@@ -42,7 +42,7 @@ internal sealed partial class Renderer
         {
             // Rotated pictures are shown whole while their centre is inside a mask.
             var centre = (p0 + p2) / 2;
-            foreach (var (mn, mx) in _masks)
+            foreach (var (mn, mx) in _masks.Joined)
                 if (centre.X >= mn.X && centre.X <= mx.X && centre.Y >= mn.Y && centre.Y <= mx.Y)
                 {
                     Push(p0, p1, p2, p3, t0, new Vector2(t0.X, t2.Y), t2, new Vector2(t2.X, t0.Y), c, s.Name);
@@ -58,7 +58,7 @@ internal sealed partial class Renderer
         bool screenFlipX = p2.X < p0.X, screenFlipY = p2.Y < p0.Y;
         float tx0 = screenFlipX ? t2.X : t0.X, tx1 = screenFlipX ? t0.X : t2.X;
         float ty0 = screenFlipY ? t2.Y : t0.Y, ty1 = screenFlipY ? t0.Y : t2.Y;
-        foreach (var (mn, mx) in _masks)
+        foreach (var (mn, mx) in _masks.Joined)
         {
             var a = Vector2.Max(qmin, mn);
             var b = Vector2.Min(qmax, mx);

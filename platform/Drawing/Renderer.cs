@@ -34,7 +34,7 @@ internal sealed partial class Renderer
     private ulong[] _keys = new ulong[1024];
     private int _count;
     private bool _hitsOnly;
-    private readonly List<(Vector2 min, Vector2 max)> _masks = new();
+    private readonly MaskRects _masks = new();
     private readonly List<Hit> _drawnHits = new();
 
     public Renderer(Engine engine) => _engine = engine;
@@ -109,6 +109,7 @@ internal sealed partial class Renderer
         var canvasView = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(fit.VirtualWidth / 2f, fit.VirtualHeight / 2f);
         foreach (var root in _engine.RootList)
             Visit(root, Matrix3x2.Identity, 0f, 1f, 0, view, canvasView);
+        if (!hitsOnly) _masks.Join();
         if (_keys.Length < _count) _keys = new ulong[_entries.Length];
         if (!PackKeys()) SortByComparison();
         else _keys.AsSpan(0, _count).Sort();
@@ -149,7 +150,7 @@ internal sealed partial class Renderer
             {
                 var a = Vector2.Transform(new Vector2(-mask.Size.X / 2, mask.Size.Y / 2), toScreen);
                 var b = Vector2.Transform(new Vector2(mask.Size.X / 2, -mask.Size.Y / 2), toScreen);
-                _masks.Add((Vector2.Min(a, b), Vector2.Max(a, b)));
+                _masks.Add(a, b);
             }
         }
         var children = o.ChildList;
