@@ -196,6 +196,7 @@ public static class GameHost
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,
             AdLoadsFail = options.AdsFail,
             AdShowsFail = options.AdsShowFail,
+            CollectAfterLoad = !options.Headless,
         });
         // Where the player left it, before the art is made: the window does not jump once it shows the game. The icon
         // (the desktop entry's) comes with it when given; a launch sets it after the first frame.

@@ -17,7 +17,8 @@ namespace Facet.Platform.Core;
 /// display faster than the tick rate, several after a slow frame, at most <see cref="FixedStep.MaxTicksPerFrame"/>)
 /// and then draws once. One tick, in this order: apply a requested scene load, take the tick's input sample and
 /// route it to the screen-space targets, first-frame hooks, per-frame hooks, routines that waited a tick or
-/// seconds, after-frame hooks, the ad service's due answers, animation, end-of-frame routines, queued destroys. Drawing comes after the frame's
+/// seconds, after-frame hooks, the ad service's due answers, animation, end-of-frame routines, queued destroys (and, in
+/// a new scene's first tick, the collection that settles it when <see cref="EngineOptions.CollectAfterLoad"/>). Drawing comes after the frame's
 /// last tick, destroys included, so it shows the state the next tick starts from. Tests and tools call
 /// <see cref="Step"/>: one tick and one draw per call.
 /// </summary>
@@ -73,6 +74,7 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Renderer = new Renderer(this);
+        _collectAfterLoad = options.CollectAfterLoad;
         Focus = new FocusSystem(this);
         backend.Attach(Log);
     }
@@ -128,6 +130,7 @@ public sealed partial class Engine : IDisposable
     public ITickInputHook? InputHook { get; set; }
 
     private readonly FixedStep _fixedStep = new();
+    private readonly bool _collectAfterLoad;
     private readonly TickInput _tickInput = new();
 
     private void Tick()
@@ -151,6 +154,7 @@ public sealed partial class Engine : IDisposable
         Animation.Advance(Clock, _serial, Backend.WantsDrawList);
         Routines.RunEndOfFrame();
         RunDestroys();
+        if (_collectAfterLoad) Scenes.SettleAfterLoad();
         Settings.Tick(Clock.UnscaledTime);
         if (TickLimit is long limit && Clock.FrameCount >= limit) Quit();
     }

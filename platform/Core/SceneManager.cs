@@ -6,6 +6,7 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly Dictionary<string, Action<Engine>> _builders = new(StringComparer.Ordinal);
     private string? _pending;
+    private bool _settle;
 
     internal SceneManager(Engine engine) => _engine = engine;
 
@@ -40,5 +41,21 @@ public sealed class SceneManager
         _engine.Log.Info($"scene {name}");
         try { _builders[name](_engine); }
         catch (Exception e) { _engine.Log.Error($"building scene {name} failed: {e}"); }
+        _settle = true;
+    }
+
+    /// <summary>
+    /// After a new scene's first tick (its objects built and started), two young-generation collections make all of
+    /// it old at once. Otherwise the first collections in play copy the whole new scene: measured 6-10 ms each, at any
+    /// moment of play (in the middle of a cascade), where later ones take 0.2-0.4 ms.
+    /// </summary>
+    internal void SettleAfterLoad()
+    {
+        if (!_settle) return;
+        _settle = false;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        _engine.Log.Info($"scene {Current} settled in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
     }
 }
