@@ -18,6 +18,9 @@ public sealed class SpriteBurst : Drawable
 
     public int Count => _pieces.Count;
 
+    /// <summary>Makes room for this many pieces now, so that a pooled effect allocates nothing when it is used.</summary>
+    public void Reserve(int pieces) => _pieces.EnsureCapacity(pieces);
+
     /// <summary>A piece born now at the burst's origin: its scale runs from <paramref name="fromScale"/> to
     /// <paramref name="toScale"/>, it moves by <paramref name="travel"/> (local units) and turns by <paramref name="spin"/>
     /// degrees over <paramref name="life"/> seconds, at full strength for the first half and fading out over the second.</summary>

@@ -55,7 +55,7 @@ public sealed partial class EffectSpawner : Component
     private static SceneObject MakeRoot()
     {
         var o = new SceneObject("Effect");
-        MakeBurst(o);
+        MakeBurst(o).Reserve(MostPieces);
         return o;
     }
 
@@ -143,4 +143,6 @@ public sealed partial class EffectSpawner : Component
     }
 
     private const int BurstOrder = 40;
+    // The most pieces one effect has: an obstacle's flash and its eight shards.
+    private const int MostPieces = 9;
 }
