@@ -77,6 +77,7 @@ public static class GameHost
         SceneCatalog.ApplyLaunch(options);
         if (options.Benchmark)
         {
+            engine.Scenes.CollectAfterLoad = engine.Backend.IsWindowed;
             CascadeBenchmark.Run(engine, Console.Out);
             return Finish(engine, options, recorder);
         }
@@ -98,6 +99,7 @@ public static class GameHost
             {
                 settled = true;
                 GameContent.ReturnStartupMemory(engine.Log);
+                engine.Scenes.CollectAfterLoad = engine.Backend.IsWindowed;
             }
         }
         if (options.Screenshot != null)
@@ -196,7 +198,6 @@ public static class GameHost
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,
             AdLoadsFail = options.AdsFail,
             AdShowsFail = options.AdsShowFail,
-            CollectAfterLoad = !options.Headless,
         });
         // Where the player left it, before the art is made: the window does not jump once it shows the game. The icon
         // (the desktop entry's) comes with it when given; a launch sets it after the first frame.

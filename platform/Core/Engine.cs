@@ -18,7 +18,7 @@ namespace Facet.Platform.Core;
 /// and then draws once. One tick, in this order: apply a requested scene load, take the tick's input sample and
 /// route it to the screen-space targets, first-frame hooks, per-frame hooks, routines that waited a tick or
 /// seconds, after-frame hooks, the ad service's due answers, animation, end-of-frame routines, queued destroys (and, in
-/// a new scene's first tick, the collection that settles it when <see cref="EngineOptions.CollectAfterLoad"/>). Drawing comes after the frame's
+/// a new scene's first tick, the collection that settles it when <see cref="SceneManager.CollectAfterLoad"/>). Drawing comes after the frame's
 /// last tick, destroys included, so it shows the state the next tick starts from. Tests and tools call
 /// <see cref="Step"/>: one tick and one draw per call.
 /// </summary>
@@ -74,7 +74,6 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Renderer = new Renderer(this);
-        _collectAfterLoad = options.CollectAfterLoad;
         Focus = new FocusSystem(this);
         backend.Attach(Log);
     }
@@ -130,7 +129,6 @@ public sealed partial class Engine : IDisposable
     public ITickInputHook? InputHook { get; set; }
 
     private readonly FixedStep _fixedStep = new();
-    private readonly bool _collectAfterLoad;
     private readonly TickInput _tickInput = new();
 
     private void Tick()
@@ -154,7 +152,7 @@ public sealed partial class Engine : IDisposable
         Animation.Advance(Clock, _serial, Backend.WantsDrawList);
         Routines.RunEndOfFrame();
         RunDestroys();
-        if (_collectAfterLoad) Scenes.SettleAfterLoad();
+        Scenes.SettleAfterLoad();
         Settings.Tick(Clock.UnscaledTime);
         if (TickLimit is long limit && Clock.FrameCount >= limit) Quit();
     }

@@ -16,9 +16,6 @@ public sealed record EngineOptions
     public bool AdLoadsFail { get; init; }
     /// <summary>The simulated ad network's loaded ads fail to show (a launch switch for tests).</summary>
     public bool AdShowsFail { get; init; }
-    /// <summary>Collects once a new scene's first tick has run (see <see cref="SceneManager"/>): for a window, where a
-    /// pause in play would be seen; headless runs have no frames to spoil and skip the cost.</summary>
-    public bool CollectAfterLoad { get; init; }
     public int VirtualWidth { get; init; } = 720;
     public int VirtualHeight { get; init; } = 1280;
 }

@@ -13,6 +13,11 @@ public sealed class SceneManager
     /// <summary>Name of the scene now shown ("" before the first load).</summary>
     public string Current { get; private set; } = "";
     public bool IsLoadPending => _pending != null;
+
+    /// <summary>Settles each new scene after its first tick (see <see cref="SettleAfterLoad"/>). For a window, where a
+    /// pause in play would be seen, once the start-up's own collection has settled the first scene; headless runs have
+    /// no frames to spoil and leave it off.</summary>
+    public bool CollectAfterLoad { get; set; }
     public IEnumerable<string> Names => _builders.Keys;
 
     public void Register(string name, Action<Engine> build) => _builders[name] = build;
@@ -41,7 +46,7 @@ public sealed class SceneManager
         _engine.Log.Info($"scene {name}");
         try { _builders[name](_engine); }
         catch (Exception e) { _engine.Log.Error($"building scene {name} failed: {e}"); }
-        _settle = true;
+        _settle = CollectAfterLoad;
     }
 
     /// <summary>
