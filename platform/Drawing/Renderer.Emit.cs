@@ -19,6 +19,13 @@ internal sealed partial class Renderer
         d.Source = text;
     }
 
+    /// <summary>The whole sprite, <paramref name="w"/> x <paramref name="h"/> local units placed by its pivot on the origin.</summary>
+    internal void Sprite(Sprite s, in Matrix3x2 m, float w, float h, Color c, bool flipX, bool flipY, bool masked)
+    {
+        float left = -s.PivotX * w, top = s.PivotY * h;
+        Quad(s, m, left, top, left + w, top - h, 0, 0, s.Width, s.Height, c, flipX, flipY, masked);
+    }
+
     /// <summary>A rectangle of local units with the given part of the sprite (pixels inside the sprite).</summary>
     internal void Quad(Sprite s, in Matrix3x2 m, float left, float top, float right, float bottom,
         float u0, float v0, float u1, float v1, Color c, bool flipX, bool flipY, bool masked)

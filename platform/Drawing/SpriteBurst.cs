@@ -43,10 +43,7 @@ public sealed class SpriteBurst : Drawable
             var local = Matrix3x2.CreateScale(scale);
             if (p.Spin != 0) local *= Matrix3x2.CreateRotation(p.Spin * f * (MathF.PI / 180f));
             local.Translation = p.Travel * f;
-            var s = p.Sprite;
-            float w = s.WorldWidth, h = s.WorldHeight;
-            float left = -s.PivotX * w, right = left + w, top = s.PivotY * h, bottom = top - h;
-            r.Quad(s, local * m, left, top, right, bottom, 0, 0, s.Width, s.Height, shade, false, false, false);
+            r.Sprite(p.Sprite, local * m, p.Sprite.WorldWidth, p.Sprite.WorldHeight, shade, false, false, false);
         }
     }
 }

@@ -17,9 +17,8 @@ public sealed class SpriteRenderer : Drawable
         var s = Sprite;
         if (s == null) return;
         float w = Size.X > 0 ? Size.X : s.WorldWidth, h = Size.Y > 0 ? Size.Y : s.WorldHeight;
-        float left = -s.PivotX * w, right = left + w, top = s.PivotY * h, bottom = top - h;
         var c = Color;
         c = c with { A = c.A * alpha };
-        r.Quad(s, m, left, top, right, bottom, 0, 0, s.Width, s.Height, c, FlipX, FlipY, Mask == MaskInteraction.VisibleInsideMask);
+        r.Sprite(s, m, w, h, c, FlipX, FlipY, Mask == MaskInteraction.VisibleInsideMask);
     }
 }
