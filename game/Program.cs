@@ -64,7 +64,7 @@ public static partial class Program
             });
             Root = new RootCommand("Facet: a jewel puzzle. Swap neighbouring jewels to crash lines of three or more.")
             {
-                Scene, Level, Classic, Seed, SettingsDir, CacheDir, Frames, Screenshot, Headless, Autoplay, AutoplayHuman, Think, RandomMoves,
+                Scene, Level, Classic, Seed, SettingsDir, CacheDir, Frames, Screenshot, Headless, Autoplay, AutoplayHuman, Think, RandomMoves, Choose, Clock,
                 Levels, Quiet, Verbose, Record, Replay, FrameJitter, Benchmark, AdsFail, AdsShowFail,
             };
             CheckAutoplayOptions();

@@ -11,8 +11,6 @@ public static partial class PlayScene
 {
     public const int OrderSelector = 25;
 
-    private static Engine? _autoplayEngine;
-
     /// <summary>The jewel layer: spawner and templates, the selector, the drop controller, the move finder and its detector.</summary>
     private static void BuildJewels(PlaySceneParts parts)
     {
@@ -76,16 +74,16 @@ public static partial class PlayScene
             }
             else player.AddComponent<AutoPlayer>();
             // One report for the whole run, however many levels it played.
-            if (_autoplayEngine != engine)
+            var totals = AutoPlayTotals.Of(engine);
+            if (!totals.Reporting)
             {
-                _autoplayEngine = engine;
-                AutoPlayer.ResetTotals();
+                totals.Reporting = true;
                 // Exceptions caught by the engine are logged as errors; the run's report counts them.
                 engine.Log.LineWritten += (level, _) =>
                 {
-                    if (level == Facet.Platform.Services.LogLevel.Error) AutoPlayer.Errors++;
+                    if (level == Facet.Platform.Services.LogLevel.Error) totals.Errors++;
                 };
-                engine.Stopping += () => Console.WriteLine(AutoPlayer.Summary());
+                engine.Stopping += () => Console.WriteLine(totals.Summary());
             }
         }
     }

@@ -50,6 +50,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>The same network with its test switches and records, for the engine and the tests.</summary>
     internal SimulatedAdNetwork AdNetwork { get; }
     public RoutineScheduler Routines { get; }
+    /// <summary>The game's own run-wide services, made on first use.</summary>
+    public ServiceSet Services { get; } = new();
     internal Renderer Renderer { get; }
     internal AnimationSystem Animation { get; } = new();
 

@@ -88,6 +88,18 @@ public class LevelTimesTests
     }
 
     [Fact]
+    public void A_revive_gives_a_short_level_back_no_more_than_its_own_clock()
+    {
+        using var h = new PlayHarness(PlayHarness.Layout(1, (3, 3, 2)), level: 5);
+        File.WriteAllText(Path.Combine(h.Dir, "Maps", "times.txt"), Table(l => l == 5 ? "5 100" : null));
+        for (int i = 0; i < 200 && GameController.action?.GameState != (int)Timer.GameState.PLAYING; i++) h.Frames(1);
+        TimerUpdate.Instance!.disableUpdateTick();
+        Timer.timer.GameTime = -0.02f;
+        GameController.sucessRevive();
+        Assert.Equal(100f, Timer.timer.GameTime); // 135 s asked, the level's own 100 s given
+    }
+
+    [Fact]
     public void The_level_popup_shows_the_clock_the_level_starts_with()
     {
         using var h = new MapHarness(MapHarness.Progress((false, 3, 5000), (false, 0, 0)), engine =>

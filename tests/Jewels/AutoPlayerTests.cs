@@ -36,7 +36,7 @@ public class AutoPlayerTests
             t.Win();
             Run(h, () => (prompted |= Shown(rate)) && PLayerInfo.MapPlayer?.Level == 101, 60 * 20);
             Assert.Equal(1f, h.Engine.Clock.TimeScale);
-            Assert.Equal(1, AutoPlayer.LevelsWon);
+            Assert.Equal(1, AutoPlayTotals.Of(h.Engine).LevelsWon);
         }
         finally
         {
@@ -55,7 +55,7 @@ public class AutoPlayerTests
             Timer.timer.GameTime = 0.05f;
             Run(h, () => Shown(Timer.timer.ReviveMenuUI), 10);
             Run(h, () => GameController.action != first && GameController.action?.GameState == (int)Timer.GameState.PLAYING, 60 * 20);
-            Assert.Equal(1, AutoPlayer.LevelsLost);
+            Assert.Equal(1, AutoPlayTotals.Of(h.Engine).LevelsLost);
             Assert.Equal(5, PLayerInfo.MapPlayer!.Level);
         }
         finally

@@ -38,8 +38,9 @@ public class HeadlessDrawTests
                 engine.Step();
                 if (drawn) drawnCommands = Math.Max(drawnCommands, backend.LastFrame!.Count);
             }
-            return new Outcome(AutoPlayer.Moves, AutoPlayer.Crashed, AutoPlayer.LevelsWon, AutoPlayer.Rests, AutoPlayer.Regenerations,
-                AutoPlayer.FirstInconsistency, engine.Scenes.Current ?? "", PLayerInfo.MapPlayer?.Level ?? 0, PLayerInfo.Info?.Score ?? -1,
+            var totals = AutoPlayTotals.Of(engine);
+            return new Outcome(totals.Moves, totals.Crashed, totals.LevelsWon, totals.Rests, totals.Regenerations,
+                totals.FirstInconsistency, engine.Scenes.Current ?? "", PLayerInfo.MapPlayer?.Level ?? 0, PLayerInfo.Info?.Score ?? -1,
                 JewelSpawner.spawn == null || GribManager.cell == null ? "" : Jewels.JewelBoard.Kinds(), GameStateHash.Of(engine),
                 engine.Random.NextUInt64(), engine.Clock.FrameCount,
                 drawnCommands);

@@ -20,13 +20,16 @@ public class TimeAndStrikeTests
     }
 
     [Theory]
-    [InlineData(100f, 22)]
-    [InlineData(260f, 10)]
-    [InlineData(269.5f, 1)]
-    public void Time_jewel_adds_a_second_a_frame_up_to_twenty_two_and_never_past_the_cap(float start, int steps)
+    [InlineData(270f, 100f, 22)]
+    [InlineData(270f, 260f, 10)]
+    [InlineData(270f, 269.5f, 1)]
+    [InlineData(150f, 140f, 10)] // a short level gets back no more than it started with
+    [InlineData(150f, 100f, 22)]
+    public void Time_jewel_adds_a_second_a_frame_up_to_twenty_two_and_never_past_the_levels_own_start(float clock, float start, int steps)
     {
         using var b = new JewelBoard(Full);
         TimerUpdate.Instance.disableUpdateTick();
+        Timer.timer._time = clock;
         Timer.timer.GameTime = start;
         var j = JewelBoard.At(3, 3)!;
         j.jewel.JewelPower = (int)GameController.Power.TIME;
@@ -40,7 +43,7 @@ public class TimeAndStrikeTests
         // The first entry is the unchanged start.
         Assert.Equal(start, seen[0]);
         Assert.Equal(steps + 1, seen.Count);
-        Assert.Equal(Math.Min(start + 22, Timer.MaxGameTime), seen[^1]);
+        Assert.Equal(Math.Min(start + 22, clock), seen[^1]);
         for (int i = 1; i < seen.Count - 1; i++) Assert.Equal(start + i, seen[i]);
     }
 

@@ -4,35 +4,55 @@ using System.Text;
 namespace Facet.Tools.Levels;
 
 /// <summary>
-/// The "fit" command: the time model's weights by least squares from a proof (each level's mean time used against its
-/// layout's features), printed as the lines to paste into <see cref="TimeModel"/>, with how well they fit.
+/// The "fit" command: the time model's weights by least squares from a proof played on open clocks (each level's mean
+/// clock needed at the reference pace against its layout's features), printed as the lines to paste into
+/// <see cref="TimeModel"/>, with how well they fit and the spread of a single run's need around the model (its
+/// quantiles, which the clocks are taken at).
 /// </summary>
 internal static class ModelFit
 {
+    /// <summary>The quantiles of a run's need over the model's expectation that the model keeps.</summary>
+    public static readonly double[] Quantiles = [0.30, 0.40, 0.50, 0.55, 0.60, 0.65, 0.70, 0.75, 0.80, 0.85, 0.90, 0.95, 0.98, 0.995];
+
     /// <summary>Fits over one or more proofs, each with the folder of the layouts it played.</summary>
     public static int Run(IReadOnlyList<(string ProofDir, string MapsDir)> proofs, TextWriter output)
     {
-        var rows = new List<(double[] X, double Y)>();
+        var rows = new List<(double[] X, double Y, List<double> Needs)>();
         foreach (var (proofDir, mapsDir) in proofs)
         {
-            foreach (var f in ProofTable.Figures(ProofTable.ReadRuns(proofDir)))
+            var reference = ProofTable.ReadRuns(proofDir).Where(r => r.Pace == Pace.Reference).Select(r => r.Run).ToList();
+            if (reference.Any(r => !r.Won))
+                output.WriteLine($"{proofDir}: {reference.Count(r => !r.Won)} runs at {Pace.Reference.Label} were lost, so their need is only a lower bound: prove with --clock {LevelTimes.MaxSeconds * 2} to fit");
+            foreach (var g in reference.GroupBy(r => r.Level))
             {
-                string path = Path.Combine(mapsDir, f.Level.ToString(CultureInfo.InvariantCulture) + ".txt");
+                string path = Path.Combine(mapsDir, g.Key.ToString(CultureInfo.InvariantCulture) + ".txt");
                 if (!LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _)) continue;
-                rows.Add(([1.0, .. LayoutFeatures.Of(map)], f.MeanTime));
+                var needs = g.Select(r => r.Need).ToList();
+                rows.Add(([1.0, .. LayoutFeatures.Of(map)], needs.Average(), needs));
             }
         }
-        double[] w = Solve(rows, ridge: 1e-3);
+        if (rows.Count == 0)
+        {
+            output.WriteLine($"no runs at {Pace.Reference.Label} to fit");
+            return 1;
+        }
+        double[] w = Solve(rows.Select(r => (r.X, r.Y)).ToList(), ridge: 1e-3);
         double mean = rows.Average(r => r.Y);
         double ssTot = rows.Sum(r => (r.Y - mean) * (r.Y - mean));
         double ssRes = rows.Sum(r => Math.Pow(r.Y - Dot(w, r.X), 2));
+        var ratios = rows.SelectMany(r => r.Needs.Select(n => n / Math.Max(1, Dot(w, r.X)))).Order().ToList();
         var sb = new StringBuilder();
-        sb.AppendLine(Inv($"fitted on {rows.Count} levels: R² {1 - ssRes / ssTot:0.000}, residual {Math.Sqrt(ssRes / rows.Count):0.0} s (mean time {mean:0.0} s)"));
+        sb.AppendLine(Inv($"fitted on {rows.Count} levels: R² {1 - ssRes / ssTot:0.000}, residual {Math.Sqrt(ssRes / rows.Count):0.0} s (mean need {mean:0.0} s)"));
         sb.AppendLine(Inv($"    public const double Base = {w[0]:0.###};"));
         sb.AppendLine("    public static readonly double[] Weights =");
         sb.AppendLine("    [");
         for (int i = 1; i < w.Length; i++)
             sb.AppendLine(Inv($"        {w[i]:0.###}, // {LayoutFeatures.Names[i - 1]}"));
+        sb.AppendLine("    ];");
+        sb.AppendLine("    // A single run's need over the model's expectation, at the quantiles of QuantileOf.");
+        sb.AppendLine("    public static readonly double[] Spread =");
+        sb.AppendLine("    [");
+        foreach (double q in Quantiles) sb.AppendLine(Inv($"        {ratios[(int)Math.Min(ratios.Count - 1, Math.Round(q * (ratios.Count - 1)))]:0.###}, // {q:0.###}"));
         sb.AppendLine("    ];");
         output.Write(sb.ToString());
         return 0;

@@ -15,8 +15,10 @@ check.SetAction(parse => Commands.Check(parse.GetValue(checkDir) ?? RepoPaths.De
 var levels = new Option<string>("--levels") { Description = "levels to play, for example 1-2000, 1-100,250 or 5-2000/5", DefaultValueFactory = _ => $"1-{LevelGenerator.LevelCount}" };
 var seeds = new Option<int>("--seeds") { Description = "seeds per level (seeds 1 to N)", DefaultValueFactory = _ => 4 };
 var jobs = new Option<int>("--jobs") { Description = "games played at once (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
-var think = new Option<float>("--think") { Description = "mean seconds a move", DefaultValueFactory = _ => HumanPaceOptions.DefaultThinkSeconds };
-var randomMoves = new Option<float>("--random-moves") { Description = "share of moves that are not the hint's", DefaultValueFactory = _ => HumanPaceOptions.DefaultRandomShare };
+var paces = new Option<string>("--paces") { Description = "paces to play: seconds a move / random moves in percent, comma-separated", DefaultValueFactory = _ => string.Join(',', Pace.Three.Select(p => p.Key)) };
+var choose = new Option<string>("--choose") { Description = "how the player picks its moves: aim (as a person) or hint (the move finder's first)", DefaultValueFactory = _ => "aim" };
+choose.AcceptOnlyFromAmong("aim", "hint");
+var openClock = new Option<int?>("--clock") { Description = "every level starts with this clock instead of its own (to measure needs; the docs' README is left alone)" };
 var docs = new Option<string?>("--out") { Description = "folder for levels.csv, runs.csv and difficulty.png (default: docs/levels)" };
 levels.Validators.Add(r =>
 {
@@ -27,22 +29,28 @@ seeds.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<int>() is < 1 or > 100) r.AddError("--seeds must be between 1 and 100");
 });
+paces.Validators.Add(r =>
+{
+    if (!Pace.TryParseList(r.GetValueOrDefault<string>() ?? "", out _)) r.AddError("--paces: write them as 2.5/15,4/15,6/25");
+});
 jobs.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<int>() is < 1 or > 256) r.AddError("--jobs must be between 1 and 256");
 });
 
-var prove = new Command("prove", "play the levels at a person's pace in headless games and write the proof (tables, picture, summary)")
+var prove = new Command("prove", "play the levels at three paces in headless games and write the proof (tables, pictures, goals)")
 {
-    levels, seeds, jobs, think, randomMoves, docs,
+    levels, seeds, jobs, paces, choose, openClock, docs,
 };
 prove.SetAction(parse =>
 {
     LevelList.TryParse(parse.GetValue(levels)!, LevelGenerator.LevelCount, out var list, out _);
+    if (!Pace.TryParseList(parse.GetValue(paces)!, out var paceList)) return 2;
     var request = new ProofRequest(list, parse.GetValue(seeds), parse.GetValue(jobs))
     {
-        Think = parse.GetValue(think),
-        RandomShare = parse.GetValue(randomMoves),
+        Paces = paceList,
+        Choice = parse.GetValue(choose) == "hint" ? MoveChoice.FirstHint : MoveChoice.Aim,
+        Clock = parse.GetValue(openClock),
     };
     return ProveCommand.Prove(request, parse.GetValue(docs) ?? RepoPaths.DefaultDocs(), Console.Out);
 });

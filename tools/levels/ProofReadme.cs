@@ -3,36 +3,55 @@ using System.Text;
 
 namespace Facet.Tools.Levels;
 
-/// <summary>docs/levels/README.md: how the levels are made and proven, the proof's summary and picture, and what is new where.</summary>
-public static class ProofReadme
+/// <summary>docs/levels/README.md: how the levels are made, clocked and proven, the proof's tables and pictures, and what is new where.</summary>
+internal static class ProofReadme
 {
     public const string File = "README.md";
 
-    public static string Text(ProofReport report, ProofRequest request, IReadOnlyList<Novelty> novelties, TimeSpan took, int jobs)
+    public static string Text(ProveCommand.Summary summary, ProofRequest request, IReadOnlyList<Novelty> novelties, TimeSpan took)
     {
         var sb = new StringBuilder();
         string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
         sb.AppendLine("# The levels and their proof");
         sb.AppendLine();
         sb.AppendLine("The 2000 map levels are made by `tools/levels` (`generate`: deterministic, the files are committed) and");
-        sb.AppendLine("proven by playing them: `prove` plays every level with several seeds in headless copies of the game at a");
-        sb.AppendLine("person's pace (`--autoplay-human`: after the board rests it thinks 2.5 s ± 30% while the clock runs, and one");
-        sb.AppendLine("move in seven is some other accepted swap instead of the hint's), then writes [levels.csv](levels.csv) (one row a");
-        sb.AppendLine("level), [runs.csv](runs.csv) (every run) and the picture below. Time used is the seconds the countdown ran.");
+        sb.AppendLine("proven by playing them: `prove` plays every level with several seeds in headless copies of the game at three");
+        sb.AppendLine("paces (`--autoplay-human`: after the board rests the player thinks the pace's seconds ± 30% while the clock runs,");
+        sb.AppendLine("then makes the swap a person would aim for, or with the pace's share a random accepted swap), then writes");
+        sb.AppendLine("[levels.csv](levels.csv) (one row a level: its clock, the need the time model expects, and per pace the wins, the");
+        sb.AppendLine("wins with three stars, the time used and the clock needed), [runs.csv](runs.csv) (every run) and the pictures below.");
+        sb.AppendLine("Time used is the seconds the countdown ran; the clock needed is that less what time jewels gave back.");
         sb.AppendLine();
-        sb.AppendLine("Each level has a target time: a trend from about " + Inv($"{Difficulty.FirstSeconds:0} s at the start to {Difficulty.LastSeconds:0} s at level 2000,"));
-        sb.AppendLine(Inv($"times {Difficulty.Breather:0.00} on the first level of every ten rising to {Difficulty.Peak:0.00} on the tenth. The generator lays layers"));
-        sb.AppendLine("until a time model (fitted to a proof with `fit`) expects the target, and gives the level a clock of about half");
-        sb.AppendLine("as much again (`game/Assets/Resources/Maps/times.txt`, shown in the level's popup on the map).");
+        sb.AppendLine("The player aims as a person does (`game/Scripts/jewels/SwapAim.cs`): among the swaps the swap rule accepts it takes");
+        sb.AppendLine(Inv($"the one that wears the most layered cells ({SwapAim.Layer:0.#} a cell), breaks locks and ice ({SwapAim.Obstacle:0.#} each), drops the star"));
+        sb.AppendLine(Inv($"({SwapAim.StarDrop:0.#} a cell), makes a special jewel ({SwapAim.Boom:0.#} a BOOM, {SwapAim.Magic:0.#} a MAGIC) and crashes more jewels ({SwapAim.PerJewel:0.#} each);"));
+        sb.AppendLine("`--choose hint` plays the move finder's first move instead.");
         sb.AppendLine();
-        sb.AppendLine(Inv($"Proven with `dotnet run --project tools/levels -c Release -- prove --seeds {request.Seeds} --jobs {jobs}`:"));
-        sb.AppendLine(Inv($"{request.Levels.Count} levels × {request.Seeds} seeds in {took.TotalMinutes:0.0} min of wall time."));
+        sb.AppendLine("Each level has a target: the clock a person playing 4 s a move would need, " + Inv($"a trend from {Difficulty.FirstSeconds:0} s to {Difficulty.LastSeconds:0} s"));
+        sb.AppendLine(Inv($"at level 2000, times {Difficulty.Breather:0.00} on the first level of every ten rising to {Difficulty.Peak:0.00} on the tenth. The generator lays layers"));
+        sb.AppendLine("until the time model (fitted with `fit` to a proof played on open clocks) expects the target. The level's clock is");
+        sb.AppendLine("the model's need taken at a quantile of the spread the fit measured: about the 98th percentile early falling to");
+        sb.AppendLine("the 65th late, lower on the peaks of each ten and highest on the level after a peak (the relief), never above");
+        sb.AppendLine(Inv($"{LevelTimes.MaxSeconds} s (`game/Assets/Resources/Maps/times.txt`, shown in the level's popup on the map). Time jewels give back at most"));
+        sb.AppendLine("the level's own starting clock.");
         sb.AppendLine();
-        sb.AppendLine("![time used and wins per bin of 50 levels](difficulty.png)");
+        sb.AppendLine(Inv($"Proven with `dotnet run --project tools/levels -c Release -- prove --seeds {request.Seeds} --jobs {request.Jobs}`:"));
+        sb.AppendLine(Inv($"{summary.Levels} levels × {summary.Seeds} seeds × {summary.PerPace.Count} paces in {took.TotalMinutes:0.0} min of wall time."));
         sb.AppendLine();
-        sb.AppendLine("![mean time used by the place of a level in its ten](rhythm.png)");
+        sb.AppendLine("![wins per pace, three stars and the clock against the need, per bin of 50 levels](difficulty.png)");
         sb.AppendLine();
-        sb.Append(report.Markdown());
+        sb.AppendLine("![the rhythm of ten](rhythm.png)");
+        sb.AppendLine();
+        sb.AppendLine("## The goals, per block of 250 levels");
+        sb.AppendLine();
+        sb.Append(summary.Goals.Markdown());
+        foreach (var (pace, report) in summary.PerPace)
+        {
+            sb.AppendLine();
+            sb.AppendLine($"## {pace.Label} a move, per bin of 50 levels");
+            sb.AppendLine();
+            sb.Append(report.Markdown());
+        }
         sb.AppendLine();
         sb.AppendLine("## Something new to meet");
         sb.AppendLine();

@@ -7,6 +7,13 @@ namespace Facet.Tools.Levels;
 public sealed record ProofBin(int First, int Last, int Levels, int Runs, int Wins, double MeanTime, double SpreadTime, double MeanStars, double MeanClock)
 {
     public double WinRate => Runs > 0 ? Wins / (double)Runs : 0;
+    /// <summary>Wins with three stars.</summary>
+    public int ThreeStars { get; init; }
+    public double ThreeStarShare => Wins > 0 ? ThreeStars / (double)Wins : 0;
+    /// <summary>Mean clock needed: the time used less what time jewels gave back.</summary>
+    public double MeanNeed { get; init; }
+    /// <summary>Mean seconds time jewels gave back a run.</summary>
+    public double MeanGiven { get; init; }
 }
 
 /// <summary>
@@ -17,14 +24,13 @@ public sealed record ProofBin(int First, int Last, int Levels, int Runs, int Win
 public sealed class ProofReport
 {
     public const int BinSize = 50;
-    /// <summary>A level must be won in at least this share of its seeds (3 of 4).</summary>
-    public const double MinWinShare = 0.75;
     public const double MinRise = 1.3;
     public const double MinWave = 1.4;
 
     public IReadOnlyList<LevelFigures> Levels { get; }
     public IReadOnlyList<ProofBin> Bins { get; }
-    public IReadOnlyList<LevelFigures> RarelyWon { get; }
+    /// <summary>Levels lost in every seed: walls.</summary>
+    public IReadOnlyList<LevelFigures> NeverWon { get; }
     /// <summary>Mean time of bin 1951-2000 over bin 451-500; NaN when either is missing.</summary>
     public double Rise { get; }
     /// <summary>Bins whose mean time is below the bin before.</summary>
@@ -48,9 +54,14 @@ public sealed class ProofReport
             double spread = perLevel.Count > 1 ? Math.Sqrt(perLevel.Sum(f => (f.MeanTime - mean) * (f.MeanTime - mean)) / (perLevel.Count - 1)) : 0;
             var wins = list.Where(r => r.Won).ToList();
             return new ProofBin(g.Key * BinSize + 1, g.Key * BinSize + BinSize, perLevel.Count, list.Count, wins.Count, mean, spread,
-                wins.Count > 0 ? wins.Average(r => r.Stars) : 0, list.Average(r => r.Clock));
+                wins.Count > 0 ? wins.Average(r => r.Stars) : 0, list.Average(r => r.Clock))
+            {
+                ThreeStars = wins.Count(r => r.Stars == 3),
+                MeanNeed = list.Average(r => r.Need),
+                MeanGiven = list.Average(r => r.Given),
+            };
         }).ToList();
-        RarelyWon = Levels.Where(f => f.Wins < Math.Ceiling(MinWinShare * f.Seeds - 1e-9)).ToList();
+        NeverWon = Levels.Where(f => f.Wins == 0).ToList();
         double Bin(int first) => Bins.FirstOrDefault(b => b.First == first)?.MeanTime ?? double.NaN;
         Rise = Bin(1951) / Bin(451);
         Falls = Bins.Skip(1).Where((b, i) => b.MeanTime < Bins[i].MeanTime && b.First == Bins[i].Last + 1).ToList();
@@ -69,7 +80,7 @@ public sealed class ProofReport
         Lag10 = Autocorrelation(detrended, 10);
     }
 
-    public bool AllWon => RarelyWon.Count == 0;
+    public bool NoWall => NeverWon.Count == 0;
     /// <summary>The 30% from bin 451–500 to the last, and every block of 250 above the one before.</summary>
     public bool Rises => Rise >= MinRise && Blocks.Skip(1).Select((b, i) => b.MeanTime > Blocks[i].MeanTime).All(up => up);
     public bool Waves => Wave >= MinWave && Lag10 > Lag5;
@@ -92,31 +103,24 @@ public sealed class ProofReport
         return va > 0 && vb > 0 ? cov / Math.Sqrt(va * vb) : double.NaN;
     }
 
-    /// <summary>The per-bin table and the verdicts, as Markdown.</summary>
+    /// <summary>The per-bin table and the figures of the curve, as Markdown.</summary>
     public string Markdown()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| levels | runs | won | mean time used (s) | spread of level means (s) | stars (wins) | clock (s) |");
-        sb.AppendLine("|---|---:|---:|---:|---:|---:|---:|");
+        sb.AppendLine("| levels | runs | won | 3 stars (of wins) | mean time used (s) | spread of level means (s) | need (s) | given back (s) | clock (s) |");
+        sb.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var b in Bins)
-            sb.AppendLine(Inv($"| {b.First}–{b.Last} | {b.Runs} | {b.WinRate * 100:0.0}% | {b.MeanTime:0.0} | {b.SpreadTime:0.0} | {b.MeanStars:0.00} | {b.MeanClock:0} |"));
+            sb.AppendLine(Inv($"| {b.First}–{b.Last} | {b.Runs} | {b.WinRate * 100:0.0}% | {b.ThreeStarShare * 100:0}% | {b.MeanTime:0.0} | {b.SpreadTime:0.0} | {b.MeanNeed:0.0} | {b.MeanGiven:0.0} | {b.MeanClock:0} |"));
         sb.AppendLine();
         int runs = Bins.Sum(b => b.Runs), wins = Bins.Sum(b => b.Wins);
-        sb.AppendLine(Inv($"- {runs} runs, {wins} won ({(runs > 0 ? 100.0 * wins / runs : 0):0.00}%); levels won in fewer than {MinWinShare:P0} of their seeds: {RarelyWon.Count}{(RarelyWon.Count > 0 ? " (" + string.Join(", ", RarelyWon.Take(30).Select(f => $"{f.Level}: {f.Wins}/{f.Seeds}")) + ")" : "")}"));
-        sb.AppendLine(Inv($"- rise from bin 451–500 to bin 1951–2000: ×{Rise:0.00} (at least ×{MinRise:0.0}); mean time per 250 levels: {string.Join(", ", Blocks.Select(b => b.MeanTime.ToString("0", CultureInfo.InvariantCulture)))} s"));
-        sb.AppendLine(Inv($"- bins of 50 below the bin before (a bin's mean is known to about ±{BinNoise:0.0} s): {Falls.Count}{(Falls.Count > 0 ? " (" + string.Join(", ", Falls.Select(b => $"{b.First}–{b.Last} by {Dip(b):0.0} s")) + ")" : "")}"));
-        sb.AppendLine(Inv($"- tenth level of each ten against the first: ×{Wave:0.00} (at least ×{MinWave:0.0}); autocorrelation of per-level time less its bin's mean: lag 5 {Lag5:0.00}, lag 10 {Lag10:0.00}"));
+        sb.AppendLine(Inv($"- {runs} runs, {wins} won ({(runs > 0 ? 100.0 * wins / runs : 0):0.00}%); levels lost in every seed: {NeverWon.Count}{(NeverWon.Count > 0 ? " (" + string.Join(", ", NeverWon.Take(30).Select(f => f.Level)) + ")" : "")}"));
+        sb.AppendLine(Inv($"- rise of the time used from bin 451–500 to bin 1951–2000: ×{Rise:0.00}; mean time per 250 levels: {string.Join(", ", Blocks.Select(b => b.MeanTime.ToString("0", CultureInfo.InvariantCulture)))} s"));
+        sb.AppendLine(Inv($"- tenth level of each ten against the first: ×{Wave:0.00} the time; autocorrelation of per-level time less its bin's mean: lag 5 {Lag5:0.00}, lag 10 {Lag10:0.00}"));
         return sb.ToString();
     }
 
     /// <summary>The standard error of a bin's mean time over its runs, the median over the bins.</summary>
     public double BinNoise { get; private set; }
-
-    private double Dip(ProofBin b)
-    {
-        int i = Bins.ToList().IndexOf(b);
-        return i > 0 ? Bins[i - 1].MeanTime - b.MeanTime : 0;
-    }
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

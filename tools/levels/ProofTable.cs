@@ -3,9 +3,9 @@ using System.Text;
 
 namespace Facet.Tools.Levels;
 
-/// <summary>One level's figures over its seeds: wins, the time used (mean, spread, range) and the stars of the wins.</summary>
-public sealed record LevelFigures(int Level, int Seeds, int Wins, double MeanTime, double SpreadTime, double MinTime, double MaxTime,
-    double MeanStars, double Clock)
+/// <summary>One level's figures at one pace over its seeds: wins, wins with three stars, the time used and the clock needed.</summary>
+public sealed record LevelFigures(int Level, int Seeds, int Wins, int ThreeStars, double MeanTime, double SpreadTime, double MinTime,
+    double MaxTime, double MeanNeed, double MeanStars, double Clock)
 {
     public static LevelFigures Of(int level, IReadOnlyList<LevelResult> runs)
     {
@@ -13,63 +13,95 @@ public sealed record LevelFigures(int Level, int Seeds, int Wins, double MeanTim
         double mean = times.Count > 0 ? times.Average() : 0;
         double spread = times.Count > 1 ? Math.Sqrt(times.Sum(t => (t - mean) * (t - mean)) / (times.Count - 1)) : 0;
         var wins = runs.Where(r => r.Won).ToList();
-        return new LevelFigures(level, runs.Count, wins.Count, mean, spread, times.DefaultIfEmpty().Min(), times.DefaultIfEmpty().Max(),
-            wins.Count > 0 ? wins.Average(r => r.Stars) : 0, runs.Select(r => r.Clock).DefaultIfEmpty().Max());
+        return new LevelFigures(level, runs.Count, wins.Count, wins.Count(r => r.Stars == 3), mean, spread, times.DefaultIfEmpty().Min(),
+            times.DefaultIfEmpty().Max(), runs.Select(r => r.Need).DefaultIfEmpty().Average(), wins.Count > 0 ? wins.Average(r => r.Stars) : 0,
+            runs.Select(r => r.Clock).DefaultIfEmpty().Max());
     }
 }
 
 /// <summary>
-/// The proof's tables: every run (runs.csv) and one row per level (levels.csv). Time used is the seconds the countdown
-/// ran; a lost run counts with the time it played, all of its clock.
+/// The proof's tables: every run (runs.csv, with its pace) and one row per level (levels.csv: its clock, the need the
+/// time model expects, and per pace the wins, the wins with three stars, the mean time used and the mean clock needed).
+/// Time used is the seconds the countdown ran (a lost run used all of its clock); the need is that less what time
+/// jewels gave back.
 /// </summary>
 public static class ProofTable
 {
     public const string RunsFile = "runs.csv";
     public const string LevelsFile = "levels.csv";
-    private const string RunsHeader = "level,seed,won,time,stars,score,moves,random,clock";
-    private const string LevelsHeader = "level,seeds,wins,mean_time,spread_time,min_time,max_time,mean_stars,clock";
+    private const string RunsHeader = "pace,level,seed,won,time,given,left,stars,score,moves,random,clock";
 
     public static List<LevelFigures> Figures(IEnumerable<LevelResult> runs) =>
         runs.GroupBy(r => r.Level).OrderBy(g => g.Key).Select(g => LevelFigures.Of(g.Key, g.ToList())).ToList();
 
-    public static void Write(string dir, IReadOnlyList<LevelResult> runs)
+    /// <summary>The runs of each pace, in the order the paces were asked for.</summary>
+    public static List<(Pace Pace, List<LevelResult> Runs)> ByPace(IEnumerable<PacedRun> runs) =>
+        runs.GroupBy(r => r.Pace).Select(g => (g.Key, g.Select(r => r.Run).ToList())).ToList();
+
+    public static string LevelsHeader(IEnumerable<Pace> paces) =>
+        "level,seeds,clock,expected_need" + string.Concat(paces.Select(p =>
+        {
+            string k = Column(p);
+            return $",won_{k},three_stars_{k},mean_time_{k},mean_need_{k}";
+        }));
+
+    /// <summary>A pace in a column name: "2.5s15".</summary>
+    public static string Column(Pace p) => string.Create(CultureInfo.InvariantCulture, $"{p.Think:0.##}s{p.RandomShare * 100:0.#}");
+
+    public static void Write(string dir, IReadOnlyList<PacedRun> runs, Func<int, double> expectedNeed)
     {
         Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, RunsFile), RunsText(runs));
+        File.WriteAllText(Path.Combine(dir, LevelsFile), LevelsText(runs, expectedNeed));
+    }
+
+    public static string RunsText(IEnumerable<PacedRun> runs)
+    {
         var sb = new StringBuilder(RunsHeader).Append('\n');
-        foreach (var r in runs)
-            sb.Append(Inv($"{r.Level},{r.Seed},{(r.Won ? 1 : 0)},{r.Time:0.###},{r.Stars},{r.Score},{r.Moves},{r.RandomMoves},{r.Clock:0.###}\n"));
-        File.WriteAllText(Path.Combine(dir, RunsFile), sb.ToString());
-        sb.Clear().Append(LevelsHeader).Append('\n');
-        foreach (var f in Figures(runs))
-            sb.Append(Inv($"{f.Level},{f.Seeds},{f.Wins},{f.MeanTime:0.0},{f.SpreadTime:0.0},{f.MinTime:0.0},{f.MaxTime:0.0},{f.MeanStars:0.00},{f.Clock:0}\n"));
-        File.WriteAllText(Path.Combine(dir, LevelsFile), sb.ToString());
+        foreach (var (pace, r) in runs)
+            sb.Append(Inv($"{pace.Key},{r.Level},{r.Seed},{(r.Won ? 1 : 0)},{r.Time:0.###},{r.Given:0.###},{r.Left:0.###},{r.Stars},{r.Score},{r.Moves},{r.RandomMoves},{r.Clock:0.###}\n"));
+        return sb.ToString();
+    }
+
+    public static string LevelsText(IReadOnlyList<PacedRun> runs, Func<int, double> expectedNeed)
+    {
+        var paces = ByPace(runs);
+        var sb = new StringBuilder(LevelsHeader(paces.Select(p => p.Pace))).Append('\n');
+        var perPace = paces.Select(p => Figures(p.Runs).ToDictionary(f => f.Level)).ToList();
+        foreach (int level in runs.Select(r => r.Run.Level).Distinct().Order())
+        {
+            var any = perPace.Select(t => t.GetValueOrDefault(level)).First(f => f != null)!;
+            sb.Append(Inv($"{level},{any.Seeds},{any.Clock:0},{expectedNeed(level):0.0}"));
+            foreach (var t in perPace)
+            {
+                if (t.TryGetValue(level, out var f)) sb.Append(Inv($",{f.Wins},{f.ThreeStars},{f.MeanTime:0.0},{f.MeanNeed:0.0}"));
+                else sb.Append(",,,,");
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
     }
 
     /// <summary>The runs of a runs.csv written by <see cref="Write"/>.</summary>
-    public static List<LevelResult> ReadRuns(string dir)
+    public static List<PacedRun> ReadRuns(string dir)
     {
-        var list = new List<LevelResult>();
+        var list = new List<PacedRun>();
+        var paces = new Dictionary<string, Pace>();
         foreach (string line in File.ReadLines(Path.Combine(dir, RunsFile)).Skip(1))
         {
             string[] c = line.Split(',');
-            if (c.Length < 9) continue;
-            list.Add(new LevelResult(I(c[0]), I(c[1]), c[2] == "1", D(c[3]), I(c[4]), I(c[5]), I(c[6]), I(c[7]), 0, D(c[8])));
+            if (c.Length < 12) continue;
+            if (!paces.TryGetValue(c[0], out var pace))
+            {
+                if (!Pace.TryParse(c[0], out pace)) continue;
+                paces[c[0]] = pace;
+            }
+            list.Add(new PacedRun(pace, new LevelResult(I(c[1]), I(c[2]), c[3] == "1", D(c[4]), I(c[7]), I(c[8]), I(c[9]), I(c[10]), D(c[6]), D(c[11]))
+            {
+                Given = D(c[5]),
+            }));
         }
         return list;
-    }
-
-    /// <summary>The rows of a levels.csv written by <see cref="Write"/>, by level.</summary>
-    public static Dictionary<int, LevelFigures> ReadLevels(string path)
-    {
-        var table = new Dictionary<int, LevelFigures>();
-        foreach (string line in File.ReadLines(path).Skip(1))
-        {
-            string[] c = line.Split(',');
-            if (c.Length < 9) continue;
-            var f = new LevelFigures(I(c[0]), I(c[1]), I(c[2]), D(c[3]), D(c[4]), D(c[5]), D(c[6]), D(c[7]), D(c[8]));
-            table[f.Level] = f;
-        }
-        return table;
     }
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

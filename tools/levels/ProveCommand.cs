@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Facet.Tools.Levels;
 
-/// <summary>The "prove" and "report" commands: play the levels at a person's pace, then write the tables, the picture and the summary.</summary>
+/// <summary>The "prove" and "report" commands: play the levels at the three paces, then write the tables, the pictures and the summary.</summary>
 internal static class ProveCommand
 {
     public static int Prove(ProofRequest request, string outDir, TextWriter output)
@@ -20,36 +20,66 @@ internal static class ProveCommand
             return 2;
         }
         var clock = Stopwatch.StartNew();
-        output.WriteLine(Inv($"proving {request.Levels.Count} levels x {request.Seeds} seeds at {request.Think:0.##} s a move, {request.RandomShare:P0} other moves, {request.Jobs} games at once"));
-        var bar = new ProgressBar(request.Levels.Count * request.Seeds, Console.Error);
-        var runs = Prover.Run(request, game, r => bar.Step(r.Won));
+        string paces = string.Join("; ", request.Paces.Select(p => p.Label));
+        output.WriteLine(Inv($"proving {request.Levels.Count} levels x {request.Seeds} seeds at {paces}{(request.Clock is int c ? $", every clock {c} s" : "")}, {request.Jobs} games at once"));
+        var bar = new ProgressBar(request.Levels.Count * request.Seeds * request.Paces.Count, Console.Error);
+        var runs = Prover.Run(request, game, r => bar.Step(r.Run.Won));
         bar.Finish();
-        ProofTable.Write(outDir, runs);
-        var report = new ProofReport(runs);
-        string caption = Inv($"{request.Levels.Count} levels x {request.Seeds} seeds at a person's pace ({request.Think:0.#} s a move, {request.RandomShare:P0} other moves)");
-        ProofChart.Save(report, Path.Combine(outDir, ProofChart.File), caption);
-        ProofChart.SaveRhythm(report, Path.Combine(outDir, ProofChart.RhythmFile));
-        output.Write(report.Markdown());
-        if (request.Levels.Count == LevelGenerator.LevelCount)
+        var took = clock.Elapsed;
+        var summary = Write(runs, outDir, output);
+        if (request.Levels.Count == LevelGenerator.LevelCount && request.Clock == null)
         {
             var novelties = Novelties.Find(RepoPaths.DefaultMaps());
-            File.WriteAllText(Path.Combine(outDir, ProofReadme.File), ProofReadme.Text(report, request, novelties, clock.Elapsed, request.Jobs));
+            File.WriteAllText(Path.Combine(outDir, ProofReadme.File), ProofReadme.Text(summary, request, novelties, took));
         }
-        output.WriteLine(Inv($"wrote {ProofTable.LevelsFile}, {ProofTable.RunsFile} and {ProofChart.File} to {outDir} in {clock.Elapsed.TotalSeconds:0} s"));
-        return report.AllWon ? 0 : 1;
+        output.WriteLine(Inv($"played {runs.Count} runs in {took.TotalSeconds:0} s; wrote {ProofTable.LevelsFile}, {ProofTable.RunsFile}, {ProofChart.File} and {ProofChart.RhythmFile} to {outDir}"));
+        return summary.Goals.AllMet || request.Clock != null ? 0 : 1;
     }
 
-    /// <summary>The summary and the picture again from a runs.csv, without playing.</summary>
+    /// <summary>The summary and the pictures again from a runs.csv, without playing.</summary>
     public static int Report(string dir, TextWriter output)
     {
-        var runs = ProofTable.ReadRuns(dir);
-        var report = new ProofReport(runs);
-        int seeds = runs.Select(r => r.Seed).Distinct().Count();
-        ProofChart.Save(report, Path.Combine(dir, ProofChart.File),
-            $"{report.Levels.Count} levels x {seeds} seeds at a person's pace (2.5 s a move, 15% other moves)");
-        ProofChart.SaveRhythm(report, Path.Combine(dir, ProofChart.RhythmFile));
-        output.Write(report.Markdown());
+        Write(ProofTable.ReadRuns(dir), dir, output);
         return 0;
+    }
+
+    /// <summary>What a proof shows, pace by pace and against the goals.</summary>
+    public sealed record Summary(IReadOnlyList<(Pace Pace, ProofReport Report)> PerPace, ProofGoals Goals, int Seeds, int Levels);
+
+    private static Summary Write(IReadOnlyList<PacedRun> runs, string outDir, TextWriter output)
+    {
+        ProofTable.Write(outDir, runs, ExpectedNeed());
+        var paces = ProofTable.ByPace(runs);
+        int seeds = runs.Select(r => r.Run.Seed).Distinct().Count();
+        int levels = runs.Select(r => r.Run.Level).Distinct().Count();
+        ProofChart.Save(paces, Path.Combine(outDir, ProofChart.File),
+            Inv($"{levels} levels x {seeds} seeds at {string.Join(", ", paces.Select(p => p.Pace.Label))} a move: won, 3 stars, clock against need"));
+        ProofChart.SaveRhythm(paces, Path.Combine(outDir, ProofChart.RhythmFile));
+        var summary = new Summary(paces.Select(p => (p.Pace, new ProofReport(p.Runs))).ToList(), new ProofGoals(runs), seeds, levels);
+        foreach (var (pace, report) in summary.PerPace)
+        {
+            output.WriteLine($"## {pace.Label} a move");
+            output.WriteLine();
+            output.Write(report.Markdown());
+            output.WriteLine();
+        }
+        output.Write(summary.Goals.Markdown());
+        return summary;
+    }
+
+    /// <summary>The time model's expectation for each level's layout on disk (0 for a level without one).</summary>
+    public static Func<int, double> ExpectedNeed()
+    {
+        string dir = RepoPaths.DefaultMaps();
+        var cache = new Dictionary<int, double>();
+        return level =>
+        {
+            if (cache.TryGetValue(level, out double v)) return v;
+            string path = Path.Combine(dir, level.ToString(CultureInfo.InvariantCulture) + ".txt");
+            v = File.Exists(path) && LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _) ? TimeModel.Predict(map) : 0;
+            cache[level] = v;
+            return v;
+        };
     }
 
     // The first level file that differs between the repository and the game's copy, or null when they agree.

@@ -65,11 +65,11 @@ public partial class AutoPlayer
         }
         if (gc.GameState == (int)Timer.GameState.LOST)
         {
-            if (!_counted) { LevelsLost++; _counted = true; }
+            if (!_counted) { Totals.LevelsLost++; _counted = true; }
             return true;
         }
         if (gc.GameState != (int)Timer.GameState.WIN) return false;
-        if (!_counted) { LevelsWon++; _counted = true; }
+        if (!_counted) { Totals.LevelsWon++; _counted = true; }
         _overFor += dt;
         if (_overFor >= NextLevelDelay && PLayerInfo.IsMapLevel && !_movedOn)
         {

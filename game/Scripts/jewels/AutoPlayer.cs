@@ -6,8 +6,9 @@ namespace Facet;
 
 /// <summary>
 /// Plays the game by itself: makes the hint's move whenever the board is at rest, checking at every rest that the
-/// two jewel tables agree, and answers every panel that stands in its way (the other file). Its totals run across
-/// the levels it plays: a won level moves on to the next one, a lost one is tried again.
+/// two jewel tables agree, and answers every panel that stands in its way (the other file). Its totals
+/// (<see cref="AutoPlayTotals"/>, the engine's) run across the levels it plays: a won level moves on to the next one, a
+/// lost one is tried again.
 /// A variant that plays more like a person overrides <see cref="ThinkFrames"/> and <see cref="ChooseMove"/>.
 /// </summary>
 public partial class AutoPlayer : Component
@@ -15,23 +16,11 @@ public partial class AutoPlayer : Component
     /// <summary>Frames the board must stay at rest before a move, so a chain's last landing has settled.</summary>
     public const int RestFrames = 12;
 
-    public static int Moves, Refused, Crashed, LevelsWon, LevelsLost, Rests, Regenerations, Errors;
-    public static string? FirstInconsistency;
-
     private int _rest;
     private int _swapsSeen, _refusedSeen, _crashSeen, _respawnsSeen;
 
-    /// <summary>Clears the totals (a new run).</summary>
-    public static void ResetTotals()
-    {
-        Moves = Refused = Crashed = LevelsWon = LevelsLost = Rests = Regenerations = Errors = 0;
-        FirstInconsistency = null;
-    }
-
-    public static string Summary() =>
-        $"autoplay: {Moves} moves made, {Refused} refused, {Crashed} jewels crashed, {LevelsWon} levels won, {LevelsLost} lost, " +
-        $"{Regenerations} boards without moves made again, {Rests} rests checked, {Errors} errors logged, " +
-        (FirstInconsistency == null ? "board consistent" : "board INCONSISTENT " + FirstInconsistency);
+    /// <summary>This run's totals.</summary>
+    protected AutoPlayTotals Totals => AutoPlayTotals.Of(Engine);
 
     /// <summary>Frames of rest before the next move; the first frame of rest is when the tables are checked.</summary>
     protected virtual int ThinkFrames => RestFrames;
@@ -59,9 +48,10 @@ public partial class AutoPlayer : Component
         }
         if (++_rest == 1)
         {
-            Rests++;
+            var totals = Totals;
+            totals.Rests++;
             var bad = Inconsistency(spawn);
-            if (bad != null && FirstInconsistency == null) FirstInconsistency = bad;
+            if (bad != null && totals.FirstInconsistency == null) totals.FirstInconsistency = bad;
         }
         if (_rest < ThinkFrames) return;
         _rest = 0;
@@ -71,16 +61,17 @@ public partial class AutoPlayer : Component
 
     private void Count(GameController gc, JewelSpawner spawn)
     {
-        Moves += gc.SwapCount - _swapsSeen;
+        var totals = Totals;
+        totals.Moves += gc.SwapCount - _swapsSeen;
         _swapsSeen = gc.SwapCount;
-        Refused += gc.RefusedCount - _refusedSeen;
+        totals.Refused += gc.RefusedCount - _refusedSeen;
         _refusedSeen = gc.RefusedCount;
-        Crashed += spawn.CrashCount - _crashSeen;
+        totals.Crashed += spawn.CrashCount - _crashSeen;
         _crashSeen = spawn.CrashCount;
         var detector = gc.drop?.scriptNoMoreMoveC;
         if (detector != null)
         {
-            Regenerations += detector.RespawnCount - _respawnsSeen;
+            totals.Regenerations += detector.RespawnCount - _respawnsSeen;
             _respawnsSeen = detector.RespawnCount;
         }
     }

@@ -93,7 +93,7 @@ public sealed partial class GameController
 
     public void PDestroyType(int type, Vector3 pos) => StartRoutine(DestroyType(type, pos));
 
-    /// <summary>The time bonus: a second a frame for 22 frames, never above 270 s (or the level's own start, when higher).</summary>
+    /// <summary>The time bonus: a second a frame for 22 frames, never above the level's own start.</summary>
     public static IEnumerator<Wait> TimeInc()
     {
         for (int step = 0; step < 22; step++)

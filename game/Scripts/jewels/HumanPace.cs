@@ -3,7 +3,16 @@ using Facet.Platform.Services;
 
 namespace Facet;
 
-/// <summary>How a person paces the automatic player: think time, a share of moves that are not the finder's, a reading time for panels.</summary>
+/// <summary>How the person at the board picks a move (outside the random share).</summary>
+public enum MoveChoice
+{
+    /// <summary>The best accepted swap by what a person looks for (<see cref="SwapAim"/>).</summary>
+    Aim,
+    /// <summary>The move finder's first move, the hint.</summary>
+    FirstHint,
+}
+
+/// <summary>How a person paces the automatic player: think time, how moves are picked and a share of random ones, a reading time for panels.</summary>
 public sealed record HumanPaceOptions
 {
     public const float DefaultThinkSeconds = 2.5f;
@@ -14,8 +23,12 @@ public sealed record HumanPaceOptions
     public float ThinkSeconds { get; init; } = DefaultThinkSeconds;
     /// <summary>Each think time is the mean times 1 ± up to this fraction.</summary>
     public float Jitter { get; init; } = DefaultJitter;
-    /// <summary>Share of moves that are an accepted swap picked at random instead of the finder's.</summary>
+    /// <summary>Share of moves that are an accepted swap picked at random instead of the chosen one.</summary>
     public float RandomShare { get; init; } = DefaultRandomShare;
+    /// <summary>How the other moves are picked.</summary>
+    public MoveChoice Choice { get; init; } = MoveChoice.Aim;
+    /// <summary>Every map level starts with this clock instead of its own (to measure what a level needs); null: the level's own.</summary>
+    public int? Clock { get; init; }
     /// <summary>The run's seed; each level's streams are derived from it.</summary>
     public int Seed { get; init; }
     /// <summary>Levels to play one after another, then quit; empty: a won level goes on to the next, a lost one is tried again.</summary>
@@ -26,8 +39,9 @@ public sealed record HumanPaceOptions
 
 /// <summary>
 /// A person's pace for the automatic player (<see cref="HumanAutoPlayer"/> consults it). After the board rests the person
-/// thinks (the clock runs), then plays the finder's move, or now and then some other accepted swap; panels are read for
-/// as long before they are answered. When the level ends it prints one result line and moves on.
+/// thinks (the clock runs), then plays the accepted swap that looks best (or the finder's first move), now and then
+/// some other accepted swap at random; panels are read for as long before they are answered. When the level ends it
+/// prints one result line and moves on.
 /// Its own random stream is derived from the run's seed and the level, apart from the game's: the player's choices
 /// never shift the game's dice, so the same seed deals the same first board at any pace, and a level's play does not
 /// depend on the levels played before it in the same run.
@@ -46,7 +60,8 @@ public sealed class HumanPace(HumanPaceOptions options)
     private readonly Dictionary<int, int> _attempts = new();
     private Rng _rng = new(0);
     private int _seed, _level;
-    private float _think = -1, _endedFor, _realInLevel, _clockLast = -1, _clockUsed;
+    private float _think = -1, _endedFor, _realInLevel, _clockLast = -1, _clockUsed, _clockGiven;
+    private readonly SwapAim _aim = new();
     private int _moves, _randomMoves;
     private LevelResult? _result;
 
@@ -75,7 +90,8 @@ public sealed class HumanPace(HumanPaceOptions options)
         engine.Random.Reseed(levelSeed);
         _rng = new Rng(levelSeed ^ 0xA5A5_5A5A_C3C3_3C3CUL);
         _think = -1;
-        _endedFor = _realInLevel = _clockUsed = 0;
+        _endedFor = _realInLevel = _clockUsed = _clockGiven = 0;
+        if (options.Clock is int clock && Timer.timer != null) Timer.timer.GameTime = clock;
         _clockLast = -1;
         _moves = _randomMoves = 0;
         _result = null;
@@ -109,8 +125,9 @@ public sealed class HumanPace(HumanPaceOptions options)
             else if (_realInLevel > StuckSeconds) _result = Result(won: false, timer) with { Stuck = true };
             if (_result == null) return false;
             Results.Add(_result);
-            if (_result.Won) AutoPlayer.LevelsWon++;
-            else AutoPlayer.LevelsLost++;
+            var totals = AutoPlayTotals.Of(engine);
+            if (_result.Won) totals.LevelsWon++;
+            else totals.LevelsLost++;
             if (options.PrintResults) Console.WriteLine(_result.Format());
         }
         _endedFor += engine.Clock.UnscaledDeltaTime;
@@ -130,43 +147,65 @@ public sealed class HumanPace(HumanPaceOptions options)
         return Math.Max(atLeast, (int)Math.Round(_think / Clock.TickSeconds));
     }
 
-    /// <summary>The move to make: the finder's, or with the random share any accepted swap on the board. The next move is thought anew.</summary>
+    /// <summary>
+    /// The move to make: with the random share any accepted swap on the board, else the one that looks best (ties
+    /// drawn), or the finder's when the person plays the first hint. The next move is thought anew.
+    /// </summary>
     public (JewelObj A, JewelObj B) Choose(JewelObj a, JewelObj b)
     {
         _think = -1;
         if (_level <= 0) return (a, b);
         _moves++;
-        if (!_rng.Chance(options.RandomShare)) return (a, b);
-        var swaps = AcceptedSwaps();
+        bool random = _rng.Chance(options.RandomShare);
+        if (!random && options.Choice == MoveChoice.FirstHint) return (a, b);
+        var swaps = AcceptedSwaps(random ? null : _aim);
         if (swaps.Count == 0) return (a, b);
-        _randomMoves++;
-        return swaps[_rng.Next(swaps.Count)];
+        if (random)
+        {
+            _randomMoves++;
+            return swaps[_rng.Next(swaps.Count)].Pair;
+        }
+        double best = swaps.Max(s => s.Score);
+        var top = swaps.Where(s => s.Score == best).ToList();
+        return top[_rng.Next(top.Count)].Pair;
     }
 
-    /// <summary>Every pair of neighbouring jewels whose swap the swap rule accepts, bottom row first.</summary>
-    public static List<(JewelObj, JewelObj)> AcceptedSwaps()
+    /// <summary>Every pair of neighbouring jewels whose swap the swap rule accepts, bottom row first, each scored by the aim when one is given.</summary>
+    public static List<(JewelObj, JewelObj)> AcceptedSwaps() => AcceptedSwaps(null).Select(s => s.Pair).ToList();
+
+    private static List<((JewelObj, JewelObj) Pair, double Score)> AcceptedSwaps(SwapAim? aim)
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
-        var list = new List<(JewelObj, JewelObj)>();
+        var list = new List<((JewelObj, JewelObj), double)>();
+        var l1 = new List<JewelObj>();
+        var l2 = new List<JewelObj>();
+        void Try(JewelObj j, JewelObj? other)
+        {
+            if (other == null) return;
+            l1.Clear();
+            l2.Clear();
+            if (GameController.SwapAccepted(j, other, out _, out _, l1, l2)) list.Add(((j, other), aim?.Score(j, other, l1, l2) ?? 0));
+        }
         for (int y = 0; y < Board.Rows; y++)
             for (int x = 0; x < Board.Columns; x++)
             {
                 var j = Live(grid[x, y]);
                 if (j == null) continue;
-                if (Board.Contains(x + 1, y) && Live(grid[x + 1, y]) is JewelObj r && GameController.SwapAccepted(j, r, out _, out _)) list.Add((j, r));
-                if (Board.Contains(x, y + 1) && Live(grid[x, y + 1]) is JewelObj u && GameController.SwapAccepted(j, u, out _, out _)) list.Add((j, u));
+                if (Board.Contains(x + 1, y)) Try(j, Live(grid[x + 1, y]));
+                if (Board.Contains(x, y + 1)) Try(j, Live(grid[x, y + 1]));
             }
         return list;
     }
 
     private static JewelObj? Live(JewelObj? j) => j != null && !j.IsDestroyed && !j.IsLeaving ? j : null;
 
-    // Seconds the countdown has run: every tick's fall of the clock counts, a time jewel's gift gives none back. A fall
-    // of many ticks at once is the clock being set, not running.
+    // Seconds the countdown has run: every tick's fall of the clock counts, a time jewel's gift gives none back but is
+    // counted apart (a second a tick). A jump of many ticks at once is the clock being set, not running or given.
     private void TrackClock(Timer timer)
     {
         float fall = _clockLast - timer.GameTime;
         if (_clockLast >= 0 && fall > 0 && fall <= 10 * (float)Clock.TickSeconds) _clockUsed += fall;
+        else if (_clockLast >= 0 && fall < 0 && fall >= -1.5f) _clockGiven -= fall;
         _clockLast = timer.GameTime;
     }
 
@@ -174,7 +213,7 @@ public sealed class HumanPace(HumanPaceOptions options)
     {
         int score = PLayerInfo.Info?.Score ?? 0;
         return new LevelResult(_level, _seed, won, _clockUsed, won ? WinUI.StarsFor(score) : 0, score, _moves, _randomMoves,
-            Math.Max(0, timer.GameTime), timer._time);
+            Math.Max(0, timer.GameTime), timer._time) { Given = _clockGiven };
     }
 
     private void MoveOn(Engine engine, bool won)

@@ -14,9 +14,6 @@ public sealed partial class Timer : Component
     public enum GameState { PLAYING = 0, PAUSE = 1, WIN = 2, LOST = 3 }
 
     public const int ClassicBaseScore = 5000;
-    /// <summary>Time added by a time jewel or a revive never lifts the clock above this (or above the level's own start).</summary>
-    public const float MaxGameTime = 270f;
-
     public static Timer timer = null!;
 
     /// <summary>Seconds left; the scene may give the level another start value.</summary>
@@ -39,8 +36,11 @@ public sealed partial class Timer : Component
     public bool startplus;
     public bool bIsRevived;
 
-    /// <summary>The highest the clock may be lifted: 270 s, or the level's start when its clock starts higher, so added time never takes any away.</summary>
-    public float TimeCeiling => Math.Max(MaxGameTime, _time);
+    /// <summary>
+    /// The highest a time jewel or a revive may lift the clock: the level's own start, so that time given back never
+    /// undoes a level's clock (a fixed ceiling would give short levels more than they start with). Added time never takes any away.
+    /// </summary>
+    public float TimeCeiling => _time;
 
     private static GameController? Gc => GameController.action;
     private static bool Is(GameState s) => Gc != null && Gc.GameState == (int)s;
