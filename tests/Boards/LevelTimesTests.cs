@@ -25,8 +25,8 @@ public class LevelTimesTests
     {
         { Table(l => l == 12 ? "" : null), "level 12 has no time" },
         { Table(l => l == 12 ? "11 90" : null), "level 11 is listed twice" },
-        { Table(l => l == 12 ? "12 59" : null), "12 has 59 s, outside 60-420 s" },
-        { Table(l => l == 12 ? "12 421" : null), "outside 60-420 s" },
+        { Table(l => l == 12 ? "12 59" : null), "12 has 59 s, outside 60-300 s" },
+        { Table(l => l == 12 ? "12 301" : null), "outside 60-300 s" },
         { Table(l => l == 12 ? "12 1:30" : null), "line 12 is not \"level seconds\"" },
         { Table(l => l == 12 ? "12 90 3" : null), "line 12 is not" },
         { Table() + "2001 90\n", "there is no level 2001" },
@@ -71,17 +71,17 @@ public class LevelTimesTests
     }
 
     [Fact]
-    public void Added_time_never_takes_time_away_from_a_level_that_starts_above_the_cap()
+    public void Added_time_never_takes_time_away_from_a_level_that_starts_above_the_old_cap()
     {
         using var h = new PlayHarness(PlayHarness.Layout(1, (3, 3, 2)), level: 5);
-        File.WriteAllText(Path.Combine(h.Dir, "Maps", "times.txt"), Table(l => l == 5 ? "5 330" : null));
+        File.WriteAllText(Path.Combine(h.Dir, "Maps", "times.txt"), Table(l => l == 5 ? "5 290" : null));
         for (int i = 0; i < 200 && GameController.action?.GameState != (int)Timer.GameState.PLAYING; i++) h.Frames(1);
         TimerUpdate.Instance!.disableUpdateTick();
-        Timer.timer.GameTime = 320;
+        Timer.timer.GameTime = 280;
         var gc = GameController.action!;
         gc.PBonusTime();
         h.Frames(40);
-        Assert.Equal(330f, Timer.timer.GameTime); // lifted to its own start, not cut to 270
+        Assert.Equal(290f, Timer.timer.GameTime); // lifted to its own start, not cut to 270
         Timer.timer.GameTime = 10;
         GameController.sucessRevive();
         Assert.Equal(145f, Timer.timer.GameTime);

@@ -2,7 +2,7 @@ using Facet.Tools.Levels;
 
 namespace Facet.Tests.Levels;
 
-/// <summary>What the proof reads out of its runs: bins, the rise, the rhythm of ten, levels won too rarely.</summary>
+/// <summary>What the proof reads out of its runs: bins, the rise, the rhythm of ten, walls, and the goals at three paces.</summary>
 public class ProofReportTests
 {
     private static LevelResult Run(int level, int seed, double time, bool won = true) =>
@@ -15,19 +15,18 @@ public class ProofReportTests
     public void A_climb_with_a_rhythm_of_ten_shows_in_every_figure()
     {
         var runs = Enumerable.Range(1, 2000).SelectMany(l => Enumerable.Range(1, 4).Select(s => Run(l, s, Shaped(l) + s))).ToList();
-        runs[8] = runs[8] with { Won = false }; // level 3, seed 1
-        runs[9] = runs[9] with { Won = false }; // level 3, seed 2
-        runs[12] = runs[12] with { Won = false }; // level 4, seed 1: still 3 of 4
+        for (int i = 8; i < 12; i++) runs[i] = runs[i] with { Won = false }; // level 3, every seed: a wall
+        runs[12] = runs[12] with { Won = false }; // level 4, seed 1: still won in 3 of 4
         var report = new ProofReport(runs);
         Assert.Equal(40, report.Bins.Count);
-        Assert.Equal(new[] { 3 }, report.RarelyWon.Select(f => f.Level));
+        Assert.Equal(new[] { 3 }, report.NeverWon.Select(f => f.Level));
         Assert.Empty(report.Falls);
         double expectedRise = Enumerable.Range(1951, 50).Average(l => Shaped(l) + 2.5) / Enumerable.Range(451, 50).Average(l => Shaped(l) + 2.5);
         Assert.Equal(expectedRise, report.Rise, 6);
         Assert.InRange(report.Wave, 1.5, 1.6);
         Assert.True(report.Lag10 > 0.9, $"lag 10 {report.Lag10}");
         Assert.True(report.Lag5 < 0, $"lag 5 {report.Lag5}");
-        Assert.True(report.Rises && report.Waves && !report.AllWon);
+        Assert.True(report.Rises && report.Waves && !report.NoWall);
     }
 
     [Fact]
@@ -60,5 +59,54 @@ public class ProofReportTests
         Assert.Contains("nothing new from level 91 to 190", problems);
         Assert.Contains("nothing new after level 191", problems);
         Assert.DoesNotContain(problems, p => p.Contains("from level 2 "));
+    }
+
+    // Runs at the three paces whose wins and stars follow a plan: the reference player wins level l with probability
+    // Win(l), the quick one more often, the slow one less; the quick one's wins have three stars with Stars(l).
+    private static List<PacedRun> Planned(Func<int, double> win, Func<int, double> quickStars, Func<int, bool>? wall = null)
+    {
+        var runs = new List<PacedRun>();
+        for (int l = 1; l <= 2000; l++)
+            for (int s = 1; s <= 4; s++)
+            {
+                // The seed's place in [0, 1): the same share of each level's seeds wins at every level.
+                double u = ((l * 7 + s * 13) % 40 + 0.5) / 40;
+                bool won4 = u < win(l) && !(wall?.Invoke(l) ?? false);
+                runs.Add(new PacedRun(Pace.Reference, Result(l, s, won4, won4 ? 2 : 0)));
+                bool won25 = u < Math.Min(1, win(l) + 0.3);
+                runs.Add(new PacedRun(Pace.Quick, Result(l, s, won25, won25 ? (u < quickStars(l) ? 3 : 2) : 0)));
+                bool won6 = u < win(l) - 0.05;
+                runs.Add(new PacedRun(Pace.Slow, Result(l, s, won6, won6 ? 1 : 0)));
+            }
+        return runs;
+    }
+
+    private static LevelResult Result(int level, int seed, bool won, int stars) =>
+        new(level, seed, won, 100, stars, stars * 15000, 20, 3, won ? 30 : 0, 150) { Need = won ? 90 : 170 };
+
+    // 99% won at first falling to 66%, 20 points lower on the tenth level of a ten than on the first.
+    private static double Falling(int l) => 0.99 - 0.33 * (l - 1) / 1999.0 + 0.1 * (1 - 2 * ((l - 1) % 10) / 9.0) * (l - 1) / 1999.0;
+
+    [Fact]
+    public void Runs_that_follow_the_plan_meet_every_goal()
+    {
+        var goals = new ProofGoals(Planned(Falling, l => 0.9 - 0.5 * l / 2000.0));
+        Assert.True(goals.AllMet, goals.Markdown());
+        Assert.Equal(8, goals.Blocks.Count);
+        Assert.Equal(3, goals.Blocks[0].PerPace.Count);
+    }
+
+    [Fact]
+    public void Each_goal_missed_is_named()
+    {
+        // Flat wins, stars that never fall, and a wall at level 1234.
+        var goals = new ProofGoals(Planned(_ => 0.9, _ => 0.9, l => l == 1234));
+        var missed = goals.Checks.Where(c => !c.Met).Select(c => c.Goal).ToList();
+        Assert.Contains("4 s: levels 1751–2000 won 60–75%", missed);
+        Assert.Contains("4 s, levels 1001–2000: the tenth of each ten won ≥ 15 points less than the first", missed);
+        Assert.Contains("4 s: every level won in at least one seed", missed);
+        Assert.Contains("2.5 s: 3 stars in ≤ 50% of the wins in levels 1751–2000", missed);
+        Assert.DoesNotContain("2.5 s: every block won ≥ 90%", missed);
+        Assert.Contains(goals.Checks, c => c.Measured.Contains("1234", StringComparison.Ordinal));
     }
 }

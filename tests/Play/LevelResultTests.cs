@@ -6,9 +6,8 @@ public class LevelResultTests
     [Fact]
     public void A_result_line_reads_back_as_it_was_written()
     {
-        var r = new LevelResult(37, 3, true, 123.456, 3, 45120, 41, 6, 56.5, 180) { Stuck = false, Given = 22 };
-        Assert.Equal("level-result level=37 seed=3 won=1 time=123.456 stars=3 score=45120 moves=41 random=6 left=56.5 clock=180 given=22", r.Format());
-        Assert.Equal(101.456, r.Need, 9);
+        var r = new LevelResult(37, 3, true, 123.456, 3, 45120, 41, 6, 56.5, 180) { Stuck = false, Given = 22, Need = 110.5 };
+        Assert.Equal("level-result level=37 seed=3 won=1 time=123.456 stars=3 score=45120 moves=41 random=6 left=56.5 clock=180 given=22 need=110.5", r.Format());
         Assert.True(LevelResult.TryParse(r.Format(), out var back));
         Assert.Equal(r, back);
         var stuck = r with { Won = false, Stuck = true };

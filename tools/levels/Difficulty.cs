@@ -2,9 +2,11 @@ using Facet.Platform.Services;
 namespace Facet.Tools.Levels;
 
 /// <summary>
-/// What one level asks of the player: its outline, the obstacles it mixes in, a set piece on some levels, and the
-/// seconds a person should need for it (the builder lays layers until the time model expects that much). The target
-/// climbs over all 2000 levels and, within every run of ten, from a breather on the first level to a peak on the tenth.
+/// What one level asks of the player: its outline, the obstacles it mixes in, a set piece on some levels, and how
+/// much work it holds (the builder lays layers until the layout model, <see cref="TimeModel"/>, expects its target). The target climbs over all 2000 levels and, within every run of ten, from a breather on the first level to a
+/// peak on the tenth. The clock is the need <see cref="NeedModel"/> expects, taken at a quantile of its spread which
+/// falls over the range and, within every ten, towards the peak: the peaks are hard on purpose, and the level after
+/// one is a relief.
 /// </summary>
 internal sealed record Difficulty(
     int Level,
@@ -22,10 +24,19 @@ internal sealed record Difficulty(
     /// <summary>Layered cells a level gets whatever its target: a handful on the first levels, so each one looks new.</summary>
     public int MinLayered => Level <= 10 ? 2 + (Level + 1) / 2 : 1;
 
-    /// <summary>Seconds a person should need at the start of the range and at its end, before the rhythm of ten.</summary>
+    /// <summary>Seconds of the layout model at the start of the range and at its end, before the rhythm of ten.</summary>
     public const double FirstSeconds = 100, LastSeconds = 185;
     /// <summary>The first level of each ten asks this share of the trend, the tenth this share.</summary>
     public const double Breather = 0.78, Peak = 1.28;
+    /// <summary>
+    /// The share of the reference player's runs a level's clock lets through, at the start of the range and at its end,
+    /// and how far the rhythm of ten swings it there (up on the first level of a ten, down on the tenth).
+    /// </summary>
+    public const double EarlyQuantile = 0.999, LateQuantile = 0.60, EarlySwing = 0, LateSwing = 0.15;
+    /// <summary>The quantile falls as this power of the progress: slowly at first, so the first worlds stay generous with stars.</summary>
+    public const double QuantileFall = 1.5;
+    /// <summary>No clock lets through fewer than half of the runs the level is expected to need: a peak is hard, not a wall.</summary>
+    public const double MinQuantile = 0.5;
     /// <summary>The target climbs as a power of the progress (1: evenly from the first level to the last).</summary>
     public const double Climb = 1.0;
 
@@ -41,12 +52,33 @@ internal sealed record Difficulty(
     /// <summary>Seconds a person should need for the level; the first five teach, with a few layers each.</summary>
     public static double TargetOf(int level) => level <= 5 ? 50 + 5 * level : Trend(level) * Wave(level);
 
+    /// <summary>The share of the reference player's runs the level's clock lets through.</summary>
+    public static double QuantileOf(int level)
+    {
+        double progress = (level - 1) / (double)(LevelGenerator.LevelCount - 1);
+        double mid = EarlyQuantile + (LateQuantile - EarlyQuantile) * Math.Pow(progress, QuantileFall);
+        double swing = EarlySwing + (LateSwing - EarlySwing) * progress;
+        int place = (level - 1) % 10;
+        return Math.Clamp(mid + swing * (1 - 2 * place / 9.0), MinQuantile, 0.999);
+    }
+
     /// <summary>
-    /// The level's clock: half again on what a person is expected to need and a minute, in steps of 10 s, within the
-    /// table's range. The minute covers what the time model cannot see: a level it misjudges by a third still fits.
+    /// The level's clock: the need the time model expects, taken at the level's quantile of a single run's spread
+    /// around it, in steps of 5 s within the table's range.
     /// </summary>
-    public static int Clock(double expected) =>
-        (int)Math.Clamp(Math.Ceiling((1.55 * expected + 60) / 10) * 10, LevelTimes.MinSeconds, LevelTimes.MaxSeconds);
+    /// <summary>
+    /// The clock a made level starts with: the model's need moved towards what the level's own runs measured
+    /// (<see cref="MeasuredNeeds"/>), at the level's quantile, never so short that its work breaks the clock rule.
+    /// A layout is chosen by the model's clock alone, so a new measurement changes clocks, never layouts.
+    /// </summary>
+    public static int FinalClock(int level, int[,] map)
+    {
+        int least = (int)(Math.Ceiling(LayoutRules.Work(map) * LayoutRules.SecondsPerWork / 5) * 5);
+        return Math.Max(Clock(level, MeasuredNeeds.Expected(level, map)), Math.Min(least, LevelTimes.MaxSeconds));
+    }
+
+    public static int Clock(int level, double expected) =>
+        (int)Math.Clamp(Math.Ceiling(expected * NeedModel.SpreadAt(QuantileOf(level)) / 5) * 5, LevelTimes.MinSeconds, LevelTimes.MaxSeconds);
 
     public static Difficulty For(int level, int previousShape, Rng rng, double relax)
     {

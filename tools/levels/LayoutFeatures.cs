@@ -10,7 +10,8 @@ public static class LayoutFeatures
     [
         "layers", "layered cells", "locks", "ice", "held below locks", "layers to the right", "layers up high",
         "holes", "star's way down", "obstacles on layers", "deep layers", "square root of layers",
-        "layers in tight spots", "layers far from the bottom left",
+        "layers in tight spots", "layers far from the bottom left", "held below a barrier", "ice squared", "obstacles on the star's way",
+        "narrow top", "narrow cells on the star's way", "layers off any row of three", "layers off any line of three",
     ];
 
     public static double[] Of(int[,] map)
@@ -45,8 +46,66 @@ public static class LayoutFeatures
                 far += peel * (x + y) / 14.0;
             }
         }
+        var (barrier, starObstacles, top, narrow) = Misses(map);
+        var (noRow, noLine) = CutOff(map);
         // Each layer costs less than the one before (lines come easier on a board full of targets): the root bends the sum.
-        return [layers, layeredCells, locks, ice, held, right, high, holes, StarWay(map), onLayers, deep, Math.Sqrt(layers), tight, far];
+        return [layers, layeredCells, locks, ice, held, right, high, holes, StarWay(map), onLayers, deep, Math.Sqrt(layers), tight, far,
+            barrier, ice * ice / 10, starObstacles, top, narrow, noRow, noLine];
+    }
+
+    // Layers on cells whose stretch of cells across is shorter than three (no row can be made there), and on cells
+    // where neither the row nor the column stretch reaches three: only a special jewel's blast clears those.
+    private static (double NoRow, double NoLine) CutOff(int[,] map)
+    {
+        int Stretch(int x, int y, int dx, int dy)
+        {
+            int n = 1;
+            for (int i = x + dx, j = y + dy; Board.Contains(i, j) && LayoutText.IsCell(map[i, j]); i += dx, j += dy) n++;
+            for (int i = x - dx, j = y - dy; Board.Contains(i, j) && LayoutText.IsCell(map[i, j]); i -= dx, j -= dy) n++;
+            return n;
+        }
+        double noRow = 0, noLine = 0;
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
+            {
+                if (!LayoutText.IsCell(map[x, y])) continue;
+                int peel = Math.Max(0, LayoutText.SetCell(map[x, y], x, y).CellType - 1);
+                if (peel == 0 || Stretch(x, y, 1, 0) >= 3) continue;
+                noRow += peel;
+                if (Stretch(x, y, 0, 1) < 3) noLine += peel;
+            }
+        return (noRow, noLine);
+    }
+
+    // What the levels the model missed share: empty cells held under a row of locks (a barrier, the cells below it stay
+    // empty until it breaks), obstacles in the star's columns, a narrow top (the star comes in where few lines are
+    // made), and cells on the star's way in rows of three cells or fewer (a well, where the star waits for its column).
+    private static (double Barrier, double StarObstacles, double NarrowTop, double NarrowWay) Misses(int[,] map)
+    {
+        bool IsCell(int x, int y) => LayoutText.IsCell(map[x, y]);
+        int Effect(int x, int y) => IsCell(x, y) ? LayoutText.SetCell(map[x, y], x, y).CellEffect : Cell.NO_OBSTACLE;
+        double barrier = 0;
+        for (int y = 0; y < Board.Rows; y++)
+        {
+            var row = Enumerable.Range(0, Board.Columns).Where(x => Effect(x, y) == Cell.LOCK).ToList();
+            if (row.Count < 3) continue;
+            foreach (int x in row)
+                for (int j = 0; j < y; j++)
+                    if (IsCell(x, j)) barrier++;
+        }
+        var top = new List<int>();
+        for (int y = Board.Rows - 1; y >= 0 && top.Count == 0; y--)
+            top = Enumerable.Range(0, Board.Columns).Where(x => IsCell(x, y)).ToList();
+        if (top.Count == 0) return (barrier, 0, 0, 0);
+        double obstacles = 0, narrow = 0;
+        foreach (int x in top)
+            for (int y = 0; y < Board.Rows; y++)
+            {
+                if (!IsCell(x, y)) continue;
+                if (Effect(x, y) != Cell.NO_OBSTACLE) obstacles++;
+                if (Enumerable.Range(0, Board.Columns).Count(i => IsCell(i, y)) <= 3) narrow++;
+            }
+        return (barrier, obstacles / top.Count, Board.Columns / (double)top.Count, narrow / top.Count);
     }
 
     // Lines of three that can pass through (x, y): the windows of three cells in its row and its column, the cell

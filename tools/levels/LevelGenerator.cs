@@ -38,7 +38,7 @@ internal sealed class LevelGenerator(int seed)
         for (int level = 1; level <= LevelCount; level++)
         {
             (int[,] map, int shape, int attempts) = Make(level, previous, previousShape);
-            yield return new Made(level, map, Difficulty.Clock(TimeModel.Predict(map)), attempts);
+            yield return new Made(level, map, Difficulty.FinalClock(level, map), attempts);
             previous = map;
             previousShape = shape;
         }
@@ -57,7 +57,7 @@ internal sealed class LevelGenerator(int seed)
             var plan = Difficulty.For(level, previousShape, rng, relax);
             int[,]? map = new LevelBuilder(plan, rng).Build();
             if (map == null || LayoutRules.Problems(name, map).Count > 0
-                || LayoutRules.ClockProblem(map, Difficulty.Clock(TimeModel.Predict(map))) != null
+                || LayoutRules.ClockProblem(map, Difficulty.Clock(level, NeedModel.Predict(map))) != null
                 || (previous != null && LayoutRules.NeighbourProblem(previous, map) != null))
             {
                 continue;

@@ -6,18 +6,16 @@ namespace Facet.Tools.Levels;
 /// <summary>
 /// The "fit" command: the time model's weights by least squares from a proof played on open clocks (each level's mean
 /// clock needed at the reference pace against its layout's features), printed as the lines to paste into
-/// <see cref="TimeModel"/>, with how well they fit and the spread of a single run's need around the model (its
+/// <see cref="NeedModel"/>, with how well they fit and the spread of a single run's need around the model (its
 /// quantiles, which the clocks are taken at).
 /// </summary>
 internal static class ModelFit
 {
-    /// <summary>The quantiles of a run's need over the model's expectation that the model keeps.</summary>
-    public static readonly double[] Quantiles = [0.30, 0.40, 0.50, 0.55, 0.60, 0.65, 0.70, 0.75, 0.80, 0.85, 0.90, 0.95, 0.98, 0.995];
-
     /// <summary>Fits over one or more proofs, each with the folder of the layouts it played.</summary>
-    public static int Run(IReadOnlyList<(string ProofDir, string MapsDir)> proofs, TextWriter output)
+    public static int Run(IReadOnlyList<(string ProofDir, string MapsDir)> proofs, TextWriter output, string? writeMeasured = null)
     {
         var rows = new List<(double[] X, double Y, List<double> Needs)>();
+        var measured = new List<(int, MeasuredNeeds.Measured)>();
         foreach (var (proofDir, mapsDir) in proofs)
         {
             var reference = ProofTable.ReadRuns(proofDir).Where(r => r.Pace == Pace.Reference).Select(r => r.Run).ToList();
@@ -29,6 +27,8 @@ internal static class ModelFit
                 if (!LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _)) continue;
                 var needs = g.Select(r => r.Need).ToList();
                 rows.Add(([1.0, .. LayoutFeatures.Of(map)], needs.Average(), needs));
+                double spread = needs.Count > 1 ? Math.Sqrt(needs.Sum(n => Math.Pow(n - needs.Average(), 2)) / (needs.Count - 1)) : 0;
+                measured.Add((g.Key, new MeasuredNeeds.Measured(MeasuredNeeds.Fingerprint(map), needs.Count, needs.Average(), spread)));
             }
         }
         if (rows.Count == 0)
@@ -41,6 +41,11 @@ internal static class ModelFit
         double ssTot = rows.Sum(r => (r.Y - mean) * (r.Y - mean));
         double ssRes = rows.Sum(r => Math.Pow(r.Y - Dot(w, r.X), 2));
         var ratios = rows.SelectMany(r => r.Needs.Select(n => n / Math.Max(1, Dot(w, r.X)))).Order().ToList();
+        // How much of a level mean's miss is the level's own (worth believing) and how much its few runs' luck.
+        var rel = rows.Where(r => Dot(w, r.X) > 1).Select(r => (Miss: r.Y / Dot(w, r.X) - 1, Runs: r.Needs.Count,
+            Luck: r.Needs.Count > 1 ? r.Needs.Sum(n => Math.Pow(n - r.Y, 2)) / (r.Needs.Count - 1) / Math.Pow(Dot(w, r.X), 2) / r.Needs.Count : 0)).ToList();
+        double missVar = rel.Average(r => r.Miss * r.Miss), luckVar = rel.Average(r => r.Luck);
+        double missSpread = Math.Sqrt(Math.Max(0, missVar - luckVar));
         var sb = new StringBuilder();
         sb.AppendLine(Inv($"fitted on {rows.Count} levels: R² {1 - ssRes / ssTot:0.000}, residual {Math.Sqrt(ssRes / rows.Count):0.0} s (mean need {mean:0.0} s)"));
         sb.AppendLine(Inv($"    public const double Base = {w[0]:0.###};"));
@@ -49,12 +54,18 @@ internal static class ModelFit
         for (int i = 1; i < w.Length; i++)
             sb.AppendLine(Inv($"        {w[i]:0.###}, // {LayoutFeatures.Names[i - 1]}"));
         sb.AppendLine("    ];");
-        sb.AppendLine("    // A single run's need over the model's expectation, at the quantiles of QuantileOf.");
+        sb.AppendLine("    // A single run's need over the model's expectation, at the quantiles above.");
         sb.AppendLine("    public static readonly double[] Spread =");
         sb.AppendLine("    [");
-        foreach (double q in Quantiles) sb.AppendLine(Inv($"        {ratios[(int)Math.Min(ratios.Count - 1, Math.Round(q * (ratios.Count - 1)))]:0.###}, // {q:0.###}"));
+        foreach (double q in NeedModel.Quantiles) sb.AppendLine(Inv($"        {ratios[(int)Math.Min(ratios.Count - 1, Math.Round(q * (ratios.Count - 1)))]:0.###}, // {q:0.###}"));
         sb.AppendLine("    ];");
+        sb.AppendLine(Inv($"    public const double MissSpread = {missSpread:0.###};"));
         output.Write(sb.ToString());
+        if (writeMeasured != null)
+        {
+            MeasuredNeeds.Write(writeMeasured, measured);
+            output.WriteLine($"wrote {measured.Count} levels' measured needs to {writeMeasured}");
+        }
         return 0;
     }
 

@@ -61,12 +61,14 @@ report.SetAction(parse => ProveCommand.Report(parse.GetValue(reportDir) ?? RepoP
 
 var fitDir = new Option<string[]>("--dir") { Description = "folder of a proof's runs.csv (default: docs/levels); give it again for more proofs", AllowMultipleArgumentsPerToken = false };
 var fitMaps = new Option<string[]>("--maps") { Description = "folder of the layouts each proof played, in the same order (default: the game's Maps folder)" };
-var fit = new Command("fit", "the time model's weights from proofs, by least squares over the levels' layouts") { fitDir, fitMaps };
+var writeMeasured = new Option<bool>("--write-measured") { Description = "also write each level's measured need to tools/levels/measured.csv, which the clocks take into account" };
+var fit = new Command("fit", "the need model's weights and spread from proofs played on open clocks, by least squares over the levels' layouts") { fitDir, fitMaps, writeMeasured };
 fit.SetAction(parse =>
 {
     string[] dirs = parse.GetValue(fitDir) is { Length: > 0 } d ? d : [RepoPaths.DefaultDocs()];
     string[] maps = parse.GetValue(fitMaps) ?? [];
-    return ModelFit.Run(dirs.Select((dir, i) => (dir, i < maps.Length ? maps[i] : RepoPaths.DefaultMaps())).ToList(), Console.Out);
+    return ModelFit.Run(dirs.Select((dir, i) => (dir, i < maps.Length ? maps[i] : RepoPaths.DefaultMaps())).ToList(), Console.Out,
+        parse.GetValue(writeMeasured) ? MeasuredNeeds.DefaultPath() : null);
 });
 
 var novelDir = new Option<string?>("--dir") { Description = "folder of the layout files (default: the game's Maps folder)" };

@@ -29,7 +29,7 @@ public static class ProofTable
 {
     public const string RunsFile = "runs.csv";
     public const string LevelsFile = "levels.csv";
-    private const string RunsHeader = "pace,level,seed,won,time,given,left,stars,score,moves,random,clock";
+    private const string RunsHeader = "pace,level,seed,won,time,given,need,left,stars,score,moves,random,clock";
 
     public static List<LevelFigures> Figures(IEnumerable<LevelResult> runs) =>
         runs.GroupBy(r => r.Level).OrderBy(g => g.Key).Select(g => LevelFigures.Of(g.Key, g.ToList())).ToList();
@@ -59,7 +59,7 @@ public static class ProofTable
     {
         var sb = new StringBuilder(RunsHeader).Append('\n');
         foreach (var (pace, r) in runs)
-            sb.Append(Inv($"{pace.Key},{r.Level},{r.Seed},{(r.Won ? 1 : 0)},{r.Time:0.###},{r.Given:0.###},{r.Left:0.###},{r.Stars},{r.Score},{r.Moves},{r.RandomMoves},{r.Clock:0.###}\n"));
+            sb.Append(Inv($"{pace.Key},{r.Level},{r.Seed},{(r.Won ? 1 : 0)},{r.Time:0.###},{r.Given:0.###},{r.Need:0.###},{r.Left:0.###},{r.Stars},{r.Score},{r.Moves},{r.RandomMoves},{r.Clock:0.###}\n"));
         return sb.ToString();
     }
 
@@ -90,15 +90,16 @@ public static class ProofTable
         foreach (string line in File.ReadLines(Path.Combine(dir, RunsFile)).Skip(1))
         {
             string[] c = line.Split(',');
-            if (c.Length < 12) continue;
+            if (c.Length < 13) continue;
             if (!paces.TryGetValue(c[0], out var pace))
             {
                 if (!Pace.TryParse(c[0], out pace)) continue;
                 paces[c[0]] = pace;
             }
-            list.Add(new PacedRun(pace, new LevelResult(I(c[1]), I(c[2]), c[3] == "1", D(c[4]), I(c[7]), I(c[8]), I(c[9]), I(c[10]), D(c[6]), D(c[11]))
+            list.Add(new PacedRun(pace, new LevelResult(I(c[1]), I(c[2]), c[3] == "1", D(c[4]), I(c[8]), I(c[9]), I(c[10]), I(c[11]), D(c[7]), D(c[12]))
             {
                 Given = D(c[5]),
+                Need = D(c[6]),
             }));
         }
         return list;

@@ -76,7 +76,7 @@ internal static class ProveCommand
         {
             if (cache.TryGetValue(level, out double v)) return v;
             string path = Path.Combine(dir, level.ToString(CultureInfo.InvariantCulture) + ".txt");
-            v = File.Exists(path) && LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _) ? TimeModel.Predict(map) : 0;
+            v = File.Exists(path) && LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _) ? MeasuredNeeds.Expected(level, map) : 0;
             cache[level] = v;
             return v;
         };

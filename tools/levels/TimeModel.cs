@@ -1,9 +1,9 @@
 namespace Facet.Tools.Levels;
 
 /// <summary>
-/// Seconds a person is expected to need for a layout at the default pace (2.5 s of thought a move, 15% other moves):
-/// a weighted sum of its features. The weights come from the "fit" command over a full proof; run it again after a
-/// change to the play or the player, and paste its lines here.
+/// What the generator aims a layout's layers with: the seconds a player of 2.5 s a move who follows the first hint took
+/// over such a layout, a weighted sum of its first fourteen features. The layouts were built to it, so it stays as it
+/// is (a change would make every layout again); the clocks come from <see cref="NeedModel"/>.
 /// </summary>
 public static class TimeModel
 {
@@ -32,7 +32,7 @@ public static class TimeModel
     {
         double[] f = LayoutFeatures.Of(map);
         double t = Base;
-        for (int i = 0; i < f.Length; i++) t += Weights[i] * f[i];
+        for (int i = 0; i < Weights.Length; i++) t += Weights[i] * f[i];
         return t;
     }
 }

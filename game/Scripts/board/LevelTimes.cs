@@ -16,7 +16,7 @@ public static class LevelTimes
     public const int LevelCount = 2000;
     public const int MinSeconds = 60;
     /// <summary>The longest clock a level may start with.</summary>
-    public const int MaxSeconds = 420;
+    public const int MaxSeconds = 300;
     /// <summary>The clock of a level when the table cannot be read.</summary>
     public const int DefaultSeconds = 240;
 

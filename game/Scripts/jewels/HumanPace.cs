@@ -60,7 +60,7 @@ public sealed class HumanPace(HumanPaceOptions options)
     private readonly Dictionary<int, int> _attempts = new();
     private Rng _rng = new(0);
     private int _seed, _level;
-    private float _think = -1, _endedFor, _realInLevel, _clockLast = -1, _clockUsed, _clockGiven;
+    private float _think = -1, _endedFor, _realInLevel, _clockLast = -1, _clockUsed, _clockGiven, _clockNeeded;
     private readonly SwapAim _aim = new();
     private int _moves, _randomMoves;
     private LevelResult? _result;
@@ -90,7 +90,7 @@ public sealed class HumanPace(HumanPaceOptions options)
         engine.Random.Reseed(levelSeed);
         _rng = new Rng(levelSeed ^ 0xA5A5_5A5A_C3C3_3C3CUL);
         _think = -1;
-        _endedFor = _realInLevel = _clockUsed = _clockGiven = 0;
+        _endedFor = _realInLevel = _clockUsed = _clockGiven = _clockNeeded = 0;
         if (options.Clock is int clock && Timer.timer != null) Timer.timer.GameTime = clock;
         _clockLast = -1;
         _moves = _randomMoves = 0;
@@ -170,10 +170,11 @@ public sealed class HumanPace(HumanPaceOptions options)
         return top[_rng.Next(top.Count)].Pair;
     }
 
-    /// <summary>Every pair of neighbouring jewels whose swap the swap rule accepts, bottom row first, each scored by the aim when one is given.</summary>
+    /// <summary>Every pair of neighbouring jewels whose swap the swap rule accepts, bottom row first.</summary>
     public static List<(JewelObj, JewelObj)> AcceptedSwaps() => AcceptedSwaps(null).Select(s => s.Pair).ToList();
 
-    private static List<((JewelObj, JewelObj) Pair, double Score)> AcceptedSwaps(SwapAim? aim)
+    /// <summary>The accepted swaps as <see cref="AcceptedSwaps()"/> lists them, each with the aim's score (0 without an aim).</summary>
+    public static List<((JewelObj A, JewelObj B) Pair, double Score)> AcceptedSwaps(SwapAim? aim)
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
         var list = new List<((JewelObj, JewelObj), double)>();
@@ -207,13 +208,15 @@ public sealed class HumanPace(HumanPaceOptions options)
         if (_clockLast >= 0 && fall > 0 && fall <= 10 * (float)Clock.TickSeconds) _clockUsed += fall;
         else if (_clockLast >= 0 && fall < 0 && fall >= -1.5f) _clockGiven -= fall;
         _clockLast = timer.GameTime;
+        _clockNeeded = Math.Max(_clockNeeded, _clockUsed - _clockGiven);
     }
 
     private LevelResult Result(bool won, Timer timer)
     {
         int score = PLayerInfo.Info?.Score ?? 0;
         return new LevelResult(_level, _seed, won, _clockUsed, won ? WinUI.StarsFor(score) : 0, score, _moves, _randomMoves,
-            Math.Max(0, timer.GameTime), timer._time) { Given = _clockGiven };
+            Math.Max(0, timer.GameTime), timer._time)
+        { Given = _clockGiven, Need = _clockNeeded };
     }
 
     private void MoveOn(Engine engine, bool won)

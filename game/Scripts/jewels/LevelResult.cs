@@ -4,8 +4,10 @@ namespace Facet;
 
 /// <summary>
 /// One level played by the automatic player, as the machine-readable line it prints when the level ends:
-/// "level-result level=37 seed=3 won=1 time=123.4 stars=3 score=45120 moves=41 random=6 left=56.6 clock=180 given=22".
-/// Time is the seconds the countdown ran, given the seconds time jewels added back; the level tool reads these lines back.
+/// "level-result level=37 seed=3 won=1 time=123.4 stars=3 score=45120 moves=41 random=6 left=56.6 clock=180 given=22
+/// need=101.4".
+/// Time is the seconds the countdown ran, given the seconds time jewels added back, need the clock the level needed;
+/// the level tool reads these lines back.
 /// </summary>
 public sealed record LevelResult(int Level, int Seed, bool Won, double Time, int Stars, int Score, int Moves, int RandomMoves,
     double Left, double Clock)
@@ -18,11 +20,14 @@ public sealed record LevelResult(int Level, int Seed, bool Won, double Time, int
     /// <summary>Seconds time jewels added to the clock during the level.</summary>
     public double Given { get; init; }
 
-    /// <summary>The clock the level needed: the seconds it ran less what time jewels gave back.</summary>
-    public double Need => Time - Given;
+    /// <summary>
+    /// The clock the level needed: the most the seconds run less what time jewels had given back by then ever came to
+    /// (a gift that comes after the clock would have run out saves nothing).
+    /// </summary>
+    public double Need { get; init; }
 
     public string Format() => string.Create(CultureInfo.InvariantCulture,
-        $"{Tag} level={Level} seed={Seed} won={(Won ? 1 : 0)} time={Time:0.###} stars={Stars} score={Score} moves={Moves} random={RandomMoves} left={Left:0.###} clock={Clock:0.###} given={Given:0.###}{(Stuck ? " stuck=1" : "")}");
+        $"{Tag} level={Level} seed={Seed} won={(Won ? 1 : 0)} time={Time:0.###} stars={Stars} score={Score} moves={Moves} random={RandomMoves} left={Left:0.###} clock={Clock:0.###} given={Given:0.###} need={Need:0.###}{(Stuck ? " stuck=1" : "")}");
 
     /// <summary>Reads a line printed by <see cref="Format"/>; false for any other line.</summary>
     public static bool TryParse(string? line, out LevelResult result)
@@ -48,6 +53,7 @@ public sealed record LevelResult(int Level, int Seed, bool Won, double Time, int
         {
             Stuck = fields.TryGetValue("stuck", out var s) && s == "1",
             Given = fields.ContainsKey("given") ? D("given") : 0,
+            Need = fields.ContainsKey("need") ? D("need") : 0,
         };
         if (!ok) return false;
         result = r;
