@@ -29,7 +29,7 @@ public static class PlayPanels
         timer.PauseUI.Find("Body/Switches/SettingsButton")!.GetComponent<Button>()!.Clicked += () => settings.SetActive(true);
         timer.WinUI = Win(engine, canvas);
         timer.LoseUI = Lose(engine, canvas);
-        timer.ReviveMenuUI = Revive(engine, canvas);
+        timer.ReviveMenuUI = Revive(engine, canvas, timer);
         timer.HelpUI = Help(engine, canvas);
         // Last, so it opens over the win panel.
         var win = timer.WinUI.GetComponent<WinUI>();
@@ -153,7 +153,7 @@ public static class PlayPanels
         return root;
     }
 
-    private static SceneObject Revive(Engine engine, SceneObject canvas)
+    private static SceneObject Revive(Engine engine, SceneObject canvas, Timer timer)
     {
         var root = Panel(engine, canvas, "ReviveMenuUI", "OUT OF TIME!", 620);
         var b = Body(root);
@@ -164,7 +164,8 @@ public static class PlayPanels
         glow.Color = new Color(1f, 0.85f, 0.4f, 0.45f);
         glow.GameObject.AddComponent<Pulse>().Low = 0.4f;
         Ui.Image(offer, "Clock", SpriteNames.Clock, -120, 0, 124, 124);
-        var amount = Label(offer, "Amount", "+" + (int)GameController.ReviveTime, -40, 14, 70, Ui.Gold);
+        // A revive gives back at most the level's own clock: the offer says what it buys here.
+        var amount = Label(offer, "Amount", "+" + (int)Math.Min(GameController.ReviveTime, timer.GameTime), -40, 14, 70, Ui.Gold);
         amount.Align = TextAlign.Left;
         var unit = Label(offer, "Unit", "SECONDS", -38, -38, 28, Ui.Cream);
         unit.Align = TextAlign.Left;

@@ -1,3 +1,4 @@
+using Facet.Platform.Drawing;
 using Facet.Platform.Services;
 using Facet.Tests.Progress;
 using Facet.Tests.Support;
@@ -97,6 +98,8 @@ public class LevelTimesTests
         Timer.timer.GameTime = -0.02f;
         GameController.sucessRevive();
         Assert.Equal(100f, Timer.timer.GameTime); // 135 s asked, the level's own 100 s given
+        // and the offer said so
+        Assert.Equal("+100", Timer.timer.ReviveMenuUI!.Find("Body/Offer/Amount")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

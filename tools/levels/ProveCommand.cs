@@ -53,7 +53,7 @@ internal static class ProveCommand
         int seeds = runs.Select(r => r.Run.Seed).Distinct().Count();
         int levels = runs.Select(r => r.Run.Level).Distinct().Count();
         ProofChart.Save(paces, Path.Combine(outDir, ProofChart.File),
-            Inv($"{levels} levels x {seeds} seeds at {string.Join(", ", paces.Select(p => p.Pace.Label))} a move: won, 3 stars, clock against need"));
+            Inv($"{levels} levels × {seeds} seeds at {paces.Count} paces ({string.Join(" / ", paces.Select(p => p.Pace.Label))}): won, 3 stars, clock against need"));
         ProofChart.SaveRhythm(paces, Path.Combine(outDir, ProofChart.RhythmFile));
         var summary = new Summary(paces.Select(p => (p.Pace, new ProofReport(p.Runs))).ToList(), new ProofGoals(runs), seeds, levels);
         foreach (var (pace, report) in summary.PerPace)
