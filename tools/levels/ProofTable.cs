@@ -20,10 +20,10 @@ public sealed record LevelFigures(int Level, int Seeds, int Wins, int ThreeStars
 }
 
 /// <summary>
-/// The proof's tables: every run (runs.csv, with its pace) and one row per level (levels.csv: its clock, the need the
-/// time model expects, and per pace the wins, the wins with three stars, the mean time used and the mean clock needed).
-/// Time used is the seconds the countdown ran (a lost run used all of its clock); the need is that less what time
-/// jewels gave back.
+/// The proof's tables: every run (runs.csv, with its pace) and one row per level (levels.csv: its clock, the need its
+/// clock was sized for, and per pace the wins, the wins with three stars, the mean time used and the mean clock needed).
+/// Time used is the seconds the countdown ran (a lost run used all of its clock); the need is the most that the
+/// seconds run less what time jewels had given back by then ever came to.
 /// </summary>
 public static class ProofTable
 {
