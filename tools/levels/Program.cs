@@ -14,6 +14,7 @@ check.SetAction(parse => Commands.Check(parse.GetValue(checkDir) ?? RepoPaths.De
 
 var levels = new Option<string>("--levels") { Description = "levels to play, for example 1-2000, 1-100,250 or 5-2000/5", DefaultValueFactory = _ => $"1-{LevelGenerator.LevelCount}" };
 var seeds = new Option<int>("--seeds") { Description = "seeds per level (seeds 1 to N)", DefaultValueFactory = _ => 4 };
+var firstSeed = new Option<int>("--first-seed") { Description = "first seed played (seeds N to N + seeds - 1), to check the clocks on seeds the proof did not use", DefaultValueFactory = _ => 1 };
 var jobs = new Option<int>("--jobs") { Description = "games played at once (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
 var paces = new Option<string>("--paces") { Description = "paces to play: seconds a move / random moves in percent, comma-separated", DefaultValueFactory = _ => string.Join(',', Pace.Three.Select(p => p.Key)) };
 var choose = new Option<string>("--choose") { Description = "how the player picks its moves: aim (as a person) or hint (the move finder's first)", DefaultValueFactory = _ => "aim" };
@@ -40,7 +41,7 @@ jobs.Validators.Add(r =>
 
 var prove = new Command("prove", "play the levels at three paces in headless games and write the proof (tables, pictures, goals)")
 {
-    levels, seeds, jobs, paces, choose, openClock, docs,
+    levels, seeds, firstSeed, jobs, paces, choose, openClock, docs,
 };
 prove.SetAction(parse =>
 {
@@ -51,6 +52,7 @@ prove.SetAction(parse =>
         Paces = paceList,
         Choice = parse.GetValue(choose) == "hint" ? MoveChoice.FirstHint : MoveChoice.Aim,
         Clock = parse.GetValue(openClock),
+        FirstSeed = parse.GetValue(firstSeed),
     };
     return ProveCommand.Prove(request, parse.GetValue(docs) ?? RepoPaths.DefaultDocs(), Console.Out);
 });

@@ -10,6 +10,8 @@ public sealed record ProofRequest(IReadOnlyList<int> Levels, int Seeds, int Jobs
     public IReadOnlyList<Pace> Paces { get; init; } = Pace.Three;
     /// <summary>How the player picks its moves outside the random share.</summary>
     public MoveChoice Choice { get; init; } = MoveChoice.Aim;
+    /// <summary>The first seed played (seeds FirstSeed to FirstSeed + Seeds - 1): other seeds than the proof's check it out of sample.</summary>
+    public int FirstSeed { get; init; } = 1;
     /// <summary>A clock every level starts with instead of its own, to measure what the levels need; null: their own.</summary>
     public int? Clock { get; init; }
     /// <summary>Runs one game plays at least before its start-up is worth paying again.</summary>
@@ -77,7 +79,7 @@ public static class Prover
         int perChild = Math.Max(Math.Min(request.MinRunsPerGame, request.Levels.Count), (int)Math.Ceiling(runs / (Math.Max(1, request.Jobs) * 3.0)));
         int lists = Math.Max(1, (int)Math.Ceiling(request.Levels.Count / (double)perChild));
         foreach (var pace in request.Paces.OrderByDescending(p => p.Think))
-            for (int seed = 1; seed <= request.Seeds; seed++)
+            for (int seed = request.FirstSeed; seed < request.FirstSeed + request.Seeds; seed++)
                 for (int i = 0; i < lists; i++)
                 {
                     var mine = new List<int>();
