@@ -29,9 +29,19 @@ public static class MeasuredNeeds
     public static double Expected(int level, int[,] map)
     {
         double model = NeedModel.Predict(map);
-        if (!Table.TryGetValue(level, out var m) || m.Layout != Fingerprint(map) || m.Runs < 2 || model <= 0) return model;
-        double miss = NeedModel.MissSpread * model, luck = m.Spread * m.Spread / m.Runs;
-        return model + miss * miss / (miss * miss + luck) * (m.Mean - model);
+        if (!Table.TryGetValue(level, out var m) || m.Layout != Fingerprint(map)) return model;
+        return Shrink(model, m.Runs, m.Mean, m.Spread, NeedModel.MissSpread);
+    }
+
+    /// <summary>
+    /// The model's expectation moved towards a mean of <paramref name="runs"/> runs that spread by
+    /// <paramref name="spread"/>, by miss² / (miss² + spread² / runs), the miss being <paramref name="missShare"/> of the model.
+    /// </summary>
+    public static double Shrink(double model, int runs, double mean, double spread, double missShare)
+    {
+        if (runs < 2 || model <= 0) return model;
+        double miss = missShare * model, luck = spread * spread / runs;
+        return luck <= 0 ? mean : model + miss * miss / (miss * miss + luck) * (mean - model);
     }
 
     /// <summary>FNV-1a over the layout's text: the same layout, the same number, on every machine.</summary>

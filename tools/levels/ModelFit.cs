@@ -4,18 +4,76 @@ using System.Text;
 namespace Facet.Tools.Levels;
 
 /// <summary>
-/// The "fit" command: the time model's weights by least squares from a proof played on open clocks (each level's mean
-/// clock needed at the reference pace against its layout's features), printed as the lines to paste into
-/// <see cref="NeedModel"/>, with how well they fit and the spread of a single run's need around the model (its
-/// quantiles, which the clocks are taken at).
+/// The "fit" command: the need model's weights by least squares from runs on open clocks at the reference pace (each
+/// level's mean need against its layout's features), how far the model misses a level once its runs' luck is taken
+/// out, and the spread of a single run's need around its level's expectation (its quantiles, which the clocks are taken
+/// at), printed as the lines to paste into <see cref="NeedModel"/>. Each run is held against the expectation made from
+/// its level's other runs, so the spread is what a run the expectation never saw does: a clock taken at a quantile of it
+/// lets through that share of fresh runs, not of the runs it was fitted to.
 /// </summary>
 internal static class ModelFit
 {
-    /// <summary>Fits over one or more proofs, each with the folder of the layouts it played.</summary>
-    public static int Run(IReadOnlyList<(string ProofDir, string MapsDir)> proofs, TextWriter output, string? writeMeasured = null)
+    /// <summary>One level as measured: its layout's fingerprint and features, and the need of each of its runs.</summary>
+    public sealed record Level(int Number, ulong Layout, double[] Features, IReadOnlyList<double> Needs);
+
+    /// <summary>What a fit makes of the levels; <see cref="Weights"/>[0] is the base.</summary>
+    public sealed record Result(double[] Weights, double RSquared, double Residual, double MeanNeed, double MissSpread, double[] Spread)
     {
-        var rows = new List<(double[] X, double Y, List<double> Needs)>();
-        var measured = new List<(int, MeasuredNeeds.Measured)>();
+        public double Predict(double[] features) => Dot(Weights, [1.0, .. features]);
+
+        /// <summary>A single run's need over its level's expectation at quantile <paramref name="q"/>.</summary>
+        public double SpreadAt(double q) => NeedModel.SpreadAt(Spread, q);
+    }
+
+    /// <summary>Fits the weights (or keeps <paramref name="weights"/>, base first), the model's miss and the spread of a run.</summary>
+    public static Result Fit(IReadOnlyList<Level> levels, double[]? weights = null)
+    {
+        var rows = levels.Select(l => (X: (double[])[1.0, .. l.Features], Y: l.Needs.Average())).ToList();
+        double[] w = weights ?? Solve(rows, ridge: 1e-3);
+        double mean = rows.Average(r => r.Y);
+        double ssTot = rows.Sum(r => (r.Y - mean) * (r.Y - mean));
+        double ssRes = rows.Sum(r => Math.Pow(r.Y - Dot(w, r.X), 2));
+
+        // How much of a level mean's miss is the level's own (worth believing) and how much its runs' luck.
+        double missVar = 0, luckVar = 0;
+        int counted = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            double model = Dot(w, rows[i].X);
+            var needs = levels[i].Needs;
+            if (model <= 1 || needs.Count < 2) continue;
+            missVar += Math.Pow(rows[i].Y / model - 1, 2);
+            luckVar += Math.Pow(Sd(needs) / model, 2) / needs.Count;
+            counted++;
+        }
+        double miss = counted > 0 ? Math.Sqrt(Math.Max(0, (missVar - luckVar) / counted)) : 0;
+
+        var ratios = new List<double>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            double model = Dot(w, rows[i].X);
+            var needs = levels[i].Needs;
+            if (model <= 1 || needs.Count < 3) continue;
+            for (int k = 0; k < needs.Count; k++)
+            {
+                var others = needs.Where((_, j) => j != k).ToList();
+                ratios.Add(needs[k] / MeasuredNeeds.Shrink(model, others.Count, others.Average(), Sd(others), miss));
+            }
+        }
+        ratios.Sort();
+        double[] spread = ratios.Count == 0 ? [.. NeedModel.Quantiles.Select(_ => 1.0)]
+            : [.. NeedModel.Quantiles.Select(q => ratios[(int)Math.Min(ratios.Count - 1, Math.Round(q * (ratios.Count - 1)))])];
+        return new Result(w, 1 - ssRes / ssTot, Math.Sqrt(ssRes / rows.Count), mean, miss, spread);
+    }
+
+    /// <summary>
+    /// Fits over one or more proofs, each with the folder of the layouts it played (a level a later proof played
+    /// replaces its runs in the earlier ones). With <paramref name="keepWeights"/>
+    /// the committed weights stay (so no layout changes) and only the miss, the spread and the measured needs are new.
+    /// </summary>
+    public static int Run(IReadOnlyList<(string ProofDir, string MapsDir)> proofs, TextWriter output, string? writeMeasured = null, bool keepWeights = false)
+    {
+        var levels = new Dictionary<int, Level>();
         foreach (var (proofDir, mapsDir) in proofs)
         {
             var reference = ProofTable.ReadRuns(proofDir).Where(r => r.Pace == Pace.Reference).Select(r => r.Run).ToList();
@@ -25,48 +83,46 @@ internal static class ModelFit
             {
                 string path = Path.Combine(mapsDir, g.Key.ToString(CultureInfo.InvariantCulture) + ".txt");
                 if (!LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _)) continue;
-                var needs = g.Select(r => r.Need).ToList();
-                rows.Add(([1.0, .. LayoutFeatures.Of(map)], needs.Average(), needs));
-                double spread = needs.Count > 1 ? Math.Sqrt(needs.Sum(n => Math.Pow(n - needs.Average(), 2)) / (needs.Count - 1)) : 0;
-                measured.Add((g.Key, new MeasuredNeeds.Measured(MeasuredNeeds.Fingerprint(map), needs.Count, needs.Average(), spread)));
+                // A level in a later proof replaces its runs in the earlier ones: measure the levels whose layouts changed again.
+                levels[g.Key] = new Level(g.Key, MeasuredNeeds.Fingerprint(map), LayoutFeatures.Of(map), g.Select(r => r.Need).ToList());
             }
         }
-        if (rows.Count == 0)
+        if (levels.Count == 0)
         {
             output.WriteLine($"no runs at {Pace.Reference.Label} to fit");
             return 1;
         }
-        double[] w = Solve(rows.Select(r => (r.X, r.Y)).ToList(), ridge: 1e-3);
-        double mean = rows.Average(r => r.Y);
-        double ssTot = rows.Sum(r => (r.Y - mean) * (r.Y - mean));
-        double ssRes = rows.Sum(r => Math.Pow(r.Y - Dot(w, r.X), 2));
-        var ratios = rows.SelectMany(r => r.Needs.Select(n => n / Math.Max(1, Dot(w, r.X)))).Order().ToList();
-        // How much of a level mean's miss is the level's own (worth believing) and how much its few runs' luck.
-        var rel = rows.Where(r => Dot(w, r.X) > 1).Select(r => (Miss: r.Y / Dot(w, r.X) - 1, Runs: r.Needs.Count,
-            Luck: r.Needs.Count > 1 ? r.Needs.Sum(n => Math.Pow(n - r.Y, 2)) / (r.Needs.Count - 1) / Math.Pow(Dot(w, r.X), 2) / r.Needs.Count : 0)).ToList();
-        double missVar = rel.Average(r => r.Miss * r.Miss), luckVar = rel.Average(r => r.Luck);
-        double missSpread = Math.Sqrt(Math.Max(0, missVar - luckVar));
+        var list = levels.Values.OrderBy(l => l.Number).ToList();
+        var fit = Fit(list, keepWeights ? [NeedModel.Base, .. NeedModel.Weights] : null);
+        var w = fit.Weights;
         var sb = new StringBuilder();
-        sb.AppendLine(Inv($"fitted on {rows.Count} levels: R² {1 - ssRes / ssTot:0.000}, residual {Math.Sqrt(ssRes / rows.Count):0.0} s (mean need {mean:0.0} s)"));
+        sb.AppendLine(Inv($"{(keepWeights ? "the committed weights on" : "fitted on")} {list.Count} levels, {list.Sum(l => l.Needs.Count)} runs: R² {fit.RSquared:0.000} over the level means, residual {fit.Residual:0.0} s (mean need {fit.MeanNeed:0.0} s)"));
         sb.AppendLine(Inv($"    public const double Base = {w[0]:0.###};"));
         sb.AppendLine("    public static readonly double[] Weights =");
         sb.AppendLine("    [");
         for (int i = 1; i < w.Length; i++)
             sb.AppendLine(Inv($"        {w[i]:0.###}, // {LayoutFeatures.Names[i - 1]}"));
         sb.AppendLine("    ];");
-        sb.AppendLine("    // A single run's need over the model's expectation, at the quantiles above.");
+        sb.AppendLine("    // A single run's need over its level's expectation (made from the level's other runs), at the quantiles above.");
         sb.AppendLine("    public static readonly double[] Spread =");
         sb.AppendLine("    [");
-        foreach (double q in NeedModel.Quantiles) sb.AppendLine(Inv($"        {ratios[(int)Math.Min(ratios.Count - 1, Math.Round(q * (ratios.Count - 1)))]:0.###}, // {q:0.###}"));
+        for (int i = 0; i < NeedModel.Quantiles.Length; i++) sb.AppendLine(Inv($"        {fit.Spread[i]:0.###}, // {NeedModel.Quantiles[i]:0.###}"));
         sb.AppendLine("    ];");
-        sb.AppendLine(Inv($"    public const double MissSpread = {missSpread:0.###};"));
+        sb.AppendLine(Inv($"    public const double MissSpread = {fit.MissSpread:0.###};"));
         output.Write(sb.ToString());
         if (writeMeasured != null)
         {
-            MeasuredNeeds.Write(writeMeasured, measured);
-            output.WriteLine($"wrote {measured.Count} levels' measured needs to {writeMeasured}");
+            MeasuredNeeds.Write(writeMeasured, list.Select(l => (l.Number, new MeasuredNeeds.Measured(l.Layout, l.Needs.Count, l.Needs.Average(), Sd(l.Needs)))));
+            output.WriteLine($"wrote {list.Count} levels' measured needs to {writeMeasured}");
         }
         return 0;
+    }
+
+    private static double Sd(IReadOnlyList<double> x)
+    {
+        if (x.Count < 2) return 0;
+        double mean = x.Average();
+        return Math.Sqrt(x.Sum(v => (v - mean) * (v - mean)) / (x.Count - 1));
     }
 
     private static double Dot(double[] a, double[] b) => a.Zip(b, (p, q) => p * q).Sum();

@@ -73,12 +73,25 @@ public static class NeedModel
     }
 
     /// <summary>The need over the expectation that a share <paramref name="q"/> of single runs stay within (straight between the table's quantiles).</summary>
-    public static double SpreadAt(double q)
+    public static double SpreadAt(double q) => SpreadAt(Spread, q);
+
+    /// <summary>The share of single runs whose need stays within <paramref name="ratio"/> times the expectation (the inverse of <see cref="SpreadAt(double)"/>).</summary>
+    public static double ShareWithin(double ratio)
     {
-        if (q <= Quantiles[0]) return Spread[0];
+        if (ratio <= Spread[0]) return Quantiles[0];
+        for (int i = 1; i < Spread.Length; i++)
+            if (ratio <= Spread[i])
+                return Quantiles[i - 1] + (Quantiles[i] - Quantiles[i - 1]) * (ratio - Spread[i - 1]) / (Spread[i] - Spread[i - 1]);
+        return Quantiles[^1];
+    }
+
+    /// <summary>A spread table (at <see cref="Quantiles"/>) read at <paramref name="q"/>.</summary>
+    public static double SpreadAt(IReadOnlyList<double> spread, double q)
+    {
+        if (q <= Quantiles[0]) return spread[0];
         for (int i = 1; i < Quantiles.Length; i++)
             if (q <= Quantiles[i])
-                return Spread[i - 1] + (Spread[i] - Spread[i - 1]) * (q - Quantiles[i - 1]) / (Quantiles[i] - Quantiles[i - 1]);
-        return Spread[^1];
+                return spread[i - 1] + (spread[i] - spread[i - 1]) * (q - Quantiles[i - 1]) / (Quantiles[i] - Quantiles[i - 1]);
+        return spread[^1];
     }
 }

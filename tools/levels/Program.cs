@@ -64,14 +64,19 @@ report.SetAction(parse => ProveCommand.Report(parse.GetValue(reportDir) ?? RepoP
 var fitDir = new Option<string[]>("--dir") { Description = "folder of a proof's runs.csv (default: docs/levels); give it again for more proofs", AllowMultipleArgumentsPerToken = false };
 var fitMaps = new Option<string[]>("--maps") { Description = "folder of the layouts each proof played, in the same order (default: the game's Maps folder)" };
 var writeMeasured = new Option<bool>("--write-measured") { Description = "also write each level's measured need to tools/levels/measured.csv, which the clocks take into account" };
-var fit = new Command("fit", "the need model's weights and spread from proofs played on open clocks, by least squares over the levels' layouts") { fitDir, fitMaps, writeMeasured };
+var keepWeights = new Option<bool>("--keep-weights") { Description = "keep the committed weights (no layout changes): only the miss, the spread and the measured needs are new" };
+var fit = new Command("fit", "the need model's weights and spread from proofs played on open clocks, by least squares over the levels' layouts") { fitDir, fitMaps, writeMeasured, keepWeights };
 fit.SetAction(parse =>
 {
     string[] dirs = parse.GetValue(fitDir) is { Length: > 0 } d ? d : [RepoPaths.DefaultDocs()];
     string[] maps = parse.GetValue(fitMaps) ?? [];
     return ModelFit.Run(dirs.Select((dir, i) => (dir, i < maps.Length ? maps[i] : RepoPaths.DefaultMaps())).ToList(), Console.Out,
-        parse.GetValue(writeMeasured) ? MeasuredNeeds.DefaultPath() : null);
+        parse.GetValue(writeMeasured) ? MeasuredNeeds.DefaultPath() : null, parse.GetValue(keepWeights));
 });
+
+var wallsDir = new Option<string>("--dir") { Description = "folder of a runs.csv played on open clocks (prove --clock 600)", Required = true };
+var walls = new Command("walls", "from runs on open clocks, how often each level would be won on its clock at 4 s, and how many levels four fresh seeds would never win") { wallsDir };
+walls.SetAction(parse => WallRisk.Run(parse.GetValue(wallsDir)!, Console.Out));
 
 var novelDir = new Option<string?>("--dir") { Description = "folder of the layout files (default: the game's Maps folder)" };
 var novelties = new Command("novelties", "every outline and feature with the level where it first appears, and any stretch of 100 levels without one") { novelDir };
@@ -99,5 +104,5 @@ soak.SetAction(parse =>
         Math.Max(1, parse.GetValue(frames)), parse.GetValue(soakSeed), Console.Out);
 });
 
-var root = new RootCommand("Facet level generator, checker and prover") { generate, check, prove, report, fit, novelties, soak };
+var root = new RootCommand("Facet level generator, checker and prover") { generate, check, prove, report, fit, walls, novelties, soak };
 return root.Parse(args).Invoke();
