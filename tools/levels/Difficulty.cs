@@ -30,13 +30,17 @@ internal sealed record Difficulty(
     public const double Breather = 0.78, Peak = 1.28;
     /// <summary>
     /// The share of the reference player's runs a level's clock lets through, at the start of the range and at its end,
-    /// and how far the rhythm of ten swings it there (up on the first level of a ten, down on the tenth).
+    /// and how far the rhythm of ten swings it (up on the first level of a ten, down on the tenth): the swing grows
+    /// until <see cref="SwingFull"/> of the range and holds from there, so every ten of the second half has the same rhythm.
     /// </summary>
-    public const double EarlyQuantile = 0.999, LateQuantile = 0.60, EarlySwing = 0, LateSwing = 0.15;
+    public const double EarlyQuantile = 0.999, LateQuantile = 0.59, EarlySwing = 0, LateSwing = 0.10, SwingFull = 0.5;
     /// <summary>The quantile falls as this power of the progress: slowly at first, so the first worlds stay generous with stars.</summary>
-    public const double QuantileFall = 1.5;
-    /// <summary>No clock lets through fewer than half of the runs the level is expected to need: a peak is hard, not a wall.</summary>
-    public const double MinQuantile = 0.5;
+    public const double QuantileFall = 2.5;
+    /// <summary>
+    /// No clock lets through fewer runs than this: a level won that often is lost in all of four fresh seeds about 3%
+    /// of the time (a peak is hard, not a wall).
+    /// </summary>
+    public const double MinQuantile = 0.58;
     /// <summary>The target climbs as a power of the progress (1: evenly from the first level to the last).</summary>
     public const double Climb = 1.0;
 
@@ -57,15 +61,11 @@ internal sealed record Difficulty(
     {
         double progress = (level - 1) / (double)(LevelGenerator.LevelCount - 1);
         double mid = EarlyQuantile + (LateQuantile - EarlyQuantile) * Math.Pow(progress, QuantileFall);
-        double swing = EarlySwing + (LateSwing - EarlySwing) * progress;
+        double swing = EarlySwing + (LateSwing - EarlySwing) * Math.Min(1, progress / SwingFull);
         int place = (level - 1) % 10;
         return Math.Clamp(mid + swing * (1 - 2 * place / 9.0), MinQuantile, 0.999);
     }
 
-    /// <summary>
-    /// The level's clock: the need the time model expects, taken at the level's quantile of a single run's spread
-    /// around it, in steps of 5 s within the table's range.
-    /// </summary>
     /// <summary>
     /// The clock a made level starts with: the model's need moved towards what the level's own runs measured
     /// (<see cref="MeasuredNeeds"/>), at the level's quantile, never so short that its work breaks the clock rule.
@@ -77,6 +77,10 @@ internal sealed record Difficulty(
         return Math.Max(Clock(level, MeasuredNeeds.Expected(level, map)), Math.Min(least, LevelTimes.MaxSeconds));
     }
 
+    /// <summary>
+    /// A level's clock for an expected need: the need at the level's quantile of a single run's spread around it, in
+    /// steps of 5 s within the table's range.
+    /// </summary>
     public static int Clock(int level, double expected) =>
         (int)Math.Clamp(Math.Ceiling(expected * NeedModel.SpreadAt(QuantileOf(level)) / 5) * 5, LevelTimes.MinSeconds, LevelTimes.MaxSeconds);
 

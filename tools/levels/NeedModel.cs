@@ -3,66 +3,69 @@ namespace Facet.Tools.Levels;
 /// <summary>
 /// The clock a person playing 4 s a move (15% random moves, aiming as <see cref="SwapAim"/> says) is expected to need
 /// for a layout: the seconds the countdown runs less what time jewels give back, as a weighted sum of the layout's
-/// features; and how a single run's need spreads around that (its quantiles), which the clocks are taken at. The lines
-/// come from the "fit" command over a proof played on open clocks; run both again after a change to the play or the
-/// player, and paste its lines here.
+/// features; and how a single run's need spreads around its level's expectation (its quantiles, which the clocks are
+/// taken at). The lines come from the "fit" command over runs on open clocks with seeds the proof never plays; run both
+/// again after a change to the play or the player, and paste its lines here.
 /// </summary>
 public static class NeedModel
 {
-    // prove --seeds 4 --clock 600 --out /tmp/measure, then fit --dir /tmp/measure: R² 0.595 over the level means of
-    // four runs, residual 23.4 s on a mean of 99.3 s (most of what is left is the runs' own spread, which the table keeps).
-    public const double Base = 58.612;
+    // prove --seeds 32 --first-seed 101 --clock 600 --paces 4/15 --out /tmp/measure, then fit --dir /tmp/measure: R² 0.757
+    // over the level means of 32 runs, residual 15.3 s on a mean of 98.9 s (the model misses a level by 13.5% once the
+    // runs' luck is taken out; the rest of a run's spread is its own, which the table below keeps). The 14 layouts these
+    // weights then changed were measured again and the spread refitted with --keep-weights.
+    public const double Base = 68.386;
     public static readonly double[] Weights =
     [
-        -1.023, // layers
-        -1.15, // layered cells
-        1.246, // locks
-        0.803, // ice
-        -0.274, // held below locks
-        -0.162, // layers to the right
-        -0.185, // layers up high
-        0.546, // holes
-        -2.82, // star's way down
-        -0.406, // obstacles on layers
-        0.127, // deep layers
-        14.459, // square root of layers
-        2.963, // layers in tight spots
-        -0.175, // layers far from the bottom left
-        -0.279, // held below a barrier
-        -0.114, // ice squared
-        -2.231, // obstacles on the star's way
-        -0.964, // narrow top
-        -0.784, // narrow cells on the star's way
-        2.29, // layers off any row of three
+        -1.374, // layers
+        -1.294, // layered cells
+        -0.052, // locks
+        0.184, // ice
+        -0.114, // held below locks
+        0.415, // layers to the right
+        -0.449, // layers up high
+        0.615, // holes
+        -4.572, // star's way down
+        -0.352, // obstacles on layers
+        -0.08, // deep layers
+        17.671, // square root of layers
+        2.729, // layers in tight spots
+        -0.078, // layers far from the bottom left
+        -0.042, // held below a barrier
+        0.024, // ice squared
+        0.134, // obstacles on the star's way
+        -0.387, // narrow top
+        -1.519, // narrow cells on the star's way
+        2.233, // layers off any row of three
         0, // layers off any line of three
     ];
 
-    /// <summary>The quantiles at which <see cref="Spread"/> holds a single run's need over the model's expectation.</summary>
-    public static readonly double[] Quantiles = [0.30, 0.40, 0.50, 0.55, 0.60, 0.65, 0.70, 0.75, 0.80, 0.85, 0.90, 0.95, 0.98, 0.995, 0.999];
+    /// <summary>The quantiles at which <see cref="Spread"/> holds a single run's need over its level's expectation.</summary>
+    public static readonly double[] Quantiles = [0.30, 0.40, 0.45, 0.50, 0.55, 0.60, 0.65, 0.70, 0.75, 0.80, 0.85, 0.90, 0.95, 0.98, 0.99, 0.995, 0.999];
 
-    // A single run's need over the model's expectation, at the quantiles above.
+    // A single run's need over its level's expectation (made from the level's other runs), at the quantiles above.
     public static readonly double[] Spread =
     [
-        0.757, // 0.3
-        0.859, // 0.4
-        0.961, // 0.5
-        1.015, // 0.55
-        1.068, // 0.6
-        1.124, // 0.65
-        1.182, // 0.7
-        1.252, // 0.75
-        1.327, // 0.8
-        1.412, // 0.85
-        1.541, // 0.9
-        1.727, // 0.95
-        1.925, // 0.98
-        2.254, // 0.995
-        2.523, // 0.999
+        0.78, // 0.3
+        0.879, // 0.4
+        0.927, // 0.45
+        0.976, // 0.5
+        1.024, // 0.55
+        1.075, // 0.6
+        1.128, // 0.65
+        1.183, // 0.7
+        1.244, // 0.75
+        1.314, // 0.8
+        1.398, // 0.85
+        1.512, // 0.9
+        1.686, // 0.95
+        1.892, // 0.98
+        2.046, // 0.99
+        2.194, // 0.995
+        2.566, // 0.999
     ];
 
-
     /// <summary>How far the model misses a level's mean need, as a share of it, once the runs' own luck is taken out (<see cref="MeasuredNeeds"/>).</summary>
-    public const double MissSpread = 0.132;
+    public const double MissSpread = 0.135;
 
     public static double Predict(int[,] map)
     {
