@@ -126,6 +126,7 @@ public static class PlayPanels
         {
             if (asked) return;
             asked = true;
+            win.Leaving = true;
             ad.ShowInterstitialAd();
         }, icon: "next");
         Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => { if (Timer.timer != null) Timer.Restart(); }).button.Tooltip = "Play again";

@@ -46,6 +46,7 @@ public sealed class PlayHarness : IDisposable
         SceneCatalog.RegisterAll(Engine, options ?? new LaunchOptions());
         PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
+        RateAsk.Forget();
         before?.Invoke(Engine);
         Engine.Scenes.Load(SceneNames.Play);
     }

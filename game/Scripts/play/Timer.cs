@@ -187,10 +187,10 @@ public sealed partial class Timer : Component
         Nomove.SetActive(true);
     }
 
-    /// <summary>The levels that ask for a rating, unless the player said never.</summary>
+    /// <summary>The levels that ask for a rating, unless the player rated or said never.</summary>
     public bool IsShowRateAtLevel()
     {
-        if (Engine.Settings.GetInt(SettingsKeys.NeverRate, 0) == 1) return false;
+        if (RateAsk.Answered(Engine.Settings)) return false;
         return PLayerInfo.MapPlayer?.Level is 100 or 200 or 300 or 500 or 600 or 700;
     }
 }

@@ -12,6 +12,8 @@ public sealed class WinUI : Component
     public int playerScore;
     public int star;
     public SceneObject? objMenuRate;
+    /// <summary>The player chose NEXT: the way to the map (through its break) is under way.</summary>
+    public bool Leaving;
 
     protected override void Start()
     {
@@ -28,10 +30,15 @@ public sealed class WinUI : Component
         SaveData();
     }
 
+    // Never under an ad card: the prompt waits until none shows, and is dropped for this win once the player is on
+    // the way to the map (NEXT's break leads there).
     private IEnumerator<Wait> ShowRate()
     {
         yield return Wait.Seconds(1);
-        objMenuRate?.SetActive(true);
+        while (AdOverlay.Current is { IsShowing: true }) yield return Wait.NextFrame;
+        if (Leaving || objMenuRate == null) yield break;
+        RateAsk.Asked(PLayerInfo.m_iWinCount);
+        objMenuRate.SetActive(true);
     }
 
     private IEnumerator<Wait> ShowStars()

@@ -131,9 +131,9 @@ public sealed partial class CameraMovement : Component
     public IEnumerator<Wait> WaitShowRate()
     {
         yield return Wait.Seconds(3);
-        var last = PLayerInfo.MapPlayer;
-        if (last != null && last.Level > 15 && PLayerInfo.m_iWinCount > 0 && PLayerInfo.m_iWinCount % 10 == 0)
-            Rate?.SetActive(true);
+        if (Rate == null || !RateAsk.MapReminderDue(Engine.Settings, PLayerInfo.MapPlayer, PLayerInfo.m_iWinCount)) yield break;
+        RateAsk.Asked(PLayerInfo.m_iWinCount);
+        Rate.SetActive(true);
     }
 
     /// <summary>The scroll position (the scroll content's y).</summary>

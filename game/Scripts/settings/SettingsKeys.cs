@@ -24,9 +24,9 @@ public static class SettingsKeys
     public const string Sound = "SOUND";
     /// <summary>The idle-hint switch: 0 off, anything else on (int).</summary>
     public const string UseHint = "UseHint";
-    /// <summary>1 = never show the rating prompt again (int).</summary>
+    /// <summary>1 = never show the rating prompt or the map's reminder again (int).</summary>
     public const string NeverRate = "SetNerverRate";
-    /// <summary>1 = the player opened the store page from the prompt (int).</summary>
+    /// <summary>1 = the player opened the store page from the prompt or the reminder; neither asks again (int).</summary>
     public const string Rated = "Rated";
     /// <summary>Privacy consent: 1 accepted, 0 declined, absent not asked yet (int).</summary>
     public const string PrivacyPolicy = "PrivacyPolicy";
