@@ -26,6 +26,7 @@ public sealed partial class Timer
         Gc?.DisableSelector();
         yield return Wait.Seconds(2);
         yield return Wait.For(IEExpAllSpecialJewels());
+        GetComponent<WinSkip>()?.Arm();
         objTxBonusTime?.SetActive(true);
         yield return Wait.Seconds(1.7);
         yield return Wait.For(IETimeToScore());
