@@ -37,6 +37,13 @@ public sealed class KeyMap
         return true;
     }
 
+    /// <summary>The action that has this key now, or null.</summary>
+    public GameAction? ActionOf(KeyCode key)
+    {
+        int i = Array.IndexOf(_keys, key);
+        return i >= 0 && key != KeyCode.None ? (GameAction)i : null;
+    }
+
     public void Reset() => Defaults.ToArray().CopyTo(_keys, 0);
 
     public bool IsDefault => _keys.SequenceEqual(Defaults);

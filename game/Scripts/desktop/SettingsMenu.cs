@@ -98,11 +98,20 @@ public sealed class SettingsMenu : Component
         Engine.Focus.CaptureNextKey(key =>
         {
             _waitingFor = null;
+            // A key another action had is swapped, never shared: the panel says where that action went.
+            var displaced = DesktopControls.Map.ActionOf(key);
             if (key == KeyCode.None) Say("");
-            else if (DesktopControls.Instance?.Rebind(action, key) == true) Say($"{KeyNames.Of(action)}: {KeyNames.Of(key)}");
+            else if (DesktopControls.Instance?.Rebind(action, key) == true) Say(Rebound(action, key, displaced == action ? null : displaced));
             else Say($"{KeyNames.Of(key)} is kept for menus and the window.");
             Refresh();
         });
+    }
+
+    /// <summary>What the note says after a rebind: the new key, and where a displaced action's key went.</summary>
+    public static string Rebound(GameAction action, KeyCode key, GameAction? displaced)
+    {
+        var said = $"{KeyNames.Of(action)}: {KeyNames.Of(key)}";
+        return displaced is { } other ? $"{said}. {KeyNames.Of(other)} moved to {KeyNames.Of(DesktopControls.Map[other])}." : said;
     }
 
     public void ResetKeys()
