@@ -136,7 +136,14 @@ public static class GameHost
             engine.Log.Error($"the replay reached another state than the recorded run ({replay.EndHash:X16})");
             return 1;
         }
-        engine.Log.Info($"the replay reached the recorded state after {replay.EndTick} ticks");
+        // Said on the console whatever the verbosity (once: a verbose run echoes the log line itself); the log keeps it too.
+        var reached = $"the replay reached the recorded state after {replay.EndTick} ticks (state hash {hash:X16}, as recorded)";
+        if (!engine.Log.EchoInfo)
+        {
+            Console.Out.WriteLine(reached);
+            Console.Out.Flush();
+        }
+        engine.Log.Info(reached);
         return 0;
     }
 
