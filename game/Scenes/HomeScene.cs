@@ -78,7 +78,7 @@ public static class HomeScene
         control.Sound = soundIcon;
         control.Music = musicIcon;
 
-        var version = Ui.Label(canvas, "Version", "v0.1", 320, -500, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
+        var version = Ui.Label(canvas, "Version", "v" + GameVersion.Release, 320, -500, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
         version.Shadow = new Color(0, 0, 0, 0);
 
         var links = canvas.AddComponent<TovakBtnInfoScene>();

@@ -131,7 +131,8 @@ public static class PlayPanels
         }, icon: "next");
         Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => { if (Timer.timer != null) Timer.Restart(); }).button.Tooltip = "Play again";
         var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => { if (Timer.timer != null) Timer.Home(); });
-        home.Tooltip = "Map";
+        // NEXT walks on to the next level; this one only goes back.
+        home.Tooltip = "Back to the map";
         // Back leaves for the map, as the map button does.
         FocusScope.On(root, next, home);
         return root;
@@ -143,7 +144,7 @@ public static class PlayPanels
         var root = Panel(engine, canvas, "LoseUI", map ? "OUT OF TIME" : "NO MORE MOVES", 600);
         var b = Body(root);
         var lose = root.AddComponent<LoseUI>();
-        Label(b, "Sorry", map ? "So close! Try again?" : "Game over", 0, 150, 34, Ui.Cream);
+        lose.Sorry = Label(b, "Sorry", map ? LoseUI.AgainText : LoseUI.ClassicText, 0, 150, 34, Ui.Cream);
         Row(b, "Score", "Score", 60, out var score, Ui.Gold);
         Row(b, "Best", "Best", 0, out var best, Ui.Cream);
         lose.Score = score;

@@ -111,10 +111,11 @@ public class MapSceneTests
     }
 
     [Theory]
-    [InlineData(5, "LEVEL 05")]
+    [InlineData(1, "LEVEL 1")]
+    [InlineData(5, "LEVEL 5")]
     [InlineData(120, "LEVEL 120")]
     [InlineData(600, "LEVEL 600")]
-    public void Popup_title_has_at_least_two_digits(int level, string title) =>
+    public void Popup_title_writes_the_number_without_a_leading_zero(int level, string title) =>
         Assert.Equal(title, CameraMovement.LevelTitle(level));
 
     [Fact]
@@ -130,7 +131,7 @@ public class MapSceneTests
         Assert.True(cam.fade!.ActiveSelf);
         Assert.Equal(new[] { true, true, false }, cam.stars.Select(s => s!.GameObject.ActiveSelf));
         Assert.Equal("900", cam.txHighScore!.Value);
-        Assert.Equal("LEVEL 02", cam.txLevel!.Value);
+        Assert.Equal("LEVEL 2", cam.txLevel!.Value);
         Assert.Same(DataLoader.MyData[1], cam.map);
         var p = MapHarness.Button(2).Transform.Position;
         Assert.Equal(p.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
