@@ -9,12 +9,14 @@ namespace Facet.Scenes;
 
 /// <summary>
 /// The settings panel, opened from the home screen and the pause panel: music and effects volume, fullscreen,
-/// and the keys. Escape (or DONE, or the cross) closes it and gives the keys back to what opened it.
+/// the privacy choices and the keys. Escape (or DONE, or the cross) closes it and gives the keys back to what opened it.
 /// </summary>
 public static class SettingsPanel
 {
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
-    private const float Width = 660, Height = 1010, CentreY = 30;
+    private const float Width = 660, Height = 1096, CentreY = 30;
+    /// <summary>The privacy row's share of the height: the keys sit this much lower.</summary>
+    private const float PrivacyRow = 86;
 
     /// <summary>Builds the hidden panel on a canvas; show it with <c>SetActive(true)</c>.</summary>
     public static SceneObject Build(Engine engine, SceneObject canvas)
@@ -46,6 +48,11 @@ public static class SettingsPanel
         menu.FullscreenLabel = full.GameObject.Find("Label")?.GetComponent<Text>();
         Ui.Label(body, "FullscreenHint", "F11 or Alt+Enter, anywhere", 170, top - 372, 20, Ui.Cream with { A = 0.75f });
 
+        // The privacy question again, its answer given marked; a new one holds from the next ad request.
+        Caption(body, "PrivacyCaption", "Privacy choices", -270, top - 440);
+        Ui.TextButton(body, "PrivacyChoices", "blue", "OPEN", 170, top - 440, 200, 76, () => ConsentPanel.OpenChoices(root));
+
+        top -= PrivacyRow;
         var rule = Ui.Image(body, "Rule", SpriteNames.Glow, 0, top - 410, 560, 6);
         rule.Color = new Color(1f, 0.85f, 0.55f, 0.35f);
         Outlined(body, "KeysTitle", "Keys", 0, top - 450, 36, Ui.Gold);
@@ -63,9 +70,10 @@ public static class SettingsPanel
         menu.Note = Ui.Label(body, "Note", "", 0, top - 830, 22, Ui.Cream);
         Ui.Label(body, "Fixed", "Enter, Escape, Tab and the arrows always work in menus.", 0, top - 862, 20, Ui.Cream with { A = 0.7f });
 
-        Ui.TextButton(body, "ResetKeys", "orange", "RESET KEYS", -148, -top + 70, 290, 84, menu.ResetKeys);
-        var done = Ui.TextButton(body, "Done", "green", "DONE", 160, -top + 70, 250, 84, () => Close(root), icon: "play");
-        var (close, _) = Ui.IconButton(body, "Close", "red", "close", Width / 2 - 40, top - 20, 72, () => Close(root));
+        float bottom = -Height / 2;
+        Ui.TextButton(body, "ResetKeys", "orange", "RESET KEYS", -148, bottom + 70, 290, 84, menu.ResetKeys);
+        var done = Ui.TextButton(body, "Done", "green", "DONE", 160, bottom + 70, 250, 84, () => Close(root), icon: "play");
+        var (close, _) = Ui.IconButton(body, "Close", "red", "close", Width / 2 - 40, Height / 2 - 20, 72, () => Close(root));
         close.Tooltip = "Close";
         scope.Default = menu.Music?.GetComponent<Button>();
         scope.BackClicks(done);
