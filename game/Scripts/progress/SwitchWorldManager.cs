@@ -89,6 +89,9 @@ public sealed class SwitchWorldManager : Component
         return best;
     }
 
+    /// <summary>What a closed way's note says: the level whose win opens it.</summary>
+    public static string LockedNote(Route r) => $"World {CameraMovement.WorldOf(r.Scene)} is locked. Win level {r.NeedsSlot} to open it.";
+
     public static bool Usable(Route r) =>
         r.NeedsSlot < 0 || (r.NeedsSlot < DataLoader.MyData.Count && !DataLoader.MyData[r.NeedsSlot].Locked);
 
@@ -105,7 +108,8 @@ public sealed class SwitchWorldManager : Component
         if (route != null)
         {
             bool usable = Usable(route);
-            if (collider != null) collider.Enabled = usable;
+            // A closed way still answers a tap: it shakes and says what opens it.
+            if (collider != null) collider.Enabled = true;
             if (anim != null) anim.Enabled = usable;
         }
         bool open = anim != null && anim.Enabled;
@@ -133,7 +137,13 @@ public sealed class SwitchWorldManager : Component
             SoundController.Sound?.Click();
             Transform.LocalScale = new Vector3(RestScale, RestScale, 1);
             var route = MyRoute;
-            if (route != null)
+            if (route != null && !Usable(route))
+            {
+                Shake.Play(GameObject, 0.08f);
+                // A way's portal is larger than a level button, with its caption under it.
+                Notice.Show(LockedNote(route), Map.NoteBeside(Transform.Position.Y, 2 * Map.NoteGap));
+            }
+            else if (route != null)
             {
                 var s = Engine.Settings;
                 var at = route.Landing();
