@@ -6,14 +6,14 @@ namespace Facet.Tests.Play;
 [Collection("Scenes")]
 public sealed class LoseWordsTests
 {
-    /// <summary>A level of 63 two-layer cells (126 layers) lost with this many layers peeled and this score.</summary>
-    private static string Lose(int peeled, int score)
+    /// <summary>A level (63 two-layer cells, 126 layers, unless told) lost with this many layers peeled and this score.</summary>
+    private static string Lose(int peeled, int score, string? layout = null)
     {
-        using var h = new PlayHarness(PlayHarness.Layout(3), seed: 2, level: 7);
+        using var h = new PlayHarness(layout ?? PlayHarness.Layout(3), seed: 2, level: 7);
         for (int i = 0; i < 200 && (GameController.action == null || GameController.action.GameState != (int)Timer.GameState.PLAYING); i++) h.Frames(1);
         var gc = GameController.action!;
         var cells = GribManager.cell!.GribCellObj;
-        Assert.Equal(63, gc.CellNotEmpty);
+        if (layout == null) Assert.Equal(63, gc.CellNotEmpty);
         for (int x = 0, n = peeled; x < Board.Columns; x++)
             for (int y = 0; y < Board.Rows && n > 0; y++)
             {
@@ -35,9 +35,15 @@ public sealed class LoseWordsTests
     [InlineData(0, 30, LoseUI.AgainText)]
     [InlineData(0, 90000, LoseUI.AgainText)] // many points, little of the level done
     [InlineData(113, 800, LoseUI.AgainText)] // 13 layers left of 126
-    [InlineData(114, 800, LoseUI.CloseText)] // 12 left: a tenth
+    [InlineData(114, 800, LoseUI.CloseText)] // 12 left: nine tenths cleared
     [InlineData(125, 30, LoseUI.CloseText)]
     [InlineData(126, 30, LoseUI.CloseText)] // the star was out
     public void So_close_only_when_little_of_the_level_was_left(int peeled, int score, string words) =>
         Assert.Equal(words, Lose(peeled, score));
+
+    [Theory]
+    [InlineData(0, LoseUI.AgainText)] // its one layered cell untouched
+    [InlineData(1, LoseUI.CloseText)]
+    public void A_level_of_few_layers_is_close_only_once_they_are_all_cleared(int peeled, string words) =>
+        Assert.Equal(words, Lose(peeled, 30, PlayHarness.Layout(1, (3, 4, 2))));
 }

@@ -8,7 +8,7 @@ namespace Facet;
 public sealed class LoseUI : Component
 {
     public const string CloseText = "So close! Try again?";
-    public const string AgainText = "Out of time. Try again?";
+    public const string AgainText = "Not this time. Try again?";
     public const string ClassicText = "Game over";
 
     public Text? Score, Best;
@@ -28,15 +28,13 @@ public sealed class LoseUI : Component
     }
 
     /// <summary>
-    /// A map level lost near the end: every layered cell was cleared (the star was out), or at most a tenth of the
-    /// level's layers (at least one) were left. Points say nothing here: every crash scores, wanted or not.
+    /// A map level lost near the end: nine tenths of its layers or more were cleared (all of them on a level of fewer
+    /// than ten). Points say nothing here: every crash scores, wanted or not.
     /// </summary>
     public static bool WasClose()
     {
-        var gc = GameController.action;
         var cells = GribManager.cell?.GribCellObj;
-        if (gc == null || cells == null) return false;
-        if (gc.CellNotEmpty <= 0) return true;
+        if (cells == null) return false;
         int total = 0, left = 0;
         for (int x = 0; x < cells.GetLength(0); x++)
             for (int y = 0; y < cells.GetLength(1); y++)
@@ -46,7 +44,7 @@ public sealed class LoseUI : Component
                 total += Math.Max(0, LayoutText.SetCell(c.CellCode, x, y).CellType - Cell.PLAIN);
                 left += Math.Max(0, c.cell.CellType - Cell.PLAIN);
             }
-        return total > 0 && left <= Math.Max(1, total / 10);
+        return total > 0 && left <= total / 10;
     }
 
     /// <summary>Classic: a new best is kept and stored. A lost map level changes nothing.</summary>
