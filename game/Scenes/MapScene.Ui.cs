@@ -5,6 +5,7 @@ using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Services.Ads;
 using Facet.Platform.Ui;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace Facet.Scenes;
 
@@ -15,7 +16,7 @@ public static partial class MapScenes
     {
         var fit = engine.Screen;
         float w = fit.VirtualWidth, h = fit.VirtualHeight;
-        BuildTopBar(canvas, world, w, h);
+        var (topBand, find) = BuildTopBar(canvas, world, w, h);
         // The banner across the bottom; the ad layer is made here too when the run opens straight on a map.
         FennicInit.Ensure(engine);
         new SceneObject("FennicBanner").AddComponent<FennicBanner>();
@@ -30,15 +31,18 @@ public static partial class MapScenes
         var (popup, stars, best, title, time) = BuildPopup(canvas, w, h);
         var rate = BuildRate(canvas);
         var bar = BuildLoading(canvas, world, w, h);
-        return new MapUi(popup, stars, best, title, time, fade, rate, bar);
+        float banner = AdSize.FullWidthAdaptive(w).Height;
+        return new MapUi(popup, stars, best, title, time, fade, rate, bar, topBand, [find, new RectangleF(0, h - banner, w, banner)]);
     }
 
-    private static void BuildTopBar(SceneObject canvas, int world, float w, float h)
+    /// <summary>The top bar and the find button; returns how far the bar reaches down and where the find button stands (virtual pixels, y down).</summary>
+    private static (float topBand, RectangleF find) BuildTopBar(SceneObject canvas, int world, float w, float h)
     {
+        const float barY = 78, homeSize = 100, findSize = 104;
         var shade = Ui.Image(canvas, "TopShade", SpriteNames.Glow, 0, h / 2 + 10, w * 2.2f, 420);
         shade.Color = new Color(0.02f, 0, 0.06f, 0.55f);
-        var bar = Ui.Node(canvas, "TopBar", 0, h / 2 - 78);
-        Ui.IconButton(bar, "HomeButton", "orange", "home", -w / 2 + 70, 0, 100, () => ButtonActionController.Click?.HomeScene()).button.Tooltip = "Home";
+        var bar = Ui.Node(canvas, "TopBar", 0, h / 2 - barY);
+        Ui.IconButton(bar, "HomeButton", "orange", "home", -w / 2 + 70, 0, homeSize, () => ButtonActionController.Click?.HomeScene()).button.Tooltip = "Home";
         Ui.Image(bar, "Ribbon", SpriteNames.PanelRibbon, 0, 4, 400, 96, sliced: true);
         var t = Ui.Label(bar, "WorldTitle", $"WORLD {world}", 0, 10, 46, Color.White);
         t.Outline = Color.Hex(0x5A0A1A, 0.85f);
@@ -56,18 +60,24 @@ public static partial class MapScenes
         // Back to the level to play next.
         // Above the banner strip, on the left: a world's way back sits at the bottom right of its map.
         float above = AdSize.FullWidthAdaptive(w).Height + 16 + 52;
-        var (find, _) = Ui.IconButton(canvas, "FindButton", "blue", "play", -w / 2 + 76, -h / 2 + above, 104, () => CameraMovement.mcamera?.ScrollToFrontier());
+        float findX = -w / 2 + 76, findY = -h / 2 + above;
+        var (find, _) = Ui.IconButton(canvas, "FindButton", "blue", "play", findX, findY, findSize, () => CameraMovement.mcamera?.ScrollToFrontier());
         find.Tooltip = "Next level to play";
         var pin = find.GameObject.Find("Icon")!.GetComponent<UiImage>()!;
         pin.Sprite = Ui.Sprite(SpriteNames.MapPin);
         pin.Size = new Vector2(52, 69);
         pin.Transform.LocalPosition = new Vector3(0, 4, 0);
+        // The bar's lowest piece is the home button.
+        return (barY + homeSize / 2, new RectangleF(w / 2 + findX - findSize / 2, h / 2 - findY - findSize / 2, findSize, findSize));
     }
+
+    // The level popup's frame, which the rating reminder shares.
+    private const float PopupY = 20, PopupPanelY = -10, PopupWidth = 580, PopupHeight = 600, PopupRibbonY = 285;
 
     private static (SceneObject popup, UiImage?[] stars, Text best, Text title, Text time) BuildPopup(SceneObject canvas, float w, float h)
     {
         var popup = Ui.Node(canvas, "PopUp");
-        var box = Ui.Node(popup, "Box", 0, 20);
+        var box = Ui.Node(popup, "Box", 0, PopupY);
         var tween = box.AddComponent<Tween>();
         tween.FromScale = new Vector3(0.55f, 0.55f, 1);
         tween.Duration = 0.3f;
@@ -76,9 +86,9 @@ public static partial class MapScenes
         dim.Color = new Color(0.02f, 0, 0.06f, 0.75f);
         var glow = Ui.Image(box, "Glow", SpriteNames.Glow, 0, 40, 900, 900);
         glow.Color = new Color(1f, 0.8f, 0.5f, 0.22f);
-        Ui.Image(box, "Panel", SpriteNames.Panel, 0, -10, 580, 600, sliced: true);
-        Ui.Image(box, "Ribbon", SpriteNames.PanelRibbon, 0, 285, 500, 110, sliced: true);
-        var title = Ui.Label(box, "Level", CameraMovement.LevelTitle(1), 0, 292, 52, Color.White);
+        Ui.Image(box, "Panel", SpriteNames.Panel, 0, PopupPanelY, PopupWidth, PopupHeight, sliced: true);
+        Ui.Image(box, "Ribbon", SpriteNames.PanelRibbon, 0, PopupRibbonY, 500, 110, sliced: true);
+        var title = Ui.Label(box, "Level", CameraMovement.LevelTitle(1), 0, PopupRibbonY + 7, 52, Color.White);
         title.Outline = Color.Hex(0x5A0A1A, 0.85f);
         title.OutlineWidth = 3;
 
@@ -119,9 +129,10 @@ public static partial class MapScenes
         block.Size = new Vector2(2000, 3000);
         block.RaycastTarget = true; // the map behind waits for an answer
         Ui.Image(rate, "Dim", SpriteNames.Glow, 0, 0, 2600, 3800).Color = new Color(0.02f, 0, 0.06f, 0.75f);
-        Ui.Image(rate, "Panel", SpriteNames.Panel, 0, 0, 560, 560, sliced: true);
-        Ui.Image(rate, "Ribbon", SpriteNames.PanelRibbon, 0, 250, 480, 104, sliced: true);
-        var t = Ui.Label(rate, "Title", "ENJOYING FACET?", 0, 256, 40, Color.White);
+        // The level popup's frame: the reminder can open over the popup of the level the marker walked to, and covers it whole.
+        Ui.Image(rate, "Panel", SpriteNames.Panel, 0, PopupY + PopupPanelY, PopupWidth, PopupHeight, sliced: true);
+        Ui.Image(rate, "Ribbon", SpriteNames.PanelRibbon, 0, PopupY + PopupRibbonY, 500, 110, sliced: true);
+        var t = Ui.Label(rate, "Title", "ENJOYING FACET?", 0, PopupY + PopupRibbonY + 6, 44, Color.White);
         t.Outline = Color.Hex(0x5A0A1A, 0.85f);
         t.OutlineWidth = 3;
         for (int i = 0; i < 5; i++)

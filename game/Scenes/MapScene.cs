@@ -57,7 +57,7 @@ public static partial class MapScenes
         var canvas = Ui.Canvas("Canvas");
         var ui = BuildUi(engine, canvas, world);
 
-        var cm = new CameraMovement { container = content, StarPoint = marker };
+        var cm = new CameraMovement { container = content, StarPoint = marker, TopBand = ui.TopBand, BottomControls = ui.BottomControls };
         cm.PopUp = ui.Popup;
         cm.stars = ui.Stars;
         cm.txHighScore = ui.Best;

@@ -96,7 +96,7 @@ public static class PlayPanels
 
     private static SceneObject Win(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "WinUI", "LEVEL COMPLETE", 760);
+        var root = Panel(engine, canvas, "WinUI", "LEVEL COMPLETE", WinHeight);
         var b = Body(root);
         var win = root.AddComponent<WinUI>();
         for (int i = 0; i < 3; i++)
@@ -199,23 +199,26 @@ public static class PlayPanels
         return root;
     }
 
+    /// <summary>The win panel's height: the rating prompt opened over it takes the same frame, so its ribbon covers the win panel's.</summary>
+    public const float WinHeight = 760;
+
     /// <summary>The rating prompt a rating level opens over the win panel; the game stands still while it shows.</summary>
     private static SceneObject Rate(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "MenuRate", "ENJOYING FACET?", 640);
+        var root = Panel(engine, canvas, "MenuRate", "ENJOYING FACET?", WinHeight);
         var menu = root.AddComponent<MenuRate>();
         var b = Body(root);
         for (int i = 0; i < 5; i++)
         {
             float s = i == 2 ? 96 : 78;
-            var star = Ui.Image(b, "Star" + i, SpriteNames.StarFilled, (i - 2) * 92, 175 + (i == 2 ? 12 : i % 4 == 0 ? -8 : 4), s, s);
+            var star = Ui.Image(b, "Star" + i, SpriteNames.StarFilled, (i - 2) * 92, 195 + (i == 2 ? 12 : i % 4 == 0 ? -8 : 4), s, s);
             star.GameObject.Transform.LocalRotation = (2 - i) * 8;
         }
-        Label(b, "Ask", "Tell us with a rating,\nit helps a lot!", 0, 60, 32, Ui.Cream);
-        var yes = Ui.TextButton(b, "Yes", "green", "RATE", 0, -55, 360, 100, menu.OnClickBtnYes);
-        var later = Ui.TextButton(b, "No", "blue", "LATER", -110, -180, 200, 86, menu.OnClickBtnNo);
-        Ui.TextButton(b, "Never", "red", "NEVER", 110, -180, 200, 86, menu.OnClickBtnNerver);
-        Ui.IconButton(b, "Close", "red", "close", 270, 290, 72, menu.OnClickBtnClose).button.Tooltip = "Close";
+        Label(b, "Ask", "Tell us with a rating,\nit helps a lot!", 0, 65, 32, Ui.Cream);
+        var yes = Ui.TextButton(b, "Yes", "green", "RATE", 0, -65, 360, 100, menu.OnClickBtnYes);
+        var later = Ui.TextButton(b, "No", "blue", "LATER", -110, -200, 200, 86, menu.OnClickBtnNo);
+        Ui.TextButton(b, "Never", "red", "NEVER", 110, -200, 200, 86, menu.OnClickBtnNerver);
+        Ui.IconButton(b, "Close", "red", "close", 270, WinHeight / 2 - 30, 72, menu.OnClickBtnClose).button.Tooltip = "Close";
         FocusScope.On(root, yes, later);
         return root;
     }

@@ -87,6 +87,29 @@ public sealed class RateAskTests : IDisposable
         Assert.True(VisitMap(h, 20));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_tenth_win_the_reminder_comes_first_and_the_next_levels_popup_after_it(bool byBackKey)
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(20));
+        PLayerInfo.MapPlayer = DataLoader.Record(20);
+        PLayerInfo.m_iWinCount = 10;
+        CameraMovement.StarPointMoveIndex = 20; // back from winning level 20: the marker walks on to level 21
+        h.Open(SceneNames.Map);
+        var cam = MapHarness.Camera;
+        h.Frames(420); // loaded, walked, and well past the popup's moment
+        Assert.True(cam.Rate!.ActiveSelf);
+        Assert.False(cam.isPopup);
+        if (byBackKey) h.Backend.PressBack();
+        else Press(cam.Rate, "LaterButton");
+        h.Frames(3);
+        Assert.False(cam.Rate.ActiveSelf);
+        Assert.True(cam.isPopup);
+        Assert.Equal(CameraMovement.LevelTitle(21), cam.txLevel!.Value);
+        Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
+    }
+
     [Fact]
     public void A_win_prompt_at_the_tenth_win_is_that_rating_points_ask()
     {

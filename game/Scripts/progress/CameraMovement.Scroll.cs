@@ -23,8 +23,8 @@ public sealed partial class CameraMovement
     private readonly List<(SceneObject part, float low, float high)> _culled = new();
 
     /// <summary>
-    /// The bottom shows the world's first buttons, the top its last one with the switch above it. World 1's road goes
-    /// higher than the stored-position limit, so its top is the road's, not the limit's.
+    /// The bottom shows the world's first buttons clear of the controls along the bottom, the top its last one with the
+    /// switch above it. World 1's road goes higher than the stored-position limit, so its top is the road's, not the limit's.
     /// </summary>
     private void ComputeScrollRange()
     {
@@ -34,6 +34,7 @@ public sealed partial class CameraMovement
         var (_, last) = DataLoader.WorldSlots(World);
         float lowCam = -100 * distance;
         if (World == 2) lowCam = Math.Max(lowCam, SwitchWorldManager.SwitchPosition(2, false).Y - 0.8f + size);
+        lowCam = ClearBottom(lowCam);
         // Room above for the top bar over the way on (or the last level of the last world).
         float highCam = (World < 4 ? SwitchWorldManager.SwitchPosition(World, true).Y + 1.45f : DataLoader.ButtonPosition(World, last).Y + 1.3f) - size;
         ScrollMax = -lowCam / distance - 100;
@@ -191,6 +192,7 @@ public sealed partial class CameraMovement
             float by = child.Transform.LocalPosition.Y;
             bool show = by >= low && by <= high;
             if (child.ActiveSelf != show) child.SetActive(show);
+            if (show) FadeUnderBar(child, by);
         }
     }
 }

@@ -104,7 +104,8 @@ public sealed partial class CameraMovement : Component
 
     /// <summary>
     /// Scrolls back to where the player last chose a level. World 1's road climbs past its camera limit (levels 461
-    /// and up), so the restore reaches as high as dragging does.
+    /// and up), so the restore reaches as high as dragging does; nothing stored, or a spot at the very bottom, gives the
+    /// bottom, where the first levels stand clear of the controls along it.
     /// </summary>
     public void setLastpos()
     {
@@ -113,7 +114,7 @@ public sealed partial class CameraMovement : Component
         float a = Math.Clamp(Engine.Settings.GetFloat(SettingsKeys.LastPos, 0), 0, top);
         var p = Transform.LocalPosition;
         Transform.LocalPosition = p with { Y = p.Y + a };
-        ScrollY = -a / distance;
+        ScrollY = a > 0 ? -a / distance : ScrollMax;
         CameraPosUpdate();
     }
 
@@ -132,6 +133,8 @@ public sealed partial class CameraMovement : Component
     {
         yield return Wait.Seconds(3);
         if (Rate == null || !RateAsk.MapReminderDue(Engine.Settings, PLayerInfo.MapPlayer, PLayerInfo.m_iWinCount)) yield break;
+        // One card at a time: never over an open level popup.
+        while (isPopup) yield return Wait.NextFrame;
         RateAsk.Asked(PLayerInfo.m_iWinCount);
         Rate.SetActive(true);
     }
@@ -168,7 +171,8 @@ public sealed partial class CameraMovement : Component
     }
 
     public void SetTopCamera() => MoveScroll(800 - m_iLimitCanvasCur);
-    public void SetBotCamera() => MoveScroll(0);
+    /// <summary>The bottom: the world's first levels, clear of the controls along it.</summary>
+    public void SetBotCamera() => MoveScroll(ScrollMax);
 
     /// <summary>Scrolls to the level the player is to play next; the ends of each world go to the top or bottom.</summary>
     public void SetCurCamera()

@@ -86,6 +86,8 @@ public sealed partial class DataLoader
         }
         StarPointMove();
         yield return Wait.Seconds(STARMOVE_TIME);
+        // One card at a time: the rating reminder, if it came up meanwhile, is answered before the level's popup opens.
+        while (CameraMovement.mcamera?.Rate is { ActiveSelf: true }) yield return Wait.NextFrame;
         CameraMovement.mcamera?.PopUpShow(MyData[target]);
         var p = button.Transform.Position;
         Engine.Settings.SetFloat(SettingsKeys.LastPos, p.Y);
