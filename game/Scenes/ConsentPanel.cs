@@ -82,7 +82,8 @@ public static class ConsentPanel
         mark.SetActive(answered);
         var chosen = accepted ? accept : decline;
         var at = chosen.Transform.LocalPosition;
-        mark.Transform.LocalPosition = new Vector3(at.X - 130, at.Y + 38, 0);
+        // On the chosen button's outer corner, away from the other one.
+        mark.Transform.LocalPosition = new Vector3(at.X + MathF.Sign(at.X) * 130, at.Y + 38, 0);
         sheet.Find("Now")!.GetComponent<Text>()!.Value = !answered ? "Not answered yet." : accepted ? "Your answer now: ACCEPT" : "Your answer now: NO THANKS";
         root.GetComponent<FocusScope>()!.Default = answered ? chosen : decline;
         root.SetActive(true);
