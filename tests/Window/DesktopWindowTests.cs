@@ -183,8 +183,15 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         Keys(w, "Escape"); // no: still here
         Thread.Sleep(300);
         Assert.False(game.HasExited);
+        // Escape then Enter at once: the ring starts on NO, so the game stays.
+        Keys(w, "Escape");
+        Keys(w, "Return");
+        Thread.Sleep(300);
+        Assert.False(game.HasExited);
+        Assert.DoesNotContain("quit: the player said yes", game.Output);
         var started = Stopwatch.StartNew();
         Keys(w, "Escape");
+        Keys(w, "Left"); // the ring onto YES
         // The window goes as the key goes down: its release may find no window, which is fine.
         Run("xdotool", ignoreFailure: true, "keydown", "--window", w, "Return", "sleep", "0.08", "keyup", "--window", w, "Return");
         var code = game.WaitForExit(TimeSpan.FromSeconds(20));
