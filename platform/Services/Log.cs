@@ -58,12 +58,13 @@ public sealed class Log : IDisposable
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>A warning written only the first time this key is seen.</summary>
-    public void WarningOnce(string key, string text)
+    /// <summary>A warning written only the first time this key is seen; true when it was written now.</summary>
+    public bool WarningOnce(string key, string text)
     {
         lock (_gate)
-            if (!_once.Add(key)) return;
+            if (!_once.Add(key)) return false;
         Warning(text);
+        return true;
     }
 
     public void Write(LogLevel level, string text)

@@ -70,6 +70,19 @@ public sealed class GameExitTests : IDisposable
         Assert.NotEqual(4096, new FileInfo(record).Length);
     }
 
+    [Fact]
+    public void Fifos_in_place_of_the_cache_files_never_hold_the_start()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var cache = Path.Combine(_dir, "cache");
+        foreach (var name in new[] { "atlas.cache", "sounds.cache", "headless.jitprofile" }) Fifo.Make(Path.Combine(cache, name));
+        var run = HeadlessGame.Run(_dir, "--scene", SceneNames.Home, "--frames", "30", "--cache-dir", cache);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("state hash ", run.Output);
+        // The start-up compile record was made again where its FIFO was.
+        Assert.True(new FileInfo(Path.Combine(cache, "headless.jitprofile")).Length > 0);
+    }
+
     [Theory]
     [InlineData(new[] { "--cache-dir", "/tmp/a" }, "/tmp/a")]
     [InlineData(new[] { "--frames", "3", "--cache-dir=/tmp/b" }, "/tmp/b")]
