@@ -22,6 +22,11 @@ public sealed class GameExitTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain("Exception", run.Output);
         Assert.Equal(1, run.Output.Split('\n').Count(l => l.Contains("settings not saved")));
+        // The last word says the run was not kept, where and why.
+        var last = run.Output.Split('\n').Last(l => l.Contains("WARN"));
+        Assert.Contains($"progress not saved: the last save to {_dir} failed (", last);
+        Assert.Contains("settings.json.tmp", last);
+        Assert.Contains("progress not saved", File.ReadAllText(Path.Combine(_dir, "facet.log")));
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public sealed class LogTests : IDisposable
         engine.Settings.Flush(); // what the exit-signal hook does
         engine.Settings.Save();
         Assert.Equal(lines, log.Recent.Count);
-        Assert.Single(log.Recent, l => l.level == LogLevel.Warning);
+        // The failure, once, and the close's word that the run's change was not kept: nothing after.
+        Assert.Collection(log.Recent.Where(l => l.level == LogLevel.Warning),
+            l => Assert.StartsWith("settings not saved", l.text),
+            l => Assert.StartsWith("progress not saved", l.text));
     }
 }
