@@ -126,6 +126,7 @@ public static class GameHost
     {
         var hash = GameStateHash.Of(engine);
         LastStateHash = hash;
+        engine.Log.Info($"run ended after {engine.Clock.FrameCount} ticks");
         recorder?.Finish(engine.Clock.FrameCount, hash);
         if (recorder != null) engine.Log.Info($"recorded {engine.Clock.FrameCount} ticks, {recorder.Written} input changes to {recorder.Path}");
         Console.Out.WriteLine($"state hash {hash:X16}");

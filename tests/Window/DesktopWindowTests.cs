@@ -183,7 +183,6 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         Keys(w, "Escape"); // no: still here
         Thread.Sleep(300);
         Assert.False(game.HasExited);
-        var started = Stopwatch.StartNew();
         Keys(w, "Escape");
         // The window goes as the key goes down: its release may find no window, which is fine.
         Run("xdotool", ignoreFailure: true, "keydown", "--window", w, "Return", "sleep", "0.08", "keyup", "--window", w, "Return");
@@ -191,7 +190,9 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         _out.WriteLine(game.Output);
         Assert.Equal(0, code);
         Assert.Contains("quit: the player said yes", game.Output);
-        Assert.True(started.Elapsed < TimeSpan.FromSeconds(15), "the game ran on to its frame limit");
+        // Counted in ticks, not seconds: the run ended long before its frame limit.
+        var ended = System.Text.RegularExpressions.Regex.Match(game.Output, @"run ended after (\d+) ticks");
+        Assert.True(ended.Success && long.Parse(ended.Groups[1].Value) < 6000, "the game ran on to its frame limit\n" + game.Output);
     }
 
     [DrivenWindowFact]

@@ -2,10 +2,10 @@ using System.CommandLine;
 using Facet.Tools.Saves;
 
 var cases = new Option<int>("--cases") { Description = "generated inputs per reader", DefaultValueFactory = _ => 1_000_000 };
-var scaling = new Option<int>("--scaling") { Description = "generated pieces grown to check linear time, per reader", DefaultValueFactory = _ => 200 };
+var scaling = new Option<int>("--scaling") { Description = "generated pieces grown to check that cost grows linearly (counted work, not time), per reader", DefaultValueFactory = _ => 200 };
 var reader = new Option<string?>("--reader") { Description = "only this reader: layout, progress or settings" };
 var fuzzSeed = new Option<ulong?>("--seed") { Description = "seed of the generated inputs, to repeat a run (default: a new one, printed)" };
-var fuzz = new Command("fuzz", "check the three readers of outside text on generated inputs: no exception, a value or a clear refusal, linear time, round trips")
+var fuzz = new Command("fuzz", "check the three readers of outside text on generated inputs: no exception, a value or a clear refusal, linear cost, round trips")
 {
     cases, scaling, reader, fuzzSeed,
 };
