@@ -22,7 +22,7 @@ public sealed class OneGamePerFolderTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private const int Stop = 19, Continue = 18; // SIGSTOP, SIGCONT on Linux
+    private const int Stop = 19, Continue = 18, Terminate = 15; // SIGSTOP, SIGCONT, SIGTERM on Linux
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Signal(int pid, int signal);
@@ -40,6 +40,7 @@ public sealed class OneGamePerFolderTests : IDisposable
     /// <summary>The stars of a level in the progress string the folder's settings file holds.</summary>
     private int StarsOf(int level)
     {
+        if (!File.Exists(Path.Combine(_dir, "settings.json"))) return 0;
         using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "settings.json")));
         var data = doc.RootElement.GetProperty("strings").GetProperty(SettingsKeys.Data).GetString()!.Split(',');
         return int.Parse(data[4 * (level - 1) + 1]);
@@ -48,25 +49,30 @@ public sealed class OneGamePerFolderTests : IDisposable
     [Fact]
     public void A_second_game_on_the_folder_plays_without_saving_and_the_first_keeps_every_win()
     {
-        if (!OperatingSystem.IsLinux()) return; // the games are held still with SIGSTOP
-        // Both games have read the folder before either has won: the first is held while the second starts, and the
-        // second is held while the first plays its wins and ends. The second then wins levels of its own and ends last,
-        // the ending that, with both saving, leaves only the second game's view of the progress.
-        using var first = Game("a", "--level", "1", "--autoplay", "--frames", "6000");
+        if (!OperatingSystem.IsLinux()) return; // the second game is held still with SIGSTOP
+        // Both games read the folder and win before either can save: a folder in the temporary file's place makes
+        // every save fail until it goes. Then only the first plays on, saves its wins and ends; the second goes on
+        // last and ends, the ending that, with both saving, leaves only the second game's view of the progress.
+        var blocker = Directory.CreateDirectory(Path.Combine(_dir, "settings.json.tmp"));
+        using var first = Game("a", "--level", "1", "--autoplay", "--frames", "100000000");
         WaitFor(first, "scene PlayScene");
-        Assert.Equal(0, Signal(first.Id, Stop));
-        using var second = Game("b", "--level", "100", "--autoplay", "--frames", "6000");
+        using var second = Game("b", "--level", "100", "--autoplay", "--frames", "100000000");
         WaitFor(second, "scene PlayScene");
+        WaitFor(first, "INFO  WIN");
+        WaitFor(second, "INFO  WIN");
         Assert.Equal(0, Signal(second.Id, Stop));
-        Assert.Equal(0, Signal(first.Id, Continue));
-        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(120)));
-        Assert.True(StarsOf(1) >= 1, "the first game's win of level 1 is not in the file\n" + first.Output);
+        blocker.Delete();
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (StarsOf(1) < 1 && DateTime.UtcNow < until) Thread.Sleep(20);
+        Assert.True(StarsOf(1) >= 1, "the first game never saved its win of level 1\n" + first.Output);
+        Assert.Equal(0, Signal(first.Id, Terminate));
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Equal(0, Signal(second.Id, Continue));
-        Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(120)));
+        Assert.Equal(0, Signal(second.Id, Terminate));
+        Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(60)));
 
         Assert.True(StarsOf(1) >= 1, "the first game's win of level 1 was lost\n" + second.Output);
         Assert.Equal(0, StarsOf(100));
-        Assert.Contains("WIN", second.Output);
         // One line at start, the badge while it plays, and the last word at exit.
         Assert.Single(second.Output.Split('\n'), l => l.Contains($"another Facet is running with the settings in {_dir}: this one plays on"));
         Assert.Contains($"badge: {SaveBadge.AnotherGame}", second.Output);
