@@ -42,9 +42,10 @@ public static class RecordingReader
     public static Recording? Parse(byte[] bytes, string gameVersion, out string why) =>
         Parse(new MemoryStream(bytes, writable: false), gameVersion, out why);
 
-    /// <summary>A recording from a stream read once, front to back; <paramref name="bytesRead"/> is what it took.</summary>
+    /// <summary>A recording from a stream read once, front to back.</summary>
     public static Recording? Parse(Stream input, string gameVersion, out string why) => Parse(input, gameVersion, out why, out _);
 
+    /// <summary>As <see cref="Parse(Stream, string, out string)"/>; <paramref name="bytesRead"/> is what it took from the stream.</summary>
     public static Recording? Parse(Stream input, string gameVersion, out string why, out long bytesRead)
     {
         // The first two lines are short; what passes their limit is refused unread.
