@@ -40,11 +40,16 @@ public static class GameHost
         }
         using var replayCopy = options.Replay != null ? ReplaySettings.Copy(options.Replay) : null;
         if (replayCopy != null) options = options with { SettingsFile = replayCopy.SettingsFile };
+        // One game per settings folder (a replay plays on a private copy): a second one plays on without saving, as
+        // its badge says, so that neither writes its own progress over the other's.
+        using var folderLock = options.SettingsFile == null ? SettingsFolderLock.Take(SettingsFolder(options)) : null;
+        string? readOnly = folderLock is { Busy: true } ? folderLock.Why : null;
         var log = NewLog(options);
+        if (readOnly != null) log.Warning($"{readOnly} with the settings in {folderLock!.Folder}: this one plays on, but its progress is not saved");
         var content = StartContent(options, backend, log);
         // The window's icon is drawn while the window opens, and set once the first frame is up.
         var icon = (backend?.WantsPixels ?? !options.Headless) ? Task.Run(() => AppIconArt.Draw(64).ToImage()) : null;
-        using var engine = NewEngine(options, log, backend, icon: null);
+        using var engine = NewEngine(options, log, backend, icon: null, readOnly);
         using var stopSignals = new StopSignals(engine);
         StartupClock.Mark("engine");
         engine.Log.Info($"seed {engine.Random.Seed}");
@@ -121,6 +126,7 @@ public static class GameHost
     {
         var hash = GameStateHash.Of(engine);
         LastStateHash = hash;
+        engine.Log.Info($"run ended after {engine.Clock.FrameCount} ticks");
         recorder?.Finish(engine.Clock.FrameCount, hash);
         if (recorder != null) engine.Log.Info($"recorded {engine.Clock.FrameCount} ticks, {recorder.Written} input changes to {recorder.Path}");
         Console.Out.WriteLine($"state hash {hash:X16}");
@@ -189,7 +195,11 @@ public static class GameHost
         return new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet, Debugging = options.Verbose };
     }
 
-    private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend, PixelImage? icon)
+    /// <summary>The folder of the settings file the options name (the user's config folder by default).</summary>
+    private static string SettingsFolder(LaunchOptions options) =>
+        options.SettingsDir ?? Path.GetDirectoryName(SettingsStore.DefaultPath())!;
+
+    private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend, PixelImage? icon, string? settingsReadOnly = null)
     {
         string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
         // The window opens while the atlas is read or drawn.
@@ -200,6 +210,7 @@ public static class GameHost
             // A fresh game unless a seed was given; the seed is logged and recorded, so the run can be had again.
             Seed = options.Seed ?? Environment.TickCount,
             SettingsFile = settingsFile,
+            SettingsReadOnly = settingsReadOnly,
             Log = log,
             // A replay plays the player's clicks on links again; it must not open their browser again.
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,

@@ -25,9 +25,14 @@ public static class JitProfile
         try
         {
             Directory.CreateDirectory(folder);
-            ProfileOptimization.SetProfileRoot(folder);
             // A headless run takes other paths from its first frame on: each keeps its own record.
-            ProfileOptimization.StartProfile(args.Contains(HeadlessOption) ? HeadlessRecord : WindowRecord);
+            string name = args.Contains(HeadlessOption) ? HeadlessRecord : WindowRecord;
+            // The runtime opens the record as it is: a FIFO there would hold the start for ever. It goes, and a new
+            // record is written in its place.
+            string record = Path.Combine(folder, name);
+            if (RegularFile.IsOther(record)) File.Delete(record);
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(name);
         }
         // Without a record the launch is only slower.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }

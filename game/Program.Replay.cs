@@ -31,11 +31,17 @@ public static partial class Program
                 Console.Error.WriteLine($"replay {file} refused: it names a launch option a replay cannot take ({o.Name})");
                 return 2;
             }
+            // The command line itself reads "@..." as it is, but a replay takes no chance with a recorded one.
+            if (o.Value is ['@', ..])
+            {
+                Console.Error.WriteLine($"replay {file} refused: a replay takes no option value beginning with '@' ({o.Name})");
+                return 2;
+            }
             args.Add(o.Name);
             if (o.Value != null) args.Add(o.Value);
         }
         var fresh = new Cli();
-        var recorded = fresh.Root.Parse(args);
+        var recorded = fresh.Root.Parse(args, Cli.Parsing);
         if (recorded.Errors.Count > 0)
         {
             Console.Error.WriteLine($"replay {file} refused: its launch options are not valid: {string.Join("; ", recorded.Errors.Select(e => e.Message))}");

@@ -17,7 +17,7 @@ public static partial class Program
             if (options.Record != null) options = options with { RecordedOptions = cli.GameOptions(parse) };
             return GameHost.Run(options);
         });
-        return cli.Root.Parse(args).Invoke();
+        return cli.Root.Parse(args, Cli.Parsing).Invoke();
     }
 
     /// <summary>The command line's options, made afresh for every parse.</summary>
@@ -43,6 +43,13 @@ public static partial class Program
         public readonly Option<bool> AdsShowFail = new("--ads-show-fail") { Description = "Test switch: the simulated ad network's ads fail to show" };
 
         public RootCommand Root { get; }
+
+        /// <summary>
+        /// How every command line is read, a replay's recorded one too: "@FILE" is a value like any other, never the
+        /// name of a file whose lines become options (nothing the game takes needs one, and a replay must not make
+        /// the game read files of the recording's choosing).
+        /// </summary>
+        public static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
 
         public Cli()
         {

@@ -67,6 +67,8 @@ public static class HomeScene
         pulse.BobHeight = 0; pulse.SwayDegrees = 0; pulse.Breath = 0.035f; pulse.Period = 1.6f;
 
         Ui.TextButton(canvas, "ClassicButton", "blue", "CLASSIC", 0, -280, 300, 100, () => ButtonActionController.Click.ClassicScene(1));
+        // Between the mode buttons and the switches: the one row wide enough for the longest save badge.
+        Ui.Node(canvas, SaveBadge.SpotName, 0, -357);
 
         // Sound and music switches; they, the privacy link and the version stay above the banner strip.
         var switches = Ui.Node(canvas, "Switches", 0, -440);

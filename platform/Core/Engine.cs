@@ -63,7 +63,7 @@ public sealed partial class Engine : IDisposable
         Backend = backend;
         Log = options.Log ?? new Log(options.LogFile);
         Random = new Rng(options.Seed);
-        Settings = new SettingsStore(options.SettingsFile ?? SettingsStore.DefaultPath(), Log);
+        Settings = new SettingsStore(options.SettingsFile ?? SettingsStore.DefaultPath(), Log, options.SettingsReadOnly);
         Resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Assets", "Resources"), Log);
         Screen = new ScreenFit(options.VirtualWidth, options.VirtualHeight);
         Sprites = new SpriteLibrary(Log);

@@ -33,14 +33,14 @@ public sealed class HomeHarness : IDisposable
         File.WriteAllText(Path.Combine(settingsDir, StudioLinks.FileName), json);
     }
 
-    public HomeHarness(string settingsDir, string scene = SceneNames.Home, Action<Engine>? register = null, string? resources = null)
+    public HomeHarness(string settingsDir, string scene = SceneNames.Home, Action<Engine>? register = null, string? resources = null, string? settingsReadOnly = null)
     {
         Directory.CreateDirectory(settingsDir);
         PrivacyPolicyComponent.Forget();
         // The engine's opener would start a browser; this one only says yes.
         Engine = new Engine(Backend, new EngineOptions
         {
-            Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), ResourceRoot = resources ?? settingsDir, Log = Log,
+            Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), SettingsReadOnly = settingsReadOnly, ResourceRoot = resources ?? settingsDir, Log = Log,
             OpenAddress = psi => { Started.Add(psi); return true; },
         });
         Engine.Sprites.Load(SpriteNames.All.Select(n => new SpriteDef(n, new PixelImage(2, 2), 1f)).ToList(), Backend);

@@ -33,6 +33,9 @@ public sealed class PolicyFilesTests : IDisposable
         Assert.Contains("settings.json.bak", made);
         Assert.Contains("settings.json.unreadable-<time>", made);
         Assert.Contains("facet.log", made);
+        Assert.Contains(Facet.Platform.Storage.SettingsFolderLock.FileName, made);
+        // The log's previous file is made only once the log passes its size; its name comes from the code that makes it.
+        made.Add(Path.GetFileName(Facet.Platform.Services.Log.PreviousOf(Path.Combine(settings, "facet.log"))));
         // A window run caches the art and the sounds, and the game's own process keeps its start-up records:
         // neither happens in this test's headless runs, so their names come from the code that writes them.
         var store = new Facet.Platform.Storage.ContentCache(cache, new Facet.Platform.Services.Log());

@@ -189,7 +189,6 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         Thread.Sleep(300);
         Assert.False(game.HasExited);
         Assert.DoesNotContain("quit: the player said yes", game.Output);
-        var started = Stopwatch.StartNew();
         Keys(w, "Escape");
         Keys(w, "Left"); // the ring onto YES
         // The window goes as the key goes down: its release may find no window, which is fine.
@@ -198,7 +197,9 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         _out.WriteLine(game.Output);
         Assert.Equal(0, code);
         Assert.Contains("quit: the player said yes", game.Output);
-        Assert.True(started.Elapsed < TimeSpan.FromSeconds(15), "the game ran on to its frame limit");
+        // Counted in ticks, not seconds: the run ended long before its frame limit.
+        var ended = System.Text.RegularExpressions.Regex.Match(game.Output, @"run ended after (\d+) ticks");
+        Assert.True(ended.Success && long.Parse(ended.Groups[1].Value) < 6000, "the game ran on to its frame limit\n" + game.Output);
     }
 
     [DrivenWindowFact]

@@ -83,6 +83,7 @@ public sealed class ButtonActionController : Component
     public static void Ensure(Engine engine)
     {
         DesktopControls.Ensure(engine);
+        SaveBadge.Ensure(engine);
         if (Click != null && !Click.IsDestroyed) return;
         var o = new SceneObject("ButtonActionController");
         var c = o.AddComponent<ButtonActionController>();
