@@ -34,7 +34,7 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
     [InlineData(nameof(SoundCue.Fire), 0.2, 1.0)]
     [InlineData(nameof(SoundCue.Gun), 0.15, 0.6)]
     [InlineData(nameof(SoundCue.Boom), 0.5, 2.0)]
-    [InlineData(SoundNames.MenuLoop, 20.0, 70.0)]
+    [InlineData(SoundNames.MenuLoop, 150.0, 240.0)]   // a level of three minutes hears it about once
     [InlineData(SoundNames.PlayLoop, 20.0, 70.0)]
     public void Each_clip_has_a_fitting_length_and_is_audible_without_clipping(string name, double minSeconds, double maxSeconds)
     {
@@ -74,6 +74,7 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
 
     [Theory]
     [InlineData("menu melody")]
+    [InlineData("menu bell")]
     [InlineData("menu bass")]
     [InlineData("play melody")]
     public void Written_parts_fill_their_loop_exactly(string part)
@@ -83,6 +84,7 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
         {
             "menu melody" => (MenuMusic.MelodyBeats, MenuMusic.Grid),
             "menu bass" => (MenuMusic.BassBeats, MenuMusic.Grid),
+            "menu bell" => (MenuMusic.BellBeats, MenuMusic.Grid),
             _ => (PlayMusic.MelodyBeats, PlayMusic.Grid),
         };
         Assert.Equal(grid.TotalBeats, beats);
@@ -166,6 +168,29 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
             double under = TruePeak.Db(rms) - TruePeak.Db(x.Max(Math.Abs));
             Assert.True(under < -45, $"{name} is still {under:F0} dB under its peak where its last fade begins");
         }
+    }
+
+    [Fact]
+    public void The_music_does_not_come_back_unchanged_within_a_level()
+    {
+        // Its sections are 16 bars (42 s); the first tune comes back in the third, in other voices over other parts:
+        // at least a quarter of what is heard there differs (a section played again would differ by nothing).
+        float[] x = set[SoundNames.MenuLoop].Samples;
+        int section = MenuMusic.Grid.At(64);
+        Assert.Equal(4 * 64, MenuMusic.Grid.TotalBeats);
+        for (int k = 1; k < 4; k++)
+        {
+            var a = x.AsSpan(0, section);
+            var b = x.AsSpan(MenuMusic.Grid.At(64 * k), section);
+            double diff = 0, level = 0;
+            for (int i = 0; i < section; i++)
+            {
+                diff += (double)(a[i] - b[i]) * (a[i] - b[i]);
+                level += (double)a[i] * a[i];
+            }
+            Assert.True(diff > 0.25 * level, $"section {k + 1} is nearly section 1 again ({diff / level:F2})");
+        }
+        Assert.Equal(SoundBook.MusicLoudness, Loudness.Integrated(x, SoundBook.SampleRate), 0.5);
     }
 
     [Fact]
