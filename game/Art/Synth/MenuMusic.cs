@@ -114,7 +114,7 @@ internal static class MenuMusic
         var bell = a.Track((d, at, hz, _, vel) => Voices.Pluck(d, at, hz, vel, tau: 0.7), 3.6, 0.24f, 0.55f);
         a.Play(bell.WithEcho(Beat.Seconds(1.5), 0.25f, 0.2f), Score.Parse(Bell, 0.75f), 1.0);
         a.Play(a.Track(Voices.Bass, 0.2, 0.42f, 0.05f), Score.Parse(BassLine, 0.8f), 0.9);
-        return a.Render(peak: 0.6f);
+        return a.Render(peak: 0.69f);
     }
 
     private static IEnumerable<(int Bar, double Beat, double Beats, int[] Notes)> Harmony()
@@ -155,18 +155,17 @@ internal static class MenuMusic
         }
     }
 
-    // Eighth-note kalimba arpeggio, where the tune wants it; softer under the bell.
+    // Eighth-note kalimba arpeggio, where the tune wants it.
     private static void AddArp(Track pluck)
     {
         int[] pattern = [0, 1, 2, 3, 1, 2, 3, 2];
         foreach (var (bar, beat, beats, notes) in Harmony())
         {
             if (!ArpIn(bar)) continue;
-            float soft = InB(bar) ? 0.7f : 1f;
             for (int e = 0; e < (int)(beats * 2); e++)
             {
                 int m = notes[pattern[e % pattern.Length] % notes.Length] + 24;
-                float vel = (e % 2 == 0 ? 0.6f : 0.4f) * soft;
+                float vel = e % 2 == 0 ? 0.6f : 0.4f;
                 pluck.Play(Beat.At(beat + e * 0.5), m, 0, vel);
             }
         }
