@@ -134,9 +134,8 @@ public sealed class HeadlessBackend : IBackend
 
     public float MeasureText(string text, float pixelSize) => text.Length * pixelSize * GlyphAdvance;
 
-    /// <summary>The mixer a device would pull from, for tests.</summary>
-    public Mixer? Mixer { get; private set; }
-    public void StartAudio(Mixer mixer) => Mixer = mixer;
-    public void StopAudio() => Mixer = null;
+    // A test that listens pulls the engine's mixer itself.
+    public void StartAudio(Mixer mixer) { }
+    public void StopAudio() { }
     public void Dispose() { }
 }
