@@ -18,6 +18,7 @@ public sealed class LoseUI : Component
         if (Score != null) Score.Value = playerScore.ToString(CultureInfo.InvariantCulture);
         int best = getBestScore(playerScore);
         if (Best != null) Best.Value = best.ToString(CultureInfo.InvariantCulture);
+        DailyTry.Current?.Decide(false, playerScore, 0);
     }
 
     /// <summary>Classic: a new best is kept and stored. A lost map level changes nothing.</summary>

@@ -66,7 +66,8 @@ public sealed class StatsKeeper : Component
         if (gc != _play) EnterPlay(gc);
         WatchCrashes();
         WatchMove(gc);
-        if (EffectSpawner.effect is { } fx) Stats.Raise(SettingsKeys.StatsBestChain, fx.ComboCount);
+        // The closing explosions of a win chain on by themselves: only the chains of play count.
+        if (EffectSpawner.effect is { } fx && !gc.LevelOver) Stats.Raise(SettingsKeys.StatsBestChain, fx.ComboCount);
         WatchHints();
         WatchRevive();
         if (!late) return;
