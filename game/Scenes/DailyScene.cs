@@ -42,7 +42,7 @@ public static class DailyScene
     private static Button? Today(SceneObject page, DailyChallenge.Board? board, DailyRecords.Day? day)
     {
         var card = Ui.Node(page, "Today", 0, 264);
-        Page.Plate(card, "Plate", 0, 0, 600, 228);
+        Page.Plate(card, "Plate", 0, -4, 600, 236);
         if (board == null)
         {
             Ui.Label(card, "None", ButtonActionController.NoDailyBoard, 0, 0, 26, Ui.Cream).MaxWidth = 560;
@@ -59,11 +59,13 @@ public static class DailyScene
         for (int i = 0; i < 3; i++)
         {
             bool lit = day != null && i < day.Stars;
-            Ui.Image(card, $"Star{i}", lit ? SpriteNames.StarFilled : SpriteNames.StarEmpty, x + (i - 1) * 52, 12, 46, 46);
+            Ui.Image(card, $"Star{i}", lit ? SpriteNames.StarFilled : SpriteNames.StarEmpty, x + (i - 1) * 52, 16, 46, 46);
         }
         string tries = day == null ? "no tries yet" : day.Tries == 1 ? "1 try" : $"{day.Tries} tries";
-        Ui.Label(card, "Tries", $"{tries}, {LevelTimes.Label(DailyChallenge.ClockSeconds)} on the clock", x, -28, 21, Ui.Cream).MaxWidth = 300;
-        var play = Ui.TextButton(card, "PlayButton", "green", day == null ? "PLAY" : "TRY AGAIN", x, -78, 280, 84, () => ButtonActionController.Click.DailyPlay(), icon: "play");
+        Ui.Label(card, "Tries", $"{tries}, {LevelTimes.Label(DailyChallenge.ClockSeconds)} on the clock", x, -20, 21, Ui.Cream).MaxWidth = 300;
+        var play = Ui.TextButton(card, "PlayButton", "green", day == null ? "PLAY" : "TRY AGAIN", x, -80, 300, 80, () => ButtonActionController.Click.DailyPlay(), icon: "play");
+        // The longer label keeps clear of the icon.
+        play.GameObject.Find("Label")!.GetComponent<Text>()!.MaxWidth = 170;
         return play;
     }
 

@@ -35,7 +35,7 @@ public static class HomeScene
         (int kind, float x, float y, float size, float phase)[] gems =
         {
             (0, -250, 470, 112, 0.0f), (4, 255, 500, 104, 0.4f), (2, -275, 10, 92, 0.7f),
-            (3, 280, -20, 100, 0.2f), (5, -250, -430, 96, 0.55f), (1, 255, -440, 108, 0.85f),
+            (3, 280, -20, 100, 0.2f), (5, -282, -378, 84, 0.55f), (1, 284, -386, 90, 0.85f),
         };
         foreach (var g in gems)
         {

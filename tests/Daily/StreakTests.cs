@@ -28,9 +28,12 @@ public sealed class StreakTests : IDisposable
     // A missed day breaks the streak.
     [InlineData(new[] { 0, 1, 3 }, 1, 2, 3, 1)]
     [InlineData(new[] { 0, 1, 2, 5, 6 }, 2, 3, 5, 2)]
-    // The clock set back to a day already counted, or one passed over: nothing gained.
+    // The clock set back to a day already counted, or one passed over: no streak gained (the missed board is played once).
     [InlineData(new[] { 0, 1, 2, 1, 0 }, 3, 3, 3, 3)]
-    [InlineData(new[] { 0, 2, 1 }, 1, 1, 2, 1)]
+    [InlineData(new[] { 0, 2, 1 }, 1, 1, 3, 1)]
+    [InlineData(new[] { 0, 2, 1, 1 }, 1, 1, 3, 1)]
+    // Set back beyond the 30 days kept: that board is not counted at all, however often.
+    [InlineData(new[] { 35, 0, 0 }, 1, 1, 1, 1)]
     // The clock set forward a day and back again: tomorrow counted once, early; the real tomorrow adds nothing.
     [InlineData(new[] { 0, 1, 0, 1, 2 }, 3, 3, 3, 3)]
     public void Days_count_once_in_order_and_a_missed_day_breaks_the_run(int[] days, int streak, int longest, int played, int shownNextDay)

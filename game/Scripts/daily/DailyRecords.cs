@@ -4,10 +4,10 @@ using Facet.Platform.Storage;
 namespace Facet;
 
 /// <summary>
-/// What the daily challenges left: each day's best score, stars and tries (the last 30 days), how many days were
-/// played, and the streak. A day counts for the streak once, and only when it comes after the last day counted:
-/// a clock set back finds its days counted already, a clock set forward breaks the run as a missed day does, and
-/// no day is ever counted twice.
+/// What the daily challenges left: each day's best score, stars and tries (the last 30 days), how many days' boards
+/// were played, and the streak. A day counts for the streak once, and only when it comes after the last day counted:
+/// a clock set back cannot fill a day that was missed, a clock set forward breaks the run as a missed day does, and
+/// no day is ever counted twice. A board counts as played once, while its day is among the 30 kept.
 /// </summary>
 public sealed class DailyRecords
 {
@@ -59,6 +59,7 @@ public sealed class DailyRecords
     /// </summary>
     public void RecordTry(DateOnly day, bool won, int score, int stars, DateOnly today)
     {
+        bool first = _results[day] == null;
         var v = _results.Of(day);
         v[2]++;
         if (won)
@@ -72,14 +73,16 @@ public sealed class DailyRecords
             Streak = LastCounted is { } before && GameDate.DaysBetween(before, day) == 1 ? Streak + 1 : 1;
             LongestStreak = Math.Max(LongestStreak, Streak);
             LastCounted = day;
-            Played++;
         }
-        Write(today);
+        // The latest day seen keeps the window: a clock set back neither drops later days nor counts a board twice.
+        var latest = LastCounted is { } counted && counted > today ? counted : today;
+        if (first && GameDate.DaysBetween(day, latest) < DayLog.Days) Played++;
+        Write(latest);
     }
 
-    private void Write(DateOnly today)
+    private void Write(DateOnly latest)
     {
-        _results.Write(_settings, today);
+        _results.Write(_settings, latest);
         _settings.SetInt(SettingsKeys.DailyPlayed, Played);
         _settings.SetInt(SettingsKeys.DailyTries, Tries);
         _settings.SetInt(SettingsKeys.DailyStreak, Streak);

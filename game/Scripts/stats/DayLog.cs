@@ -14,7 +14,8 @@ public sealed class DayLog
 {
     public const int Days = 30;
 
-    private readonly SortedDictionary<DateOnly, int[]> _days = new();
+    // Looked up every second of play, so a plain table; sorted only when written.
+    private readonly Dictionary<DateOnly, int[]> _days = new();
     private readonly int _width;
 
     public string Key { get; }
@@ -25,7 +26,7 @@ public sealed class DayLog
         _width = width;
     }
 
-    public IEnumerable<DateOnly> Dates => _days.Keys;
+    public IEnumerable<DateOnly> Dates => _days.Keys.Order();
 
     /// <summary>The day's numbers, or null when the day has none.</summary>
     public int[]? this[DateOnly day] => _days.TryGetValue(day, out var v) ? v : null;
@@ -62,7 +63,7 @@ public sealed class DayLog
     public void Write(SettingsStore settings, DateOnly today)
     {
         var sb = new StringBuilder();
-        foreach (var (day, values) in _days)
+        foreach (var (day, values) in _days.OrderBy(d => d.Key))
         {
             if (GameDate.DaysBetween(day, today) >= Days) continue;
             if (sb.Length > 0) sb.Append(';');

@@ -6,13 +6,11 @@ namespace Facet;
 /// Counts the statistics as play happens, by watching the play scene from outside (the board's code knows nothing
 /// of it): the crash counter, new special jewels on the board, the combo, each move's points, the hints left, the
 /// revive panel and the clock. Made with the navigation component and, like it, lives for the whole run; it stores
-/// what it counted every half minute of play, when a level ends or is left, and at exit.
+/// what it counted when a level ends, pauses or is left, and at exit: never in the middle of play, where writing the
+/// settings file would cost a frame its time and its memory.
 /// </summary>
 public sealed class StatsKeeper : Component
 {
-    /// <summary>Ticks of play between two commits.</summary>
-    public const int CommitEvery = 30 * Statistics.TicksPerSecond;
-
     private static StatsKeeper? _instance;
     public static StatsKeeper? Instance => _instance;
 
@@ -21,7 +19,7 @@ public sealed class StatsKeeper : Component
     private GameController? _play;
     private JewelSpawner? _spawn;
     private Supporter? _hints;
-    private int _crashSeen, _swapsSeen, _hintsSeen, _moveFrom, _sinceCommit, _stateSeen;
+    private int _crashSeen, _swapsSeen, _hintsSeen, _moveFrom, _stateSeen;
     private bool _moveOpen, _reviveOpen;
     private Dictionary<JewelObj, int> _specials = new(), _specialsBefore = new();
 
@@ -47,7 +45,6 @@ public sealed class StatsKeeper : Component
     /// <summary>Stores what was counted.</summary>
     public void Commit()
     {
-        _sinceCommit = 0;
         if (Stats.Changed) Stats.Commit(Engine.Settings, GameDate.Today);
     }
 
@@ -72,13 +69,9 @@ public sealed class StatsKeeper : Component
         WatchRevive();
         if (!late) return;
         WatchSpecials();
-        if (gc.GameState == (int)Timer.GameState.PLAYING && !gc.LevelOver)
-        {
-            Stats.Tick(GameDate.Today);
-            if (++_sinceCommit >= CommitEvery) Commit();
-        }
-        // A level decided is stored at once.
-        if (gc.GameState != _stateSeen && gc.GameState is (int)Timer.GameState.WIN or (int)Timer.GameState.LOST) Commit();
+        if (gc.GameState == (int)Timer.GameState.PLAYING && !gc.LevelOver) Stats.Tick(GameDate.Today);
+        // A level decided, or play stopped for a panel, is stored at once.
+        if (gc.GameState != _stateSeen && gc.GameState != (int)Timer.GameState.PLAYING) Commit();
         _stateSeen = gc.GameState;
     }
 
