@@ -33,6 +33,7 @@ public static class GameHost
         var started = Stopwatch.StartNew();
         StartupClock.Mark("main");
         if (options.Frames < 0) { Console.Error.WriteLine("--frames must be 0 or more"); return 2; }
+        StartDays(options);
         if (backend == null && !options.Headless && !Backend.CanOpenWindow(out var why))
         {
             Console.Error.WriteLine($"cannot open the game window: {why}");
@@ -79,7 +80,7 @@ public static class GameHost
         }
         else if (options.Frames > 0) engine.TickLimit = options.Frames;
 
-        SceneCatalog.ApplyLaunch(options);
+        if (!SceneCatalog.ApplyLaunch(options)) return 2;
         if (options.Benchmark)
         {
             engine.Scenes.CollectAfterLoad = engine.Backend.IsWindowed;
@@ -124,7 +125,8 @@ public static class GameHost
     /// <summary>Prints the state hash; closes the recording with it; compares a replay's end with the recorded one.</summary>
     private static int Finish(Engine engine, LaunchOptions options, Recorder? recorder)
     {
-        var hash = GameStateHash.Of(engine);
+        // A run that began with a daily try stands for that try: its hash is the one the try's own replay reaches.
+        var hash = DailyTry.Launched?.RunHash() ?? GameStateHash.Of(engine);
         LastStateHash = hash;
         engine.Log.Info($"run ended after {engine.Clock.FrameCount} ticks");
         recorder?.Finish(engine.Clock.FrameCount, hash);
@@ -151,6 +153,20 @@ public static class GameHost
         }
         engine.Log.Info(reached);
         return 0;
+    }
+
+    /// <summary>The day this run plays on, and where (and with which options) its daily tries are recorded.</summary>
+    private static void StartDays(LaunchOptions options)
+    {
+        GameDate.Pinned = options.Today;
+        DailyTry.Reset();
+        // A replay plays a recorded try again: it writes none of its own.
+        DailyTry.Folder = options.Replay == null && !options.Benchmark ? DailyFolder.Of(options.SettingsDir) : null;
+        var shaping = new List<RecordedOption>();
+        if (options.Autoplay) shaping.Add(new RecordedOption("--autoplay", null));
+        if (options.AdsFail) shaping.Add(new RecordedOption("--ads-fail", null));
+        if (options.AdsShowFail) shaping.Add(new RecordedOption("--ads-show-fail", null));
+        DailyTry.ShapingOptions = shaping;
     }
 
     private static Recorder? StartRecording(Engine engine, LaunchOptions options, byte[]? startSettings)
@@ -180,6 +196,7 @@ public static class GameHost
     /// <summary>An engine with the game's art, sound and scenes, ready for its first scene.</summary>
     public static Engine Create(LaunchOptions options, IBackend? backend = null)
     {
+        StartDays(options);
         var log = NewLog(options);
         var content = StartContent(options, backend, log);
         var engine = NewEngine(options, log, backend, AppIconArt.Draw(64).ToImage());

@@ -75,8 +75,8 @@ public static partial class Program
         public bool IsGameOption(Option o) =>
             !IsLocal(o) && o != Record && o != Replay && o != Frames && o != Seed && o is not HelpOption && o is not VersionOption;
 
-        /// <summary>The game options given on this command line, as given.</summary>
-        public List<RecordedOption> GameOptions(ParseResult parse)
+        /// <summary>The game options given on this command line, as given, and the day the run plays on unless one was given.</summary>
+        public List<RecordedOption> GameOptions(ParseResult parse, DateOnly today)
         {
             var list = new List<RecordedOption>();
             foreach (var o in Root.Options)
@@ -84,6 +84,8 @@ public static partial class Program
                 if (!IsGameOption(o) || parse.GetResult(o) is not { Implicit: false } r) continue;
                 list.Add(new RecordedOption(o.Name, r.Tokens.Count > 0 ? string.Join(' ', r.Tokens.Select(t => t.Value)) : null));
             }
+            // The day shapes the game (the daily board, the days of the statistics): a replay plays on the same one.
+            if (!list.Exists(o => o.Name == TodayOption)) list.Add(new RecordedOption(TodayOption, GameDate.Key(today)));
             return list;
         }
     }

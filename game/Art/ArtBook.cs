@@ -178,6 +178,8 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.BarFrame, C(GaugeArt.BarFrame), 1, BorderLeft: 32, BorderRight: 32));
         jobs.Add(new(SpriteNames.BarFill, C(() => GaugeArt.BarFill(false)), 1, BorderLeft: 22, BorderRight: 22));
         jobs.Add(new(SpriteNames.BarFillWarning, C(() => GaugeArt.BarFill(true)), 1, BorderLeft: 22, BorderRight: 22));
+        jobs.Add(new(SpriteNames.ChartBar, C(ChartArt.Bar), 1, BorderLeft: 22, BorderRight: 22));
+        jobs.Add(new(SpriteNames.ChartColumn, C(ChartArt.Column), 1, BorderTop: 14, BorderBottom: 14));
         jobs.Add(new(SpriteNames.RadialGauge, C(GaugeArt.RadialFill), 1));
         jobs.Add(new(SpriteNames.RadialGaugeBack, C(GaugeArt.RadialBack), 1));
         const int rb = DesktopArt.RingBorder, tb = DesktopArt.TooltipBorder;

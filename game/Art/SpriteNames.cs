@@ -84,7 +84,7 @@ public static class SpriteNames
     public static readonly IReadOnlyList<string> IconNames =
     [
         "play", "pause", "home", "restart", "next", "hint", "hint_off", "close", "sound_on", "sound_off",
-        "music_on", "music_off", "settings", "info", "lock", "back", "clock",
+        "music_on", "music_off", "settings", "info", "lock", "back", "clock", "stats", "calendar",
     ];
     public static string Icon(string name) => Known(IconNames, name, "icon/");
 
@@ -94,6 +94,9 @@ public static class SpriteNames
     public const string BarFrame = "ui/bar_frame";
     public const string BarFill = "ui/bar_fill";
     public const string BarFillWarning = "ui/bar_fill_warning";
+    /// <summary>A chart's gold bar (stretches along its length) and its upright column (stretches up).</summary>
+    public const string ChartBar = "ui/chart_bar";
+    public const string ChartColumn = "ui/chart_column";
     /// <summary>Full ring; the game masks it by the fill fraction.</summary>
     public const string RadialGauge = "ui/radial_gauge";
     public const string RadialGaugeBack = "ui/radial_gauge_back";
@@ -169,7 +172,7 @@ public static class SpriteNames
         foreach (var c in RoundButtonColours) all.Add(RoundButton(c));
         foreach (var i in IconNames) all.Add(Icon(i));
         all.AddRange([FocusRing, FocusRingRound, BoardCursor, Tooltip, SliderKnob, Veil]);
-        all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack, Clock,
+        all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, ChartBar, ChartColumn, RadialGauge, RadialGaugeBack, Clock,
             TitleEmblem, TitleBanner, MapNodeLocked, MapNodeOpen, MapNodeDone, MapPin, MapPathDot]);
         for (int b = 0; b < PlayBackgroundCount; b++) all.Add(PlayBackground(b));
         for (int w = 1; w <= PlayBackgroundCount; w++) all.Add(WorldPortal(w));

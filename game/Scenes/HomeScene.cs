@@ -7,7 +7,8 @@ using Facet.Platform.Ui;
 namespace Facet.Scenes;
 
 /// <summary>
-/// The title screen: the game's name over its emblem, the play button, the sound and music switches, the links
+/// The title screen: the game's name over its emblem, the play, classic and daily buttons, the sound and music
+/// switches beside the way to the statistics, the links
 /// to the store, the other games, the info screen and the privacy policy, and the first start's consent question.
 /// </summary>
 public static class HomeScene
@@ -34,7 +35,7 @@ public static class HomeScene
         (int kind, float x, float y, float size, float phase)[] gems =
         {
             (0, -250, 470, 112, 0.0f), (4, 255, 500, 104, 0.4f), (2, -275, 10, 92, 0.7f),
-            (3, 280, -20, 100, 0.2f), (5, -250, -430, 96, 0.55f), (1, 255, -440, 108, 0.85f),
+            (3, 280, -20, 100, 0.2f), (5, -282, -378, 84, 0.55f), (1, 284, -386, 90, 0.85f),
         };
         foreach (var g in gems)
         {
@@ -66,15 +67,17 @@ public static class HomeScene
         var pulse = play.GameObject.AddComponent<Floater>();
         pulse.BobHeight = 0; pulse.SwayDegrees = 0; pulse.Breath = 0.035f; pulse.Period = 1.6f;
 
-        Ui.TextButton(canvas, "ClassicButton", "blue", "CLASSIC", 0, -280, 300, 100, () => ButtonActionController.Click.ClassicScene(1));
+        Ui.TextButton(canvas, "ClassicButton", "blue", "CLASSIC", -146, -280, 272, 100, () => ButtonActionController.Click.ClassicScene(1));
+        Ui.TextButton(canvas, "DailyButton", "purple", "DAILY", 146, -280, 272, 100, () => ButtonActionController.Click.DailyScene(), icon: "calendar");
         // Between the mode buttons and the switches: the one row wide enough for the longest save badge.
         Ui.Node(canvas, SaveBadge.SpotName, 0, -357);
 
         // Sound and music switches; they, the privacy link and the version stay above the banner strip.
         var switches = Ui.Node(canvas, "Switches", 0, -440);
         var control = switches.AddComponent<SoundMusicButtonControll>();
-        var (soundButton, soundIcon) = Ui.IconButton(switches, "SoundButton", "orange", "sound_on", -80, 0, 112, () => control.BSound());
-        var (musicButton, musicIcon) = Ui.IconButton(switches, "MusicButton", "orange", "music_on", 80, 0, 112, () => control.BMusic());
+        var (soundButton, soundIcon) = Ui.IconButton(switches, "SoundButton", "orange", "sound_on", -150, 0, 112, () => control.BSound());
+        var (musicButton, musicIcon) = Ui.IconButton(switches, "MusicButton", "orange", "music_on", 0, 0, 112, () => control.BMusic());
+        Ui.IconButton(switches, "StatsButton", "blue", "stats", 150, 0, 112, () => ButtonActionController.Click.StatsScene()).button.Tooltip = "Statistics";
         soundButton.Tooltip = "Sound on / off";
         musicButton.Tooltip = "Music on / off";
         control.Sound = soundIcon;

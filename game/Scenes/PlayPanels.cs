@@ -74,7 +74,7 @@ public static class PlayPanels
         var resume = Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
         FocusScope.On(root, resume, resume);
         Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
-        Ui.TextButton(b, "Home", "orange", PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
+        Ui.TextButton(b, "Home", "orange", DailyTry.OnBoard ? "DAILY" : PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
         // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
         var switches = Ui.Node(b, "Switches", 0, -205);
         var audio = switches.AddComponent<SoundMusicButtonControll>();
@@ -132,7 +132,7 @@ public static class PlayPanels
         Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => { if (Timer.timer != null) Timer.Restart(); }).button.Tooltip = "Play again";
         var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => { if (Timer.timer != null) Timer.Home(); });
         // NEXT walks on to the next level; this one only goes back.
-        home.Tooltip = "Back to the map";
+        home.Tooltip = DailyTry.OnBoard ? "Daily challenge" : "Back to the map";
         // Back leaves for the map, as the map button does.
         FocusScope.On(root, next, home);
         return root;
@@ -150,7 +150,7 @@ public static class PlayPanels
         lose.Score = score;
         lose.Best = best;
         var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
-        var home = Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
+        var home = Ui.TextButton(b, "Home", "orange", DailyTry.OnBoard ? "DAILY" : map ? "MAP" : "HOME", 0, -225, 300, 90, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
         FocusScope.On(root, again, home);
         return root;
     }

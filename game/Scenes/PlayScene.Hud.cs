@@ -29,7 +29,8 @@ public static partial class PlayScene
     private static void BuildHud(Engine engine, SceneObject canvas, Timer timer)
     {
         bool map = PLayerInfo.IsMapLevel;
-        timer.GameTime = map ? LevelTimes.Seconds(engine.Resources, engine.Log, PLayerInfo.MapPlayer?.Level ?? 1) : LevelTime;
+        timer.GameTime = DailyTry.OnBoard ? DailyChallenge.ClockSeconds
+            : map ? LevelTimes.Seconds(engine.Resources, engine.Log, PLayerInfo.MapPlayer?.Level ?? 1) : LevelTime;
         float top = engine.Screen.VirtualHeight / 2f;
         var fx = EffectSpawner.effect;
         var hud = Ui.Node(canvas, "Hud", 0, top - 78);
@@ -37,7 +38,7 @@ public static partial class PlayScene
 
         // Left of the clock two rows, level and best, each a caption and its number; right of it the score.
         // Every number keeps to its box, shrinking when it would run into the clock or off the bar.
-        Outlined(hud, "LevelCaption", map ? "LEVEL" : "CLASSIC", HudCaptionX, 22, 22, Ui.Cream, TextAlign.Right).MaxWidth = 84;
+        Outlined(hud, "LevelCaption", DailyTry.OnBoard ? "DAILY" : map ? "LEVEL" : "CLASSIC", HudCaptionX, 22, 22, Ui.Cream, TextAlign.Right).MaxWidth = 84;
         fx.level = Outlined(hud, "Level", "1", HudNumberX, 22, 34, Ui.Gold, TextAlign.Left);
         fx.level.MaxWidth = HudLeftRoom;
         Outlined(hud, "BestCaption", "BEST", HudCaptionX, -20, 22, Ui.Cream, TextAlign.Right);

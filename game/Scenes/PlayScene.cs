@@ -27,6 +27,8 @@ public static partial class PlayScene
 
     public static void Build(Engine engine)
     {
+        // A daily try deals its board from the day's seed, before anything draws.
+        DailyTry.PlaySceneBuilding();
         SoundController.EnsurePlayers();
         ButtonActionController.Ensure(engine);
         var camObj = new SceneObject("Main Camera");

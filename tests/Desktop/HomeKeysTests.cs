@@ -99,7 +99,7 @@ public sealed class HomeKeysTests : IDisposable
     public void Every_icon_only_button_of_the_home_screen_has_a_tooltip()
     {
         using var h = new HomeHarness(_dir);
-        foreach (var path in new[] { "TopBar/RateButton", "TopBar/MoreGamesButton", "TopBar/InfoButton", "TopBar/SettingsButton", "Switches/SoundButton", "Switches/MusicButton" })
+        foreach (var path in new[] { "TopBar/RateButton", "TopBar/MoreGamesButton", "TopBar/InfoButton", "TopBar/SettingsButton", "Switches/SoundButton", "Switches/MusicButton", "Switches/StatsButton" })
             Assert.False(string.IsNullOrEmpty(h.At(path).GetComponent<Facet.Platform.Drawing.Button>()!.Tooltip), path);
     }
 

@@ -25,6 +25,7 @@ public sealed class LoseUI : Component
         if (Score != null) Score.Value = playerScore.ToString(CultureInfo.InvariantCulture);
         int best = getBestScore(playerScore);
         if (Best != null) Best.Value = best.ToString(CultureInfo.InvariantCulture);
+        DailyTry.Current?.Decide(false, playerScore, 0);
     }
 
     /// <summary>

@@ -87,7 +87,8 @@ public sealed partial class Timer : Component
             return;
         }
         if (!Is(GameState.PLAYING)) return;
-        if (!bIsRevived && PLayerInfo.IsMapLevel)
+        // A daily board's clock is the same for everyone: no time is bought for it.
+        if (!bIsRevived && PLayerInfo.IsMapLevel && !DailyTry.OnBoard)
         {
             bIsRevived = true;
             ReviveMenuUI?.SetActive(true);

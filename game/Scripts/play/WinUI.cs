@@ -27,6 +27,7 @@ public sealed class WinUI : Component
         if (Best != null) Best.Value = best.ToString(CultureInfo.InvariantCulture);
         star = getGameStar(playerScore);
         StartRoutine(ShowStars());
+        DailyTry.Current?.Decide(true, playerScore, star);
         SaveData();
     }
 
@@ -73,7 +74,8 @@ public sealed class WinUI : Component
     public static void SaveData()
     {
         var p = PLayerInfo.MapPlayer;
-        if (p == null) return;
+        // A daily board keeps its results apart from the map's progress.
+        if (p == null || DailyTry.OnBoard) return;
         var list = DataLoader.MyData;
         if (list.Count != DataLoader.LevelCount)
         {

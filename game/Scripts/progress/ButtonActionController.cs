@@ -4,7 +4,7 @@ using Facet.Platform.Drawing;
 namespace Facet;
 
 /// <summary>The one navigation component of the run: every scene change and level start goes through it.</summary>
-public sealed class ButtonActionController : Component
+public sealed partial class ButtonActionController : Component
 {
     public static ButtonActionController Click = null!;
 
@@ -84,6 +84,7 @@ public sealed class ButtonActionController : Component
     {
         DesktopControls.Ensure(engine);
         SaveBadge.Ensure(engine);
+        StatsKeeper.Ensure(engine);
         if (Click != null && !Click.IsDestroyed) return;
         var o = new SceneObject("ButtonActionController");
         var c = o.AddComponent<ButtonActionController>();

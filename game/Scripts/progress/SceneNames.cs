@@ -6,6 +6,10 @@ public static class SceneNames
     public const string Home = "HomeScene";
     public const string Play = "PlayScene";
     public const string Info = "InfoScene";
+    /// <summary>The player's statistics.</summary>
+    public const string Stats = "StatsScene";
+    /// <summary>The daily challenge: today's board and the last 30 days.</summary>
+    public const string Daily = "DailyScene";
     /// <summary>The first world's map, levels 1 to 500.</summary>
     public const string Map = "MapScene";
     public const string MapWorld2 = "MapScene_World2";
