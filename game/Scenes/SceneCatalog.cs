@@ -11,6 +11,7 @@ public static class SceneCatalog
         engine.Scenes.Register(SceneNames.Play, PlayScene.Build);
         MapScenes.RegisterAll(engine);
         InfoScene.Register(engine);
+        Comfort.Apply(engine);
         PlayScene.Autoplay = options.Autoplay || options.HumanPace != null;
         HumanPace.Current = options.HumanPace is { } pace ? new HumanPace(pace with { Seed = engine.Random.Seed }) : null;
     }
