@@ -122,8 +122,10 @@ public static class InfoScene
         heading.Outline = Color.Hex(0x3A1400, 0.7f);
         heading.OutlineWidth = 2;
         heading.MaxWidth = 480;
+        heading.MaxHeight = step * 0.36f;
         var text = Ui.Label(node, "Text", row.Text, TextX, -half * 0.36f, 24, Ui.Cream, TextAlign.Left);
-        text.MaxWidth = 480;
+        text.MaxWidth = 490;
+        text.MaxHeight = step * 0.58f;
         return node;
     }
 
@@ -165,6 +167,7 @@ public static class InfoScene
         name.Outline = Color.Hex(0x1A0A30, 0.9f);
         name.OutlineWidth = 2;
         name.MaxWidth = TileWidth - 100;
+        name.MaxHeight = h - 14;
         name.Wrap = true;
         return tile.GameObject;
     }

@@ -14,7 +14,7 @@ public static class LessonCard
 {
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
     public const float Width = 640, Height = 800;
-    private const float PictureWidth = 460, PictureHeight = 300, PictureY = 110;
+    private const float PictureWidth = 460, PictureHeight = 300, PictureTop = 276, ButtonY = -Height / 2 + 82;
 
     /// <summary>A hidden card on <paramref name="canvas"/>; <paramref name="holdsClock"/> in a level.</summary>
     public static LessonCardView Build(Engine engine, SceneObject canvas, bool holdsClock)
@@ -41,16 +41,22 @@ public static class LessonCard
         newText.MaxWidth = 90;
         view.NewBadge = badge.GameObject;
 
-        var plate = Ui.Image(body, "Plate", SpriteNames.Button("purple"), 0, PictureY, PictureWidth + 40, PictureHeight + 36, sliced: true);
+        // Larger text takes room from the picture: the lines below it get what they need.
+        float grow = Math.Max(0, engine.TextScale - 1);
+        float pw = PictureWidth * (1 - 0.5f * grow), ph = PictureHeight * (1 - 0.75f * grow), py = PictureTop - 18 - ph / 2;
+        var plate = Ui.Image(body, "Plate", SpriteNames.Button("purple"), 0, py, pw + 40, ph + 36, sliced: true);
         plate.Color = new Color(0.55f, 0.45f, 0.8f, 1f);
-        var holder = Ui.Node(body, "Picture", 0, PictureY);
+        var holder = Ui.Node(body, "Picture", 0, py);
         view.PictureHolder = holder;
-        view.DrawPicture = (h, lesson) => DrawPicture(h, LessonPicture.Parse(lesson.Picture), PictureWidth, PictureHeight);
+        view.DrawPicture = (h, lesson) => DrawPicture(h, LessonPicture.Parse(lesson.Picture), pw, ph);
 
-        view.Body = Ui.Label(body, "Text", "", 0, -140, 30, Ui.Cream);
+        float textTop = py - ph / 2 - 44, textBottom = ButtonY + 52 + 14;
+        view.Body = Ui.Label(body, "Text", "", 0, (textTop + textBottom) / 2, 30, Ui.Cream);
         view.Body.MaxWidth = Width - 70;
+        view.Body.MaxHeight = textTop - textBottom;
+        view.Body.Wrap = true;
         view.Body.LineSpacing = 1.25f;
-        var ok = Ui.TextButton(body, "Ok", "green", "GOT IT", 0, -Height / 2 + 82, 330, 104, view.Close, icon: "play");
+        var ok = Ui.TextButton(body, "Ok", "green", "GOT IT", 0, ButtonY, 330, 104, view.Close, icon: "play");
         FocusScope.On(root, ok, ok);
         return view;
     }
@@ -70,8 +76,10 @@ public static class LessonCard
         captions.DrawIcon = (h, lesson) => DrawPicture(h, LessonPicture.Parse(lesson.Picture), 92, 92);
         captions.Title = Outlined(root, "Title", "", -LessonCaptions.Width / 2 + 122, 26, 30, Ui.Gold, TextAlign.Left);
         captions.Title.MaxWidth = LessonCaptions.Width - 150;
+        captions.Title.MaxHeight = 40;
         captions.Body = Ui.Label(root, "Text", "", -LessonCaptions.Width / 2 + 122, -20, 24, Ui.Cream, TextAlign.Left);
         captions.Body.MaxWidth = LessonCaptions.Width - 150;
+        captions.Body.MaxHeight = 58;
         return captions;
     }
 

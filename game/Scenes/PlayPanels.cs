@@ -227,9 +227,9 @@ public static class PlayPanels
         var b = Body(root);
         (string text, (string sprite, float x, float y, float size)[] icons)[] steps =
         [
-            ("Swap two jewels to make\na line of three or more.", [(SpriteNames.Jewel(0), -24, 0, 70), (SpriteNames.Jewel(4), 24, 0, 70)]),
-            ("Crash jewels on glowing\ncells to clear them.", [(SpriteNames.CellLayer(3), 0, 0, 92), (SpriteNames.Jewel(3), 0, 0, 64)]),
-            ("Then bring the star down\nbefore time runs out!", [(SpriteNames.Glow, 0, 0, 130), (SpriteNames.JewelStar, 0, 0, 88)]),
+            ("Swap two jewels to make a line of three or more.", [(SpriteNames.Jewel(0), -24, 0, 70), (SpriteNames.Jewel(4), 24, 0, 70)]),
+            ("Crash jewels on glowing cells to clear them.", [(SpriteNames.CellLayer(3), 0, 0, 92), (SpriteNames.Jewel(3), 0, 0, 64)]),
+            ("Then bring the star down before time runs out!", [(SpriteNames.Glow, 0, 0, 130), (SpriteNames.JewelStar, 0, 0, 88)]),
         ];
         for (int i = 0; i < steps.Length; i++)
         {
@@ -243,6 +243,7 @@ public static class PlayPanels
             }
             var t = Ui.Label(row, "Text", steps[i].text, -134, 0, 26, Ui.Cream, TextAlign.Left);
             t.MaxWidth = 420;
+            t.MaxHeight = 118;
             t.Wrap = true;
         }
         var ok = Ui.TextButton(b, "Ok", "green", "GOT IT", 0, -225, 320, 100, () =>

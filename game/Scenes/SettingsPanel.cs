@@ -60,19 +60,21 @@ public static class SettingsPanel
         {
             var action = actions[i];
             float x = i < 4 ? -300 : 10, y = top - 620 - (i % 4) * 76;
-            Caption(body, $"Action{action}", KeyNames.Of(action), x, y, 24).MaxWidth = 164;
-            var key = Ui.TextButton(body, $"Key{action}", "purple", KeyNames.Of(DesktopControls.Map[action]), x + 225, y, 136, 62, () => menu.Rebind(action));
+            Caption(body, $"Action{action}", KeyNames.Of(action), x, y, 24).MaxWidth = 166;
+            var key = Ui.TextButton(body, $"Key{action}", "purple", KeyNames.Of(DesktopControls.Map[action]), x + 234, y, 132, 62, () => menu.Rebind(action));
             var label = key.GameObject.Find("Label")!.GetComponent<Text>()!;
             label.FontSize = 26;
-            label.MaxWidth = 124;
+            label.MaxWidth = 100;
             menu.KeyLabels[action] = label;
         }
-        menu.Note = Ui.Label(body, "Note", "", 0, top - 912, 26, Ui.Cream);
-        menu.Note.MaxWidth = Width - 60;
-        menu.Note.Wrap = true;
-        var fixedKeys = Ui.Label(body, "Fixed", "Enter, Escape, Tab and the arrows always work in menus.", 0, top - 958, 24, Ui.Cream);
+        // Under the keys: what always works, or in its place what a key button just did.
+        var fixedKeys = Ui.Label(body, "Fixed", "Enter, Escape, Tab and the arrows always work in menus.", 0, top - 935, 24, Ui.Cream);
         fixedKeys.MaxWidth = Width - 60;
         fixedKeys.Wrap = true;
+        menu.Fixed = fixedKeys;
+        menu.Note = Ui.Label(body, "Note", "", 0, top - 935, 26, Ui.Gold);
+        menu.Note.MaxWidth = Width - 60;
+        menu.Note.Wrap = true;
 
         Ui.TextButton(body, "ResetKeys", "orange", "RESET KEYS", -148, -top + 70, 290, 84, menu.ResetKeys);
         var done = Ui.TextButton(body, "Done", "green", "DONE", 160, -top + 70, 250, 84, () => Close(root), icon: "play");
@@ -113,7 +115,7 @@ public static class SettingsPanel
     /// <summary>A caption, a slider (the track takes the pointer and the ring) and the value at its right.</summary>
     private static (Slider slider, Text value) VolumeRow(SceneObject body, string name, string caption, float y)
     {
-        Caption(body, name + "Caption", caption, -270, y);
+        Caption(body, name + "Caption", caption, -270, y).MaxWidth = 136;
         var track = Ui.Image(body, name + "Volume", SpriteNames.BarFrame, 14, y, 280, 44, sliced: true);
         var button = track.GameObject.AddComponent<Button>();
         button.PressedScale = 1f;

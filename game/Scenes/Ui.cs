@@ -69,7 +69,7 @@ public static class Ui
         t.Outline = ButtonInk(colour);
         t.OutlineWidth = MathF.Max(2.4f, h * 0.045f);
         // The label keeps inside the face, clear of the icon.
-        t.MaxWidth = icon == null ? w - 28 : MathF.Min(w - 28 - 2 * textX, w + 2 * textX - 1.86f * h);
+        t.MaxWidth = icon == null ? w - 40 : MathF.Min(w - 40 - 2 * textX, w + 2 * textX - 1.86f * h);
         return button;
     }
 

@@ -20,10 +20,12 @@ public sealed class SettingsMenu : Component
     public Text? TextSizeLabel, MotionLabel, ContrastLabel;
     public UiImage? MotionFace, ContrastFace;
     public Text? Note;
+    /// <summary>The line about the keys that always work; a note takes its place while it shows.</summary>
+    public Text? Fixed;
     public readonly Dictionary<GameAction, Text> KeyLabels = new();
 
     /// <summary>A key button's words while it waits for the new key.</summary>
-    public const string WaitingText = "NEW KEY";
+    public const string WaitingText = "PRESS";
 
     private static readonly List<SettingsMenu> Shown = new();
     private GameAction? _waitingFor;
@@ -55,6 +57,7 @@ public sealed class SettingsMenu : Component
     {
         Shown.Add(this);
         _waitingFor = null;
+        Say("");
         Refresh();
     }
 
@@ -147,5 +150,6 @@ public sealed class SettingsMenu : Component
     private void Say(string text)
     {
         if (Note != null) Note.Value = text;
+        Fixed?.GameObject.SetActive(text.Length == 0);
     }
 }
