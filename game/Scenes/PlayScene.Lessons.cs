@@ -13,6 +13,7 @@ public static partial class PlayScene
         var card = LessonCard.Build(engine, panels, holdsClock: true);
         var captions = LessonCard.BuildCaption(engine, canvas, CaptionX, CaptionY);
         var teacher = new SceneObject("Lessons");
+        teacher.AddComponent<LessonMemo>();
         teacher.AddComponent<LessonCards>().Card = card;
         teacher.AddComponent<LessonWatch>().Captions = captions;
     }

@@ -37,7 +37,14 @@ internal sealed partial class Renderer
     private readonly MaskRects _masks = new();
     private readonly List<Hit> _drawnHits = new();
 
-    public Renderer(Engine engine) => _engine = engine;
+    public Renderer(Engine engine)
+    {
+        _engine = engine;
+        Measure = MeasureText;
+    }
+
+    /// <summary>The text measure as one delegate made once, so texts fitting their boxes make no garbage.</summary>
+    internal Func<string, float, float> Measure { get; }
 
     public DrawList List => _list;
     /// <summary>While a drawable emits: whether it is on a canvas (screen space) rather than in the world.</summary>

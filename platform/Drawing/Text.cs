@@ -69,7 +69,7 @@ public sealed class Text : Drawable
         // Screen texts follow the player's text size; texts in the world keep theirs.
         float px = FontSize * scale * (r.OnCanvas ? r.TextScale : 1f);
         if (px < 1) return;
-        var lines = Lines(r.MeasureText, ref px, MaxWidth * scale, MaxHeight * scale);
+        var lines = Lines(r.Measure, ref px, MaxWidth * scale, MaxHeight * scale);
         var origin = Vector2.Transform(Vector2.Zero, m);
         // The rim and the shadow go with the glyphs: the backend draws them from the same glyph sheet.
         var fx = default(TextEffects);

@@ -41,7 +41,7 @@ public class LessonCaptionTests
         Assert.True(Caption.GameObject.ActiveSelf);
         Assert.Equal(key, Caption.Showing?.Key);
         Assert.Equal(Lessons.Of(key).Title, Caption.Title!.Value);
-        Assert.True(LessonBook.IsMet(h.Engine.Settings, key));
+        Assert.True(LessonMemo.Current!.IsMet(key));
         // Play goes on: the clock runs and the board takes swaps.
         h.Frames(60);
         Assert.True(Timer.timer.GameTime < time - 0.9f);
@@ -69,7 +69,7 @@ public class LessonCaptionTests
         Caption.GameObject.Find("Plate")!.GetComponent<Button>()!.Click();
         h.Frames(30);
         Assert.Equal(Lessons.Time, Caption.Showing?.Key);
-        Assert.True(LessonBook.IsMet(h.Engine.Settings, Lessons.Time));
+        Assert.True(LessonMemo.Current!.IsMet(Lessons.Time));
     }
 
     [Fact]

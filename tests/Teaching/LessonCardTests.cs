@@ -28,11 +28,15 @@ public class LessonCardTests
     public static TheoryData<string> Cards => new(Lessons.All.Where(l => l.IsCard).Select(l => l.Key));
 
     /// <summary>A player on a level, having seen every card of the levels before it (as playing them in order shows them).</summary>
-    private static PlayHarness Play(int level, IEnumerable<string>? met = null) =>
-        new(LayoutOf(level), level: level, teach: true, before: e =>
+    private static PlayHarness Play(int level, IEnumerable<string>? met = null)
+    {
+        // A player with no level won: the progress records of earlier tests are not this player's.
+        Facet.Tests.Progress.MapHarness.ResetStatics();
+        return new(LayoutOf(level), level: level, teach: true, before: e =>
         {
             if (met != null) foreach (var key in met) LessonBook.MarkMet(e.Settings, key);
         });
+    }
 
     private static LessonCardView Card => LessonCards.Current!.Card!;
 
@@ -64,8 +68,13 @@ public class LessonCardTests
         Assert.False(LessonBook.IsMet(h.Engine.Settings, key)); // shown is not yet met: quitting now shows it again
         Card.GameObject.Find("Body/Ok")!.GetComponent<Facet.Platform.Drawing.Button>()!.Click();
         Assert.False(Card.GameObject.ActiveSelf);
-        Assert.True(LessonBook.IsMet(h.Engine.Settings, key));
+        Assert.True(LessonMemo.Current!.IsMet(key));
         Assert.Equal(0, LessonCards.Current!.Waiting);
+        // Stored once play stops (the file is not written while the board is played).
+        Timer.timer.Pause();
+        h.Frames(1);
+        Assert.True(LessonBook.IsMet(h.Engine.Settings, key));
+        Timer.timer.Resume();
 
         // The same level again: no card.
         h.Engine.Scenes.Load(SceneNames.Play);
@@ -118,7 +127,7 @@ public class LessonCardTests
         Assert.Equal((int)Timer.GameState.PLAYING, GameController.action.GameState);
         h.Frames(60);
         Assert.True(Timer.timer.GameTime < time - 0.9f);
-        Assert.True(LessonBook.IsMet(h.Engine.Settings, Lessons.Locks));
+        Assert.True(LessonMemo.Current!.IsMet(Lessons.Locks));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class LessonCaptions : Component
     /// <summary>Shows the lesson once: now, or after those before it.</summary>
     public void Queue(Lesson lesson)
     {
-        if (Showing == lesson || _waiting.Contains(lesson) || LessonBook.IsMet(Engine.Settings, lesson.Key)) return;
+        if (Showing == lesson || _waiting.Contains(lesson) || (LessonMemo.Current?.IsMet(lesson.Key) ?? LessonBook.IsMet(Engine.Settings, lesson.Key))) return;
         _waiting.Enqueue(lesson);
         if (Showing == null) Next();
     }
@@ -52,7 +52,7 @@ public sealed class LessonCaptions : Component
         }
         var lesson = _waiting.Dequeue();
         Showing = lesson;
-        LessonBook.MarkMet(Engine.Settings, lesson.Key);
+        LessonMemo.Current?.Met(lesson.Key);
         if (Title != null) Title.Value = lesson.Title;
         if (Body != null) Body.Value = lesson.Text;
         if (Icon != null)

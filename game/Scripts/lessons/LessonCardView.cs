@@ -23,18 +23,26 @@ public sealed class LessonCardView : Component
 
     private bool _settled;
 
+    private Lesson? _prepared;
+
+    /// <summary>Draws a lesson's card while hidden, so showing it later makes nothing new.</summary>
+    public void Prepare(Lesson lesson)
+    {
+        if (_prepared == lesson) return;
+        _prepared = lesson;
+        if (Title != null) Title.Value = lesson.Title;
+        if (Body != null) Body.Value = lesson.Text;
+        if (PictureHolder == null) return;
+        foreach (var child in PictureHolder.Children.ToList()) Engine.DestroyImmediate(child);
+        DrawPicture?.Invoke(PictureHolder, lesson);
+    }
+
     public void Show(Lesson lesson, bool first = true)
     {
+        Prepare(lesson);
         Showing = lesson;
         NewBadge?.SetActive(first);
         _settled = false;
-        if (Title != null) Title.Value = lesson.Title;
-        if (Body != null) Body.Value = lesson.Text;
-        if (PictureHolder != null)
-        {
-            foreach (var child in PictureHolder.Children.ToList()) Engine.DestroyImmediate(child);
-            DrawPicture?.Invoke(PictureHolder, lesson);
-        }
         GameObject.SetActive(true);
     }
 

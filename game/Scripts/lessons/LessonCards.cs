@@ -30,7 +30,7 @@ public sealed class LessonCards : Component
         if (!PLayerInfo.IsMapLevel || Card == null) return;
         Card.Closed += lesson =>
         {
-            LessonBook.MarkMet(Engine.Settings, lesson.Key);
+            LessonMemo.Current?.Met(lesson.Key);
             if (_due.Count > 0) Card.Show(_due.Dequeue());
         };
         StartRoutine(ShowDue());
@@ -38,6 +38,17 @@ public sealed class LessonCards : Component
 
     private IEnumerator<Wait> ShowDue()
     {
+        // The layout is read as the scene starts; what it brings is worked out while the board is dealt, not in play.
+        yield return Wait.NextFrame;
+        var grib = GribManager.cell;
+        if (grib == null || grib.LoadError != null) yield break;
+        var layout = grib.Map;
+        foreach (var lesson in LessonBook.Due(Engine.Settings, layout, LessonBook.HighestWon(Engine.Settings)))
+            _due.Enqueue(lesson);
+        if (_due.Count == 0) yield break;
+        var first = _due.Dequeue();
+        var card = Card!;
+        card.Prepare(first);
         var gc = GameController.action;
         // Play starts once the board is dealt; the how-to card of the first levels comes first.
         while (gc == null || gc.GameState != (int)Timer.GameState.PLAYING || gc.LevelOver || HelpShown())
@@ -46,11 +57,7 @@ public sealed class LessonCards : Component
             yield return Wait.NextFrame;
             gc = GameController.action;
         }
-        var layout = GribManager.cell?.Map;
-        if (layout == null) yield break;
-        foreach (var lesson in LessonBook.Due(Engine.Settings, layout, LessonBook.HighestWon(Engine.Settings)))
-            _due.Enqueue(lesson);
-        if (_due.Count > 0) Card!.Show(_due.Dequeue());
+        card.Show(first);
     }
 
     private static bool HelpShown() => Timer.timer is { } t && (t.HelpComing || (t.HelpUI is { } help && help.ActiveSelf));

@@ -30,14 +30,21 @@ public sealed class HintMarker : Component
     {
         (_a, _b) = (moves, partner);
         _t = 0;
-        foreach (var o in new[] { RingA, RingB, Arrow }) o?.SetActive(true);
+        Shown(true);
         Place();
     }
 
     public void Hide()
     {
         (_a, _b) = (null, null);
-        foreach (var o in new[] { RingA, RingB, Arrow }) o?.SetActive(false);
+        Shown(false);
+    }
+
+    private void Shown(bool on)
+    {
+        RingA?.SetActive(on);
+        RingB?.SetActive(on);
+        Arrow?.SetActive(on);
     }
 
     protected override void LateUpdate()
