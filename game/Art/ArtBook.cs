@@ -134,6 +134,7 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.ClockMark, C(JewelExtras.ClockMark)));
         jobs.Add(new(SpriteNames.Selector, C(JewelExtras.Selector)));
         jobs.Add(new(SpriteNames.HintArrow, C(JewelExtras.HintArrow)));
+        jobs.Add(new(SpriteNames.HintRing, C(JewelExtras.HintRing)));
         AddBoard(jobs);
         AddUi(jobs);
         AddBackgroundsAndEffects(jobs);
@@ -144,6 +145,7 @@ public static class ArtBook
     {
         jobs.Add(new(SpriteNames.Checker(0), C(() => BoardArt.Checker(0))));
         jobs.Add(new(SpriteNames.Checker(1), C(() => BoardArt.Checker(1))));
+        jobs.Add(new(SpriteNames.CellEdge, C(BoardArt.CellEdge)));
         for (int t = 2; t <= 4; t++)
         {
             int type = t;

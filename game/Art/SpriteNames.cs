@@ -21,6 +21,8 @@ public static class SpriteNames
     public const string Selector = "board/selector";
     /// <summary>Points up; the game rotates it.</summary>
     public const string HintArrow = "board/hint_arrow";
+    /// <summary>The outline the hint puts round each of its two jewels.</summary>
+    public const string HintRing = "board/hint_ring";
 
     /// <summary>
     /// The picture for a jewel's type and power code: type 8 is the MAGIC jewel, 99 the star;
@@ -49,6 +51,8 @@ public static class SpriteNames
     /// <summary>Layer slab of a cell of type 2..4 (drawn over the checker, under the jewel).</summary>
     public static string CellLayer(int cellType) => cellType is >= 2 and <= 4
         ? $"board/layer/{cellType}" : throw new ArgumentOutOfRangeException(nameof(cellType));
+    /// <summary>The high-contrast board's light edge around a cell.</summary>
+    public const string CellEdge = "board/cell_edge";
     public const string Lock = "board/lock";
     public const string Ice = "board/ice";
     /// <summary>Generic obstacles 6..9 (drawn over the jewel).</summary>
@@ -163,9 +167,9 @@ public static class SpriteNames
     {
         var all = new List<string>();
         for (int k = 0; k < KindCount; k++) all.AddRange([Jewel(k), JewelBoom(k), JewelRow(k), JewelColumn(k)]);
-        all.AddRange([JewelMagic, JewelStar, ClockMark, Selector, HintArrow, Checker(0), Checker(1)]);
+        all.AddRange([JewelMagic, JewelStar, ClockMark, Selector, HintArrow, HintRing, Checker(0), Checker(1)]);
         for (int t = 2; t <= 4; t++) all.Add(CellLayer(t));
-        all.AddRange([Lock, Ice]);
+        all.AddRange([CellEdge, Lock, Ice]);
         for (int e = 6; e <= 9; e++) all.Add(Obstacle(e));
         all.AddRange([FrameEdge, FrameOuterCorner, FrameInnerCorner, Panel, PanelRibbon]);
         foreach (var c in ButtonColours) all.Add(Button(c));

@@ -83,8 +83,9 @@ public static class HomeScene
         control.Sound = soundIcon;
         control.Music = musicIcon;
 
-        var version = Ui.Label(canvas, "Version", "v" + GameVersion.Release, 320, -500, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
-        version.Shadow = new Color(0, 0, 0, 0);
+        var version = Ui.Label(canvas, "Version", "v" + GameVersion.Release, 320, -500, 24, Ui.Cream, TextAlign.Right);
+        version.Outline = Color.Hex(0x1A0A30, 0.9f);
+        version.OutlineWidth = 2.2f;
 
         var links = canvas.AddComponent<TovakBtnInfoScene>();
         var moreGames = MoreGamesPanel.Build(canvas, VornAssetsStorage.Ensure(engine));
@@ -124,8 +125,9 @@ public static class HomeScene
         var privacy = Ui.Image(canvas, "PrivacyLink", SpriteNames.Glow, -262, -500, 130, 40);
         privacy.Color = new Color(1, 1, 1, 0);
         privacy.GameObject.AddComponent<Button>().Clicked += links.OnClickRateHomeScene;
-        var label = Ui.Label(privacy.GameObject, "Label", "Privacy", -58, 0, 22, new Color(1, 1, 1, 0.6f), TextAlign.Left);
-        label.Shadow = new Color(0, 0, 0, 0);
+        var label = Ui.Label(privacy.GameObject, "Label", "Privacy", -58, 0, 24, Ui.Cream, TextAlign.Left);
+        label.Outline = Color.Hex(0x1A0A30, 0.9f);
+        label.OutlineWidth = 2.2f;
     }
 
     /// <summary>The settings button beside the info button at the top right.</summary>

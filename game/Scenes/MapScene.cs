@@ -197,7 +197,7 @@ public static partial class MapScenes
         }
         if (pulse.ActiveSelf == on) return;
         pulse.SetActive(on);
-        if (on) pulse.GetComponent<AnimationPlayer>()?.Play("Pulse");
+        if (on && !Comfort.ReducedMotion) pulse.GetComponent<AnimationPlayer>()?.Play("Pulse");
     }
 
     /// <summary>Worlds 2 to 4 carry their 500 buttons in the scene, named by level; the loader binds them once loaded.</summary>

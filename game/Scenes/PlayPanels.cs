@@ -17,7 +17,7 @@ public static class PlayPanels
     {
         var t = Ui.Label(parent, name, text, x, y, size, color);
         t.Outline = Rim;
-        t.OutlineWidth = size * 0.05f;
+        t.OutlineWidth = MathF.Max(2.2f, size * 0.06f);
         return t;
     }
 
@@ -89,7 +89,7 @@ public static class PlayPanels
         toggle.m_pSpriteOn = engine.Sprites.Get(SpriteNames.Icon("hint"));
         toggle.m_pSpriteOff = engine.Sprites.Get(SpriteNames.Icon("hint_off"));
         (string caption, float x)[] captions = [("SOUND", -195), ("MUSIC", -65), ("HINTS", 65), ("SETTINGS", 195)];
-        foreach (var (caption, x) in captions) Ui.Label(switches, caption + "Caption", caption, x, -68, 22, Ui.Cream);
+        foreach (var (caption, x) in captions) Ui.Label(switches, caption + "Caption", caption, x, -70, 24, Ui.Cream).MaxWidth = 128;
         hintButton.Clicked += () => { SoundController.Sound?.Click(); toggle.OnButtonClick_Hint(); };
         return root;
     }
@@ -232,22 +232,24 @@ public static class PlayPanels
         var b = Body(root);
         (string text, (string sprite, float x, float y, float size)[] icons)[] steps =
         [
-            ("Swap two jewels to line up\nthree or more of a kind.", [(SpriteNames.Jewel(0), -24, 0, 70), (SpriteNames.Jewel(4), 24, 0, 70)]),
-            ("Crash jewels on glowing cells\nto clear them and free the star.", [(SpriteNames.CellLayer(3), 0, 0, 92), (SpriteNames.Jewel(3), 0, 0, 64)]),
-            ("Bring the star to the bottom\nbefore the clock runs out!", [(SpriteNames.Glow, 0, 0, 130), (SpriteNames.JewelStar, 0, 0, 88)]),
+            ("Swap two jewels to make a line of three or more.", [(SpriteNames.Jewel(0), -24, 0, 70), (SpriteNames.Jewel(4), 24, 0, 70)]),
+            ("Crash jewels on glowing cells to clear them.", [(SpriteNames.CellLayer(3), 0, 0, 92), (SpriteNames.Jewel(3), 0, 0, 64)]),
+            ("Then bring the star down before time runs out!", [(SpriteNames.Glow, 0, 0, 130), (SpriteNames.JewelStar, 0, 0, 88)]),
         ];
         for (int i = 0; i < steps.Length; i++)
         {
             var row = Ui.Node(b, $"Step{i}", 0, 170 - i * 125);
-            var plate = Ui.Image(row, "Plate", SpriteNames.Glow, -200, 0, 130, 130);
+            var plate = Ui.Image(row, "Plate", SpriteNames.Glow, -212, 0, 130, 130);
             plate.Color = new Color(0.75f, 0.6f, 1f, 0.3f);
             foreach (var (sprite, x, y, size) in steps[i].icons)
             {
-                var img = Ui.Image(row, "Icon", sprite, -200 + x, y, size, size);
+                var img = Ui.Image(row, "Icon", sprite, -212 + x, y, size, size);
                 if (sprite == SpriteNames.Glow) img.Color = new Color(1f, 0.9f, 0.5f, 0.6f);
             }
-            var t = Ui.Label(row, "Text", steps[i].text, -120, 0, 27, Ui.Cream, TextAlign.Left);
-            t.MaxWidth = 390;
+            var t = Ui.Label(row, "Text", steps[i].text, -134, 0, 26, Ui.Cream, TextAlign.Left);
+            t.MaxWidth = 420;
+            t.MaxHeight = 118;
+            t.Wrap = true;
         }
         var ok = Ui.TextButton(b, "Ok", "green", "GOT IT", 0, -225, 320, 100, () =>
         {

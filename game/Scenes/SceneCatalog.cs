@@ -13,6 +13,7 @@ public static class SceneCatalog
         InfoScene.Register(engine);
         StatsScene.Register(engine);
         DailyScene.Register(engine);
+        Comfort.Apply(engine);
         PlayScene.Autoplay = options.Autoplay || options.HumanPace != null;
         HumanPace.Current = options.HumanPace is { } pace ? new HumanPace(pace with { Seed = engine.Random.Seed }) : null;
     }

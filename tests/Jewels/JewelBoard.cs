@@ -21,7 +21,7 @@ public sealed class JewelBoard : IDisposable
     public static GameController Gc => GameController.action;
     private static bool Playing => GameController.action != null && GameController.action.GameState == (int)Timer.GameState.PLAYING;
 
-    public JewelBoard(string jewels, string? obstacles = null, int seed = 1, bool help = false)
+    public JewelBoard(string jewels, string? obstacles = null, int seed = 1, bool help = false, bool teach = false)
     {
         var j = Lines(jewels);
         var o = obstacles == null ? null : Lines(obstacles);
@@ -34,7 +34,7 @@ public sealed class JewelBoard : IDisposable
                 map[x, y] = c == '.' ? LayoutText.Hole
                     : ob == 'L' ? LayoutText.Code(Cell.PLAIN, Cell.LOCK) : ob == 'I' ? LayoutText.Code(Cell.PLAIN, Cell.ICE) : LayoutText.PlainCell;
             }
-        H = new PlayHarness(LayoutText.Format(map), seed);
+        H = new PlayHarness(LayoutText.Format(map), seed, teach: teach);
         try
         {
             for (int i = 0; i < 200 && !Playing; i++) H.Frames(1);

@@ -49,12 +49,13 @@ public sealed partial class EffectSpawner
     {
         var root = Root("ParticleStar", parent);
         root.Transform.LocalPosition = Local(startpos);
-        for (int i = 0; i < 4; i++)
+        int sparks = Comfort.ReducedMotion ? 2 : 4;
+        for (int i = 0; i < sparks; i++)
         {
-            float a = i * MathF.Tau / 4 + Engine.Random.Range(0f, 1.2f);
-            Burst(root, SpriteNames.Spark, Color.White, 0.35f, 0.1f, 0.6f, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.7f, 180);
+            float a = i * MathF.Tau / sparks + LookRandom.Rng.Range(0f, 1.2f);
+            Burst(root, SpriteNames.Spark, Color.White, 0.35f, 0.1f, Comfort.Motion(0.6f), new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.7f, 180);
         }
-        Engine.Destroy(root, 1.5);
+        Engine.Destroy(root, Comfort.Motion(1.5f));
     }
 
     // Shared clips: the score's rise above where it appears, and a glow's pulse as a share of its own alpha.
@@ -94,7 +95,7 @@ public sealed partial class EffectSpawner
         SoundController.Sound?.Boom();
         var root = Root("Boom", parent);
         root.Transform.LocalPosition = Local(pos);
-        Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 0.4f, 3.2f, 0.45f);
-        Engine.Destroy(root, 0.5);
+        Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 0.4f, 3.2f, Comfort.Motion(0.45f));
+        Engine.Destroy(root, Comfort.Motion(0.5f));
     }
 }

@@ -7,6 +7,8 @@ public sealed partial class GameController
 {
     /// <summary>Swaps made by the player (or the automatic player) that were accepted.</summary>
     public int SwapCount { get; private set; }
+    /// <summary>Swaps that set a MAGIC jewel off.</summary>
+    public int MagicSwapCount { get; private set; }
     /// <summary>Swaps tried and refused (slid back).</summary>
     public int RefusedCount { get; private set; }
 
@@ -94,6 +96,7 @@ public sealed partial class GameController
     private void MagicSwap(SceneObject magic, SceneObject partner)
     {
         var p = partner.GetComponent<JewelObj>()!;
+        MagicSwapCount++;
         p.Destroy();
         StartRoutine(DestroyType(p.jewel.JewelType, partner.Transform.Position));
         magic.GetComponent<JewelObj>()!.Destroy();

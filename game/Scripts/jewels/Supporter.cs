@@ -38,6 +38,8 @@ public sealed partial class Supporter : Component
         var gc = GameController.action;
         if (gc == null) return;
         bool playing = gc.GameState == (int)Timer.GameState.PLAYING;
+        if (HintAsked && (!playing || gc.LevelOver)) HintAsked = false;
+        else if (HintAsked && BoardRest.Of(gc, JewelSpawner.spawn)) ShowAskedHint();
         if (SP_DELAY > 0 && playing && !isNomove) SP_DELAY -= Time.DeltaTime;
         else if (!isNomove && playing)
         {
@@ -55,10 +57,7 @@ public sealed partial class Supporter : Component
 
     private void ShowIdleHint()
     {
-        if (AvaiableObj[0] == null || AvaiableObj[1] == null) return;
-        AvaiableObj[0]!.JewelSuggesttion();
-        AvaiableObj[1]!.JewelSuggesttion();
-        IdleHintShown = true;
+        if (ShowPair()) IdleHintShown = true;
     }
 
     /// <summary>The hint switch was turned off: an idle hint on show goes at once (a hint the player paid for stays).</summary>
@@ -122,6 +121,7 @@ public sealed partial class Supporter : Component
     public void StopSuggestionAnim()
     {
         IdleHintShown = false;
+        HintMarker.Current?.Hide();
         foreach (var j in AvaiableObj)
             if (j != null && !j.IsDestroyed) j.JewelStopSuggesttion();
     }

@@ -33,7 +33,8 @@ public sealed partial class EffectSpawner
     /// <summary>The red flash of a crashed line, map levels only.</summary>
     public void glass()
     {
-        if (!PLayerInfo.IsMapLevel || redglass == null) return;
+        // Reduced motion: no flash over the whole screen.
+        if (!PLayerInfo.IsMapLevel || redglass == null || Comfort.ReducedMotion) return;
         redglass.GameObject.SetActive(true);
         redglass.Enabled = true;
         redglass.Play("flash");

@@ -99,13 +99,15 @@ public sealed partial class EffectSpawner : Component
         root.Transform.LocalPosition = cellObj != null
             ? cellObj.Transform.LocalPosition with { Z = -3 }
             : new Vector3(pos.X, pos.Y, -3);
-        Engine.Destroy(root, ICECRASH_TIME);
-        Burst(root, SpriteNames.Glow, flash, 0.2f, 1.6f, 0.35f);
-        for (int i = 0; i < 8; i++)
+        float life = Comfort.Motion(ICECRASH_TIME);
+        Engine.Destroy(root, life);
+        Burst(root, SpriteNames.Glow, flash, 0.2f, 1.6f, Comfort.Motion(0.35f));
+        int shards = Comfort.ReducedMotion ? 4 : 8;
+        for (int i = 0; i < shards; i++)
         {
-            float a = i * MathF.Tau / 8 + Engine.Random.Range(-0.3f, 0.3f);
-            float d = Engine.Random.Range(0.55f, 0.9f);
-            Burst(root, shard, Color.White, 0.45f, 0.3f, ICECRASH_TIME, new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, Engine.Random.Range(-240f, 240f));
+            float a = i * MathF.Tau / shards + LookRandom.Rng.Range(-0.3f, 0.3f);
+            float d = LookRandom.Rng.Range(0.55f, 0.9f);
+            Burst(root, shard, Color.White, 0.45f, 0.3f, life, new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, LookRandom.Rng.Range(-240f, 240f));
         }
     }
 

@@ -58,12 +58,20 @@ public sealed partial class Timer : Component
         _time = GameTime;
         if (Timebar != null) Timebar.FillAmount = 0;
         var p = PLayerInfo.MapPlayer;
-        if (PLayerInfo.IsMapLevel && p != null && p.Level is >= 1 and <= 3) StartRoutine(ShowHelp());
+        if (PLayerInfo.IsMapLevel && p != null && p.Level is >= 1 and <= 3)
+        {
+            HelpComing = true;
+            StartRoutine(ShowHelp());
+        }
     }
+
+    /// <summary>The first levels' how-to card is still to show (other cards wait for it).</summary>
+    public bool HelpComing { get; private set; }
 
     private IEnumerator<Wait> ShowHelp()
     {
         yield return Wait.Seconds(1.8);
+        HelpComing = false;
         HelpUI?.SetActive(true);
     }
 

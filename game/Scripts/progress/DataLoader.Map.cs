@@ -166,8 +166,11 @@ public sealed partial class DataLoader
         PlayMarkerIdle();
     }
 
-    private static void PlayMarkerIdle() =>
-        CameraMovement.mcamera?.StarPoint?.GetChild(0)?.GetComponent<AnimationPlayer>()?.Play("StarPoint");
+    private static void PlayMarkerIdle()
+    {
+        // The pin bobs over its level, unless the player asked for reduced motion.
+        if (!Comfort.ReducedMotion) CameraMovement.mcamera?.StarPoint?.GetChild(0)?.GetComponent<AnimationPlayer>()?.Play("StarPoint");
+    }
 
     /// <summary>Fills <see cref="mappos"/> with the built-in table of world 1's 600 buttons.</summary>
     public void MapPosD()

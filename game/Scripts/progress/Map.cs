@@ -54,7 +54,7 @@ public sealed class Map : Component
         var label = GameObject.GetChild(1)?.GetComponent<Text>();
         if (label == null) return;
         label.Transform.LocalPosition = new Vector3(0, map.Locked ? -0.245f : 0.005f, 0);
-        label.FontSize = map.Locked ? 0.12f : 0.15f;
+        label.FontSize = map.Locked ? 0.14f : 0.15f;
         label.Color = map.Locked ? new Color(0.86f, 0.84f, 0.92f, 0.9f) : Color.White;
         label.Outline = map.Locked ? new Color(0.16f, 0.14f, 0.22f, 0.9f) : (map.Stars != 0 ? Color.Hex(0x5A0A3A) : Color.Hex(0x0A2460));
     }

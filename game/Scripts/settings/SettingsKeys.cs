@@ -74,4 +74,12 @@ public static class SettingsKeys
     public const string DailyStreakBest = "DAILY_STREAK_BEST";
     /// <summary>The last day counted for the streak, "2026-12-03" (string).</summary>
     public const string DailyStreakLast = "DAILY_STREAK_LAST";
+    /// <summary>What the player has been shown once (cards and captions), their names comma-separated (string).</summary>
+    public const string Lessons = "LESSONS";
+    /// <summary>1 = reduced motion: no flash, fewer and shorter bursts, no bounce, short count-ups (int).</summary>
+    public const string ReducedMotion = "REDUCED_MOTION";
+    /// <summary>Size of the interface's text in percent: 100, 125 or 150 (int).</summary>
+    public const string TextSize = "TEXT_SIZE";
+    /// <summary>1 = high-contrast board: strong cell edges, a dark ground behind the jewels (int).</summary>
+    public const string HighContrast = "HIGH_CONTRAST";
 }

@@ -1,11 +1,11 @@
-namespace Facet.Tools.Levels;
+namespace Facet.Levels;
 
 /// <summary>
 /// Board outlines, drawn top row first ('#' a cell, '.' a hole), each with the level where a player first meets it.
 /// Listed from the gentlest to the most demanding; they open one by one over the whole range, so a new outline turns up
 /// every few dozen levels right to the end.
 /// </summary>
-internal static class Shapes
+public static class Shapes
 {
     public sealed record Shape(string Name, int Intro, bool[,] Cells, bool Symmetric)
     {

@@ -1,65 +1,38 @@
-namespace Facet.Tools.Levels;
+namespace Facet.Levels;
 
 /// <summary>
-/// What a level can hold besides its outline, in the order a player meets them. The plain ones (locks, ice, thicker
-/// layers, obstacles on layers, a bite out of the rim) become part of the mix once met; the set pieces are laid as a
-/// whole by the builder, one at most a level.
+/// When each feature first comes, what a player sees, how to tell it in a layout, and the card that shows it to a
+/// player the first time a level holds it (features that play alike share a card; some need none). The level tool
+/// lists from this table where each first appears; the play scene reads it to know what a level brings.
 /// </summary>
-public enum Feature
-{
-    Locks,
-    Ice,
-    Notch,
-    ObstaclesOnLayers,
-    DoubleLayers,
-    TripleLayers,
-    IceOverDeepLayers,
-    LocksOnDeepLayers,
-    StarWayLocks,
-    LockBarrier,
-    IceWall,
-    DeepCore,
-    IceRim,
-    LockCage,
-    FrozenFloor,
-    IceChecker,
-    DoubleBarrier,
-    WallAndBarrier,
-    DiagonalIce,
-    IceCross,
-    DeepRows,
-    LockedFloor,
-}
-
-/// <summary>When each feature first comes, what a player sees, and how to tell it in a layout.</summary>
 public static class Features
 {
-    public sealed record Info(Feature Feature, int Intro, string Name, bool SetPiece, Func<int[,], bool> Present);
+    public sealed record Info(Feature Feature, int Intro, string Name, bool SetPiece, Func<int[,], bool> Present, string? Lesson = null);
 
     public static readonly IReadOnlyList<Info> All =
     [
-        new(Feature.Locks, 15, "locks: the jewel stays put and the column below fills only once the lock breaks", false, m => Any(m, (t, e) => e == Cell.LOCK)),
-        new(Feature.Ice, 22, "ice: the jewel under it joins no line until a crash beside it breaks the ice", false, m => Any(m, (t, e) => e == Cell.ICE)),
+        new(Feature.Locks, 15, "locks: the jewel stays put and the column below fills only once the lock breaks", false, m => Any(m, (t, e) => e == Cell.LOCK), Lessons.Locks),
+        new(Feature.Ice, 22, "ice: the jewel under it joins no line until a crash beside it breaks the ice", false, m => Any(m, (t, e) => e == Cell.ICE), Lessons.Ice),
         new(Feature.Notch, 31, "a bite out of the rim of the outline", false, m => Shapes.Match(m) < 0),
-        new(Feature.ObstaclesOnLayers, 40, "locks and ice over layered cells", false, m => Any(m, (t, e) => t == 2 && e > 0)),
-        new(Feature.DoubleLayers, 50, "cells of two layers", false, m => Any(m, (t, e) => t == 3)),
-        new(Feature.TripleLayers, 240, "cells of three layers", false, m => Any(m, (t, e) => t == 4)),
-        new(Feature.IceOverDeepLayers, 280, "ice over cells of two and three layers", true, m => Count(m, (t, e) => t >= 3 && e == Cell.ICE) >= 3),
-        new(Feature.LocksOnDeepLayers, 420, "locks over cells of two and three layers", true, m => Count(m, (t, e) => t >= 3 && e == Cell.LOCK) >= 3),
-        new(Feature.StarWayLocks, 520, "locks on the star's way down, under the narrow top where it comes in", true, StarWayLocked),
-        new(Feature.LockBarrier, 620, "a barrier: a whole row of locks, the cells below it empty until it breaks", true, m => FullRows(m, Cell.LOCK) >= 1),
-        new(Feature.IceWall, 700, "an ice wall: a column of ice that splits the rows", true, m => IceColumns(m) >= 1),
-        new(Feature.DeepCore, 810, "a deep core: a block of three-layer cells in the middle", true, DeepBlock),
-        new(Feature.IceRim, 870, "an ice rim up the sides of the board", true, IceOnRim),
-        new(Feature.LockCage, 1000, "a cage: a deep cell with locks on every side", true, Caged),
-        new(Feature.FrozenFloor, 1200, "a frozen floor: the star's goal row under ice", true, m => FullRows(m, Cell.ICE, bottomOnly: true) >= 1),
-        new(Feature.IceChecker, 1360, "ice on every other cell of a block", true, IceChecker),
-        new(Feature.DoubleBarrier, 1520, "two barriers of locks", true, m => FullRows(m, Cell.LOCK) >= 2),
-        new(Feature.DiagonalIce, 1570, "a diagonal of ice across the board", true, IceDiagonal),
-        new(Feature.WallAndBarrier, 1720, "an ice wall through a barrier of locks", true, m => FullRows(m, Cell.LOCK, iceToo: true) >= 1 && IceColumns(m) >= 1),
-        new(Feature.IceCross, 1800, "an ice cross: a row and a column of ice", true, m => FullRows(m, Cell.ICE) >= 1 && IceColumns(m) >= 1),
-        new(Feature.DeepRows, 1880, "two whole rows of three-layer cells", true, m => DeepFullRows(m) >= 2),
-        new(Feature.LockedFloor, 1950, "a locked floor: the star's goal row under locks", true, m => FullRows(m, Cell.LOCK, bottomOnly: true) >= 1),
+        new(Feature.ObstaclesOnLayers, 40, "locks and ice over layered cells", false, m => Any(m, (t, e) => t == 2 && e > 0), Lessons.CoveredLayers),
+        new(Feature.DoubleLayers, 50, "cells of two layers", false, m => Any(m, (t, e) => t == 3), Lessons.DoubleLayers),
+        new(Feature.TripleLayers, 240, "cells of three layers", false, m => Any(m, (t, e) => t == 4), Lessons.TripleLayers),
+        new(Feature.IceOverDeepLayers, 280, "ice over cells of two and three layers", true, m => Count(m, (t, e) => t >= 3 && e == Cell.ICE) >= 3, Lessons.CoveredLayers),
+        new(Feature.LocksOnDeepLayers, 420, "locks over cells of two and three layers", true, m => Count(m, (t, e) => t >= 3 && e == Cell.LOCK) >= 3, Lessons.CoveredLayers),
+        new(Feature.StarWayLocks, 520, "locks on the star's way down, under the narrow top where it comes in", true, StarWayLocked, Lessons.StarPath),
+        new(Feature.LockBarrier, 620, "a barrier: a whole row of locks, the cells below it empty until it breaks", true, m => FullRows(m, Cell.LOCK) >= 1, Lessons.Barrier),
+        new(Feature.IceWall, 700, "an ice wall: a column of ice that splits the rows", true, m => IceColumns(m) >= 1, Lessons.IceWall),
+        new(Feature.DeepCore, 810, "a deep core: a block of three-layer cells in the middle", true, DeepBlock, Lessons.TripleLayers),
+        new(Feature.IceRim, 870, "an ice rim up the sides of the board", true, IceOnRim, Lessons.Ice),
+        new(Feature.LockCage, 1000, "a cage: a deep cell with locks on every side", true, Caged, Lessons.Cage),
+        new(Feature.FrozenFloor, 1200, "a frozen floor: the star's goal row under ice", true, m => FullRows(m, Cell.ICE, bottomOnly: true) >= 1, Lessons.FrozenFloor),
+        new(Feature.IceChecker, 1360, "ice on every other cell of a block", true, IceChecker, Lessons.Ice),
+        new(Feature.DoubleBarrier, 1520, "two barriers of locks", true, m => FullRows(m, Cell.LOCK) >= 2, Lessons.Barrier),
+        new(Feature.DiagonalIce, 1570, "a diagonal of ice across the board", true, IceDiagonal, Lessons.Ice),
+        new(Feature.WallAndBarrier, 1720, "an ice wall through a barrier of locks", true, m => FullRows(m, Cell.LOCK, iceToo: true) >= 1 && IceColumns(m) >= 1, Lessons.IceWall),
+        new(Feature.IceCross, 1800, "an ice cross: a row and a column of ice", true, m => FullRows(m, Cell.ICE) >= 1 && IceColumns(m) >= 1, Lessons.IceWall),
+        new(Feature.DeepRows, 1880, "two whole rows of three-layer cells", true, m => DeepFullRows(m) >= 2, Lessons.TripleLayers),
+        new(Feature.LockedFloor, 1950, "a locked floor: the star's goal row under locks", true, m => FullRows(m, Cell.LOCK, bottomOnly: true) >= 1, Lessons.LockedFloor),
     ];
 
     public static Info Of(Feature f) => All.First(i => i.Feature == f);
