@@ -26,6 +26,8 @@ public sealed class DailyPlayTests : IDisposable
         var options = new LaunchOptions { Headless = true, Quiet = true, SettingsDir = _dir, CacheDir = _dir, Daily = true, Today = Day, Seed = 9, Autoplay = autoplay };
         var engine = GameHost.Create(options, new Facet.Platform.Backends.HeadlessBackend());
         Assert.True(Facet.Scenes.SceneCatalog.ApplyLaunch(options));
+        // A player who has met every card: the day's board may hold a piece whose card would hold the clock.
+        engine.Settings.SetString(SettingsKeys.Lessons, string.Join(",", Lessons.All.Select(l => l.Key)));
         engine.Scenes.Load(SceneNames.Play);
         for (int i = 0; i < 300 && GameController.action?.GameState != (int)Timer.GameState.PLAYING; i++) engine.Step();
         return engine;

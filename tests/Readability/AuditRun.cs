@@ -77,6 +77,7 @@ public sealed class AuditRun : IDisposable
         {
             if (t.Text.Trim().Length == 0 || t.Color.A < 0.05f || Contrast.Covered(t)) continue;
             if (t.X + t.Width < 0 || t.X > Engine.Screen.VirtualWidth || t.Y + t.Size < 0 || t.Y > Engine.Screen.VirtualHeight) continue;
+            if (FadingUnderMapBar(t)) continue;
             float ratio = Contrast.Of(t);
             float need = t.Size >= Contrast.LargeSize ? 3f : 4.5f;
             if (ratio < need)
@@ -85,6 +86,14 @@ public sealed class AuditRun : IDisposable
                 faults.Add(string.Create(CultureInfo.InvariantCulture, $"{screen}: '{t.Text}' drawn at {t.Size:0.#} px (at least {Contrast.MinSize})"));
         }
         return faults;
+    }
+
+    /// <summary>A level number on its way under the map's top bar, faded as it goes: it is leaving the screen, not meant to be read.</summary>
+    private static bool FadingUnderMapBar(FrameRaster.TextSpot t)
+    {
+        var cam = CameraMovement.mcamera;
+        if (cam == null || cam.IsDestroyed || cam.Camera == null || t.Color.A >= 0.999f) return false;
+        return t.Y < cam.TopBand + (CameraMovement.ButtonTop + CameraMovement.ButtonBottom + CameraMovement.FadeRoom) * cam.Camera.PixelsPerUnit;
     }
 
     public void Dispose()

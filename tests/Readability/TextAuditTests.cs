@@ -30,6 +30,9 @@ public class TextAuditTests
         yield return ("home", r => { Answered(r.Engine); r.Open(SceneNames.Home, 300); });
         yield return ("privacy policy", r => { Answered(r.Engine); r.Open(SceneNames.Home); r.Tap("Canvas/PrivacyLink"); });
         yield return ("settings", r => { r.Open(SceneNames.Home); r.Tap("Canvas/TopBar/SettingsButton"); });
+        yield return ("settings, privacy choices", r => { Answered(r.Engine); r.Open(SceneNames.Home); r.Tap("Canvas/TopBar/SettingsButton"); r.Tap("Canvas/SettingsPanel/Body/PrivacyChoices"); });
+        yield return ("statistics", r => { Progress(r.Engine); r.Open(SceneNames.Stats, 60); });
+        yield return ("daily challenge", r => { Answered(r.Engine); r.Open(SceneNames.Daily, 60); });
         yield return ("quit", r => { r.Open(SceneNames.Home); QuitPanel.Ask(r.Find("Canvas/QuitPanel")); r.Frames(40); });
         yield return ("how to play", r => r.Open(SceneNames.Info));
         yield return ("met so far", r => { Progress(r.Engine); r.Open(SceneNames.Info); r.Tap("Canvas/Page/MetTab"); });
