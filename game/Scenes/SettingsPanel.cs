@@ -15,9 +15,9 @@ namespace Facet.Scenes;
 public static class SettingsPanel
 {
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
-    private const float Width = 660, Height = 1186, CentreY = 30;
-    /// <summary>The privacy row's share of the height: the keys sit this much lower.</summary>
-    private const float PrivacyRow = 86;
+    private const float Width = 660, Height = 1100, CentreY = 30;
+    /// <summary>Virtual pixels between two rows of keys.</summary>
+    private const float KeyRow = 70;
 
     /// <summary>Builds the hidden panel on a canvas; show it with <c>SetActive(true)</c>.</summary>
     public static SceneObject Build(Engine engine, SceneObject canvas)
@@ -39,34 +39,33 @@ public static class SettingsPanel
         var menu = root.AddComponent<SettingsMenu>();
         var scope = root.AddComponent<FocusScope>();
 
-        (menu.Music, menu.MusicValue) = VolumeRow(body, "Music", "Music", top - 120);
-        (menu.Sound, menu.SoundValue) = VolumeRow(body, "Sound", "Effects", top - 205);
+        (menu.Music, menu.MusicValue) = VolumeRow(body, "Music", "Music", top - 115);
+        (menu.Sound, menu.SoundValue) = VolumeRow(body, "Sound", "Effects", top - 195);
         menu.Wire();
 
         // Two switches a row, each under its caption.
-        var full = Switch(body, "Fullscreen", "Fullscreen", -150, top - 290, menu.ToggleFullscreen, "Also F11 or Alt+Enter, anywhere");
+        var full = Switch(body, "Fullscreen", "Fullscreen", -150, top - 285, menu.ToggleFullscreen, "Also F11 or Alt+Enter, anywhere");
         menu.FullscreenFace = full.GetComponent<UiImage>();
         menu.FullscreenLabel = full.GameObject.Find("Label")?.GetComponent<Text>();
-        var size = Switch(body, "TextSize", "Text size", 150, top - 290, menu.NextTextSize, "Text of the menus and the bar above the board");
+        var size = Switch(body, "TextSize", "Text size", 150, top - 285, menu.NextTextSize, "Text of the menus and the bar above the board");
         menu.TextSizeLabel = size.GameObject.Find("Label")?.GetComponent<Text>();
-        var motion = Switch(body, "ReducedMotion", "Reduced motion", -150, top - 420, menu.ToggleReducedMotion, "No flashes or bounces, fewer bursts");
+        var motion = Switch(body, "ReducedMotion", "Reduced motion", -150, top - 405, menu.ToggleReducedMotion, "No flashes or bounces, fewer bursts");
         (menu.MotionFace, menu.MotionLabel) = (motion.GetComponent<UiImage>(), motion.GameObject.Find("Label")?.GetComponent<Text>());
-        var contrast = Switch(body, "HighContrast", "High contrast", 150, top - 420, menu.ToggleHighContrast, "Strong cell edges, a dark ground behind the jewels");
+        var contrast = Switch(body, "HighContrast", "High contrast", 150, top - 405, menu.ToggleHighContrast, "Strong cell edges, a dark ground behind the jewels");
         (menu.ContrastFace, menu.ContrastLabel) = (contrast.GetComponent<UiImage>(), contrast.GameObject.Find("Label")?.GetComponent<Text>());
 
         // The privacy question again, its answer given marked; a new one holds from the next ad request.
-        Caption(body, "PrivacyCaption", "Privacy choices", -270, top - 530);
-        Ui.TextButton(body, "PrivacyChoices", "blue", "OPEN", 170, top - 530, 200, 76, () => ConsentPanel.OpenChoices(root));
+        Caption(body, "PrivacyCaption", "Privacy choices", -270, top - 505);
+        Ui.TextButton(body, "PrivacyChoices", "blue", "OPEN", 170, top - 505, 200, 72, () => ConsentPanel.OpenChoices(root));
 
-        top -= PrivacyRow;
-        var rule = Ui.Image(body, "Rule", SpriteNames.Glow, 0, top - 515, 560, 6);
+        var rule = Ui.Image(body, "Rule", SpriteNames.Glow, 0, top - 560, 560, 6);
         rule.Color = new Color(1f, 0.85f, 0.55f, 0.35f);
-        Outlined(body, "KeysTitle", "Keys", 0, top - 555, 36, Ui.Gold);
+        Outlined(body, "KeysTitle", "Keys", 0, top - 595, 36, Ui.Gold);
         var actions = KeyMap.Actions;
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            float x = i < 4 ? -300 : 10, y = top - 620 - (i % 4) * 76;
+            float x = i < 4 ? -300 : 10, y = top - 655 - (i % 4) * KeyRow;
             Caption(body, $"Action{action}", KeyNames.Of(action), x, y, 24).MaxWidth = 166;
             var key = Ui.TextButton(body, $"Key{action}", "purple", KeyNames.Of(DesktopControls.Map[action]), x + 234, y, 132, 62, () => menu.Rebind(action));
             var label = key.GameObject.Find("Label")!.GetComponent<Text>()!;
@@ -75,11 +74,11 @@ public static class SettingsPanel
             menu.KeyLabels[action] = label;
         }
         // Under the keys: what always works, or in its place what a key button just did.
-        var fixedKeys = Ui.Label(body, "Fixed", "Enter, Escape, Tab and the arrows always work in menus.", 0, top - 935, 24, Ui.Cream);
+        var fixedKeys = Ui.Label(body, "Fixed", "Enter, Escape, Tab and the arrows always work in menus.", 0, top - 940, 24, Ui.Cream);
         fixedKeys.MaxWidth = Width - 60;
         fixedKeys.Wrap = true;
         menu.Fixed = fixedKeys;
-        menu.Note = Ui.Label(body, "Note", "", 0, top - 935, 26, Ui.Gold);
+        menu.Note = Ui.Label(body, "Note", "", 0, top - 940, 26, Ui.Gold);
         menu.Note.MaxWidth = Width - 60;
         menu.Note.Wrap = true;
 

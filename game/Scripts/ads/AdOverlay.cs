@@ -104,7 +104,8 @@ public sealed class AdOverlay : Component
         var text = Ui.Label(strip.GameObject, "Text", "Sponsored - more jewel fun from Facet", 0, 0, 24, Ui.Cream);
         text.Outline = Color.Hex(0x3A0010, 0.92f);
         text.OutlineWidth = 2.2f;
-        text.MaxWidth = size.Width - 40;
+        // Inside the ribbon's face, clear of its folded ends, at any text size.
+        text.MaxWidth = size.Width * 0.84f - 30;
         return canvas;
     }
 }
