@@ -43,7 +43,7 @@ public class ScanTests
     {
         using var b = new JewelBoard(board);
         var j = JewelBoard.At(jx, jy)!;
-        Assert.Equal(expected, j.RowAt(new Vector2(px, py), 0) + j.ColumnAt(new Vector2(px, py), 0));
+        Assert.Equal(expected, j.GetRow(new Vector2(px, py), 0, null).Count + j.GetCollumn(new Vector2(px, py), 0, null).Count);
     }
 
     [Theory]

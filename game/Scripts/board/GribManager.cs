@@ -84,7 +84,7 @@ public sealed partial class GribManager : Component
         LayoutUnreadable?.Invoke(message);
     }
 
-    public static Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
+    public Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
 
     /// <summary>Notes a level number in the developers' mistake list.</summary>
     public void SaveMistake2File(int iCurLevel)
@@ -161,7 +161,7 @@ public sealed partial class GribManager : Component
         if (list.Count > 0) new PlayerUtils().Save(list);
     }
 
-    public static IEnumerator<Wait> IENextLevel()
+    public IEnumerator<Wait> IENextLevel()
     {
         yield return Wait.Seconds(0.2);
         Timer.timer.NextLevel_PlayScene();

@@ -94,7 +94,7 @@ public sealed partial class GameController
     public void PDestroyType(int type, Vector3 pos) => StartRoutine(DestroyType(type, pos));
 
     /// <summary>The time bonus: a second a frame for 22 frames, never above 270 s (or the level's own start, when higher).</summary>
-    public static IEnumerator<Wait> TimeInc()
+    public IEnumerator<Wait> TimeInc()
     {
         for (int step = 0; step < 22; step++)
         {
@@ -153,7 +153,7 @@ public sealed partial class GameController
         return below.Count == 0 ? star.jewel.JewelPosition : below[Engine.Random.Range(0, below.Count)];
     }
 
-    public static List<CellObj> getListCellEffect()
+    public List<CellObj> getListCellEffect()
     {
         var list = new List<CellObj>();
         var cells = GribManager.cell.GribCellObj;
@@ -163,7 +163,7 @@ public sealed partial class GameController
         return list;
     }
 
-    public static List<CellObj> getListNotEmpty()
+    public List<CellObj> getListNotEmpty()
     {
         var list = new List<CellObj>();
         var cells = GribManager.cell.GribCellObj;

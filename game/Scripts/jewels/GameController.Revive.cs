@@ -13,7 +13,7 @@ public sealed partial class GameController
         sucessRevive();
     }
 
-    public static void sucessRevive()
+    public void sucessRevive()
     {
         var timer = Timer.timer;
         if (timer != null) timer.GameTime = Math.Min(timer.GameTime + ReviveTime, timer.TimeCeiling);

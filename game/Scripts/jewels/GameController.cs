@@ -59,7 +59,7 @@ public sealed partial class GameController : Component
                  $"score {PLayerInfo.Info?.Score ?? 0}, {ErrorCount} errors logged");
 
     /// <summary>A jewel destroyed at (x, y) breaks the obstacles of its four neighbours (not its own cell's).</summary>
-    public static void CellRemoveEffect(int x, int y)
+    public void CellRemoveEffect(int x, int y)
     {
         var cells = GribManager.cell?.GribCellObj;
         if (cells == null) return;

@@ -51,7 +51,7 @@ public sealed partial class JewelObj
                 case 0:
                     _gc = GameController.action;
                     GribManager.cell?.GribCellObj[_x, _y]?.CelltypeProcess();
-                    GameController.CellRemoveEffect(_x, _y);
+                    _gc.CellRemoveEffect(_x, _y);
                     return Next(1, Wait.Seconds(0.2));
                 case 1:
                     // A panel that stops play holds the crash here: its power and its points come once play goes on.
@@ -150,7 +150,7 @@ public sealed partial class JewelObj
                 gc.PDestroyCollumn(x, y);
                 break;
             case (int)GameController.Power.TIME:
-                gc.StartRoutine(GameController.TimeInc());
+                gc.StartRoutine(gc.TimeInc());
                 break;
             case (int)GameController.Power.MAGIC:
                 // Six kinds, also in the classic mode.

@@ -90,7 +90,7 @@ public sealed partial class JewelSpawner
         StartRoutine(IECallCheckWin());
     }
 
-    public static IEnumerator<Wait> IECallCheckWin()
+    public IEnumerator<Wait> IECallCheckWin()
     {
         yield return Wait.Seconds(2);
         GameController.action.WinChecker();

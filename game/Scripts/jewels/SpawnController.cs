@@ -42,7 +42,7 @@ public sealed class SpawnController : Component
     }
 
     /// <summary>Bottom row first, so every jewel below has settled before the one above moves.</summary>
-    public static void Drop()
+    public void Drop()
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
         for (int y = 0; y < Board.Rows; y++)
@@ -94,7 +94,7 @@ public sealed class SpawnController : Component
         scriptNoMoreMoveC.Enabled = true;
     }
 
-    public static void BonusPower()
+    public void BonusPower()
     {
         var gc = GameController.action;
         if (!gc.isAddPower) return;
@@ -102,7 +102,7 @@ public sealed class SpawnController : Component
         gc.isAddPower = false;
     }
 
-    public static void ShowStar()
+    public void ShowStar()
     {
         var gc = GameController.action;
         if (!gc.isShowStar) return;

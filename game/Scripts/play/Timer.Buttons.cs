@@ -5,7 +5,7 @@ namespace Facet;
 /// <summary>What the panels' buttons do.</summary>
 public sealed partial class Timer
 {
-    public static void Restart()
+    public void Restart()
     {
         var nav = ButtonActionController.Click;
         if (PLayerInfo.MODE == PLayerInfo.CLASSIC)
@@ -17,10 +17,10 @@ public sealed partial class Timer
         if (PLayerInfo.MapPlayer != null) nav?.ArcadeScene(PLayerInfo.MapPlayer);
     }
 
-    public static void Home() => ButtonActionController.Click?.SelectMap(PLayerInfo.IsMapLevel ? 1 : 0);
+    public void Home() => ButtonActionController.Click?.SelectMap(PLayerInfo.IsMapLevel ? 1 : 0);
 
     /// <summary>Back to the map, where the marker walks on to the next level.</summary>
-    public static void Next()
+    public void Next()
     {
         ButtonActionController.Click?.SelectMap(1);
         int level = PLayerInfo.MapPlayer?.Level ?? 0;
@@ -39,7 +39,7 @@ public sealed partial class Timer
         Engine.Scenes.Load(SceneNames.Play);
     }
 
-    public static void Music(UiImage? button) => ButtonActionController.Click?.BMusic(button);
-    public static void Sound(UiImage? button) { }
-    public static void ShowAdsNow(int eType) { }
+    public void Music(UiImage? button) => ButtonActionController.Click?.BMusic(button);
+    public void Sound(UiImage? button) { }
+    public void ShowAdsNow(int eType) { }
 }

@@ -51,11 +51,10 @@ public sealed partial class CameraMovement : Component
     /// <summary>1..4 for the four map scenes, 0 for any other scene.</summary>
     public static int WorldOf(string scene) => Array.IndexOf(MapSceneNames, scene) + 1;
 
-    private static string CurrentScene => Engine.HasCurrent ? Engine.Current.Scenes.Current : "";
-    public static bool IsWorld1() => CurrentScene == MapSceneNames[0];
-    public static bool IsWorld2() => CurrentScene == MapSceneNames[1];
-    public static bool IsWorld3() => CurrentScene == MapSceneNames[2];
-    public static bool IsWorld4() => CurrentScene == MapSceneNames[3];
+    public bool IsWorld1() => Engine.Scenes.Current == MapSceneNames[0];
+    public bool IsWorld2() => Engine.Scenes.Current == MapSceneNames[1];
+    public bool IsWorld3() => Engine.Scenes.Current == MapSceneNames[2];
+    public bool IsWorld4() => Engine.Scenes.Current == MapSceneNames[3];
 
     public int World => WorldOf(m_StrScreenName);
     public Camera? Camera => _camera ??= GetComponent<Camera>();

@@ -152,7 +152,7 @@ public sealed partial class DataLoader
         StartRoutine(stopanimation());
     }
 
-    public static IEnumerator<Wait> stopanimation()
+    public IEnumerator<Wait> stopanimation()
     {
         var pin = CameraMovement.mcamera?.StarPoint?.GetChild(0);
         if (pin != null)

@@ -60,8 +60,8 @@ public sealed class Map : Component
     }
 
     /// <summary>Face scale at rest and while held: world 1's faces are drawn larger and shown at half size.</summary>
-    public static float RestScale => CameraMovement.IsWorld1() ? 0.5f : 1.3f;
-    public static float PressedScale => CameraMovement.IsWorld1() ? 0.55f : 1.37f;
+    public static float RestScale => CameraMovement.mcamera?.IsWorld1() == true ? 0.5f : 1.3f;
+    public static float PressedScale => CameraMovement.mcamera?.IsWorld1() == true ? 0.55f : 1.37f;
 
     public void OnPress()
     {

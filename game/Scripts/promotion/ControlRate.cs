@@ -9,7 +9,7 @@ public sealed class ControlRate : Component
     public static string StorePage => StudioLinks.Current.StorePage;
 
     /// <summary>Opens the store page; the reminder stays until closed, for when the player comes back.</summary>
-    public static void ClickBtn_RateMapScene()
+    public void ClickBtn_RateMapScene()
     {
         SoundController.Sound?.Click();
         OutsideLink.StorePage();
