@@ -42,6 +42,7 @@ public sealed partial class EffectSpawner : Component
             _kept[3].Fill(StarsAhead);
         }
         (_pieces, _roots, _scores, _stars) = (_kept[0], _kept[1], _kept[2], _kept[3]);
+        MakePrefabs();
     }
 
     /// <summary>An empty effect object (its pieces go back with it), named for what it shows.</summary>
@@ -88,25 +89,18 @@ public sealed partial class EffectSpawner : Component
         if (effect == this) effect = null!;
     }
 
-    public void IceCrash(Vector2 pos) => ObstacleBurst(pos, SpriteNames.IceShard, Color.Hex(0xCFF4FF));
-    public void LockCrash(Vector2 pos) => ObstacleBurst(pos, SpriteNames.LockShard, Color.Hex(0xFFE3A0));
+    public void IceCrash(Vector2 pos) => ObstacleBurst(pos, ICE_CRASH);
+    public void LockCrash(Vector2 pos) => ObstacleBurst(pos, LOCK_CRASH);
 
-    /// <summary>Shards flying out of a cell with a flash, gone after half a second.</summary>
-    private void ObstacleBurst(Vector2 pos, string shard, Color flash)
+    /// <summary>An obstacle's burst on the cell at (column, row), gone after half a second.</summary>
+    private void ObstacleBurst(Vector2 pos, int entry)
     {
         var cellObj = GribManager.cell?.GribCell[(int)pos.X, (int)pos.Y];
-        var root = Root("ObstacleCrash", parent);
+        var root = Make(entry);
         root.Transform.LocalPosition = cellObj != null
             ? cellObj.Transform.LocalPosition with { Z = -3 }
             : new Vector3(pos.X, pos.Y, -3);
         Engine.Destroy(root, ICECRASH_TIME);
-        Burst(root, SpriteNames.Glow, flash, 0.2f, 1.6f, 0.35f);
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.Tau / 8 + Engine.Random.Range(-0.3f, 0.3f);
-            float d = Engine.Random.Range(0.55f, 0.9f);
-            Burst(root, shard, Color.White, 0.45f, 0.3f, ICECRASH_TIME, new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, Engine.Random.Range(-240f, 240f));
-        }
     }
 
     /// <summary>A still piece under <paramref name="under"/>: a sprite of its own size, drawn at the given order.</summary>
