@@ -23,11 +23,11 @@ public sealed partial class GribManager : Component
     /// <summary>The obstacle on the cell at (x, y), <see cref="Cell.NO_OBSTACLE"/> where the board has no cell.</summary>
     public static int EffectAt(int x, int y) => cell?.GribCellObj[x, y]?.cell.CellEffect ?? Cell.NO_OBSTACLE;
 
-    /// <summary>The highest locked row of column x, or -1 when the column has no lock.</summary>
+    /// <summary>The highest row of column x whose obstacle holds the column (a lock), or -1 when none does.</summary>
     public static int TopLock(int x)
     {
         for (int y = Board.Rows - 1; y >= 0; y--)
-            if (EffectAt(x, y) == Cell.LOCK) return y;
+            if (Obstacles.Of(EffectAt(x, y)).HoldsColumn) return y;
         return -1;
     }
 

@@ -66,9 +66,9 @@ public sealed partial class GameController
             int cx = horizontal ? k : x, cy = horizontal ? y : k;
             if (horizontal ? cx == x : cy == y) continue;
             var cell = GribManager.cell.GribCellObj[cx, cy];
-            if (cell != null && cell.cell.CellEffect != Cell.NO_OBSTACLE) obstacles.Add(cell);
+            if (cell != null && Obstacles.Of(cell.cell.CellEffect).Breaks(Breakers.LineClear)) obstacles.Add(cell);
             var j = JewelAt(cx, cy);
-            if (j != null && j.jewel.JewelType != Jewel.STAR && GribManager.EffectAt(cx, cy) == Cell.NO_OBSTACLE) jewels.Add(j);
+            if (j != null && j.jewel.JewelType != Jewel.STAR && !Obstacles.Of(GribManager.EffectAt(cx, cy)).ShieldsJewel) jewels.Add(j);
         }
         foreach (var c in obstacles) c.RemoveEffect();
         foreach (var j in jewels) j.Destroy();
@@ -159,7 +159,7 @@ public sealed partial class GameController
         var cells = GribManager.cell.GribCellObj;
         for (int y = 0; y < Board.Rows; y++)
             for (int x = 0; x < Board.Columns; x++)
-                if (cells[x, y] != null && cells[x, y]!.cell.CellEffect != Cell.NO_OBSTACLE) list.Add(cells[x, y]!);
+                if (cells[x, y] != null && Obstacles.Of(cells[x, y]!.cell.CellEffect).Breaks(Breakers.Strike)) list.Add(cells[x, y]!);
         return list;
     }
 
@@ -194,7 +194,7 @@ public sealed partial class GameController
             int x = Engine.Random.Range(0, Board.Columns), y = Engine.Random.Range(0, Board.Rows);
             var j = JewelAt(x, y);
             if (j == null || j.jewel.JewelType == Jewel.MAGIC || j.jewel.JewelType == Jewel.STAR || j.jewel.JewelPower != Jewel.NO_POWER
-                || GribManager.EffectAt(x, y) != Cell.NO_OBSTACLE) continue;
+                || Obstacles.Of(GribManager.EffectAt(x, y)).ShieldsJewel) continue;
             int power = Engine.Random.Range((int)Power.ROW_LIGHTING, (int)Power.COLLUMN_LIGHTING + 1);
             j.jewel.JewelPower = power;
             int index = j.jewel.JewelType * 2 + (power == (int)Power.COLLUMN_LIGHTING ? 1 : 0);

@@ -67,7 +67,8 @@ public sealed partial class GameController : Component
         {
             int nx = x + dx, ny = y + dy;
             if (!Board.Contains(nx, ny)) continue;
-            cells[nx, ny]?.RemoveEffect();
+            var c = cells[nx, ny];
+            if (c != null && Obstacles.Of(c.cell.CellEffect).Breaks(Breakers.CrashBeside)) c.RemoveEffect();
         }
     }
 }

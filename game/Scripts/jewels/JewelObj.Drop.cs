@@ -42,7 +42,7 @@ public sealed partial class JewelObj
         for (int i = y - 1; i >= 0; i--)
         {
             if (!LayoutText.IsCell(grib.Map[x, i])) continue;
-            if (GribManager.EffectAt(x, i) == Cell.LOCK) break;
+            if (Obstacles.Of(GribManager.EffectAt(x, i)).HoldsColumn) break;
             var there = spawn.JewelGribScript[x, i];
             if (there == null || there.IsDestroyed) newY = i;
         }

@@ -47,7 +47,7 @@ public sealed partial class JewelObj : Component
             var j = grid[x, y];
             if (j == null || j.IsDestroyed) break;
             if (j.jewel.JewelType != type) break;
-            if (GribManager.EffectAt(x, y) != Cell.NO_OBSTACLE) break;
+            if (!Obstacles.Of(GribManager.EffectAt(x, y)).JoinsLines) break;
             into.Add(j);
             x += dx;
             y += dy;

@@ -50,12 +50,12 @@ public sealed class SpawnController : Component
             {
                 var j = grid[x, y];
                 if (j == null || j.IsDestroyed) continue;
-                if (GribManager.EffectAt(x, y) == Cell.LOCK) continue;
+                if (Obstacles.Of(GribManager.EffectAt(x, y)).HoldsColumn) continue;
                 j.getNewPosition();
             }
     }
 
-    /// <summary>New jewels into every empty cell above the highest lock of each column, stacked from height 10.</summary>
+    /// <summary>New jewels into every empty cell above the highest held cell (a lock) of each column, stacked from height 10.</summary>
     public void Spawn()
     {
         var spawn = JewelSpawner.spawn;

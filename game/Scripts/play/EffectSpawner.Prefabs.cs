@@ -13,8 +13,11 @@ namespace Facet;
 /// </summary>
 public sealed partial class EffectSpawner
 {
-    /// <summary>Indexes of <see cref="EffectPrefabs"/>; 0, 2, 3, 5 and 6 are not used by play.</summary>
-    public const int BLAST = 1, FLOATING_SCORE = 4, CLOCK_MARK = 7, STAR_WIN = 8, ICE_CRASH = 9, LOCK_CRASH = 10,
+    /// <summary>
+    /// Indexes of <see cref="EffectPrefabs"/>; 0, 2, 3, 5 and 6 are not used by play. The obstacles' bursts (9 ice,
+    /// 10 lock) are named by their rows of <see cref="Obstacles"/>.
+    /// </summary>
+    public const int BLAST = 1, FLOATING_SCORE = 4, CLOCK_MARK = 7, STAR_WIN = 8,
         TRAVELLING_LIGHT = 11, MINI_STAR = 12, PARTICLE_STAR = 13, SPECIAL_GLOW = 14, BLAST_GLOW = 15;
 
     /// <summary>The effect templates, 16 entries used by index (<see cref="BLAST"/> and the others).</summary>
@@ -30,8 +33,14 @@ public sealed partial class EffectSpawner
         EffectPrefabs[FLOATING_SCORE] = FloatingScore;
         EffectPrefabs[CLOCK_MARK] = ClockMark;
         EffectPrefabs[STAR_WIN] = StarWin;
-        EffectPrefabs[ICE_CRASH] = () => ObstacleCrash(SpriteNames.IceShard, Color.Hex(0xCFF4FF));
-        EffectPrefabs[LOCK_CRASH] = () => ObstacleCrash(SpriteNames.LockShard, Color.Hex(0xFFE3A0));
+        // Each obstacle's burst, as its row describes it (an obstacle added past entry 15 makes the array longer).
+        foreach (var kind in Obstacles.Kinds)
+        {
+            if (kind.Burst < 0 || kind.Shard == null) continue;
+            if (kind.Burst >= EffectPrefabs.Length) Array.Resize(ref EffectPrefabs, kind.Burst + 1);
+            var (shard, flash) = (kind.Shard, Color.Hex(kind.Flash));
+            EffectPrefabs[kind.Burst] = () => ObstacleShards(shard, flash);
+        }
         EffectPrefabs[TRAVELLING_LIGHT] = TravellingLight;
         EffectPrefabs[MINI_STAR] = MiniStarPiece;
         EffectPrefabs[PARTICLE_STAR] = ParticleStar;
@@ -90,7 +99,7 @@ public sealed partial class EffectSpawner
     }
 
     /// <summary>Shards flying out of a cell with a flash, each its own way.</summary>
-    private SceneObject ObstacleCrash(string shard, Color flash)
+    private SceneObject ObstacleShards(string shard, Color flash)
     {
         var root = Root("ObstacleCrash", parent);
         Burst(root, SpriteNames.Glow, flash, 0.2f, 1.6f, 0.35f);

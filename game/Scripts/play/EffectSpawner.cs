@@ -89,14 +89,15 @@ public sealed partial class EffectSpawner : Component
         if (effect == this) effect = null!;
     }
 
-    public void IceCrash(Vector2 pos) => ObstacleBurst(pos, ICE_CRASH);
-    public void LockCrash(Vector2 pos) => ObstacleBurst(pos, LOCK_CRASH);
+    public void IceCrash(Vector2 pos) => ObstacleBurst(pos, Obstacles.Ice);
+    public void LockCrash(Vector2 pos) => ObstacleBurst(pos, Obstacles.Lock);
 
-    /// <summary>An obstacle's burst on the cell at (column, row), gone after half a second.</summary>
-    private void ObstacleBurst(Vector2 pos, int entry)
+    /// <summary>An obstacle's burst on the cell at (column, row), gone after half a second; nothing for one without a burst.</summary>
+    public void ObstacleBurst(Vector2 pos, Obstacle kind)
     {
+        if (kind.Burst < 0 || kind.Burst >= EffectPrefabs.Length || EffectPrefabs[kind.Burst] == null) return;
         var cellObj = GribManager.cell?.GribCell[(int)pos.X, (int)pos.Y];
-        var root = Make(entry);
+        var root = Make(kind.Burst);
         root.Transform.LocalPosition = cellObj != null
             ? cellObj.Transform.LocalPosition with { Z = -3 }
             : new Vector3(pos.X, pos.Y, -3);
