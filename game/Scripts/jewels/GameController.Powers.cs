@@ -197,10 +197,9 @@ public sealed partial class GameController
                 || Obstacles.Of(GribManager.EffectAt(x, y)).ShieldsJewel) continue;
             int power = Engine.Random.Range((int)Power.ROW_LIGHTING, (int)Power.COLLUMN_LIGHTING + 1);
             j.jewel.JewelPower = power;
-            int index = j.jewel.JewelType * 2 + (power == (int)Power.COLLUMN_LIGHTING ? 1 : 0);
-            if (j.render != null && index < spawn.JewelSpriteArrow.Length) j.render.Sprite = spawn.JewelSpriteArrow[index];
-            var picture = j.GameObject.GetChild(0);
-            if (picture != null) EffectSpawner.effect?.SpecialJewelEffect(picture, false, j.jewel.JewelType);
+            var gift = Powers.Of(power);
+            if (j.render != null) j.render.Sprite = gift.Picture(spawn, j.jewel.JewelType);
+            if (EffectSpawner.effect is { } fx) gift.Mark?.Invoke(fx, j.GameObject, j.jewel.JewelType);
             return;
         }
     }

@@ -74,8 +74,8 @@ public sealed class SpawnController : Component
                 var jewel = obj.GetComponent<JewelObj>()!;
                 if (PLayerInfo.IsMapLevel && Engine.Random.Value > 0.99f)
                 {
-                    jewel.jewel.JewelPower = (int)GameController.Power.TIME;
-                    EffectSpawner.effect?.Clock(obj);
+                    jewel.jewel.JewelPower = Powers.Time.Code;
+                    if (EffectSpawner.effect is { } fx) Powers.Time.Mark?.Invoke(fx, obj, jewel.jewel.JewelType);
                 }
                 obj.Transform.LocalPosition = new Vector3(jewel.jewel.JewelPosition.X, 10 + counter, 0);
                 counter++;
