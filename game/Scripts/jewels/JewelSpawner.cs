@@ -40,8 +40,8 @@ public sealed partial class JewelSpawner : Component
 
     /// <summary>Plain jewels kept made ahead, and how many are made a frame: a refill takes new jewels without making them all at once.</summary>
     public const int StockSize = 128, StockPerFrame = 2;
-    // Kept for the run: the next level's board comes from it too.
-    private static ObjectStock? _stock;
+    // The engine's, kept for the run: the next level's board comes from it too.
+    private ObjectStock? _stock;
 
     protected override void Created() => spawn = this;
 
@@ -55,9 +55,11 @@ public sealed partial class JewelSpawner : Component
     private ObjectStock? Stock()
     {
         if (JewelObject == null) return null;
-        if (_stock == null || _stock.Engine != Engine || _stock.Closed || _stock.Template != JewelObject)
-            _stock = new ObjectStock(Engine, JewelObject, "Jewel", StockSize);
-        return _stock;
+        if (_stock is { Closed: false } && _stock.Template == JewelObject) return _stock;
+        var stock = Engine.Service(e => new PlainJewelStock(new ObjectStock(e, JewelObject, "Jewel", StockSize)));
+        if (stock.Jewels.Closed || stock.Jewels.Template != JewelObject)
+            stock = Engine.ReplaceService(new PlainJewelStock(new ObjectStock(Engine, JewelObject, "Jewel", StockSize)));
+        return _stock = stock.Jewels;
     }
 
     /// <summary>A new plain jewel under the jewel layer.</summary>

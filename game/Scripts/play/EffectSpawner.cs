@@ -17,31 +17,15 @@ public sealed partial class EffectSpawner : Component
     public SceneObject? parent;
 
     // Effect pieces are made once and come back when their effect is destroyed: a crash makes no garbage. The pools
-    // outlive the play scene, so a new level finds the pieces the last one made.
+    // are the engine's, so a new level finds the pieces the last one made.
     private ObjectPool _pieces = null!, _roots = null!, _scores = null!, _stars = null!;
-    private static ObjectPool[]? _kept;
-
-    /// <summary>Pieces, effect roots, scores and mini-stars made at the run's first level: the biggest cascade (29 BOOM jewels set off at once) uses 86, 216, 63 and 63.</summary>
-    public const int PiecesAhead = 96, RootsAhead = 224, ScoresAhead = 72, StarsAhead = 72;
 
     protected override void Created()
     {
         effect = this;
-        if (_kept == null || _kept[0].Engine != Engine || _kept[0].Closed)
-        {
-            _kept =
-            [
-                new ObjectPool(Engine, MakePiece, "Piece", keptAcrossScenes: true),
-                new ObjectPool(Engine, MakeRoot, "Effect", keptAcrossScenes: true) { ReleasesChildren = true },
-                new ObjectPool(Engine, MakeScore, "ScoreEff", keptAcrossScenes: true),
-                new ObjectPool(Engine, MakeMiniStar, "MiniStar", keptAcrossScenes: true),
-            ];
-            _kept[0].Fill(PiecesAhead);
-            _kept[1].Fill(RootsAhead);
-            _kept[2].Fill(ScoresAhead);
-            _kept[3].Fill(StarsAhead);
-        }
-        (_pieces, _roots, _scores, _stars) = (_kept[0], _kept[1], _kept[2], _kept[3]);
+        var pools = Engine.Service(static e => new EffectPools(e, MakePiece, MakeRoot, MakeScore, MakeMiniStar));
+        if (pools.Closed) pools = Engine.ReplaceService(new EffectPools(Engine, MakePiece, MakeRoot, MakeScore, MakeMiniStar));
+        (_pieces, _roots, _scores, _stars) = (pools.Pieces, pools.Roots, pools.Scores, pools.Stars);
         MakePrefabs();
     }
 
