@@ -43,7 +43,15 @@ public sealed partial class JewelSpawner : Component
     // The engine's, kept for the run: the next level's board comes from it too.
     private ObjectStock? _stock;
 
-    protected override void Created() => spawn = this;
+    protected override void Created()
+    {
+        spawn = this;
+        // What play reads for the first time is made at the scene's load instead, so the first move and the first
+        // refill make nothing: the tables of powers and obstacles, and the lists the scans build groups in.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Powers).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Obstacles).TypeHandle);
+        GroupLists.Fill(GroupLists.Ahead);
+    }
 
     protected override void OnDestroyed()
     {
