@@ -47,9 +47,11 @@ public sealed partial class JewelSpawner : Component
     {
         spawn = this;
         // What play reads for the first time is made at the scene's load instead, so the first move and the first
-        // refill make nothing: the tables of powers and obstacles, and the lists the scans build groups in.
+        // refill make nothing: the tables of powers and obstacles, the slides and falls, and the lists the scans
+        // build groups in.
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Powers).TypeHandle);
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Obstacles).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Ulti).TypeHandle);
         GroupLists.Fill(GroupLists.Ahead);
     }
 

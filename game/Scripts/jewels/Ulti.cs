@@ -36,7 +36,17 @@ public static class Ulti
         return jewel != null ? jewel.Fall.Begin(NewPos, speed) : NoFall;
     }
 
-    private static readonly IEnumerator<Wait> NoFall = Enumerable.Empty<Wait>().GetEnumerator();
+    private static readonly IEnumerator<Wait> NoFall = new NoRoutine();
+
+    // The fall of an object that is no jewel: over before it begins.
+    private sealed class NoRoutine : IEnumerator<Wait>
+    {
+        public Wait Current => default;
+        object System.Collections.IEnumerator.Current => Current;
+        public bool MoveNext() => false;
+        public void Reset() { }
+        public void Dispose() { }
+    }
 
     /// <summary>Slides the object's local x and y linearly to <paramref name="NewPos"/>; shows the object first.</summary>
     public static void MoveTo(SceneObject obj, Vector2 NewPos, float duration)
