@@ -151,9 +151,9 @@ public static class ArtBook
             int type = t;
             jobs.Add(new(SpriteNames.CellLayer(type), C(() => BoardArt.Layer(type))));
         }
-        jobs.Add(new(SpriteNames.Lock, C(LockIceArt.Lock)));
-        jobs.Add(new(SpriteNames.Ice, C(LockIceArt.Ice)));
-        for (int e = 6; e <= 9; e++)
+        foreach (var kind in Obstacles.Kinds)
+            if (kind.Sprite != null && kind.Art != null) jobs.Add(new(kind.Sprite, C(kind.Art)));
+        foreach (var e in SpriteNames.GenericObstacles)
         {
             int effect = e;
             jobs.Add(new(SpriteNames.Obstacle(effect), C(() => ObstacleArt.Draw(effect))));
@@ -216,8 +216,8 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.Ring, C(EffectArt.Ring)));
         jobs.Add(new(SpriteNames.Blast, C(EffectArt.Blast)));
         jobs.Add(new(SpriteNames.Beam, C(EffectArt.Beam)));
-        jobs.Add(new(SpriteNames.IceShard, C(EffectArt.IceShard)));
-        jobs.Add(new(SpriteNames.LockShard, C(EffectArt.LockShard)));
+        foreach (var kind in Obstacles.BurstOrder)
+            if (kind.Shard != null && kind.ShardArt != null) jobs.Add(new(kind.Shard, C(kind.ShardArt)));
         jobs.Add(new(SpriteNames.Glow, C(() => EffectArt.Soft(64, Rgba.White, Rgba.White))));
         for (int k = 0; k < SpriteNames.KindCount; k++)
         {

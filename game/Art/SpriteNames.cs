@@ -60,15 +60,18 @@ public static class SpriteNames
         ? $"board/obstacle/{effect}" : throw new ArgumentOutOfRangeException(nameof(effect));
 
     /// <summary>
-    /// The board's cell-sprite table: entry t - 1 for a cell of type t (2..4), entry e for obstacle e
-    /// (4 lock, 5 ice, 6..9 generic). Entry 0 is empty (type 1 shows the checker); entries 1..3 are shared
-    /// by layer types 2..4 and obstacles 1..3.
+    /// The board's cell-sprite table: entry t - 1 for a cell of type t (2..4), entry e for obstacle e (each obstacle
+    /// kind's own picture, the generic ones for 6..9 no kind takes). Entry 0 is empty (type 1 shows the checker);
+    /// entries 1..3 are shared by layer types 2..4 and obstacles 1..3.
     /// </summary>
     public static readonly IReadOnlyList<string?> CellSpriteTable =
     [
-        null, CellLayer(2), CellLayer(3), CellLayer(4), Lock, Ice,
-        Obstacle(6), Obstacle(7), Obstacle(8), Obstacle(9),
+        null, CellLayer(2), CellLayer(3), CellLayer(4),
+        .. Enumerable.Range(4, 6).Select(e => Facet.Obstacles.Of(e).Sprite ?? (e >= 6 ? Obstacle(e) : null)),
     ];
+
+    /// <summary>The generic obstacle pictures still drawn: codes 6..9 that no obstacle kind has taken.</summary>
+    public static IEnumerable<int> GenericObstacles => Enumerable.Range(6, 4).Where(e => Facet.Obstacles.Of(e).Sprite == null);
 
     /// <summary>Frame strip 128 x 15: top row is the outer side, bottom row touches the cells.</summary>
     public const string FrameEdge = "board/frame/edge";
@@ -169,8 +172,9 @@ public static class SpriteNames
         for (int k = 0; k < KindCount; k++) all.AddRange([Jewel(k), JewelBoom(k), JewelRow(k), JewelColumn(k)]);
         all.AddRange([JewelMagic, JewelStar, ClockMark, Selector, HintArrow, HintRing, Checker(0), Checker(1)]);
         for (int t = 2; t <= 4; t++) all.Add(CellLayer(t));
-        all.AddRange([CellEdge, Lock, Ice]);
-        for (int e = 6; e <= 9; e++) all.Add(Obstacle(e));
+        foreach (var k in Facet.Obstacles.Kinds)
+            if (k.Sprite != null) all.Add(k.Sprite);
+        foreach (var e in GenericObstacles) all.Add(Obstacle(e));
         all.AddRange([FrameEdge, FrameOuterCorner, FrameInnerCorner, Panel, PanelRibbon]);
         foreach (var c in ButtonColours) all.Add(Button(c));
         foreach (var c in RoundButtonColours) all.Add(RoundButton(c));
@@ -182,7 +186,10 @@ public static class SpriteNames
         for (int w = 1; w <= PlayBackgroundCount; w++) all.Add(WorldPortal(w));
         all.Add(HomeBackground);
         foreach (var bg in Backdrops()) all.Add(Blurred(bg));
-        all.AddRange([Spark, Sparkle, Ring, Blast, Beam, IceShard, LockShard, Glow]);
+        all.AddRange([Spark, Sparkle, Ring, Blast, Beam]);
+        foreach (var k in Facet.Obstacles.BurstOrder)
+            if (k.Shard != null) all.Add(k.Shard);
+        all.Add(Glow);
         for (int k = 0; k < KindCount; k++) all.Add(Shard(k));
         return all;
     }

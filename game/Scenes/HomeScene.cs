@@ -105,16 +105,16 @@ public static class HomeScene
     private static void AddCorners(SceneObject canvas, TovakBtnInfoScene links, SceneObject moreGames)
     {
         var top = Ui.Node(canvas, "TopBar", 0, 582);
-        var (rate, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, TovakBtnInfoScene.OnClickRateMapScene);
+        var (rate, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, links.OnClickRateMapScene);
         rate.Tooltip = "Rate Facet";
         star.Sprite = Ui.Sprite(SpriteNames.StarFilled);
         star.Size = new Vector2(62, 62);
-        var (more, moreIcon) = Ui.IconButton(top, "MoreGamesButton", "green", "info", -182, 0, 88, TovakBtnInfoScene.OnClickButton_MoreGame);
+        var (more, moreIcon) = Ui.IconButton(top, "MoreGamesButton", "green", "info", -182, 0, 88, links.OnClickButton_MoreGame);
         more.Tooltip = "More games";
         // With no other game listed in the links file, the button says so instead of opening an empty panel.
         more.Clicked += () =>
         {
-            if (VornAssetsStorage.Instance is { m_pStructItem.Length: > 0 }) TovakBtnInfoScene.OnClickBtn_ActiveObj(moreGames);
+            if (VornAssetsStorage.Instance is { m_pStructItem.Length: > 0 }) links.OnClickBtn_ActiveObj(moreGames);
             else Notice.Show(OutsideLink.NoOtherGames);
         };
         moreIcon.Enabled = false;

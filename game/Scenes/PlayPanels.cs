@@ -73,8 +73,8 @@ public static class PlayPanels
         var b = Body(root);
         var resume = Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
         FocusScope.On(root, resume, resume);
-        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
-        Ui.TextButton(b, "Home", "orange", DailyTry.OnBoard ? "DAILY" : PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
+        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
+        Ui.TextButton(b, "Home", "orange", DailyTry.OnBoard ? "DAILY" : PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
         // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
         var switches = Ui.Node(b, "Switches", 0, -205);
         var audio = switches.AddComponent<SoundMusicButtonControll>();
@@ -120,7 +120,7 @@ public static class PlayPanels
         win.Best = best;
         // NEXT shows an interstitial; the way back to the map follows when it closes (at once with none loaded).
         var ad = root.AddComponent<FennicInterstitialShow>();
-        ad.onAdClose += () => { if (Timer.timer != null) Timer.Next(); };
+        ad.onAdClose += () => Timer.timer?.Next();
         bool asked = false;
         var next = Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () =>
         {
@@ -129,8 +129,8 @@ public static class PlayPanels
             win.Leaving = true;
             ad.ShowInterstitialAd();
         }, icon: "next");
-        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => { if (Timer.timer != null) Timer.Restart(); }).button.Tooltip = "Play again";
-        var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => { if (Timer.timer != null) Timer.Home(); });
+        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart()).button.Tooltip = "Play again";
+        var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
         // NEXT walks on to the next level; this one only goes back.
         home.Tooltip = DailyTry.OnBoard ? "Daily challenge" : "Back to the map";
         // Back leaves for the map, as the map button does.
@@ -149,8 +149,8 @@ public static class PlayPanels
         Row(b, "Best", "Best", 0, out var best, Ui.Cream);
         lose.Score = score;
         lose.Best = best;
-        var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
-        var home = Ui.TextButton(b, "Home", "orange", DailyTry.OnBoard ? "DAILY" : map ? "MAP" : "HOME", 0, -225, 300, 90, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
+        var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => Timer.timer?.Restart(), icon: "restart");
+        var home = Ui.TextButton(b, "Home", "orange", DailyTry.OnBoard ? "DAILY" : map ? "MAP" : "HOME", 0, -225, 300, 90, () => Timer.timer?.Home(), icon: "home");
         FocusScope.On(root, again, home);
         return root;
     }
@@ -188,7 +188,7 @@ public static class PlayPanels
         };
         var watch = Ui.TextButton(b, "Watch", "green", "WATCH", 0, -140, 380, 104, () =>
         {
-            MenuReviveManager.OnClickBtn_Revive();
+            menu.OnClickBtn_Revive();
             none.GameObject.SetActive(false);
             video.ShowRewardAd();
         }, icon: "play");

@@ -220,9 +220,11 @@ public sealed partial class Engine : IDisposable
     private static SceneObject? FindIn(SceneObject o, string name)
     {
         if (o.Name == name && !o.IsDestroyed) return o;
-        foreach (var c in o.Children)
+        // By index: an enumerator through the read-only view would be boxed at every object of the walk.
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c, name);
+            var f = FindIn(children[i], name);
             if (f != null) return f;
         }
         return null;

@@ -83,7 +83,7 @@ public class LevelTimesTests
         h.Frames(40);
         Assert.Equal(330f, Timer.timer.GameTime); // lifted to its own start, not cut to 270
         Timer.timer.GameTime = 10;
-        GameController.sucessRevive();
+        gc.sucessRevive();
         Assert.Equal(145f, Timer.timer.GameTime);
     }
 

@@ -56,7 +56,7 @@ public sealed class DailyPlayTests : IDisposable
         Assert.Equal(1, records.Streak);
         // The panel's way out leads back to the daily page.
         Assert.Equal("DAILY", engine.Find("Panels")!.Find("LoseUI/Body/Home/Label")!.GetComponent<Text>()!.Value);
-        Timer.Home();
+        Timer.timer.Home();
         engine.RunFixed(2);
         Assert.Equal(SceneNames.Daily, engine.Scenes.Current);
     }

@@ -115,7 +115,7 @@ public class WinSkipTests
         p.H.Backend.PressKey(KeyCode.Space);
         p.Frames(2);
         Assert.Equal(WinSkip.Speed, p.H.Engine.SpeedUp);
-        Timer.Restart();
+        Timer.timer.Restart();
         p.Frames(3);
         Assert.Equal(1, p.H.Engine.SpeedUp);
         Assert.Equal(SceneNames.Play, p.H.Engine.Scenes.Current);

@@ -81,7 +81,6 @@ public class MapScrollTests
         h.OpenLoaded(CameraMovement.MapSceneNames[world - 1]);
         var cam = MapHarness.Camera;
         var (first, last) = DataLoader.WorldSlots(world);
-        if (world == 1) last = 499;
         float size = h.Engine.MainCamera!.OrthographicSize;
 
         for (int i = 0; i < 150 && cam.ScrollY > cam.ScrollMin; i++) h.Drag(new Vector2(360, 200), 900);

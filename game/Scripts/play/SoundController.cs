@@ -30,7 +30,8 @@ public sealed class SoundController : Component
     /// <summary>The player's effects volume, 0-100.</summary>
     public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
 
-    private void Play(SoundCue cue) => audiosource?.PlayOneShot(SoundClips[(int)cue]);
+    /// <summary>Plays a cue once, on top of whatever plays.</summary>
+    public void Play(SoundCue cue) => audiosource?.PlayOneShot(SoundClips[(int)cue]);
 
     public void Click() => Play(SoundCue.Click);
     public void JewelCrash() => Play(SoundCue.JewelCrash);

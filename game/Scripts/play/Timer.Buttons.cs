@@ -5,7 +5,7 @@ namespace Facet;
 /// <summary>What the panels' buttons do.</summary>
 public sealed partial class Timer
 {
-    public static void Restart()
+    public void Restart()
     {
         var nav = ButtonActionController.Click;
         if (DailyTry.OnBoard)
@@ -22,14 +22,14 @@ public sealed partial class Timer
         if (PLayerInfo.MapPlayer != null) nav?.ArcadeScene(PLayerInfo.MapPlayer);
     }
 
-    public static void Home()
+    public void Home()
     {
         if (DailyTry.OnBoard) ButtonActionController.Click?.DailyScene();
         else ButtonActionController.Click?.SelectMap(PLayerInfo.IsMapLevel ? 1 : 0);
     }
 
     /// <summary>Back to the map, where the marker walks on to the next level.</summary>
-    public static void Next()
+    public void Next()
     {
         if (DailyTry.OnBoard)
         {
@@ -58,7 +58,7 @@ public sealed partial class Timer
         Engine.Scenes.Load(SceneNames.Play);
     }
 
-    public static void Music(UiImage? button) => ButtonActionController.Click?.BMusic(button);
-    public static void Sound(UiImage? button) { }
-    public static void ShowAdsNow(int eType) { }
+    public void Music(UiImage? button) => ButtonActionController.Click?.BMusic(button);
+    public void Sound(UiImage? button) { }
+    public void ShowAdsNow(int eType) { }
 }

@@ -170,7 +170,7 @@ public sealed partial class Timer : Component
     }
 
     /// <summary>Gives every plain jewel its disabled look; with b the star is left alone.</summary>
-    public static void DisableJewel(bool b)
+    public void DisableJewel(bool b)
     {
         var spawn = JewelSpawner.spawn;
         if (spawn == null) return;

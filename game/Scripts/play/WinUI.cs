@@ -54,7 +54,7 @@ public sealed class WinUI : Component
     /// <summary>Stars of a play: 3 from 40000 points, 2 from 20000, else 1.</summary>
     public static int StarsFor(int score) => score >= 40000 ? 3 : score >= 20000 ? 2 : 1;
 
-    public static int getBestScore(int score)
+    public int getBestScore(int score)
     {
         var p = PLayerInfo.MapPlayer;
         if (p == null) return score;
@@ -62,7 +62,7 @@ public sealed class WinUI : Component
         return p.HightScore;
     }
 
-    public static int getGameStar(int score)
+    public int getGameStar(int score)
     {
         int stars = StarsFor(score);
         var p = PLayerInfo.MapPlayer;
@@ -71,7 +71,7 @@ public sealed class WinUI : Component
     }
 
     /// <summary>Writes the record back into the progress list, unlocks the next level and stores the whole list.</summary>
-    public static void SaveData()
+    public void SaveData()
     {
         var p = PLayerInfo.MapPlayer;
         // A daily board keeps its results apart from the map's progress.

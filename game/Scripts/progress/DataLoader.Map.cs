@@ -62,7 +62,8 @@ public sealed partial class DataLoader
         Log.Info("2");
         // World 1's buttons are made behind the loading panel, a share a frame, so that no frame of the load stalls.
         double madeFrom = Time.Time;
-        if (Engine.Scenes.Current == SceneNames.Map)
+        var world = MapWorlds.OfScene(Engine.Scenes.Current);
+        if (world is { MakesButtons: true })
         {
             for (int slot = 0; slot < MapButtonCount; slot++)
             {
@@ -72,7 +73,7 @@ public sealed partial class DataLoader
         }
         double left = 2 - (Time.Time - madeFrom);
         if (left > 0) yield return Wait.Seconds(left);
-        if (Engine.Scenes.Current != SceneNames.Map) BindSceneButtons();
+        if (world is not { MakesButtons: true }) BindSceneButtons();
         Log.Info("3");
         processbar?.GameObject.Parent?.SetActive(false);
         enableclick = true;
@@ -154,7 +155,7 @@ public sealed partial class DataLoader
         StartRoutine(stopanimation());
     }
 
-    public static IEnumerator<Wait> stopanimation()
+    public IEnumerator<Wait> stopanimation()
     {
         var pin = CameraMovement.mcamera?.StarPoint?.GetChild(0);
         if (pin != null)

@@ -59,9 +59,11 @@ public sealed class Map : Component
         label.Outline = map.Locked ? new Color(0.16f, 0.14f, 0.22f, 0.9f) : (map.Stars != 0 ? Color.Hex(0x5A0A3A) : Color.Hex(0x0A2460));
     }
 
-    /// <summary>Face scale at rest and while held: world 1's faces are drawn larger and shown at half size.</summary>
-    public static float RestScale => CameraMovement.IsWorld1() ? 0.5f : 1.3f;
-    public static float PressedScale => CameraMovement.IsWorld1() ? 0.55f : 1.37f;
+    /// <summary>Face scale at rest and while held, as the world shown gives them (world 1's faces are drawn larger and shown at half size).</summary>
+    public float RestScale => ShownWorld.ButtonScale;
+    public float PressedScale => ShownWorld.PressedButtonScale;
+
+    private MapWorld ShownWorld => MapWorlds.OfScene(Engine.Scenes.Current) ?? MapWorlds.Of(2);
 
     public void OnPress()
     {

@@ -12,7 +12,7 @@ public sealed class ControlRate : Component
     /// Opens the store page; the reminder stays until closed, for when the player comes back. A player who rated is
     /// not asked again, here or on the win panel.
     /// </summary>
-    public static void ClickBtn_RateMapScene()
+    public void ClickBtn_RateMapScene()
     {
         SoundController.Sound?.Click();
         Engine.Current.Settings.SetInt(SettingsKeys.Rated, 1);

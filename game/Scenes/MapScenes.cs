@@ -125,7 +125,7 @@ public static partial class MapScenes
     {
         var sprites = engine.Sprites;
         var o = new SceneObject("map") { Tag = "map" };
-        float rest = world == 1 ? 0.5f : 1.3f;
+        float rest = MapWorlds.Of(world).ButtonScale;
         float faceSize = 0.45f / rest;
         var face = new SceneObject("Face", o);
         face.Transform.LocalScale = new Vector3(rest, rest, 1);

@@ -138,7 +138,7 @@ public static partial class MapScenes
         for (int i = 0; i < 5; i++)
             Ui.Image(rate, $"Star{i}", SpriteNames.StarFilled, (i - 2) * 88, 130 + (i == 2 ? 14 : i % 4 == 0 ? -10 : 4), 86, 86);
         Ui.Label(rate, "Ask", "Tell us with a rating!", 0, 40, 34, Ui.Cream);
-        var yes = Ui.TextButton(rate, "RateButton", "green", "RATE", 0, -60, 300, 100, ControlRate.ClickBtn_RateMapScene);
+        var yes = Ui.TextButton(rate, "RateButton", "green", "RATE", 0, -60, 300, 100, control.ClickBtn_RateMapScene);
         var later = Ui.TextButton(rate, "LaterButton", "blue", "LATER", -118, -180, 210, 84, control.ClickBtn_Close);
         Ui.TextButton(rate, "NeverButton", "red", "NEVER", 118, -180, 210, 84, control.OnClickBtnNerver);
         rate.SetActive(false);

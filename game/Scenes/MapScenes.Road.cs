@@ -79,7 +79,7 @@ public static partial class MapScenes
     /// </summary>
     private static void BuildSwitches(Engine engine, SceneObject root, int world)
     {
-        if (world < 4) SwitchButton(engine, root, world + 1, SwitchWorldManager.SwitchPosition(world, true), true);
+        if (world < MapWorlds.All.Count) SwitchButton(engine, root, world + 1, SwitchWorldManager.SwitchPosition(world, true), true);
         if (world > 1) SwitchButton(engine, root, world - 1, SwitchWorldManager.SwitchPosition(world, false), false);
     }
 

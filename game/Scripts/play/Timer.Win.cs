@@ -47,32 +47,18 @@ public sealed partial class Timer
         var list = spawn.GetListSpecialJewels();
         for (int pass = 1; ; pass++)
         {
-            var boom = list.Where(j => j.jewel.JewelPower == (int)GameController.Power.BOOM).ToList();
-            var lines = list.Where(j => j.jewel.JewelPower is (int)GameController.Power.ROW_LIGHTING or (int)GameController.Power.COLLUMN_LIGHTING).ToList();
-            var magic = list.Where(j => j.jewel.JewelPower == (int)GameController.Power.MAGIC).ToList();
+            // Grouped by the powers' passes as the round starts: MAGIC, then the blasts, then the row and column clears.
+            var groups = new List<JewelObj>[Powers.WinPasses + 1];
+            for (int p = 1; p < groups.Length; p++) groups[p] = list.Where(j => Powers.Of(j.jewel.JewelPower).WinPass == p).ToList();
             Log.Info("pListSpecialJewels.Count = " + list.Count);
-            Log.Info("iCountType1: " + boom.Count);
-            Log.Info("iCountType23: " + lines.Count);
-            Log.Info("iCountType8: " + magic.Count);
-            if (magic.Count > 0)
+            Log.Info("iCountType1: " + groups[Powers.Boom.WinPass].Count);
+            Log.Info("iCountType23: " + groups[Powers.Row.WinPass].Count);
+            Log.Info("iCountType8: " + groups[Powers.Magic.WinPass].Count);
+            for (int p = 1; p < groups.Length; p++)
             {
-                foreach (var j in magic)
-                    if (!j.IsDestroyed && spawn.CheckJewelBelongList(j)) j.Destroy();
-                yield return Wait.Seconds(1.5);
-            }
-            if (boom.Count > 0)
-            {
-                foreach (var j in boom)
-                    if (!j.IsDestroyed && spawn.CheckJewelBelongList(j)) j.Destroy();
-                yield return Wait.Seconds(1.5);
-            }
-            if (lines.Count > 0)
-            {
-                foreach (var j in lines)
-                {
-                    bool row = j.jewel.JewelPower == (int)GameController.Power.ROW_LIGHTING;
-                    if (row ? !j.IsDestroyed : spawn.CheckJewelBelongList(j)) j.Destroy();
-                }
+                if (groups[p].Count == 0) continue;
+                foreach (var j in groups[p])
+                    if (Takes(spawn, j)) j.Destroy();
                 yield return Wait.Seconds(1.5);
             }
             list = spawn.GetListSpecialJewels();
@@ -85,6 +71,14 @@ public sealed partial class Timer
             }
         }
     }
+
+    // Whether a round of the closing explosions still sets off a special jewel, as its power's row says.
+    private static bool Takes(JewelSpawner spawn, JewelObj j) => Powers.Of(j.jewel.JewelPower).WinTake switch
+    {
+        WinTake.Alive => !j.IsDestroyed,
+        WinTake.OnBoard => !j.IsDestroyed && spawn.CheckJewelBelongList(j),
+        _ => false,
+    };
 
     /// <summary>One second of the time left becomes 500 points each frame; the gauge empties with it.</summary>
     public IEnumerator<Wait> IETimeToScore()

@@ -29,15 +29,9 @@ public sealed partial class EffectSpawner
     /// <summary>The points rising from where the jewel crashed, gone after half a second.</summary>
     public void ScoreEff(int points, Vector3 pos)
     {
-        var o = _scores.Take(parent);
+        var o = Make(FLOATING_SCORE);
         o.Transform.LocalPosition = Local(pos);
-        var text = o.GetComponent<Text>()!;
-        text.Value = NumberText.Of(points);
-        text.FontSize = 0.42f;
-        text.Color = Color.Hex(0xFFF6E0);
-        text.Outline = new Color(0.25f, 0.08f, 0.02f, 0.9f);
-        text.OutlineWidth = 0.03f;
-        text.Order = 45;
+        o.GetComponent<Text>()!.Value = NumberText.Of(points);
         var p = o.Transform.LocalPosition;
         var player = o.GetComponent<AnimationPlayer>()!;
         player.Play(RiseClip, new ClipArgs().Map(AnimProperty.PositionY, p.Y, 1));
@@ -47,14 +41,8 @@ public sealed partial class EffectSpawner
     /// <summary>A few sparks thrown out of a crashed jewel.</summary>
     public void ShowParticleStar(Vector3 startpos)
     {
-        var root = Root("ParticleStar", parent);
+        var root = Make(PARTICLE_STAR);
         root.Transform.LocalPosition = Local(startpos);
-        int sparks = Comfort.ReducedMotion ? 2 : 4;
-        for (int i = 0; i < sparks; i++)
-        {
-            float a = i * MathF.Tau / sparks + LookRandom.Rng.Range(0f, 1.2f);
-            Burst(root, SpriteNames.Spark, Color.White, 0.35f, 0.1f, Comfort.Motion(0.6f), new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.7f, 180);
-        }
         Engine.Destroy(root, Comfort.Motion(1.5f));
     }
 
@@ -67,14 +55,14 @@ public sealed partial class EffectSpawner
         .Add(AnimProperty.Alpha, new Key(0, 1), new Key(0.6f, 0.35f), new Key(1.2f, 1))
         .Freeze();
 
-    /// <summary>A soft pulsing glow behind a special jewel's picture; stays with the jewel.</summary>
+    /// <summary>
+    /// A soft pulsing glow behind a special jewel's picture, warm for a blast jewel (the blast glow stands in for the
+    /// special glow there, so the jewel keeps one glow); stays with the jewel.
+    /// </summary>
     public void SpecialJewelEffect(SceneObject obj, bool bIsSetBoom, int iJewelType)
     {
-        var color = bIsSetBoom ? new Color(1f, 0.75f, 0.35f, 0.55f) : new Color(0.6f, 0.85f, 1f, 0.5f);
-        var glow = Piece(obj.Parent ?? obj, SpriteNames.Glow, color, 9, new Vector2(1.3f, 1.3f), MaskInteraction.VisibleInsideMask);
-        glow.Name = "SpecialGlow";
+        var glow = Engine.Instantiate(EffectPrefabs[bIsSetBoom ? BLAST_GLOW : SPECIAL_GLOW]!, obj.Parent ?? obj);
         glow.Transform.LocalPosition = new Vector3(0, 0, 0.01f);
-        glow.GetComponent<AnimationPlayer>()!.Play(PulseClip, new ClipArgs().Map(AnimProperty.Alpha, 0, color.A));
     }
 
     /// <summary>The clock badge of a time jewel, on its picture.</summary>
@@ -82,20 +70,15 @@ public sealed partial class EffectSpawner
     {
         var picture = obj.GetChild(0);
         if (picture == null) return;
-        var mark = new SceneObject("ClockMark", picture);
-        var r = mark.AddComponent<SpriteRenderer>();
-        r.Sprite = Engine.Sprites.Get(SpriteNames.ClockMark);
-        r.Order = 11;
-        r.Mask = MaskInteraction.VisibleInsideMask;
+        Engine.Instantiate(EffectPrefabs[CLOCK_MARK]!, picture);
     }
 
     /// <summary>The blast of a BOOM jewel: a quick bright ring.</summary>
     public void boom(Vector3 pos)
     {
         SoundController.Sound?.Boom();
-        var root = Root("Boom", parent);
+        var root = Make(BLAST);
         root.Transform.LocalPosition = Local(pos);
-        Burst(root, SpriteNames.Ring, new Color(1f, 0.8f, 0.45f, 0.9f), 0.4f, 3.2f, Comfort.Motion(0.45f));
-        Engine.Destroy(root, Comfort.Motion(0.5f));
+        Engine.Destroy(root, Comfort.Motion(BOOM_TIME));
     }
 }

@@ -31,7 +31,7 @@ public static partial class MapScenes
         // What is placed keeps clear of the ways to other worlds and of what was placed before it; that is placed
         // bottom to top, so only its last few (those less than reach below) can be near.
         var ways = new List<(Vector2 at, float r)>();
-        if (world < 4) ways.Add((SwitchWorldManager.SwitchPosition(world, true), 0.6f));
+        if (world < MapWorlds.All.Count) ways.Add((SwitchWorldManager.SwitchPosition(world, true), 0.6f));
         if (world > 1) ways.Add((SwitchWorldManager.SwitchPosition(world, false), 0.6f));
         var placed = new List<(Vector2 at, float r)>();
         SceneObject? piece = null;
