@@ -172,6 +172,7 @@ public static class SpriteNames
         for (int k = 0; k < KindCount; k++) all.AddRange([Jewel(k), JewelBoom(k), JewelRow(k), JewelColumn(k)]);
         all.AddRange([JewelMagic, JewelStar, ClockMark, Selector, HintArrow, HintRing, Checker(0), Checker(1)]);
         for (int t = 2; t <= 4; t++) all.Add(CellLayer(t));
+        all.Add(CellEdge);
         foreach (var k in Facet.Obstacles.Kinds)
             if (k.Sprite != null) all.Add(k.Sprite);
         foreach (var e in GenericObstacles) all.Add(Obstacle(e));
