@@ -18,6 +18,18 @@ public static class GameContent
     public const string AtlasEntry = "atlas";
     public const string SoundEntry = "sounds";
 
+    // What the game writes, with room to grow: today's atlas table is 10 KB and its pixels 22 MB (2048 x 2048 with
+    // every mip level); the sounds are 20 MB of samples. A header that claims more is refused unread.
+    private const long MaxTableBytes = 1 << 20;
+    private const long MaxSoundBytes = 96L << 20;
+
+    /// <summary>The atlas in the cache: its table, then its pixels (at most twice today's height).</summary>
+    public static readonly CacheEntry AtlasCache =
+        new(AtlasEntry, [MaxTableBytes, AtlasImage.TotalBytes(SpriteLibrary.AtlasWidth, 2 * SpriteLibrary.AtlasWidth)]);
+
+    /// <summary>The sounds in the cache: the clip table, then the samples.</summary>
+    public static readonly CacheEntry SoundCache = new(SoundEntry, [MaxTableBytes, MaxSoundBytes]);
+
     // Cache writes still running; the process waits for them at exit so a quick quit leaves no half-made cache.
     private static readonly List<Task> Writes = new();
 
@@ -116,7 +128,7 @@ public static class GameContent
 
     private static AtlasContent? ReadAtlas(ContentCache cache, UInt128 key, bool withPixels)
     {
-        var parts = cache.Read(AtlasEntry, key, withPixels ? 2 : 1);
+        var parts = cache.Read(AtlasCache, key, withPixels ? 2 : 1);
         if (parts == null) return null;
         using var table = parts[0];
         var content = AtlasContent.Read(table, withPixels ? parts[1] : null);
@@ -138,7 +150,7 @@ public static class GameContent
             try
             {
                 using var table = content.WriteTable();
-                cache.Write(AtlasEntry, key, table, content.Pixels!.Pixels);
+                cache.Write(AtlasCache, key, table, content.Pixels!.Pixels);
             }
             finally { content.Dispose(); }
         }));
@@ -151,7 +163,7 @@ public static class GameContent
         {
             var sw = Stopwatch.StartNew();
             var key = SoundKey();
-            var parts = cache?.Read(SoundEntry, key, 2);
+            var parts = cache?.Read(SoundCache, key, 2);
             if (parts != null)
             {
                 using var table = parts[0];
@@ -169,7 +181,7 @@ public static class GameContent
             if (cache != null)
             {
                 using var table = sounds.WriteTable();
-                cache.Write(SoundEntry, key, table, sounds.Samples);
+                cache.Write(SoundCache, key, table, sounds.Samples);
             }
             report.SoundsFromCache = false;
             report.SoundSeconds = sw.Elapsed.TotalSeconds;

@@ -33,6 +33,7 @@ public static class GameHost
         var started = Stopwatch.StartNew();
         StartupClock.Mark("main");
         if (options.Frames < 0) { Console.Error.WriteLine("--frames must be 0 or more"); return 2; }
+        StartDays(options);
         if (backend == null && !options.Headless && !Backend.CanOpenWindow(out var why))
         {
             Console.Error.WriteLine($"cannot open the game window: {why}");
@@ -40,11 +41,16 @@ public static class GameHost
         }
         using var replayCopy = options.Replay != null ? ReplaySettings.Copy(options.Replay) : null;
         if (replayCopy != null) options = options with { SettingsFile = replayCopy.SettingsFile };
+        // One game per settings folder (a replay plays on a private copy): a second one plays on without saving, as
+        // its badge says, so that neither writes its own progress over the other's.
+        using var folderLock = options.SettingsFile == null ? SettingsFolderLock.Take(SettingsFolder(options)) : null;
+        string? readOnly = folderLock is { Busy: true } ? folderLock.Why : null;
         var log = NewLog(options);
+        if (readOnly != null) log.Warning($"{readOnly} with the settings in {folderLock!.Folder}: this one plays on, but its progress is not saved");
         var content = StartContent(options, backend, log);
         // The window's icon is drawn while the window opens, and set once the first frame is up.
         var icon = (backend?.WantsPixels ?? !options.Headless) ? Task.Run(() => AppIconArt.Draw(64).ToImage()) : null;
-        using var engine = NewEngine(options, log, backend, icon: null);
+        using var engine = NewEngine(options, log, backend, icon: null, readOnly);
         using var stopSignals = new StopSignals(engine);
         StartupClock.Mark("engine");
         engine.Log.Info($"seed {engine.Random.Seed}");
@@ -74,7 +80,7 @@ public static class GameHost
         }
         else if (options.Frames > 0) engine.TickLimit = options.Frames;
 
-        SceneCatalog.ApplyLaunch(options);
+        if (!SceneCatalog.ApplyLaunch(options)) return 2;
         if (options.Benchmark)
         {
             engine.Scenes.CollectAfterLoad = engine.Backend.IsWindowed;
@@ -119,8 +125,10 @@ public static class GameHost
     /// <summary>Prints the state hash; closes the recording with it; compares a replay's end with the recorded one.</summary>
     private static int Finish(Engine engine, LaunchOptions options, Recorder? recorder)
     {
-        var hash = GameStateHash.Of(engine);
+        // A run that began with a daily try stands for that try: its hash is the one the try's own replay reaches.
+        var hash = DailyTry.Launched?.RunHash() ?? GameStateHash.Of(engine);
         LastStateHash = hash;
+        engine.Log.Info($"run ended after {engine.Clock.FrameCount} ticks");
         recorder?.Finish(engine.Clock.FrameCount, hash);
         if (recorder != null) engine.Log.Info($"recorded {engine.Clock.FrameCount} ticks, {recorder.Written} input changes to {recorder.Path}");
         Console.Out.WriteLine($"state hash {hash:X16}");
@@ -136,8 +144,29 @@ public static class GameHost
             engine.Log.Error($"the replay reached another state than the recorded run ({replay.EndHash:X16})");
             return 1;
         }
-        engine.Log.Info($"the replay reached the recorded state after {replay.EndTick} ticks");
+        // Said on the console whatever the verbosity (once: a verbose run echoes the log line itself); the log keeps it too.
+        var reached = $"the replay reached the recorded state after {replay.EndTick} ticks (state hash {hash:X16}, as recorded)";
+        if (!engine.Log.EchoInfo)
+        {
+            Console.Out.WriteLine(reached);
+            Console.Out.Flush();
+        }
+        engine.Log.Info(reached);
         return 0;
+    }
+
+    /// <summary>The day this run plays on, and where (and with which options) its daily tries are recorded.</summary>
+    private static void StartDays(LaunchOptions options)
+    {
+        GameDate.Pinned = options.Today;
+        DailyTry.Reset();
+        // A replay plays a recorded try again: it writes none of its own.
+        DailyTry.Folder = options.Replay == null && !options.Benchmark ? DailyFolder.Of(options.SettingsDir) : null;
+        var shaping = new List<RecordedOption>();
+        if (options.Autoplay) shaping.Add(new RecordedOption("--autoplay", null));
+        if (options.AdsFail) shaping.Add(new RecordedOption("--ads-fail", null));
+        if (options.AdsShowFail) shaping.Add(new RecordedOption("--ads-show-fail", null));
+        DailyTry.ShapingOptions = shaping;
     }
 
     private static Recorder? StartRecording(Engine engine, LaunchOptions options, byte[]? startSettings)
@@ -167,6 +196,7 @@ public static class GameHost
     /// <summary>An engine with the game's art, sound and scenes, ready for its first scene.</summary>
     public static Engine Create(LaunchOptions options, IBackend? backend = null)
     {
+        StartDays(options);
         var log = NewLog(options);
         var content = StartContent(options, backend, log);
         var engine = NewEngine(options, log, backend, AppIconArt.Draw(64).ToImage());
@@ -182,7 +212,11 @@ public static class GameHost
         return new Log(logFile) { EchoInfo = options.Verbose && !options.Quiet, Debugging = options.Verbose };
     }
 
-    private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend, PixelImage? icon)
+    /// <summary>The folder of the settings file the options name (the user's config folder by default).</summary>
+    private static string SettingsFolder(LaunchOptions options) =>
+        options.SettingsDir ?? Path.GetDirectoryName(SettingsStore.DefaultPath())!;
+
+    private static Engine NewEngine(LaunchOptions options, Log log, IBackend? backend, PixelImage? icon, string? settingsReadOnly = null)
     {
         string? settingsFile = options.SettingsFile ?? (options.SettingsDir != null ? Path.Combine(options.SettingsDir, "settings.json") : null);
         // The window opens while the atlas is read or drawn.
@@ -193,6 +227,7 @@ public static class GameHost
             // A fresh game unless a seed was given; the seed is logged and recorded, so the run can be had again.
             Seed = options.Seed ?? Environment.TickCount,
             SettingsFile = settingsFile,
+            SettingsReadOnly = settingsReadOnly,
             Log = log,
             // A replay plays the player's clicks on links again; it must not open their browser again.
             OpenAddress = options.Replay != null ? ReplaySettings.OpenNothing(log) : null,

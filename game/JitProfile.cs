@@ -13,6 +13,8 @@ public static class JitProfile
 {
     public const string CacheDirOption = "--cache-dir";
     public const string HeadlessOption = "--headless";
+    /// <summary>The records' files in the cache folder: a window run's and a headless run's.</summary>
+    public const string WindowRecord = "window.jitprofile", HeadlessRecord = "headless.jitprofile";
 
     /// <summary>Starts recording (and, once a record exists, compiling ahead); before anything else, so the parse is in it.</summary>
     public static void Start(string[] args)
@@ -23,9 +25,14 @@ public static class JitProfile
         try
         {
             Directory.CreateDirectory(folder);
-            ProfileOptimization.SetProfileRoot(folder);
             // A headless run takes other paths from its first frame on: each keeps its own record.
-            ProfileOptimization.StartProfile(args.Contains(HeadlessOption) ? "headless.jitprofile" : "window.jitprofile");
+            string name = args.Contains(HeadlessOption) ? HeadlessRecord : WindowRecord;
+            // The runtime opens the record as it is: a FIFO there would hold the start for ever. It goes, and a new
+            // record is written in its place.
+            string record = Path.Combine(folder, name);
+            if (RegularFile.IsOther(record)) File.Delete(record);
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(name);
         }
         // Without a record the launch is only slower.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }

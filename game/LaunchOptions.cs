@@ -9,6 +9,10 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public int? Classic { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Start with a try at the day's daily board (the run's state hash is that try's).</summary>
+    public bool Daily { get; init; }
+    /// <summary>Play as if the UTC date were this one (recordings keep the date they were made on).</summary>
+    public DateOnly? Today { get; init; }
     public string? SettingsDir { get; init; }
     /// <summary>Where the drawn art and synthesised sounds are kept between runs (default: the user's cache folder).</summary>
     public string? CacheDir { get; init; }

@@ -31,11 +31,17 @@ public static partial class Program
                 Console.Error.WriteLine($"replay {file} refused: it names a launch option a replay cannot take ({o.Name})");
                 return 2;
             }
+            // The command line itself reads "@..." as it is, but a replay takes no chance with a recorded one.
+            if (o.Value is ['@', ..])
+            {
+                Console.Error.WriteLine($"replay {file} refused: a replay takes no option value beginning with '@' ({o.Name})");
+                return 2;
+            }
             args.Add(o.Name);
             if (o.Value != null) args.Add(o.Value);
         }
         var fresh = new Cli();
-        var recorded = fresh.Root.Parse(args);
+        var recorded = fresh.Root.Parse(args, Cli.Parsing);
         if (recorded.Errors.Count > 0)
         {
             Console.Error.WriteLine($"replay {file} refused: its launch options are not valid: {string.Join("; ", recorded.Errors.Select(e => e.Message))}");
@@ -69,8 +75,8 @@ public static partial class Program
         public bool IsGameOption(Option o) =>
             !IsLocal(o) && o != Record && o != Replay && o != Frames && o != Seed && o is not HelpOption && o is not VersionOption;
 
-        /// <summary>The game options given on this command line, as given.</summary>
-        public List<RecordedOption> GameOptions(ParseResult parse)
+        /// <summary>The game options given on this command line, as given, and the day the run plays on unless one was given.</summary>
+        public List<RecordedOption> GameOptions(ParseResult parse, DateOnly today)
         {
             var list = new List<RecordedOption>();
             foreach (var o in Root.Options)
@@ -78,6 +84,8 @@ public static partial class Program
                 if (!IsGameOption(o) || parse.GetResult(o) is not { Implicit: false } r) continue;
                 list.Add(new RecordedOption(o.Name, r.Tokens.Count > 0 ? string.Join(' ', r.Tokens.Select(t => t.Value)) : null));
             }
+            // The day shapes the game (the daily board, the days of the statistics): a replay plays on the same one.
+            if (!list.Exists(o => o.Name == TodayOption)) list.Add(new RecordedOption(TodayOption, GameDate.Key(today)));
             return list;
         }
     }

@@ -134,6 +134,7 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.ClockMark, C(JewelExtras.ClockMark)));
         jobs.Add(new(SpriteNames.Selector, C(JewelExtras.Selector)));
         jobs.Add(new(SpriteNames.HintArrow, C(JewelExtras.HintArrow)));
+        jobs.Add(new(SpriteNames.HintRing, C(JewelExtras.HintRing)));
         AddBoard(jobs);
         AddUi(jobs);
         AddBackgroundsAndEffects(jobs);
@@ -144,14 +145,15 @@ public static class ArtBook
     {
         jobs.Add(new(SpriteNames.Checker(0), C(() => BoardArt.Checker(0))));
         jobs.Add(new(SpriteNames.Checker(1), C(() => BoardArt.Checker(1))));
+        jobs.Add(new(SpriteNames.CellEdge, C(BoardArt.CellEdge)));
         for (int t = 2; t <= 4; t++)
         {
             int type = t;
             jobs.Add(new(SpriteNames.CellLayer(type), C(() => BoardArt.Layer(type))));
         }
-        jobs.Add(new(SpriteNames.Lock, C(LockIceArt.Lock)));
-        jobs.Add(new(SpriteNames.Ice, C(LockIceArt.Ice)));
-        for (int e = 6; e <= 9; e++)
+        foreach (var kind in Obstacles.Kinds)
+            if (kind.Sprite != null && kind.Art != null) jobs.Add(new(kind.Sprite, C(kind.Art)));
+        foreach (var e in SpriteNames.GenericObstacles)
         {
             int effect = e;
             jobs.Add(new(SpriteNames.Obstacle(effect), C(() => ObstacleArt.Draw(effect))));
@@ -178,6 +180,8 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.BarFrame, C(GaugeArt.BarFrame), 1, BorderLeft: 32, BorderRight: 32));
         jobs.Add(new(SpriteNames.BarFill, C(() => GaugeArt.BarFill(false)), 1, BorderLeft: 22, BorderRight: 22));
         jobs.Add(new(SpriteNames.BarFillWarning, C(() => GaugeArt.BarFill(true)), 1, BorderLeft: 22, BorderRight: 22));
+        jobs.Add(new(SpriteNames.ChartBar, C(ChartArt.Bar), 1, BorderLeft: 22, BorderRight: 22));
+        jobs.Add(new(SpriteNames.ChartColumn, C(ChartArt.Column), 1, BorderTop: 14, BorderBottom: 14));
         jobs.Add(new(SpriteNames.RadialGauge, C(GaugeArt.RadialFill), 1));
         jobs.Add(new(SpriteNames.RadialGaugeBack, C(GaugeArt.RadialBack), 1));
         const int rb = DesktopArt.RingBorder, tb = DesktopArt.TooltipBorder;
@@ -212,8 +216,8 @@ public static class ArtBook
         jobs.Add(new(SpriteNames.Ring, C(EffectArt.Ring)));
         jobs.Add(new(SpriteNames.Blast, C(EffectArt.Blast)));
         jobs.Add(new(SpriteNames.Beam, C(EffectArt.Beam)));
-        jobs.Add(new(SpriteNames.IceShard, C(EffectArt.IceShard)));
-        jobs.Add(new(SpriteNames.LockShard, C(EffectArt.LockShard)));
+        foreach (var kind in Obstacles.BurstOrder)
+            if (kind.Shard != null && kind.ShardArt != null) jobs.Add(new(kind.Shard, C(kind.ShardArt)));
         jobs.Add(new(SpriteNames.Glow, C(() => EffectArt.Soft(64, Rgba.White, Rgba.White))));
         for (int k = 0; k < SpriteNames.KindCount; k++)
         {

@@ -66,4 +66,12 @@ internal static class BoardArt
         c.Glow(Shapes.Ellipse(40, 30, 22, 9).Turn(40, 30, -0.6f), Rgba.White.WithA(0.28f), 10f, Blend.AddAtop);
         return c;
     }
+
+    /// <summary>The high-contrast board's cell edge: a clear light line just inside the cell, round at the corners.</summary>
+    public static Canvas CellEdge()
+    {
+        var c = new Canvas(S, S);
+        c.Fill(Shapes.RoundBox(64, 64, 60.5f, 60.5f, 12).Outline(2.6f), Rgba.Hex(0xe6e0ff).WithA(0.92f));
+        return c;
+    }
 }

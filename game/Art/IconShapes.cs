@@ -37,6 +37,8 @@ internal static class IconShapes
         "lock" => Lock(),
         "back" => Shapes.Union(Soft(3.5f, P(16, 48), P(46, 22), P(46, 74)), Shapes.RoundBox(58, 48, 22, 8.5f, 4)),
         "clock" => Clock(),
+        "stats" => Stats(),
+        "calendar" => Calendar(),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -96,6 +98,22 @@ internal static class IconShapes
         var knob = Shapes.Union(Shapes.RoundBox(48, 20, 8, 4, 2), Shapes.RoundBox(48, 25, 3.5f, 4, 1));
         var hands = Shapes.Union(Shapes.Segment(P(48, 52), P(48, 34), 4), Shapes.Segment(P(48, 52), P(61, 59), 4), Shapes.Circle(48, 52, 5));
         return Shapes.Union(ring, knob, hands);
+    }
+
+    // Three columns rising on a base line.
+    static Sdf Stats() => Shapes.Union(
+        Shapes.RoundBox(27, 63, 8.5f, 14, 2.5f), Shapes.RoundBox(48, 52, 8.5f, 25, 2.5f), Shapes.RoundBox(69, 42, 8.5f, 35, 2.5f),
+        Shapes.RoundBox(48, 82, 34, 3.5f, 1.75f));
+
+    // A page of a wall calendar: two rings over its head band, four days marked below.
+    static Sdf Calendar()
+    {
+        var page = Shapes.Subtract(Shapes.RoundBox(48, 55, 31, 28, 6), Shapes.RoundBox(48, 62, 24, 16, 3));
+        var cuts = Shapes.Union(Shapes.RoundBox(34, 24, 7.5f, 12, 3.5f), Shapes.RoundBox(62, 24, 7.5f, 12, 3.5f));
+        var rings = Shapes.Union(Shapes.RoundBox(34, 24, 4, 10, 2), Shapes.RoundBox(62, 24, 4, 10, 2));
+        var days = Shapes.Union(Shapes.RoundBox(39, 56, 5, 4.5f, 1.5f), Shapes.RoundBox(57, 56, 5, 4.5f, 1.5f),
+            Shapes.RoundBox(39, 69, 5, 4.5f, 1.5f), Shapes.RoundBox(57, 69, 5, 4.5f, 1.5f));
+        return Shapes.Union(Shapes.Subtract(page, cuts), rings, days);
     }
 
     static Sdf Lock()

@@ -23,13 +23,13 @@ internal static class JewelCuts
 
     public static GemPalette Palette(int kind) => kind switch
     {
-        0 => new(Rgba.Hex(0x420010), Rgba.Hex(0xd8182e), Rgba.Hex(0xff6a6a), Rgba.Hex(0xffe8e4)),
-        1 => new(Rgba.Hex(0x5c2000), Rgba.Hex(0xe87000), Rgba.Hex(0xffb648), Rgba.Hex(0xfff4d8)),
-        2 => new(Rgba.Hex(0x7a5200), Rgba.Hex(0xf5c800), Rgba.Hex(0xfff26a), Rgba.Hex(0xffffee)),
-        3 => new(Rgba.Hex(0x00361a), Rgba.Hex(0x0c9a40), Rgba.Hex(0x58ec84), Rgba.Hex(0xe4ffec)),
-        4 => new(Rgba.Hex(0x001650), Rgba.Hex(0x1c64dc), Rgba.Hex(0x62b6ff), Rgba.Hex(0xeaf6ff)),
-        5 => new(Rgba.Hex(0x160034), Rgba.Hex(0x5612a8), Rgba.Hex(0x9a4cf0), Rgba.Hex(0xeedcff)),
-        6 => new(Rgba.Hex(0x5a6a84), Rgba.Hex(0xc4d4e8), Rgba.Hex(0xf4faff), Rgba.Hex(0xffffff)),
+        0 => new(Rgba.Hex(0x4a0014), Rgba.Hex(0xe01c34), Rgba.Hex(0xff7272), Rgba.Hex(0xffeae6)),
+        1 => new(Rgba.Hex(0x6c2c00), Rgba.Hex(0xf68600), Rgba.Hex(0xffc664), Rgba.Hex(0xfff6e0)),
+        2 => new(Rgba.Hex(0xa07c00), Rgba.Hex(0xffe810), Rgba.Hex(0xfffcc4), Rgba.Hex(0xfffff4)),
+        3 => new(Rgba.Hex(0x002c15), Rgba.Hex(0x0a8638), Rgba.Hex(0x48d070), Rgba.Hex(0xd8ffe4)),
+        4 => new(Rgba.Hex(0x000a34), Rgba.Hex(0x1244ae), Rgba.Hex(0x4489de), Rgba.Hex(0xd8eaff)),
+        5 => new(Rgba.Hex(0x0c0024), Rgba.Hex(0x420888), Rgba.Hex(0x7e34d4), Rgba.Hex(0xe0c8ff)),
+        6 => new(Rgba.Hex(0x8a9ab4), Rgba.Hex(0xe4eef8), Rgba.Hex(0xfafdff), Rgba.Hex(0xffffff)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

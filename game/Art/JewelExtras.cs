@@ -50,7 +50,7 @@ internal static class JewelExtras
         var pts = Shapes.StarPoints(0, 3, 60f, 28f, 5);
         var round = Shapes.Polygon(Shapes.StarPoints(0, 3, 55f, 26.5f, 5)).Offset(3.5f);
         var cut = new GemCut { Outline = pts.OrderBy(v => MathF.Atan2(v.Y, v.X)).ToArray(), Silhouette = round, Style = CutStyle.Ridge, Table = 0.0f, Height = 0.5f };
-        var pal = new GemPalette(Rgba.Hex(0x7a3a00), Rgba.Hex(0xf0a000), Rgba.Hex(0xffe258), Rgba.Hex(0xfffff0));
+        var pal = new GemPalette(Rgba.Hex(0x985600), Rgba.Hex(0xffc428), Rgba.Hex(0xfff09a), Rgba.Hex(0xfffff4));
         var body = new Canvas(S, S);
         Gem.Render(body, Cx, Cy, cut, pal, 5);
         Gem.Rim(body, Cx, Cy, round, pal, 2.6f);
@@ -110,6 +110,17 @@ internal static class JewelExtras
         c.Fill(ring, Paint.Linear(new V2(0, 0), new V2(128, 128), Rgba.White, Rgba.Hex(0xfff0b0), Rgba.Hex(0xffc040)));
         foreach (var (x, y) in new[] { (18f, 18f), (110f, 110f) })
             c.Glint(x, y, 12f, Rgba.White, 0f);
+        return c;
+    }
+
+    /// <summary>The hint's outline around each of the two jewels: a white ring on a dark rim with a cool glow, seen on every colour.</summary>
+    public static Canvas HintRing()
+    {
+        var c = new Canvas(S, S);
+        var ring = Shapes.RoundBox(64, 64, 56, 56, 20).Outline(3.6f);
+        c.Glow(ring, Rgba.Hex(0x9fe8ff).WithA(0.75f), 9f, Blend.Add);
+        c.Fill(ring.Offset(2.4f), Rgba.Hex(0x1a0830).WithA(0.85f));
+        c.Fill(ring, Paint.Linear(new V2(0, 0), new V2(128, 128), Rgba.White, Rgba.Hex(0xe0f6ff)));
         return c;
     }
 

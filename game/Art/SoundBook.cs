@@ -8,21 +8,18 @@ namespace Facet.Art;
 public static class SoundBook
 {
     public const int SampleRate = Synth.Sound.Rate;
+    /// <summary>
+    /// The music's loudness as its arrangement makes it (to a peak); it plays well under the cues (its player's volume
+    /// is lower). Measuring three minutes of music at every first start would cost more than it corrects.
+    /// </summary>
+    public const double MusicLoudness = -18;
 
-    private static readonly (string Name, Func<float[]> Make)[] Recipes =
+    // The cues at their role's loudness, then the loops as arranged.
+    private static readonly (string Name, Func<float[]> Make, double Loudness)[] Recipes =
     [
-        (SoundNames.Click, Synth.Cues.Click),
-        (SoundNames.JewelCrash, Synth.Cues.JewelCrash),
-        (SoundNames.LockCrash, Synth.Cues.LockCrash),
-        (SoundNames.IceCrash, Synth.Cues.IceCrash),
-        (SoundNames.Win, Synth.Cues.Win),
-        (SoundNames.Lose, Synth.Cues.Lose),
-        (SoundNames.StarIn, Synth.Cues.StarIn),
-        (SoundNames.Fire, Synth.Cues.Fire),
-        (SoundNames.Gun, Synth.Cues.Gun),
-        (SoundNames.Boom, Synth.Cues.Boom),
-        (SoundNames.MenuLoop, MenuMusic.Build),
-        (SoundNames.PlayLoop, PlayMusic.Build),
+        .. SoundCues.Rows.Select(r => (r.Name, r.Make, r.Loudness)),
+        (SoundNames.MenuLoop, MenuMusic.Build, double.NaN),
+        (SoundNames.PlayLoop, PlayMusic.Build, double.NaN),
     ];
 
     /// <summary>All clips: the cues in <see cref="SoundNames.Cues"/> order, then the loops in <see cref="SoundNames.Music"/> order.</summary>
@@ -42,5 +39,10 @@ public static class SoundBook
         return i < 0 ? null : Make(i);
     }
 
-    private static PcmSound Make(int i) => new(Recipes[i].Name, Recipes[i].Make(), SampleRate);
+    private static PcmSound Make(int i)
+    {
+        var (name, make, loudness) = Recipes[i];
+        var samples = make();
+        return new(name, double.IsNaN(loudness) ? samples : Mix.Level(samples, loudness), SampleRate);
+    }
 }

@@ -21,6 +21,8 @@ public static class SpriteNames
     public const string Selector = "board/selector";
     /// <summary>Points up; the game rotates it.</summary>
     public const string HintArrow = "board/hint_arrow";
+    /// <summary>The outline the hint puts round each of its two jewels.</summary>
+    public const string HintRing = "board/hint_ring";
 
     /// <summary>
     /// The picture for a jewel's type and power code: type 8 is the MAGIC jewel, 99 the star;
@@ -49,6 +51,8 @@ public static class SpriteNames
     /// <summary>Layer slab of a cell of type 2..4 (drawn over the checker, under the jewel).</summary>
     public static string CellLayer(int cellType) => cellType is >= 2 and <= 4
         ? $"board/layer/{cellType}" : throw new ArgumentOutOfRangeException(nameof(cellType));
+    /// <summary>The high-contrast board's light edge around a cell.</summary>
+    public const string CellEdge = "board/cell_edge";
     public const string Lock = "board/lock";
     public const string Ice = "board/ice";
     /// <summary>Generic obstacles 6..9 (drawn over the jewel).</summary>
@@ -56,15 +60,18 @@ public static class SpriteNames
         ? $"board/obstacle/{effect}" : throw new ArgumentOutOfRangeException(nameof(effect));
 
     /// <summary>
-    /// The board's cell-sprite table: entry t - 1 for a cell of type t (2..4), entry e for obstacle e
-    /// (4 lock, 5 ice, 6..9 generic). Entry 0 is empty (type 1 shows the checker); entries 1..3 are shared
-    /// by layer types 2..4 and obstacles 1..3.
+    /// The board's cell-sprite table: entry t - 1 for a cell of type t (2..4), entry e for obstacle e (each obstacle
+    /// kind's own picture, the generic ones for 6..9 no kind takes). Entry 0 is empty (type 1 shows the checker);
+    /// entries 1..3 are shared by layer types 2..4 and obstacles 1..3.
     /// </summary>
     public static readonly IReadOnlyList<string?> CellSpriteTable =
     [
-        null, CellLayer(2), CellLayer(3), CellLayer(4), Lock, Ice,
-        Obstacle(6), Obstacle(7), Obstacle(8), Obstacle(9),
+        null, CellLayer(2), CellLayer(3), CellLayer(4),
+        .. Enumerable.Range(4, 6).Select(e => Facet.Obstacles.Of(e).Sprite ?? (e >= 6 ? Obstacle(e) : null)),
     ];
+
+    /// <summary>The generic obstacle pictures still drawn: codes 6..9 that no obstacle kind has taken.</summary>
+    public static IEnumerable<int> GenericObstacles => Enumerable.Range(6, 4).Where(e => Facet.Obstacles.Of(e).Sprite == null);
 
     /// <summary>Frame strip 128 x 15: top row is the outer side, bottom row touches the cells.</summary>
     public const string FrameEdge = "board/frame/edge";
@@ -84,7 +91,7 @@ public static class SpriteNames
     public static readonly IReadOnlyList<string> IconNames =
     [
         "play", "pause", "home", "restart", "next", "hint", "hint_off", "close", "sound_on", "sound_off",
-        "music_on", "music_off", "settings", "info", "lock", "back", "clock",
+        "music_on", "music_off", "settings", "info", "lock", "back", "clock", "stats", "calendar",
     ];
     public static string Icon(string name) => Known(IconNames, name, "icon/");
 
@@ -94,6 +101,9 @@ public static class SpriteNames
     public const string BarFrame = "ui/bar_frame";
     public const string BarFill = "ui/bar_fill";
     public const string BarFillWarning = "ui/bar_fill_warning";
+    /// <summary>A chart's gold bar (stretches along its length) and its upright column (stretches up).</summary>
+    public const string ChartBar = "ui/chart_bar";
+    public const string ChartColumn = "ui/chart_column";
     /// <summary>Full ring; the game masks it by the fill fraction.</summary>
     public const string RadialGauge = "ui/radial_gauge";
     public const string RadialGaugeBack = "ui/radial_gauge_back";
@@ -160,22 +170,27 @@ public static class SpriteNames
     {
         var all = new List<string>();
         for (int k = 0; k < KindCount; k++) all.AddRange([Jewel(k), JewelBoom(k), JewelRow(k), JewelColumn(k)]);
-        all.AddRange([JewelMagic, JewelStar, ClockMark, Selector, HintArrow, Checker(0), Checker(1)]);
+        all.AddRange([JewelMagic, JewelStar, ClockMark, Selector, HintArrow, HintRing, Checker(0), Checker(1)]);
         for (int t = 2; t <= 4; t++) all.Add(CellLayer(t));
-        all.AddRange([Lock, Ice]);
-        for (int e = 6; e <= 9; e++) all.Add(Obstacle(e));
+        all.Add(CellEdge);
+        foreach (var k in Facet.Obstacles.Kinds)
+            if (k.Sprite != null) all.Add(k.Sprite);
+        foreach (var e in GenericObstacles) all.Add(Obstacle(e));
         all.AddRange([FrameEdge, FrameOuterCorner, FrameInnerCorner, Panel, PanelRibbon]);
         foreach (var c in ButtonColours) all.Add(Button(c));
         foreach (var c in RoundButtonColours) all.Add(RoundButton(c));
         foreach (var i in IconNames) all.Add(Icon(i));
         all.AddRange([FocusRing, FocusRingRound, BoardCursor, Tooltip, SliderKnob, Veil]);
-        all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, RadialGauge, RadialGaugeBack, Clock,
+        all.AddRange([StarFilled, StarEmpty, StarSmall, BarFrame, BarFill, BarFillWarning, ChartBar, ChartColumn, RadialGauge, RadialGaugeBack, Clock,
             TitleEmblem, TitleBanner, MapNodeLocked, MapNodeOpen, MapNodeDone, MapPin, MapPathDot]);
         for (int b = 0; b < PlayBackgroundCount; b++) all.Add(PlayBackground(b));
         for (int w = 1; w <= PlayBackgroundCount; w++) all.Add(WorldPortal(w));
         all.Add(HomeBackground);
         foreach (var bg in Backdrops()) all.Add(Blurred(bg));
-        all.AddRange([Spark, Sparkle, Ring, Blast, Beam, IceShard, LockShard, Glow]);
+        all.AddRange([Spark, Sparkle, Ring, Blast, Beam]);
+        foreach (var k in Facet.Obstacles.BurstOrder)
+            if (k.Shard != null) all.Add(k.Shard);
+        all.Add(Glow);
         for (int k = 0; k < KindCount; k++) all.Add(Shard(k));
         return all;
     }

@@ -7,7 +7,8 @@ using Facet.Platform.Ui;
 namespace Facet.Scenes;
 
 /// <summary>
-/// The title screen: the game's name over its emblem, the play button, the sound and music switches, the links
+/// The title screen: the game's name over its emblem, the play, classic and daily buttons, the sound and music
+/// switches beside the way to the statistics, the links
 /// to the store, the other games, the info screen and the privacy policy, and the first start's consent question.
 /// </summary>
 public static class HomeScene
@@ -34,7 +35,7 @@ public static class HomeScene
         (int kind, float x, float y, float size, float phase)[] gems =
         {
             (0, -250, 470, 112, 0.0f), (4, 255, 500, 104, 0.4f), (2, -275, 10, 92, 0.7f),
-            (3, 280, -20, 100, 0.2f), (5, -250, -430, 96, 0.55f), (1, 255, -440, 108, 0.85f),
+            (3, 280, -20, 100, 0.2f), (5, -282, -378, 84, 0.55f), (1, 284, -386, 90, 0.85f),
         };
         foreach (var g in gems)
         {
@@ -66,20 +67,25 @@ public static class HomeScene
         var pulse = play.GameObject.AddComponent<Floater>();
         pulse.BobHeight = 0; pulse.SwayDegrees = 0; pulse.Breath = 0.035f; pulse.Period = 1.6f;
 
-        Ui.TextButton(canvas, "ClassicButton", "blue", "CLASSIC", 0, -280, 300, 100, () => ButtonActionController.Click.ClassicScene(1));
+        Ui.TextButton(canvas, "ClassicButton", "blue", "CLASSIC", -146, -280, 272, 100, () => ButtonActionController.Click.ClassicScene(1));
+        Ui.TextButton(canvas, "DailyButton", "purple", "DAILY", 146, -280, 272, 100, () => ButtonActionController.Click.DailyScene(), icon: "calendar");
+        // Between the mode buttons and the switches: the one row wide enough for the longest save badge.
+        Ui.Node(canvas, SaveBadge.SpotName, 0, -357);
 
         // Sound and music switches; they, the privacy link and the version stay above the banner strip.
         var switches = Ui.Node(canvas, "Switches", 0, -440);
         var control = switches.AddComponent<SoundMusicButtonControll>();
-        var (soundButton, soundIcon) = Ui.IconButton(switches, "SoundButton", "orange", "sound_on", -80, 0, 112, () => control.BSound());
-        var (musicButton, musicIcon) = Ui.IconButton(switches, "MusicButton", "orange", "music_on", 80, 0, 112, () => control.BMusic());
+        var (soundButton, soundIcon) = Ui.IconButton(switches, "SoundButton", "orange", "sound_on", -150, 0, 112, () => control.BSound());
+        var (musicButton, musicIcon) = Ui.IconButton(switches, "MusicButton", "orange", "music_on", 0, 0, 112, () => control.BMusic());
+        Ui.IconButton(switches, "StatsButton", "blue", "stats", 150, 0, 112, () => ButtonActionController.Click.StatsScene()).button.Tooltip = "Statistics";
         soundButton.Tooltip = "Sound on / off";
         musicButton.Tooltip = "Music on / off";
         control.Sound = soundIcon;
         control.Music = musicIcon;
 
-        var version = Ui.Label(canvas, "Version", "v0.1", 320, -500, 22, new Color(1, 1, 1, 0.45f), TextAlign.Right);
-        version.Shadow = new Color(0, 0, 0, 0);
+        var version = Ui.Label(canvas, "Version", "v" + GameVersion.Release, 320, -500, 24, Ui.Cream, TextAlign.Right);
+        version.Outline = Color.Hex(0x1A0A30, 0.9f);
+        version.OutlineWidth = 2.2f;
 
         var links = canvas.AddComponent<TovakBtnInfoScene>();
         var moreGames = MoreGamesPanel.Build(canvas, VornAssetsStorage.Ensure(engine));
@@ -99,16 +105,16 @@ public static class HomeScene
     private static void AddCorners(SceneObject canvas, TovakBtnInfoScene links, SceneObject moreGames)
     {
         var top = Ui.Node(canvas, "TopBar", 0, 582);
-        var (rate, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, TovakBtnInfoScene.OnClickRateMapScene);
+        var (rate, star) = Ui.IconButton(top, "RateButton", "orange", "info", -290, 0, 88, links.OnClickRateMapScene);
         rate.Tooltip = "Rate Facet";
         star.Sprite = Ui.Sprite(SpriteNames.StarFilled);
         star.Size = new Vector2(62, 62);
-        var (more, moreIcon) = Ui.IconButton(top, "MoreGamesButton", "green", "info", -182, 0, 88, TovakBtnInfoScene.OnClickButton_MoreGame);
+        var (more, moreIcon) = Ui.IconButton(top, "MoreGamesButton", "green", "info", -182, 0, 88, links.OnClickButton_MoreGame);
         more.Tooltip = "More games";
         // With no other game listed in the links file, the button says so instead of opening an empty panel.
         more.Clicked += () =>
         {
-            if (VornAssetsStorage.Instance is { m_pStructItem.Length: > 0 }) TovakBtnInfoScene.OnClickBtn_ActiveObj(moreGames);
+            if (VornAssetsStorage.Instance is { m_pStructItem.Length: > 0 }) links.OnClickBtn_ActiveObj(moreGames);
             else Notice.Show(OutsideLink.NoOtherGames);
         };
         moreIcon.Enabled = false;
@@ -119,8 +125,9 @@ public static class HomeScene
         var privacy = Ui.Image(canvas, "PrivacyLink", SpriteNames.Glow, -262, -500, 130, 40);
         privacy.Color = new Color(1, 1, 1, 0);
         privacy.GameObject.AddComponent<Button>().Clicked += links.OnClickRateHomeScene;
-        var label = Ui.Label(privacy.GameObject, "Label", "Privacy", -58, 0, 22, new Color(1, 1, 1, 0.6f), TextAlign.Left);
-        label.Shadow = new Color(0, 0, 0, 0);
+        var label = Ui.Label(privacy.GameObject, "Label", "Privacy", -58, 0, 24, Ui.Cream, TextAlign.Left);
+        label.Outline = Color.Hex(0x1A0A30, 0.9f);
+        label.OutlineWidth = 2.2f;
     }
 
     /// <summary>The settings button beside the info button at the top right.</summary>

@@ -17,7 +17,7 @@ public static class PlayPanels
     {
         var t = Ui.Label(parent, name, text, x, y, size, color);
         t.Outline = Rim;
-        t.OutlineWidth = size * 0.05f;
+        t.OutlineWidth = MathF.Max(2.2f, size * 0.06f);
         return t;
     }
 
@@ -73,8 +73,8 @@ public static class PlayPanels
         var b = Body(root);
         var resume = Ui.TextButton(b, "Resume", "green", "RESUME", 0, 150, 360, 100, () => Timer.timer?.Resume(), icon: "play");
         FocusScope.On(root, resume, resume);
-        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
-        Ui.TextButton(b, "Home", "orange", PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
+        Ui.TextButton(b, "Restart", "blue", "RESTART", 0, 30, 360, 100, () => Timer.timer?.Restart(), icon: "restart");
+        Ui.TextButton(b, "Home", "orange", DailyTry.OnBoard ? "DAILY" : PLayerInfo.IsMapLevel ? "MAP" : "HOME", 0, -90, 360, 100, () => Timer.timer?.Home(), icon: "home");
         // The sound, music and idle-hint switches, each struck through when off, and the way to the settings.
         var switches = Ui.Node(b, "Switches", 0, -205);
         var audio = switches.AddComponent<SoundMusicButtonControll>();
@@ -89,14 +89,14 @@ public static class PlayPanels
         toggle.m_pSpriteOn = engine.Sprites.Get(SpriteNames.Icon("hint"));
         toggle.m_pSpriteOff = engine.Sprites.Get(SpriteNames.Icon("hint_off"));
         (string caption, float x)[] captions = [("SOUND", -195), ("MUSIC", -65), ("HINTS", 65), ("SETTINGS", 195)];
-        foreach (var (caption, x) in captions) Ui.Label(switches, caption + "Caption", caption, x, -68, 22, Ui.Cream);
+        foreach (var (caption, x) in captions) Ui.Label(switches, caption + "Caption", caption, x, -70, 24, Ui.Cream).MaxWidth = 128;
         hintButton.Clicked += () => { SoundController.Sound?.Click(); toggle.OnButtonClick_Hint(); };
         return root;
     }
 
     private static SceneObject Win(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "WinUI", "LEVEL COMPLETE", 760);
+        var root = Panel(engine, canvas, "WinUI", "LEVEL COMPLETE", WinHeight);
         var b = Body(root);
         var win = root.AddComponent<WinUI>();
         for (int i = 0; i < 3; i++)
@@ -120,17 +120,19 @@ public static class PlayPanels
         win.Best = best;
         // NEXT shows an interstitial; the way back to the map follows when it closes (at once with none loaded).
         var ad = root.AddComponent<FennicInterstitialShow>();
-        ad.onAdClose += () => { if (Timer.timer != null) Timer.Next(); };
+        ad.onAdClose += () => Timer.timer?.Next();
         bool asked = false;
         var next = Ui.TextButton(b, "Next", "green", "NEXT", 0, -150, 400, 104, () =>
         {
             if (asked) return;
             asked = true;
+            win.Leaving = true;
             ad.ShowInterstitialAd();
         }, icon: "next");
-        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => { if (Timer.timer != null) Timer.Restart(); }).button.Tooltip = "Play again";
-        var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => { if (Timer.timer != null) Timer.Home(); });
-        home.Tooltip = "Map";
+        Ui.IconButton(b, "Restart", "blue", "restart", -150, -280, 96, () => Timer.timer?.Restart()).button.Tooltip = "Play again";
+        var (home, _) = Ui.IconButton(b, "Home", "orange", "home", 150, -280, 96, () => Timer.timer?.Home());
+        // NEXT walks on to the next level; this one only goes back.
+        home.Tooltip = DailyTry.OnBoard ? "Daily challenge" : "Back to the map";
         // Back leaves for the map, as the map button does.
         FocusScope.On(root, next, home);
         return root;
@@ -142,13 +144,13 @@ public static class PlayPanels
         var root = Panel(engine, canvas, "LoseUI", map ? "OUT OF TIME" : "NO MORE MOVES", 600);
         var b = Body(root);
         var lose = root.AddComponent<LoseUI>();
-        Label(b, "Sorry", map ? "So close! Try again?" : "Game over", 0, 150, 34, Ui.Cream);
+        lose.Sorry = Label(b, "Sorry", map ? LoseUI.AgainText : LoseUI.ClassicText, 0, 150, 34, Ui.Cream);
         Row(b, "Score", "Score", 60, out var score, Ui.Gold);
         Row(b, "Best", "Best", 0, out var best, Ui.Cream);
         lose.Score = score;
         lose.Best = best;
-        var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => { if (Timer.timer != null) Timer.Restart(); }, icon: "restart");
-        var home = Ui.TextButton(b, "Home", "orange", map ? "MAP" : "HOME", 0, -225, 300, 90, () => { if (Timer.timer != null) Timer.Home(); }, icon: "home");
+        var again = Ui.TextButton(b, "Restart", "green", "TRY AGAIN", 0, -110, 400, 104, () => Timer.timer?.Restart(), icon: "restart");
+        var home = Ui.TextButton(b, "Home", "orange", DailyTry.OnBoard ? "DAILY" : map ? "MAP" : "HOME", 0, -225, 300, 90, () => Timer.timer?.Home(), icon: "home");
         FocusScope.On(root, again, home);
         return root;
     }
@@ -187,7 +189,7 @@ public static class PlayPanels
         };
         var watch = Ui.TextButton(b, "Watch", "green", "WATCH", 0, -140, 380, 104, () =>
         {
-            MenuReviveManager.OnClickBtn_Revive();
+            menu.OnClickBtn_Revive();
             none.GameObject.SetActive(false);
             video.ShowRewardAd();
         }, icon: "play");
@@ -198,23 +200,26 @@ public static class PlayPanels
         return root;
     }
 
+    /// <summary>The win panel's height: the rating prompt opened over it takes the same frame, so its ribbon covers the win panel's.</summary>
+    public const float WinHeight = 760;
+
     /// <summary>The rating prompt a rating level opens over the win panel; the game stands still while it shows.</summary>
     private static SceneObject Rate(Engine engine, SceneObject canvas)
     {
-        var root = Panel(engine, canvas, "MenuRate", "ENJOYING FACET?", 640);
+        var root = Panel(engine, canvas, "MenuRate", "ENJOYING FACET?", WinHeight);
         var menu = root.AddComponent<MenuRate>();
         var b = Body(root);
         for (int i = 0; i < 5; i++)
         {
             float s = i == 2 ? 96 : 78;
-            var star = Ui.Image(b, "Star" + i, SpriteNames.StarFilled, (i - 2) * 92, 175 + (i == 2 ? 12 : i % 4 == 0 ? -8 : 4), s, s);
+            var star = Ui.Image(b, "Star" + i, SpriteNames.StarFilled, (i - 2) * 92, 195 + (i == 2 ? 12 : i % 4 == 0 ? -8 : 4), s, s);
             star.GameObject.Transform.LocalRotation = (2 - i) * 8;
         }
-        Label(b, "Ask", "Tell us with a rating,\nit helps a lot!", 0, 60, 32, Ui.Cream);
-        var yes = Ui.TextButton(b, "Yes", "green", "RATE", 0, -55, 360, 100, menu.OnClickBtnYes);
-        var later = Ui.TextButton(b, "No", "blue", "LATER", -110, -180, 200, 86, menu.OnClickBtnNo);
-        Ui.TextButton(b, "Never", "red", "NEVER", 110, -180, 200, 86, menu.OnClickBtnNerver);
-        Ui.IconButton(b, "Close", "red", "close", 270, 290, 72, menu.OnClickBtnClose).button.Tooltip = "Close";
+        Label(b, "Ask", "Tell us with a rating,\nit helps a lot!", 0, 65, 32, Ui.Cream);
+        var yes = Ui.TextButton(b, "Yes", "green", "RATE", 0, -65, 360, 100, menu.OnClickBtnYes);
+        var later = Ui.TextButton(b, "No", "blue", "LATER", -110, -200, 200, 86, menu.OnClickBtnNo);
+        Ui.TextButton(b, "Never", "red", "NEVER", 110, -200, 200, 86, menu.OnClickBtnNerver);
+        Ui.IconButton(b, "Close", "red", "close", 270, WinHeight / 2 - 30, 72, menu.OnClickBtnClose).button.Tooltip = "Close";
         FocusScope.On(root, yes, later);
         return root;
     }
@@ -228,22 +233,24 @@ public static class PlayPanels
         var b = Body(root);
         (string text, (string sprite, float x, float y, float size)[] icons)[] steps =
         [
-            ("Swap two jewels to line up\nthree or more of a kind.", [(SpriteNames.Jewel(0), -24, 0, 70), (SpriteNames.Jewel(4), 24, 0, 70)]),
-            ("Crash jewels on glowing cells\nto clear them and free the star.", [(SpriteNames.CellLayer(3), 0, 0, 92), (SpriteNames.Jewel(3), 0, 0, 64)]),
-            ("Bring the star to the bottom\nbefore the clock runs out!", [(SpriteNames.Glow, 0, 0, 130), (SpriteNames.JewelStar, 0, 0, 88)]),
+            ("Swap two jewels to make a line of three or more.", [(SpriteNames.Jewel(0), -24, 0, 70), (SpriteNames.Jewel(4), 24, 0, 70)]),
+            ("Crash jewels on glowing cells to clear them.", [(SpriteNames.CellLayer(3), 0, 0, 92), (SpriteNames.Jewel(3), 0, 0, 64)]),
+            ("Then bring the star down before time runs out!", [(SpriteNames.Glow, 0, 0, 130), (SpriteNames.JewelStar, 0, 0, 88)]),
         ];
         for (int i = 0; i < steps.Length; i++)
         {
             var row = Ui.Node(b, $"Step{i}", 0, 170 - i * 125);
-            var plate = Ui.Image(row, "Plate", SpriteNames.Glow, -200, 0, 130, 130);
+            var plate = Ui.Image(row, "Plate", SpriteNames.Glow, -212, 0, 130, 130);
             plate.Color = new Color(0.75f, 0.6f, 1f, 0.3f);
             foreach (var (sprite, x, y, size) in steps[i].icons)
             {
-                var img = Ui.Image(row, "Icon", sprite, -200 + x, y, size, size);
+                var img = Ui.Image(row, "Icon", sprite, -212 + x, y, size, size);
                 if (sprite == SpriteNames.Glow) img.Color = new Color(1f, 0.9f, 0.5f, 0.6f);
             }
-            var t = Ui.Label(row, "Text", steps[i].text, -120, 0, 27, Ui.Cream, TextAlign.Left);
-            t.MaxWidth = 390;
+            var t = Ui.Label(row, "Text", steps[i].text, -134, 0, 26, Ui.Cream, TextAlign.Left);
+            t.MaxWidth = 420;
+            t.MaxHeight = 118;
+            t.Wrap = true;
         }
         var ok = Ui.TextButton(b, "Ok", "green", "GOT IT", 0, -225, 320, 100, () =>
         {

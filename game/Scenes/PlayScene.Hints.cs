@@ -18,6 +18,7 @@ public static partial class PlayScene
         var badge = Ui.Image(button.GameObject, "Badge", SpriteNames.RoundButton("red"), 32, 32, 42, 42);
         parts.textHint = Outlined(badge.GameObject, "Count", "2", 0, 1, 24, Color.White);
         parts.textHint.MaxWidth = 34;
+        parts.textHint.MaxHeight = 34;
         BuildHintPanel(engine, panels, parts);
     }
 

@@ -14,14 +14,17 @@ public static partial class PlayScene
     private static readonly Color Rim = new(0.25f, 0.08f, 0.02f, 0.9f);
 
     // The top bar's number boxes, in canvas pixels from its middle: the clock takes 100 each side of it.
-    internal const float HudCaptionX = -250, HudNumberX = -240, HudLeftRoom = 136, HudScoreRoom = 200, HudScoreX = 304;
+    internal const float HudCaptionX = -234, HudNumberX = -224, HudCaptionRoom = 112, HudLeftRoom = 128, HudScoreRoom = 200, HudScoreX = 304;
+    /// <summary>Heights of the number boxes: the two rows left of the clock, and the score under its caption.</summary>
+    internal const float HudRowHeight = 42, HudScoreHeight = 50;
     internal const float ClockSize = 176;
 
     private static Text Outlined(SceneObject parent, string name, string text, float x, float y, float size, Color color, TextAlign align = TextAlign.Center)
     {
         var t = Ui.Label(parent, name, text, x, y, size, color, align);
         t.Outline = Rim;
-        t.OutlineWidth = size * 0.055f;
+        // Wide enough to be the glyphs' own ground over any picture.
+        t.OutlineWidth = MathF.Max(2.2f, size * 0.07f);
         return t;
     }
 
@@ -29,7 +32,8 @@ public static partial class PlayScene
     private static void BuildHud(Engine engine, SceneObject canvas, Timer timer)
     {
         bool map = PLayerInfo.IsMapLevel;
-        timer.GameTime = map ? LevelTimes.Seconds(engine.Resources, engine.Log, PLayerInfo.MapPlayer?.Level ?? 1) : LevelTime;
+        timer.GameTime = DailyTry.OnBoard ? DailyChallenge.ClockSeconds
+            : map ? LevelTimes.Seconds(engine.Resources, engine.Log, PLayerInfo.MapPlayer?.Level ?? 1) : LevelTime;
         float top = engine.Screen.VirtualHeight / 2f;
         var fx = EffectSpawner.effect;
         var hud = Ui.Node(canvas, "Hud", 0, top - 78);
@@ -37,15 +41,18 @@ public static partial class PlayScene
 
         // Left of the clock two rows, level and best, each a caption and its number; right of it the score.
         // Every number keeps to its box, shrinking when it would run into the clock or off the bar.
-        Outlined(hud, "LevelCaption", map ? "LEVEL" : "CLASSIC", HudCaptionX, 22, 22, Ui.Cream, TextAlign.Right).MaxWidth = 84;
+        Outlined(hud, "LevelCaption", DailyTry.OnBoard ? "DAILY" : map ? "LEVEL" : "CLASSIC", HudCaptionX, 22, 24, Ui.Cream, TextAlign.Right).MaxWidth = HudCaptionRoom;
         fx.level = Outlined(hud, "Level", "1", HudNumberX, 22, 34, Ui.Gold, TextAlign.Left);
         fx.level.MaxWidth = HudLeftRoom;
-        Outlined(hud, "BestCaption", "BEST", HudCaptionX, -20, 22, Ui.Cream, TextAlign.Right);
+        fx.level.MaxHeight = HudRowHeight;
+        Outlined(hud, "BestCaption", "BEST", HudCaptionX, -20, 24, Ui.Cream, TextAlign.Right).MaxWidth = HudCaptionRoom;
         fx.best = Outlined(hud, "Best", "0", HudNumberX, -20, 30, Ui.Cream, TextAlign.Left);
         fx.best.MaxWidth = HudLeftRoom;
+        fx.best.MaxHeight = HudRowHeight;
         Outlined(hud, "ScoreCaption", "SCORE", HudScoreX, 26, 24, Ui.Cream, TextAlign.Right);
         fx.Score = Outlined(hud, "Score", "0", HudScoreX, -12, 44, Ui.Gold, TextAlign.Right);
         fx.Score.MaxWidth = HudScoreRoom;
+        fx.Score.MaxHeight = HudScoreHeight;
         fx.defaultFontSize = 44;
 
         BuildGauge(hud, timer, map);
@@ -59,6 +66,7 @@ public static partial class PlayScene
         var panels = Ui.Canvas("Panels", 10);
         PlayPanels.Build(engine, panels, timer);
         BuildHints(engine, canvas, panels);
+        BuildLessons(engine, canvas, panels);
         BuildStarEffect(engine);
         FennicInit.Ensure(engine);
     }
@@ -129,8 +137,9 @@ public static partial class PlayScene
         timer.Timebar = bar;
         var hand = Ui.Image(node, "Hand", SpriteNames.Sparkle, 0, 0, 44, 44);
         timer.objHand_Effect = hand.GameObject;
-        var label = Outlined(node, "Time", "", 0, 0, map ? 34 : 20, Ui.Cream);
+        var label = Outlined(node, "Time", "", 0, 0, map ? 34 : 24, Ui.Cream);
         label.MaxWidth = 120;
+        label.MaxHeight = map ? 52 : 64;
         label.GameObject.AddComponent<GaugeLabel>();
         timer.setEffectPos(0);
         if (map) node.AddComponent<ClockWindUp>();
@@ -148,7 +157,7 @@ public static partial class PlayScene
         fx.Energy = fill;
         var bolt = Ui.Image(node, "Bolt", SpriteNames.Sparkle, -268, 0, 76, 76);
         bolt.Color = Color.Hex(0xFFE27A);
-        Outlined(node, "Caption", "ENERGY", 0, 44, 22, Ui.Cream);
+        Outlined(node, "Caption", "ENERGY", 0, 46, 24, Ui.Cream);
     }
 
     /// <summary>The red flash of a crashed line, over the whole screen, gone when its clip ends.</summary>

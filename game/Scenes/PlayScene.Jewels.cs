@@ -9,7 +9,7 @@ namespace Facet.Scenes;
 
 public static partial class PlayScene
 {
-    public const int OrderSelector = 25;
+    public const int OrderSelector = 25, OrderHint = 26;
 
     /// <summary>The jewel layer: spawner and templates, the selector, the drop controller, the move finder and its detector.</summary>
     private static void BuildJewels(PlaySceneParts parts)
@@ -41,6 +41,7 @@ public static partial class PlayScene
         selector.SetActive(false);
         gc.Selector = selector;
         BuildKeyCursor(engine, parts.Board, gc);
+        BuildHintMarker(engine, parts.Board);
 
         var dropObj = new SceneObject("SpawnController");
         var drop = dropObj.AddComponent<SpawnController>();
@@ -88,6 +89,26 @@ public static partial class PlayScene
         }
     }
 
+    /// <summary>The hint's two outlines and its arrow, hidden until a hint shows.</summary>
+    private static void BuildHintMarker(Engine engine, SceneObject board)
+    {
+        var o = new SceneObject("HintMarker", board);
+        var marker = o.AddComponent<HintMarker>();
+        SceneObject Part(string name, string sprite, float size, int order)
+        {
+            var p = new SceneObject(name, o);
+            var r = p.AddComponent<SpriteRenderer>();
+            r.Sprite = engine.Sprites.Get(sprite);
+            r.Size = new Vector2(size, size);
+            r.Order = order;
+            p.SetActive(false);
+            return p;
+        }
+        marker.RingA = Part("RingA", SpriteNames.HintRing, 1f, OrderHint);
+        marker.RingB = Part("RingB", SpriteNames.HintRing, 1f, OrderHint);
+        marker.Arrow = Part("Arrow", SpriteNames.HintArrow, 0.62f, OrderHint + 1);
+    }
+
     /// <summary>A jewel: touch area and slide player on the root, the masked picture with its clips as first child.</summary>
     private static SceneObject JewelTemplate(string name)
     {
@@ -127,6 +148,11 @@ public static partial class PlayScene
         r.Order = OrderJewel;
         r.Mask = MaskInteraction.VisibleInsideMask;
         jewel.render = r;
+        // The picture pulses with a hint like any jewel's.
+        var anim = picture.AddComponent<AnimationPlayer>();
+        anim.Clips = JewelClips;
+        anim.Cosmetic = true;
+        anim.Enabled = false;
         return o;
     }
 
@@ -168,7 +194,7 @@ public static partial class PlayScene
     {
         var root = fx.Root("ExpEffCircle", null);
         var c = new Color(1, 1, 1, 0.8f);
-        fx.Burst(root, SpriteNames.Ring, c, 0.3f, 1.5f, 0.35f);
+        fx.Burst(root, SpriteNames.Ring, c, 0.3f, 1.5f, Comfort.Motion(0.35f));
         return root;
     }
 

@@ -27,6 +27,8 @@ public static partial class PlayScene
 
     public static void Build(Engine engine)
     {
+        // A daily try deals its board from the day's seed, before anything draws.
+        DailyTry.PlaySceneBuilding();
         SoundController.EnsurePlayers();
         ButtonActionController.Ensure(engine);
         var camObj = new SceneObject("Main Camera");
@@ -44,6 +46,7 @@ public static partial class PlayScene
 
         var board = new SceneObject("Board");
         board.Transform.LocalPosition = new Vector3(BoardOrigin, 0);
+        board.AddComponent<BoardContrast>();
         var shadow = new SceneObject("BoardShadow", board);
         shadow.Transform.LocalPosition = new Vector3(Board.Centre.X, Board.Centre.Y - 0.12f, 1);
         var sr = shadow.AddComponent<SpriteRenderer>();

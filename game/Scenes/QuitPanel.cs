@@ -28,7 +28,7 @@ public static class QuitPanel
         title.Outline = new Color(0.25f, 0.08f, 0.02f, 0.9f);
         title.OutlineWidth = 2.6f;
         Ui.Label(body, "Text", "Leave Facet now?\nYour progress is saved.", 0, 60, 32, Ui.Cream);
-        var yes = Ui.TextButton(body, "Yes", "red", "YES", -120, -110, 210, 96, () =>
+        Ui.TextButton(body, "Yes", "red", "YES", -120, -110, 210, 96, () =>
         {
             SoundController.Sound?.Click();
             engine.Log.Info("quit: the player said yes");
@@ -39,7 +39,8 @@ public static class QuitPanel
             SoundController.Sound?.Click();
             root.SetActive(false);
         });
-        FocusScope.On(root, yes, no);
+        // The ring starts on NO: Escape then Enter keeps the player in the game.
+        FocusScope.On(root, no, no);
         return root;
     }
 

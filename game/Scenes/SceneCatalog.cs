@@ -11,14 +11,24 @@ public static class SceneCatalog
         engine.Scenes.Register(SceneNames.Play, PlayScene.Build);
         MapScenes.RegisterAll(engine);
         InfoScene.Register(engine);
+        StatsScene.Register(engine);
+        DailyScene.Register(engine);
+        Comfort.Apply(engine);
         PlayScene.Autoplay = options.Autoplay || options.HumanPace != null;
         HumanPace.Current = options.HumanPace is { } pace ? new HumanPace(pace with { Seed = engine.Random.Seed }) : null;
     }
 
-    /// <summary>Points the play scene at the level the command line asked for.</summary>
-    public static void ApplyLaunch(LaunchOptions options)
+    /// <summary>Points the play scene at the level the command line asked for; false when the day's daily board cannot be made.</summary>
+    public static bool ApplyLaunch(LaunchOptions options)
     {
-        if (options.Classic is int c)
+        if (options.Daily)
+        {
+            var engine = Engine.Current;
+            var board = DailyChallenge.For(GameDate.Today, engine.Resources, engine.Log);
+            if (board == null) return false;
+            DailyTry.Begin(engine, board, launch: true);
+        }
+        else if (options.Classic is int c)
         {
             PLayerInfo.MODE = PLayerInfo.CLASSIC;
             PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(Math.Max(1, c));
@@ -29,5 +39,6 @@ public static class SceneCatalog
             int first = options.HumanPace is { Levels.Count: > 0 } pace ? pace.Levels[0] : options.Level ?? 1;
             PLayerInfo.MapPlayer = DataLoader.Record(Math.Clamp(first, 1, DataLoader.LevelCount));
         }
+        return true;
     }
 }

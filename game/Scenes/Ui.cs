@@ -65,10 +65,23 @@ public static class Ui
             textX = s * 0.35f;
         }
         var t = Label(img.GameObject, "Label", label, textX, h * 0.05f, h * 0.46f, Color.White);
-        t.Outline = new Color(0, 0, 0, 0.35f);
-        t.OutlineWidth = 2f;
+        // A solid rim of the button's own deep shade: white reads on every face, at any size.
+        t.Outline = ButtonInk(colour);
+        t.OutlineWidth = MathF.Max(2.4f, h * 0.045f);
+        // The label keeps inside the face, clear of the icon.
+        t.MaxWidth = icon == null ? w - 40 : MathF.Min(w - 40 - 2 * textX, w + 2 * textX - 1.86f * h);
         return button;
     }
+
+    /// <summary>The deep shade of a button colour, for the rim of its label.</summary>
+    public static Color ButtonInk(string colour) => colour switch
+    {
+        "green" => Color.Hex(0x0E4A10, 0.95f),
+        "blue" => Color.Hex(0x0A2466, 0.95f),
+        "orange" => Color.Hex(0x6A2600, 0.95f),
+        "red" => Color.Hex(0x560012, 0.95f),
+        _ => Color.Hex(0x2A0A50, 0.95f),
+    };
 
     /// <summary>A round button with an icon; returns the button and its icon image (switches swap the icon).</summary>
     public static (Button button, UiImage icon) IconButton(SceneObject parent, string name, string colour, string icon, float x, float y, float size, Action onClick)

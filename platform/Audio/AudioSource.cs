@@ -3,7 +3,8 @@ using Facet.Platform.Core;
 namespace Facet.Platform.Audio;
 
 /// <summary>
-/// An audio player on a scene object: one-shots overlap; a looping clip plays until stopped.
+/// An audio player on a scene object: one-shots overlap; a looping clip plays until stopped. Its volume and mute are
+/// one gain in the mixer, which every change reaches over a few milliseconds, what already sounds included.
 /// While muted, one-shots are not played and a loop runs silently (so unmuting resumes it in place).
 /// </summary>
 public sealed class AudioSource : Component
@@ -11,18 +12,19 @@ public sealed class AudioSource : Component
     private bool _mute;
     private float _volume = 1f;
     private AudioClip? _looping;
+    private int _player = -1;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
 
-    /// <summary>0..1; a playing loop follows at once.</summary>
+    /// <summary>0..1; what plays follows.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_looping != null && !_mute) Engine.Audio.SetLoopVolume(_looping, _volume);
+            Apply();
         }
     }
 
@@ -32,37 +34,53 @@ public sealed class AudioSource : Component
         set
         {
             _mute = value;
-            if (_looping != null) Engine.Audio.SetLoopVolume(_looping, value ? 0 : Volume);
+            Apply();
         }
     }
 
     public bool IsPlaying => _looping != null;
 
-    /// <summary>Plays <see cref="Clip"/>: as a loop when <see cref="Loop"/> is set (restarting it), else once.</summary>
+    private float Gain => _mute ? 0f : _volume;
+
+    protected override void Created() => _player = Engine.Audio.NewPlayer(Gain);
+
+    private void Apply()
+    {
+        if (_player >= 0) Engine.Audio.SetGain(_player, Gain);
+    }
+
+    /// <summary>Plays <see cref="Clip"/>: as a loop when <see cref="Loop"/> is set (from its start, the one before fading out), else once.</summary>
     public void Play()
     {
-        if (Clip == null) return;
+        if (Clip == null || _player < 0) return;
         if (Loop)
         {
-            Stop();
+            if (_looping != null && _looping != Clip) Engine.Audio.StopLoop(_player, _looping);
             _looping = Clip;
-            Engine.Audio.StartLoop(Clip, _mute ? 0 : Volume);
+            Engine.Audio.StartLoop(_player, Clip);
         }
         else PlayOneShot(Clip);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || _mute) return;
-        Engine.Audio.PlayOneShot(clip, Volume * volumeScale);
+        if (clip == null || _mute || _player < 0) return;
+        Engine.Audio.PlayOneShot(_player, clip, volumeScale);
     }
 
+    /// <summary>The loop fades out.</summary>
     public void Stop()
     {
         if (_looping == null) return;
-        Engine.Audio.StopLoop(_looping);
+        Engine.Audio.StopLoop(_player, _looping);
         _looping = null;
     }
 
-    protected override void OnDestroyed() => Stop();
+    protected override void OnDestroyed()
+    {
+        Stop();
+        if (_player < 0) return;
+        Engine.Audio.ReleasePlayer(_player);
+        _player = -1;
+    }
 }

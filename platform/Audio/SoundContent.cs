@@ -3,8 +3,8 @@ using Facet.Platform.Storage;
 namespace Facet.Platform.Audio;
 
 /// <summary>
-/// The game's sounds as 16-bit samples in one block of unmanaged memory: what the audio device takes and what the
-/// cache keeps. Streamed clips (the music) are played from their samples as they go instead of being decoded whole.
+/// The game's sounds as 16-bit samples in one block of unmanaged memory: what the mixer reads from and what the
+/// cache keeps. Streamed clips are the music.
 /// </summary>
 public sealed class SoundContent : IDisposable
 {

@@ -25,7 +25,6 @@ public sealed class HeadlessBackend : IBackend
     private float _wheel;
     private Vector2 _stick;
     private bool _unfocused;
-    private int _sounds;
 
     public string Name => "headless";
     public bool IsWindowed => false;
@@ -33,7 +32,8 @@ public sealed class HeadlessBackend : IBackend
     public double LastSubmitSeconds => 0;
     public double LastHandOverSeconds => 0;
     public bool WantsPixels => false;
-    public bool AudioReady => false;
+    /// <summary>No device: nothing is mixed. Tests that listen say there is one and pull the mixer themselves.</summary>
+    public bool AudioReady { get; init; }
     private DrawList? _lastFrame;
 
     /// <summary>Build every frame's draw list (tests that look at what is drawn); off, a frame draws nothing.</summary>
@@ -116,7 +116,6 @@ public sealed class HeadlessBackend : IBackend
     public PixelImage? Icon { get; private set; }
     public (int width, int height) MinSize { get; private set; }
     public bool WindowHidden { get; private set; }
-    public bool AudioPaused { get; private set; }
 
     public void SetFullscreen(bool fullscreen)
     {
@@ -132,23 +131,11 @@ public sealed class HeadlessBackend : IBackend
     public void SetMinSize(int width, int height) => MinSize = (width, height);
     /// <summary>As if the window were minimised (or shown again).</summary>
     public void SetHidden(bool hidden) => WindowHidden = hidden;
-    public void PauseAudio(bool paused) => AudioPaused = paused;
-
 
     public float MeasureText(string text, float pixelSize) => text.Length * pixelSize * GlyphAdvance;
 
-    public int LoadSound(string name, ReadOnlySpan<short> pcm, int sampleRate, bool streamed) => ++_sounds;
-    public void PlaySound(int handle, float volume) { }
-    /// <summary>The loops playing now (by handle) and their volume, for tests.</summary>
-    public IReadOnlyDictionary<int, float> Loops => _loops;
-    private readonly Dictionary<int, float> _loops = new();
-
-    public void StartLoop(int handle, float volume) => _loops[handle] = volume;
-    public void SetLoopVolume(int handle, float volume)
-    {
-        if (_loops.ContainsKey(handle)) _loops[handle] = volume;
-    }
-    public void StopLoop(int handle) => _loops.Remove(handle);
-    public void UpdateAudio() { }
+    // A test that listens pulls the engine's mixer itself.
+    public void StartAudio(Mixer mixer) { }
+    public void StopAudio() { }
     public void Dispose() { }
 }

@@ -54,14 +54,10 @@ public interface IBackend : IDisposable
     /// <summary>The window is minimised or hidden: nothing of it can be seen.</summary>
     bool WindowHidden { get; }
 
+    /// <summary>A sound device is there to play through.</summary>
     bool AudioReady { get; }
-    /// <summary>A sound from 16-bit mono samples (copied); a streamed one (music) is decoded as it plays. Returns its handle.</summary>
-    int LoadSound(string name, ReadOnlySpan<short> pcm, int sampleRate, bool streamed);
-    /// <summary>Holds every sound where it is (music pauses, cues stop) until resumed.</summary>
-    void PauseAudio(bool paused);
-    void PlaySound(int handle, float volume);
-    void StartLoop(int handle, float volume);
-    void SetLoopVolume(int handle, float volume);
-    void StopLoop(int handle);
-    void UpdateAudio();
+    /// <summary>From now on the device pulls its sound from <paramref name="mixer"/>, on a thread of its own.</summary>
+    void StartAudio(Mixer mixer);
+    /// <summary>The device stops pulling; once this returns it never calls the mixer again.</summary>
+    void StopAudio();
 }

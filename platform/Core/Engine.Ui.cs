@@ -12,6 +12,9 @@ public sealed partial class Engine
     /// <summary>What the last drawn frame drew (null while no frame has been drawn, as headless without a reader).</summary>
     public DrawList? LastDrawList => Renderer.HasBuilt ? Renderer.List : null;
 
+    /// <summary>How large screen texts are drawn against their set size (the player's text size); world texts keep theirs.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Keyboard and pad access to panels, the focus ring, hover looks and tooltips.</summary>
     public FocusSystem Focus { get; }
 

@@ -50,8 +50,6 @@ public sealed partial class Engine : IDisposable
     /// <summary>The same network with its test switches and records, for the engine and the tests.</summary>
     internal SimulatedAdNetwork AdNetwork { get; }
     public RoutineScheduler Routines { get; }
-    /// <summary>The game's own run-wide services, made on first use.</summary>
-    public ServiceSet Services { get; } = new();
     internal Renderer Renderer { get; }
     internal AnimationSystem Animation { get; } = new();
 
@@ -65,7 +63,7 @@ public sealed partial class Engine : IDisposable
         Backend = backend;
         Log = options.Log ?? new Log(options.LogFile);
         Random = new Rng(options.Seed);
-        Settings = new SettingsStore(options.SettingsFile ?? SettingsStore.DefaultPath(), Log);
+        Settings = new SettingsStore(options.SettingsFile ?? SettingsStore.DefaultPath(), Log, options.SettingsReadOnly);
         Resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Assets", "Resources"), Log);
         Screen = new ScreenFit(options.VirtualWidth, options.VirtualHeight);
         Sprites = new SpriteLibrary(Log);
@@ -222,9 +220,11 @@ public sealed partial class Engine : IDisposable
     private static SceneObject? FindIn(SceneObject o, string name)
     {
         if (o.Name == name && !o.IsDestroyed) return o;
-        foreach (var c in o.Children)
+        // By index: an enumerator through the read-only view would be boxed at every object of the walk.
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c, name);
+            var f = FindIn(children[i], name);
             if (f != null) return f;
         }
         return null;

@@ -7,6 +7,8 @@ public sealed record EngineOptions
     /// <summary>The generator's seed. A run that wants a fresh game picks one itself, so it can log and record it.</summary>
     public int Seed { get; init; }
     public string? SettingsFile { get; init; }
+    /// <summary>Why the settings are read but never written (another game holds their folder); null: they are saved.</summary>
+    public string? SettingsReadOnly { get; init; }
     public string? ResourceRoot { get; init; }
     public string? LogFile { get; init; }
     public Log? Log { get; init; }

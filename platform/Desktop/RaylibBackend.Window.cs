@@ -7,7 +7,6 @@ namespace Facet.Platform.Desktop;
 internal sealed unsafe partial class RaylibBackend
 {
     private WindowPlacement _windowed;
-    private bool _audioPaused;
     private (int w, int h) _minSize = (1, 1);
 
     // Borderless rather than exclusive fullscreen: the screen size then reports the monitor's, so the letterbox
@@ -64,22 +63,4 @@ internal sealed unsafe partial class RaylibBackend
     }
 
     public bool WindowHidden => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
-
-    public void PauseAudio(bool paused)
-    {
-        if (paused == _audioPaused) return;
-        _audioPaused = paused;
-        if (!_audioReady) return;
-        foreach (var l in _loaded)
-        {
-            if (l.HasMusic && l.Looping)
-            {
-                if (paused) Raylib.PauseMusicStream(l.Music);
-                else Raylib.ResumeMusicStream(l.Music);
-            }
-            if (paused)
-                foreach (var v in l.Voices)
-                    if (Raylib.IsSoundValid(v)) Raylib.StopSound(v);
-        }
-    }
 }

@@ -37,9 +37,20 @@ internal sealed partial class Renderer
     private readonly MaskRects _masks = new();
     private readonly List<Hit> _drawnHits = new();
 
-    public Renderer(Engine engine) => _engine = engine;
+    public Renderer(Engine engine)
+    {
+        _engine = engine;
+        Measure = MeasureText;
+    }
+
+    /// <summary>The text measure as one delegate made once, so texts fitting their boxes make no garbage.</summary>
+    internal Func<string, float, float> Measure { get; }
 
     public DrawList List => _list;
+    /// <summary>While a drawable emits: whether it is on a canvas (screen space) rather than in the world.</summary>
+    internal bool OnCanvas { get; private set; }
+    /// <summary>The player's text size for this frame's screen texts.</summary>
+    internal float TextScale { get; private set; } = 1f;
     internal bool HasBuilt { get; private set; }
 
     public DrawList Build()
@@ -50,9 +61,11 @@ internal sealed partial class Renderer
         _drawnHits.Clear();
         BeginDecor();
         Collect(hitsOnly: false);
+        TextScale = _engine.TextScale;
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[(int)(_keys[i] & 0xFFFF)];
+            OnCanvas = e.Layer != 0;
             e.D.Emit(this, e.M, e.Alpha);
             if (e.D is UiImage { RaycastTarget: true } img) _drawnHits.Add(HitOf(img, e.M));
         }

@@ -22,6 +22,15 @@ public sealed class Text : Drawable
     public float LineSpacing { get; set; } = 1.1f;
     /// <summary>When above 0, the widest line is kept to this width (in the text's units) by drawing smaller.</summary>
     public float MaxWidth { get; set; }
+    /// <summary>With <see cref="MaxWidth"/>: lines too wide break at spaces into more lines instead of drawing smaller.</summary>
+    public bool Wrap { get; set; }
+    /// <summary>When above 0, all the lines together are kept to this height (in the text's units) by drawing smaller.</summary>
+    public float MaxHeight { get; set; }
+
+    // The lines as last broken for a width and size: only a new text, size or width breaks them again.
+    private string[] _wrapped = { "" };
+    private string? _wrappedFor;
+    private float _wrappedPx, _wrappedRoom;
 
     /// <summary>
     /// How opaque the rim is drawn for an outline colour's alpha: a see-through rim builds up as if from about three
@@ -57,9 +66,10 @@ public sealed class Text : Drawable
         var c = Color with { A = Color.A * alpha };
         if (c.A <= 0.001f) return;
         float scale = new Vector2(m.M21, m.M22).Length();
-        float px = FontSize * scale;
+        // Screen texts follow the player's text size; texts in the world keep theirs.
+        float px = FontSize * scale * (r.OnCanvas ? r.TextScale : 1f);
         if (px < 1) return;
-        if (MaxWidth > 0) px *= FitScale(r, px, MaxWidth * scale);
+        var lines = Lines(r.Measure, ref px, MaxWidth * scale, MaxHeight * scale);
         var origin = Vector2.Transform(Vector2.Zero, m);
         // The rim and the shadow go with the glyphs: the backend draws them from the same glyph sheet.
         var fx = default(TextEffects);
@@ -74,10 +84,10 @@ public sealed class Text : Drawable
             fx.OutlineWidth = OutlineWidth * scale;
         }
         float lineH = px * LineSpacing;
-        float y0 = origin.Y - lineH * _lines.Length / 2f + (lineH - px) / 2f;
-        for (int i = 0; i < _lines.Length; i++)
+        float y0 = origin.Y - lineH * lines.Length / 2f + (lineH - px) / 2f;
+        for (int i = 0; i < lines.Length; i++)
         {
-            var line = _lines[i];
+            var line = lines[i];
             if (line.Length == 0) continue;
             float w = r.MeasureText(line, px);
             float x = Align switch { TextAlign.Left => origin.X, TextAlign.Right => origin.X - w, _ => origin.X - w / 2f };
@@ -85,19 +95,64 @@ public sealed class Text : Drawable
         }
     }
 
-    private float FitScale(Renderer r, float px, float room)
+    /// <summary>
+    /// The lines as drawn at size <paramref name="px"/> in a box <paramref name="room"/> wide and
+    /// <paramref name="height"/> high (0: no limit): broken at spaces when <see cref="Wrap"/> is on, and
+    /// <paramref name="px"/> made smaller when the widest or all of them together still do not fit.
+    /// </summary>
+    public string[] Lines(Func<string, float, float> measure, ref float px, float room, float height = 0)
     {
+        var lines = _lines;
+        if (height > 0) px = MathF.Min(px, height / (_lines.Length * LineSpacing));
+        if (room <= 0) return lines;
+        if (Wrap)
+        {
+            if (!ReferenceEquals(_wrappedFor, _value) || _wrappedPx != px || _wrappedRoom != room)
+            {
+                _wrapped = Broken(_lines, measure, px, room);
+                (_wrappedFor, _wrappedPx, _wrappedRoom) = (_value, px, room);
+            }
+            lines = _wrapped;
+        }
         float widest = 0;
-        foreach (var line in _lines) widest = MathF.Max(widest, r.MeasureText(line, px));
-        return widest > room ? room / widest : 1f;
+        foreach (var line in lines) widest = MathF.Max(widest, measure(line, px));
+        if (widest > room) px *= room / widest;
+        if (height > 0) px = MathF.Min(px, height / (lines.Length * LineSpacing));
+        return lines;
+    }
+
+    private static string[] Broken(string[] paragraphs, Func<string, float, float> measure, float px, float room)
+    {
+        var lines = new List<string>();
+        foreach (var para in paragraphs)
+        {
+            var words = para.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                lines.Add("");
+                continue;
+            }
+            string line = words[0];
+            for (int i = 1; i < words.Length; i++)
+            {
+                string longer = line + " " + words[i];
+                if (measure(longer, px) > room)
+                {
+                    lines.Add(line);
+                    line = words[i];
+                }
+                else line = longer;
+            }
+            lines.Add(line);
+        }
+        return lines.ToArray();
     }
 
     /// <summary>The size the text is drawn at after fitting <see cref="MaxWidth"/>, given a measure of its width at a size.</summary>
-    public float FittedSize(Func<string, float, float> measure)
+    public float FittedSize(Func<string, float, float> measure, float textScale = 1f)
     {
-        if (MaxWidth <= 0) return FontSize;
-        float widest = 0;
-        foreach (var line in _lines) widest = MathF.Max(widest, measure(line, FontSize));
-        return widest > MaxWidth ? FontSize * MaxWidth / widest : FontSize;
+        float px = FontSize * textScale;
+        Lines(measure, ref px, MaxWidth, MaxHeight);
+        return px;
     }
 }

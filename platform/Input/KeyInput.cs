@@ -41,6 +41,9 @@ public sealed class KeyInput
         return KeyCode.None;
     }
 
+    /// <summary>A key or pad button is held this frame.</summary>
+    public bool AnyHeld => !_now.IsEmpty || _padNow != 0;
+
     /// <summary>Any key or pad button went down this frame.</summary>
     public bool AnyPressed => (_now.Low & ~_before.Low) != 0 || (_now.High & ~_before.High) != 0 || (_padNow & ~_padBefore) != 0;
 

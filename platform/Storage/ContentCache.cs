@@ -15,8 +15,9 @@ namespace Facet.Platform.Storage;
 public sealed class ContentCache
 {
     private const int FormatVersion = 1;
-    private const int MaxParts = 16;
     private static ReadOnlySpan<byte> Magic => "FACETCC\n"u8;
+    // The magic, the format, the part count and the key.
+    private const int FixedBytes = 8 + 4 + 4 + 16;
 
     private readonly Log _log;
 
@@ -48,32 +49,38 @@ public sealed class ContentCache
 
     /// <summary>
     /// The first <paramref name="parts"/> parts of the entry, each checked against its checksum, or null when the
-    /// entry is missing, made for another key or damaged (the caller then makes it again). The caller owns the buffers.
+    /// entry is missing, made for another key, damaged, larger than the entry's limits allow or not a regular file
+    /// (the caller then makes it again). The caller owns the buffers.
     /// </summary>
-    public NativeBuffer[]? Read(string name, UInt128 key, int parts)
+    public NativeBuffer[]? Read(CacheEntry entry, UInt128 key, int parts)
     {
+        string name = entry.Name;
         var path = PathOf(name);
-        if (!File.Exists(path)) return null;
         var read = new List<NativeBuffer>(parts);
+        long most = FixedBytes + entry.Parts * 16L;
+        foreach (var cap in entry.MaxPartBytes) most += cap;
         try
         {
-            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
-            long size = RandomAccess.GetLength(handle);
-            var fixedPart = new byte[Magic.Length + 4 + 4 + 16];
-            if (size < fixedPart.Length || RandomAccess.Read(handle, fixedPart, 0) != fixedPart.Length || !fixedPart.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+            // The size first: a file no entry could be is refused unopened, and a FIFO or a device is never opened.
+            using var handle = RegularFile.OpenRead(path, FixedBytes, most, out long size, out string why);
+            if (handle == null) return why.Length == 0 ? null : Absent(name, why);
+            var fixedPart = new byte[FixedBytes];
+            if (Take(handle, fixedPart, 0) != fixedPart.Length || !fixedPart.AsSpan(0, Magic.Length).SequenceEqual(Magic))
                 return Absent(name, "not a cache file");
             var f = fixedPart.AsSpan(Magic.Length);
             if (BinaryPrimitives.ReadInt32LittleEndian(f) != FormatVersion) return Absent(name, "written by another version");
             int count = BinaryPrimitives.ReadInt32LittleEndian(f[4..]);
             if (BinaryPrimitives.ReadUInt128LittleEndian(f[8..]) != key) return Absent(name, "made by other code");
-            if (count < parts || count > MaxParts) return Absent(name, "damaged header");
+            if (count < parts || count > entry.Parts) return Absent(name, "damaged header");
             var table = new byte[count * 16];
-            if (RandomAccess.Read(handle, table, fixedPart.Length) != table.Length) return Absent(name, "cut short");
+            if (Take(handle, table, fixedPart.Length) != table.Length) return Absent(name, "cut short");
             long offset = fixedPart.Length + table.Length, total = offset;
             for (int i = 0; i < count; i++)
             {
                 long length = BinaryPrimitives.ReadInt64LittleEndian(table.AsSpan(i * 16));
-                if (length < 0 || length > int.MaxValue) return Absent(name, "damaged header");
+                if (length < 0) return Absent(name, "damaged header");
+                if (length > entry.MaxPartBytes[i])
+                    return Absent(name, $"its part {i + 1} claims {length} bytes, more than the {entry.MaxPartBytes[i]} the game writes there");
                 total += length;
             }
             if (total != size) return Absent(name, total > size ? "cut short" : "damaged header");
@@ -83,7 +90,7 @@ public sealed class ContentCache
                 ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(table.AsSpan(i * 16 + 8));
                 var buffer = new NativeBuffer(length);
                 read.Add(buffer);
-                if (RandomAccess.Read(handle, buffer.Span, offset) != length) return Absent(name, "cut short", read);
+                if (Take(handle, buffer.Span, offset) != length) return Absent(name, "cut short", read);
                 if (XxHash3.HashToUInt64(buffer.Span) != sum) return Absent(name, "damaged", read);
                 offset += length;
             }
@@ -93,6 +100,18 @@ public sealed class ContentCache
         {
             return Absent(name, e.Message, read);
         }
+    }
+
+    /// <summary>Bytes read from cache files so far (the work a read did, for the tests).</summary>
+    public long BytesRead => Interlocked.Read(ref _bytesRead);
+
+    private long _bytesRead;
+
+    private int Take(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        int n = RandomAccess.Read(handle, into, offset);
+        Interlocked.Add(ref _bytesRead, n);
+        return n;
     }
 
     private NativeBuffer[]? Absent(string name, string why, List<NativeBuffer>? read = null)
@@ -116,17 +135,28 @@ public sealed class ContentCache
         }
     }
 
-    /// <summary>Writes the entry through a temporary file renamed into place. False (and one log line) if it could not be written.</summary>
-    public bool Write(string name, UInt128 key, params NativeBuffer[] parts)
+    /// <summary>
+    /// Writes the entry through a temporary file renamed into place. False (and a log line) if it could not be
+    /// written: the first failure in a folder is a warning naming the folder, since every later start is slower.
+    /// </summary>
+    public bool Write(CacheEntry entry, UInt128 key, params NativeBuffer[] parts)
     {
-        if (parts.Length > MaxParts) throw new ArgumentException($"at most {MaxParts} parts", nameof(parts));
+        string name = entry.Name;
+        if (parts.Length != entry.Parts) throw new ArgumentException($"{name} has {entry.Parts} parts", nameof(parts));
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Length <= entry.MaxPartBytes[i]) continue;
+            // A limit the game's own content outgrew: the read would refuse it at every start.
+            _log.Warning($"cached {name} not written: its part {i + 1} is {parts[i].Length} bytes, more than the {entry.MaxPartBytes[i]} a read accepts");
+            return false;
+        }
         var path = PathOf(name);
         var temp = Path.Combine(Folder, $"{name}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
             Directory.CreateDirectory(Folder);
             RemoveLeftovers(name);
-            var header = new byte[Magic.Length + 4 + 4 + 16 + parts.Length * 16];
+            var header = new byte[FixedBytes + parts.Length * 16];
             Magic.CopyTo(header);
             var h = header.AsSpan(Magic.Length);
             BinaryPrimitives.WriteInt32LittleEndian(h, FormatVersion);
@@ -149,7 +179,10 @@ public sealed class ContentCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            _log.Info($"cached {name} not written to {Folder}: {e.Message}");
+            string line = $"cached {name} not written to {Folder}: {e.Message}";
+            if (_log.WarningOnce("cache-folder:" + Folder, line + "; every start draws the art and makes the sounds afresh until the folder can be written"))
+                return false;
+            _log.Info(line);
             return false;
         }
     }

@@ -13,10 +13,14 @@ public sealed partial class SettingsStore
     private byte[]? _onDisk;
     // Kinds of failure already warned about since the last save that worked.
     private readonly HashSet<string> _failures = new(StringComparer.Ordinal);
+    // Why the last save failed; null once one works.
+    private string? _lastFault;
 
     private bool SaveLocked()
     {
         _dueAt = double.NaN;
+        // Said once at start; the changes stay in memory for this run alone.
+        if (ReadOnlyBecause != null) return false;
         try
         {
             var bytes = SettingsFile.Write(_values);
@@ -29,6 +33,7 @@ public sealed partial class SettingsStore
             _onDisk = bytes;
             _dirty = false;
             WriteCount++;
+            _lastFault = null;
             if (_failures.Count > 0)
             {
                 _failures.Clear();
@@ -44,18 +49,32 @@ public sealed partial class SettingsStore
 
     private bool Failed(string kind, string why)
     {
+        _lastFault = why.TrimEnd('.', ' ');
         if (_failures.Add(kind)) _log.Warning($"settings not saved to {FilePath}: {why.TrimEnd('.', ' ')}; the game goes on and tries again");
         _dueAt = _now + RetryDelay; // later, rather than every frame
         return false;
+    }
+
+    /// <summary>The exit's last word on a run whose changes are not on disk.</summary>
+    private string NotKept(string why)
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        if (ReadOnlyBecause != null) return $"progress not saved: {why} with the settings in {folder}, so nothing this run changed was kept";
+        string lost = WriteCount > 0 ? "what changed since the last save that worked is lost" : "nothing this run changed was kept";
+        return $"progress not saved: the last save to {folder} failed ({why}); {lost}";
     }
 
     private enum Found { Missing, Damaged, Read }
 
     private void Load()
     {
-        // A leftover temporary file is a write that never finished: the file beside it is still whole.
-        DurableFile.DropLeftover(FilePath);
-        DurableFile.DropLeftover(BackupPath);
+        // A leftover temporary file is a write that never finished: the file beside it is still whole. (Unless the
+        // store only reads: then it may be another game's write under way.)
+        if (ReadOnlyBecause == null)
+        {
+            DurableFile.DropLeftover(FilePath);
+            DurableFile.DropLeftover(BackupPath);
+        }
         var found = ReadFile(FilePath, out var main, out var bytes);
         if (found == Found.Read)
         {
@@ -65,11 +84,11 @@ public sealed partial class SettingsStore
             return;
         }
         string? damage = found == Found.Damaged ? main?.Damage ?? "it could not be read" : null;
-        if (damage != null) SetAsidePath = SetAside(FilePath);
+        if (damage != null && ReadOnlyBecause == null) SetAsidePath = SetAside(FilePath);
         var backupFound = ReadFile(BackupPath, out var backup, out _);
         string lost = damage == null
             ? $"settings file {FilePath} was missing"
-            : $"settings file {FilePath} could not be read ({LogText.Visible(damage, 200)}); kept it as {SetAsidePath ?? "(it could not be moved)"}";
+            : $"settings file {FilePath} could not be read ({LogText.Visible(damage, 200)}); {Kept(SetAsidePath)}";
         if (backupFound == Found.Read)
         {
             Replace(backup!);
@@ -78,14 +97,17 @@ public sealed partial class SettingsStore
         }
         else if (backupFound == Found.Damaged)
         {
-            string? keptBackup = SetAside(BackupPath);
-            _log.Warning($"{lost}; its backup could not be read either (kept it as {keptBackup ?? "(it could not be moved)"}); started with defaults");
+            string? keptBackup = ReadOnlyBecause == null ? SetAside(BackupPath) : null;
+            _log.Warning($"{lost}; its backup could not be read either ({Kept(keptBackup)}); started with defaults");
         }
         else if (damage != null)
         {
             _log.Warning(lost + " and started with defaults");
         }
     }
+
+    private string Kept(string? movedTo) =>
+        movedTo != null ? "kept it as " + movedTo : ReadOnlyBecause != null ? "left it as it is, for the game that holds the folder" : "it could not be moved";
 
     /// <summary>A file's values; a file over the size limit is refused before it is read.</summary>
     private static Found ReadFile(string path, out SettingsFile.Result? result, out byte[]? bytes)
@@ -95,7 +117,14 @@ public sealed partial class SettingsStore
         if (!File.Exists(path)) return Found.Missing;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // A FIFO in the file's place would hold the start for ever: it is refused as damaged instead.
+            using var handle = RegularFile.OpenRead(path, 0, long.MaxValue, out _, out string refused);
+            if (handle == null)
+            {
+                result = new SettingsFile.Result(null, Array.Empty<SettingsFile.Dropped>(), refused.Length > 0 ? refused : "it is gone");
+                return refused.Length > 0 ? Found.Damaged : Found.Missing;
+            }
+            using var fs = new FileStream(handle, FileAccess.Read);
             if (fs.Length > SettingsFile.MaxBytes)
             {
                 result = new SettingsFile.Result(null, Array.Empty<SettingsFile.Dropped>(), $"it is {fs.Length} bytes, over the limit of {SettingsFile.MaxBytes}");

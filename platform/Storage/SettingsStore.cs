@@ -7,7 +7,9 @@ namespace Facet.Platform.Storage;
 /// (and at exit). The file and its backup (the save before) are each replaced whole, so whenever the process
 /// dies both are readable. A damaged file is set aside and the backup restored; a value of the wrong type
 /// loses its key alone. A save that fails leaves the game running: one warning per kind of failure, and the
-/// store tries again later.
+/// store tries again later; while it fails <see cref="SaveFault"/> says why, and if the last save failed the close
+/// at exit says that this run's progress was not kept. A store opened read-only (another game holds the folder)
+/// reads the file as it finds it, moves and deletes nothing, and never writes.
 /// </summary>
 public sealed partial class SettingsStore
 {
@@ -32,10 +34,20 @@ public sealed partial class SettingsStore
     public string? SetAsidePath { get; private set; }
     public int WriteCount { get; private set; }
 
-    public SettingsStore(string filePath, Log log)
+    /// <summary>Why nothing is ever written (another game holds the folder); null for a store that saves.</summary>
+    public string? ReadOnlyBecause { get; }
+
+    /// <summary>Why the changes are not on disk: the last save failed (or the store never writes); null while saving works.</summary>
+    public string? SaveFault
+    {
+        get { lock (_gate) return ReadOnlyBecause ?? _lastFault; }
+    }
+
+    public SettingsStore(string filePath, Log log, string? readOnlyBecause = null)
     {
         FilePath = Path.GetFullPath(filePath);
         _log = log;
+        ReadOnlyBecause = readOnlyBecause;
         Load();
     }
 
@@ -141,6 +153,8 @@ public sealed partial class SettingsStore
             if (_closed) return;
             if (_dirty) SaveLocked();
             _closed = true;
+            // Said at the very end, where a player looks: the one warning of the first failure is long gone by now.
+            if (_dirty && SaveFault is { } why) _log.Warning(NotKept(why));
         }
     }
 }

@@ -24,17 +24,17 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
     }
 
     [Theory]
-    [InlineData(SoundNames.Click, 0.03, 0.2)]
-    [InlineData(SoundNames.JewelCrash, 0.15, 0.5)]
-    [InlineData(SoundNames.LockCrash, 0.2, 1.0)]
-    [InlineData(SoundNames.IceCrash, 0.2, 1.0)]
-    [InlineData(SoundNames.Win, 1.5, 3.0)]
-    [InlineData(SoundNames.Lose, 1.0, 2.5)]
-    [InlineData(SoundNames.StarIn, 0.5, 2.0)]
-    [InlineData(SoundNames.Fire, 0.2, 1.0)]
-    [InlineData(SoundNames.Gun, 0.15, 0.6)]
-    [InlineData(SoundNames.Boom, 0.5, 2.0)]
-    [InlineData(SoundNames.MenuLoop, 20.0, 70.0)]
+    [InlineData(nameof(SoundCue.Click), 0.03, 0.2)]
+    [InlineData(nameof(SoundCue.JewelCrash), 0.15, 0.5)]
+    [InlineData(nameof(SoundCue.LockCrash), 0.2, 1.0)]
+    [InlineData(nameof(SoundCue.IceCrash), 0.2, 1.0)]
+    [InlineData(nameof(SoundCue.Win), 1.5, 3.0)]
+    [InlineData(nameof(SoundCue.Lose), 1.0, 2.5)]
+    [InlineData(nameof(SoundCue.StarIn), 0.5, 3.0)]   // its last note rings out, not cut
+    [InlineData(nameof(SoundCue.Fire), 0.2, 1.0)]
+    [InlineData(nameof(SoundCue.Gun), 0.15, 0.6)]
+    [InlineData(nameof(SoundCue.Boom), 0.5, 2.0)]
+    [InlineData(SoundNames.MenuLoop, 150.0, 240.0)]   // a level of three minutes hears it about once
     [InlineData(SoundNames.PlayLoop, 20.0, 70.0)]
     public void Each_clip_has_a_fitting_length_and_is_audible_without_clipping(string name, double minSeconds, double maxSeconds)
     {
@@ -74,6 +74,7 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
 
     [Theory]
     [InlineData("menu melody")]
+    [InlineData("menu bell")]
     [InlineData("menu bass")]
     [InlineData("play melody")]
     public void Written_parts_fill_their_loop_exactly(string part)
@@ -83,9 +84,113 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
         {
             "menu melody" => (MenuMusic.MelodyBeats, MenuMusic.Grid),
             "menu bass" => (MenuMusic.BassBeats, MenuMusic.Grid),
+            "menu bell" => (MenuMusic.BellBeats, MenuMusic.Grid),
             _ => (PlayMusic.MelodyBeats, PlayMusic.Grid),
         };
         Assert.Equal(grid.TotalBeats, beats);
+    }
+
+    [Fact]
+    public void Each_cue_is_made_at_its_roles_loudness_under_minus_one_dBTP_the_results_a_little_above_the_board()
+    {
+        foreach (var row in SoundCues.Rows)
+        {
+            var x = set[row.Name].Samples;
+            double lufs = Loudness.Integrated(x, SoundBook.SampleRate);
+            Assert.True(Math.Abs(lufs - row.Loudness) <= 0.5, $"{row.Name} is made at {lufs:F1} LUFS, its role at {row.Loudness}");
+            Assert.True(TruePeak.Of(x) <= 0.9f, $"{row.Name} peaks at {TruePeak.Db(TruePeak.Of(x)):F1} dBTP");
+        }
+        double Mean(SoundCues.Role role) =>
+            SoundCues.Rows.Where(r => r.Role == role).Average(r => Loudness.Integrated(set[r.Name].Samples, SoundBook.SampleRate));
+        var all = SoundCues.Rows.Select(r => Loudness.Integrated(set[r.Name].Samples, SoundBook.SampleRate)).ToArray();
+        Assert.True(all.Max() - all.Min() <= 3, $"the cues spread over {all.Max() - all.Min():F1} LU");
+        Assert.InRange(Mean(SoundCues.Role.Result) - Mean(SoundCues.Role.Board), 1, 3);
+    }
+
+    // Energy of x through a filter, against all of it.
+    private static double Share(float[] x, Action<float[]> filter)
+    {
+        var y = (float[])x.Clone();
+        filter(y);
+        return y.Sum(v => (double)v * v) / x.Sum(v => (double)v * v);
+    }
+
+    [Fact]
+    public void On_a_small_speaker_the_blast_keeps_its_body_and_no_cue_loses_much()
+    {
+        // A laptop's speaker: nothing below 150 Hz (a fourth-order high-pass).
+        foreach (var row in SoundCues.Rows)
+        {
+            var x = set[row.Name].Samples;
+            var small = (float[])x.Clone();
+            Filter.Apply(small, FilterMode.High, 150, 0.5412);
+            Filter.Apply(small, FilterMode.High, 150, 1.3066);
+            double lost = Loudness.Integrated(x, SoundBook.SampleRate) - Loudness.Integrated(small, SoundBook.SampleRate);
+            Assert.True(lost <= (row.Cue == SoundCue.Boom ? 3 : 1.5), $"{row.Name} loses {lost:F1} LU on a small speaker");
+        }
+        double body = Share(set[nameof(SoundCue.Boom)].Samples, y =>
+        {
+            Filter.Apply(y, FilterMode.High, 100);
+            Filter.Apply(y, FilterMode.Low, 2000);
+        });
+        Assert.True(body > 0.3, $"the blast has {body:P0} of its energy in 100 Hz-2 kHz");
+    }
+
+    [Fact]
+    public void The_ice_crash_opens_without_a_hiss_and_chimes_below_the_harsh_band()
+    {
+        var x = set[nameof(SoundCue.IceCrash)].Samples;
+        double air = Share(x, y =>
+        {
+            Filter.Apply(y, FilterMode.High, 9000, 0.5412);
+            Filter.Apply(y, FilterMode.High, 9000, 1.3066);
+        });
+        double harsh = Share(x, y =>
+        {
+            Filter.Apply(y, FilterMode.High, 2000, 0.5412);
+            Filter.Apply(y, FilterMode.High, 2000, 1.3066);
+            Filter.Apply(y, FilterMode.Low, 6000, 0.5412);
+            Filter.Apply(y, FilterMode.Low, 6000, 1.3066);
+        });
+        Assert.True(air < 0.01, $"{air:P1} of the ice crash is above 9 kHz");
+        Assert.True(harsh < 0.6, $"{harsh:P0} of the ice crash is in 2-6 kHz");
+    }
+
+    [Fact]
+    public void Every_cue_has_rung_out_before_its_last_fade()
+    {
+        foreach (string name in SoundNames.Cues)
+        {
+            float[] x = set[name].Samples;
+            int fade = (int)(Mix.TailFade * SoundBook.SampleRate);
+            var before = x.AsSpan(x.Length - 2 * fade, fade).ToArray();
+            double rms = Math.Sqrt(before.Average(v => (double)v * v));
+            double under = TruePeak.Db(rms) - TruePeak.Db(x.Max(Math.Abs));
+            Assert.True(under < -45, $"{name} is still {under:F0} dB under its peak where its last fade begins");
+        }
+    }
+
+    [Fact]
+    public void The_music_does_not_come_back_unchanged_within_a_level()
+    {
+        // Its sections are 16 bars (42 s); the first tune comes back in the third, in other voices over other parts:
+        // at least a quarter of what is heard there differs (a section played again would differ by nothing).
+        float[] x = set[SoundNames.MenuLoop].Samples;
+        int section = MenuMusic.Grid.At(64);
+        Assert.Equal(4 * 64, MenuMusic.Grid.TotalBeats);
+        for (int k = 1; k < 4; k++)
+        {
+            var a = x.AsSpan(0, section);
+            var b = x.AsSpan(MenuMusic.Grid.At(64 * k), section);
+            double diff = 0, level = 0;
+            for (int i = 0; i < section; i++)
+            {
+                diff += (double)(a[i] - b[i]) * (a[i] - b[i]);
+                level += (double)a[i] * a[i];
+            }
+            Assert.True(diff > 0.25 * level, $"section {k + 1} is nearly section 1 again ({diff / level:F2})");
+        }
+        Assert.Equal(SoundBook.MusicLoudness, Loudness.Integrated(x, SoundBook.SampleRate), 0.5);
     }
 
     [Fact]

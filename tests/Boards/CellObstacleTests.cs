@@ -13,7 +13,7 @@ public class CellObstacleTests
     {
         using var h = new PlayHarness(PlayHarness.Layout(15, (0, 0, 14)));
         h.UntilBoardBuilt();
-        GameController.CellRemoveEffect(0, 0);
+        GameController.action.CellRemoveEffect(0, 0);
         var broken = new List<(int, int)>();
         for (int x = 0; x < Board.Columns; x++)
             for (int y = 0; y < Board.Rows; y++)
@@ -31,7 +31,7 @@ public class CellObstacleTests
         h.UntilBoardBuilt();
         Assert.True(At(3, 5).GameObject.GetChild(0)!.ActiveSelf);
         h.Engine.Audio.History.Clear();
-        GameController.CellRemoveEffect(3, 4);
+        GameController.action.CellRemoveEffect(3, 4);
         h.Frames(1);
         Assert.Equal(Cell.NO_OBSTACLE, At(3, 5).cell.CellEffect);
         Assert.False(At(3, 5).GameObject.GetChild(0)!.ActiveSelf);

@@ -84,7 +84,7 @@ public class LevelTimesTests
         h.Frames(40);
         Assert.Equal(290f, Timer.timer.GameTime); // lifted to its own start, not cut to 270
         Timer.timer.GameTime = 10;
-        GameController.sucessRevive();
+        gc.sucessRevive();
         Assert.Equal(145f, Timer.timer.GameTime);
     }
 
@@ -96,7 +96,7 @@ public class LevelTimesTests
         for (int i = 0; i < 200 && GameController.action?.GameState != (int)Timer.GameState.PLAYING; i++) h.Frames(1);
         TimerUpdate.Instance!.disableUpdateTick();
         Timer.timer.GameTime = -0.02f;
-        GameController.sucessRevive();
+        GameController.action!.sucessRevive();
         Assert.Equal(100f, Timer.timer.GameTime); // 135 s asked, the level's own 100 s given
         // and the offer said so
         Assert.Equal("+100", Timer.timer.ReviveMenuUI!.Find("Body/Offer/Amount")!.GetComponent<Text>()!.Value);

@@ -24,7 +24,7 @@ public sealed class HomeKeysTests : IDisposable
         h.Press(KeyCode.Escape);
         Assert.True(h.At("QuitPanel").ActiveSelf);
         Assert.Equal(QuitPanel.Question, h.At("QuitPanel/Body/Title").GetComponent<Facet.Platform.Drawing.Text>()!.Value);
-        Assert.Equal("Yes", h.RingName());
+        Assert.Equal("No", h.RingName());
         h.Press(KeyCode.Escape);
         Assert.False(h.At("QuitPanel").ActiveSelf);
         Assert.False(h.Engine.QuitRequested);
@@ -35,10 +35,14 @@ public sealed class HomeKeysTests : IDisposable
     public void Yes_quits_and_no_goes_back_to_the_screen()
     {
         using var h = new HomeHarness(_dir);
+        // Escape then Enter at once answers NO: a player who pressed back once too often stays.
+        h.Press(KeyCode.Escape, KeyCode.Enter);
+        Assert.False(h.At("QuitPanel").ActiveSelf);
+        Assert.False(h.Engine.QuitRequested);
         h.Press(KeyCode.Escape, KeyCode.Right, KeyCode.Enter);
         Assert.False(h.At("QuitPanel").ActiveSelf);
         Assert.False(h.Engine.QuitRequested);
-        h.Press(KeyCode.Escape, KeyCode.Enter);
+        h.Press(KeyCode.Escape, KeyCode.Left, KeyCode.Enter);
         Assert.True(h.Engine.QuitRequested);
     }
 
@@ -95,7 +99,7 @@ public sealed class HomeKeysTests : IDisposable
     public void Every_icon_only_button_of_the_home_screen_has_a_tooltip()
     {
         using var h = new HomeHarness(_dir);
-        foreach (var path in new[] { "TopBar/RateButton", "TopBar/MoreGamesButton", "TopBar/InfoButton", "TopBar/SettingsButton", "Switches/SoundButton", "Switches/MusicButton" })
+        foreach (var path in new[] { "TopBar/RateButton", "TopBar/MoreGamesButton", "TopBar/InfoButton", "TopBar/SettingsButton", "Switches/SoundButton", "Switches/MusicButton", "Switches/StatsButton" })
             Assert.False(string.IsNullOrEmpty(h.At(path).GetComponent<Facet.Platform.Drawing.Button>()!.Tooltip), path);
     }
 

@@ -1,4 +1,6 @@
 using Facet.Platform.Input;
+using Facet.Platform.Services;
+using Facet.Platform.Storage;
 
 namespace Facet.Tests.Desktop;
 
@@ -25,6 +27,32 @@ public class KeyMapTests
     [InlineData("garbage ==== Up= =Down", Default)]
     public void A_stored_map_is_read_entry_by_entry(string stored, string read) =>
         Assert.Equal(read, KeyMap.Parse(stored).Format());
+
+    [Theory]
+    [InlineData("Up=W Down=S Left=A Right=D", null)]
+    [InlineData(Default, null)]
+    [InlineData("Jump=J Hint=Banana Pause=Escape", "3 entries could not be used (Jump=J Hint=Banana Pause=Escape)")]
+    [InlineData("Hint=K Mute=K", "1 entry could not be used (Mute=K)")]
+    [InlineData("garbage ==== Up= =Down Pick=\u0007 x", "6 entries could not be used (garbage ==== Up= =Down ...)")]
+    public void A_stored_map_with_entries_it_cannot_use_is_one_warning_naming_them(string stored, string? warned)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "facet-keymap-" + Guid.NewGuid().ToString("N"));
+        using var log = new Log { EchoInfo = false };
+        try
+        {
+            var settings = new SettingsStore(Path.Combine(dir, "settings.json"), log);
+            settings.SetString(SettingsKeys.KeyMap, stored);
+            Assert.Equal(KeyMap.Parse(stored).Format(), KeyMap.Load(settings, log).Format());
+            KeyMap.Load(settings, log); // a second look at the same text says nothing more
+            var warnings = log.Recent.Where(l => l.level == LogLevel.Warning).Select(l => l.text).ToList();
+            if (warned == null) Assert.Empty(warnings);
+            else Assert.Equal($"setting \"KEYMAP\": {warned}; those actions keep their default keys", Assert.Single(warnings));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
 
     [Fact]
     public void Binding_a_key_another_action_has_trades_the_two()

@@ -121,6 +121,22 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal("Up=Up Down=Down Left=Left Right=Right Pick=Space Hint=J Pause=M Mute=P", again.Engine.Settings.GetString(SettingsKeys.KeyMap));
     }
 
+    [Theory]
+    [InlineData("KeyPause", KeyCode.M, "Pause: M. Mute all moved to P.")]
+    [InlineData("KeyHint", KeyCode.P, "Hint: P. Pause moved to H.")]
+    [InlineData("KeyHint", KeyCode.J, "Hint: J")]
+    [InlineData("KeyHint", KeyCode.H, "Hint: H")]
+    public void A_key_taken_from_another_action_says_where_that_action_went(string button, KeyCode key, string note)
+    {
+        using var h = Open(_dir);
+        h.Tap("SettingsPanel/Body/" + button);
+        h.Press(key);
+        Assert.Equal(note, h.At("SettingsPanel/Body/Note").GetComponent<Text>()!.Value);
+        // The panel's key buttons show the trade too.
+        foreach (var a in KeyMap.Actions)
+            Assert.Equal(KeyNames.Of(DesktopControls.Map[a]), h.At($"SettingsPanel/Body/Key{a}/Label").GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void Rebound_direction_keys_move_the_ring_too_and_reset_brings_the_defaults_back()
     {

@@ -69,12 +69,12 @@ public sealed class WindowSeamTests
         t.Start(e => source = new Facet.Platform.Core.SceneObject(e, "Player").AddComponent<AudioSource>());
         t.Backend.SetHidden(true);
         t.Step();
-        Assert.True(t.Backend.AudioPaused);
+        Assert.True(t.Engine.Audio.Paused);
         source.PlayOneShot(clip);
         Assert.Empty(t.Engine.Audio.History);
         t.Backend.SetHidden(false);
         t.Step();
-        Assert.False(t.Backend.AudioPaused);
+        Assert.False(t.Engine.Audio.Paused);
         source.PlayOneShot(clip);
         Assert.Equal(["cue"], t.Engine.Audio.History);
     }

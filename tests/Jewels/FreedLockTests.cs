@@ -15,7 +15,7 @@ public class FreedLockTests
         Assert.Equal(1, JewelBoard.At(0, 5)!.getListcount()); // the obstacle keeps its jewel out of its neighbours' line
         Assert.False(held.IsLeaving);
         GribManager.cell.GribCellObj[1, 4]!.RemoveEffect(); // nothing on the cell below
-        GameController.CellRemoveEffect(1, 4);       // a crash below the obstacle
+        GameController.action.CellRemoveEffect(1, 4);       // a crash below the obstacle
         Assert.Equal(Cell.NO_OBSTACLE, GribManager.cell.GribCellObj[1, 5]!.cell.CellEffect);
         Assert.True(held.IsLeaving, "the freed jewel was not tested for its line at once");
         Assert.Null(JewelBoard.At(0, 5));

@@ -9,7 +9,7 @@ namespace Facet.Tests.Jewels;
 /// The real play scene, headless, with its jewels laid out from a text board once play has started.
 /// A board is 9 lines of 7 characters, top row first: a digit is a jewel of that kind, '*' a background
 /// jewel that never lines up with its neighbours, '-' an empty cell, '.' no cell, 'M' a MAGIC jewel, 'S' the star.
-/// An optional second board of the same shape puts obstacles on cells: 'L' a lock, 'I' ice.
+/// An optional second board of the same shape puts obstacles on cells by their letters ('L' a lock, 'I' ice).
 /// The board is a level 1's: its help card (which stops play while it shows) has come and been closed before the
 /// jewels are laid, unless <c>help</c> asks for it to come afterwards as in play.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class JewelBoard : IDisposable
     public static GameController Gc => GameController.action;
     private static bool Playing => GameController.action != null && GameController.action.GameState == (int)Timer.GameState.PLAYING;
 
-    public JewelBoard(string jewels, string? obstacles = null, int seed = 1, bool help = false)
+    public JewelBoard(string jewels, string? obstacles = null, int seed = 1, bool help = false, bool teach = false)
     {
         var j = Lines(jewels);
         var o = obstacles == null ? null : Lines(obstacles);
@@ -32,9 +32,9 @@ public sealed class JewelBoard : IDisposable
                 char c = j[Board.Rows - 1 - y][x];
                 char ob = o?[Board.Rows - 1 - y][x] ?? ' ';
                 map[x, y] = c == '.' ? LayoutText.Hole
-                    : ob == 'L' ? LayoutText.Code(Cell.PLAIN, Cell.LOCK) : ob == 'I' ? LayoutText.Code(Cell.PLAIN, Cell.ICE) : LayoutText.PlainCell;
+                    : Obstacles.OfLetter(ob) is { } kind ? LayoutText.Code(Cell.PLAIN, kind.Code) : LayoutText.PlainCell;
             }
-        H = new PlayHarness(LayoutText.Format(map), seed);
+        H = new PlayHarness(LayoutText.Format(map), seed, teach: teach);
         try
         {
             for (int i = 0; i < 200 && !Playing; i++) H.Frames(1);
@@ -80,7 +80,7 @@ public sealed class JewelBoard : IDisposable
         return string.Join("\n", lines);
     }
 
-    /// <summary>Lays a new board on the running scene: jewels as in the constructor, obstacles set on the cells ('L', 'I', else none).</summary>
+    /// <summary>Lays a new board on the running scene: jewels as in the constructor, obstacles set on the cells by their letters (else none).</summary>
     public static void Relay(string jewels, string? obstacles = null)
     {
         var o = obstacles == null ? null : Lines(obstacles);
@@ -90,7 +90,7 @@ public sealed class JewelBoard : IDisposable
                 var cell = GribManager.cell.GribCellObj[x, y];
                 if (cell == null) continue;
                 char ob = o?[Board.Rows - 1 - y][x] ?? ' ';
-                cell.cell.CellEffect = ob == 'L' ? Cell.LOCK : ob == 'I' ? Cell.ICE : Cell.NO_OBSTACLE;
+                cell.cell.CellEffect = Obstacles.OfLetter(ob)?.Code ?? Cell.NO_OBSTACLE;
             }
         Gc.JewelStar = null;
         Lay(Lines(jewels));

@@ -32,6 +32,30 @@ public class ScanTests
         Assert.Equal(new[] { new Vector2(3, 3), new Vector2(1, 3), new Vector2(2, 3), new Vector2(2, 4), new Vector2(2, 2) }, cells);
     }
 
+    [Fact]
+    public void Scans_find_the_equal_jewels_nearest_first_and_runs_join_them_in_board_order()
+    {
+        using var b = new JewelBoard("*******\n*******\n*******\n**0****\n**0****\n00000**\n**0****\n**0****\n*******");
+        var j = JewelBoard.At(2, 3)!;
+        var at = new Vector2(2, 3);
+        static Vector2[] Cells(List<JewelObj> l) => l.Select(x => x.jewel.JewelPosition).ToArray();
+        Assert.Equal(new[] { new Vector2(1, 3), new Vector2(0, 3) }, Cells(j.GetLeft(at, 0)));
+        Assert.Equal(new[] { new Vector2(3, 3), new Vector2(4, 3) }, Cells(j.GetRight(at, 0)));
+        Assert.Equal(new[] { new Vector2(2, 4), new Vector2(2, 5) }, Cells(j.GetTop(at, 0)));
+        Assert.Equal(new[] { new Vector2(2, 2), new Vector2(2, 1) }, Cells(j.GetBot(at, 0)));
+        // A row runs left to right with the bonus in its place, a column top to bottom.
+        Assert.Equal(new[] { new Vector2(0, 3), new Vector2(1, 3), new Vector2(2, 3), new Vector2(3, 3), new Vector2(4, 3) }, Cells(j.GetRow(at, 0, j)));
+        Assert.Equal(new[] { new Vector2(2, 5), new Vector2(2, 4), new Vector2(2, 2), new Vector2(2, 1) }, Cells(j.GetCollumn(at, 0, null)));
+        // The list joiner: the first list backwards, the bonus, the second as it stands; its inputs stay as they were.
+        var l1 = j.GetLeft(at, 0);
+        var l2 = j.GetTop(at, 0);
+        Assert.Equal(new[] { new Vector2(0, 3), new Vector2(1, 3), new Vector2(2, 3), new Vector2(2, 4), new Vector2(2, 5) }, Cells(Ulti.ListPlus(l1, l2, j)));
+        Assert.Equal(new[] { new Vector2(1, 3), new Vector2(0, 3) }, Cells(l1));
+        // The fast form appends to the list it is given, the same order.
+        var into = new List<JewelObj> { j };
+        Assert.Equal(new[] { new Vector2(2, 3), new Vector2(0, 3), new Vector2(1, 3), new Vector2(2, 4), new Vector2(2, 5) }, Cells(Ulti.ListPlus(l1, l2, null, into)));
+    }
+
     [Theory]
     // The jewel at (1, 3) tested at (2, 3) must not count its own present cell: left of (2, 3) it would find itself and (0, 3).
     [InlineData("*******\n*******\n*******\n*******\n*******\n00*****\n*******\n*******\n*******", 1, 3, 2, 3, 0)]
@@ -43,7 +67,7 @@ public class ScanTests
     {
         using var b = new JewelBoard(board);
         var j = JewelBoard.At(jx, jy)!;
-        Assert.Equal(expected, j.RowAt(new Vector2(px, py), 0) + j.ColumnAt(new Vector2(px, py), 0));
+        Assert.Equal(expected, j.GetRow(new Vector2(px, py), 0, null).Count + j.GetCollumn(new Vector2(px, py), 0, null).Count);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Facet.Levels;
 using Facet.Tools.Levels;
 
 namespace Facet.Tests.Levels;

@@ -1,5 +1,6 @@
 using Facet.Platform.Services;
 using Facet.Platform.Storage;
+using Facet.Tests.Support;
 
 namespace Facet.Tests.Platform;
 
@@ -8,6 +9,8 @@ public sealed class ContentCacheTests : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "facet-cache-" + Guid.NewGuid().ToString("N"));
     private readonly Log _log = new() { EchoInfo = false };
     private static readonly UInt128 Key = ContentCache.KeyOf("art 1", "font a");
+    private static readonly CacheEntry Atlas = new("atlas", [64, 4096]);
+    private static readonly CacheEntry Sounds = new("sounds", [64, 4096]);
 
     public void Dispose()
     {
@@ -28,14 +31,14 @@ public sealed class ContentCacheTests : IDisposable
     {
         using var a = Block(1, 2, 3);
         using var b = Block(Enumerable.Range(0, 1000).Select(i => (byte)i).ToArray());
-        Assert.True(Cache.Write("atlas", Key, a, b));
+        Assert.True(Cache.Write(Atlas, Key, a, b));
     }
 
     [Fact]
     public void Parts_come_back_as_written_and_no_temporary_file_stays()
     {
         WriteTwoParts();
-        var parts = Cache.Read("atlas", Key, 2)!;
+        var parts = Cache.Read(Atlas, Key, 2)!;
         Assert.Equal(new byte[] { 1, 2, 3 }, parts[0].Span.ToArray());
         Assert.Equal(Enumerable.Range(0, 1000).Select(i => (byte)i), parts[1].Span.ToArray());
         foreach (var p in parts) p.Dispose();
@@ -46,7 +49,7 @@ public sealed class ContentCacheTests : IDisposable
     public void The_first_part_alone_can_be_read()
     {
         WriteTwoParts();
-        var parts = Cache.Read("atlas", Key, 1)!;
+        var parts = Cache.Read(Atlas, Key, 1)!;
         Assert.Single(parts);
         Assert.Equal(new byte[] { 1, 2, 3 }, parts[0].Span.ToArray());
         parts[0].Dispose();
@@ -69,11 +72,11 @@ public sealed class ContentCacheTests : IDisposable
     {
         WriteTwoParts();
         damage(Cache.PathOf("atlas"));
-        Assert.Null(Cache.Read("atlas", Key, 2));
+        Assert.Null(Cache.Read(Atlas, Key, 2));
         Assert.Contains(_log.Recent, l => l.level == LogLevel.Info && l.text.StartsWith("cached atlas not used"));
         Assert.DoesNotContain(_log.Recent, l => l.level != LogLevel.Info);
         WriteTwoParts();
-        var parts = Cache.Read("atlas", Key, 2);
+        var parts = Cache.Read(Atlas, Key, 2);
         Assert.True(parts != null, $"not rewritten after: {what}");
         foreach (var p in parts!) p.Dispose();
     }
@@ -82,15 +85,15 @@ public sealed class ContentCacheTests : IDisposable
     public void An_entry_made_by_other_code_is_stale()
     {
         WriteTwoParts();
-        Assert.Null(Cache.Read("atlas", ContentCache.KeyOf("art 2", "font a"), 2));
-        Assert.Null(Cache.Read("sounds", Key, 2)); // never written
+        Assert.Null(Cache.Read(Atlas, ContentCache.KeyOf("art 2", "font a"), 2));
+        Assert.Null(Cache.Read(Sounds, Key, 2)); // never written
     }
 
     [Fact]
     public void Asking_for_more_parts_than_were_written_reads_as_absent()
     {
         WriteTwoParts();
-        Assert.Null(Cache.Read("atlas", Key, 3));
+        Assert.Null(Cache.Read(Atlas, Key, 3));
     }
 
     [Fact]
@@ -100,8 +103,83 @@ public sealed class ContentCacheTests : IDisposable
         Directory.CreateDirectory(_dir);
         File.WriteAllText(blocker, "not a folder");
         using var a = Block(1);
-        Assert.False(new ContentCache(Path.Combine(blocker, "cache"), _log).Write("atlas", Key, a));
+        using var b = Block(2);
+        Assert.False(new ContentCache(Path.Combine(blocker, "cache"), _log).Write(Atlas, Key, a, b));
         Assert.Contains(_log.Recent, l => l.text.StartsWith("cached atlas not written"));
+    }
+
+    [Fact]
+    public void An_unwritable_folder_is_one_warning_naming_it_whatever_the_number_of_entries()
+    {
+        var blocker = Path.Combine(_dir, "file");
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(blocker, "not a folder");
+        var cache = new ContentCache(blocker, _log);
+        using var a = Block(1);
+        using var b = Block(2);
+        Assert.False(cache.Write(Atlas, Key, a, b));
+        Assert.False(cache.Write(Sounds, Key, a, b));
+        Assert.False(cache.Write(Atlas, Key, a, b));
+        var warning = Assert.Single(_log.Recent, l => l.level == LogLevel.Warning);
+        Assert.Contains(blocker, warning.text);
+        Assert.Contains("every start", warning.text);
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_an_entry_is_never_waited_on_and_the_next_write_replaces_it()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Cache.PathOf("atlas");
+        Fifo.Make(path);
+        var read = Task.Run(() => Cache.Read(Atlas, Key, 2));
+        if (await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))) != read)
+        {
+            // Hung on the open: a writer lets it go, so the suite goes on to report the failure.
+            using (var w = new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+            await read;
+            Assert.Fail("the read waited on the FIFO for a writer");
+        }
+        Assert.Null(await read);
+        Assert.Contains(_log.Recent, l => l.text.StartsWith("cached atlas not used"));
+        WriteTwoParts();
+        var parts = Cache.Read(Atlas, Key, 2);
+        Assert.NotNull(parts);
+        foreach (var p in parts!) p.Dispose();
+    }
+
+    /// <summary>A whole header whose parts claim <paramref name="lengths"/>, its file made as long as they say (sparse).</summary>
+    private void Claim(string path, params long[] lengths)
+    {
+        Directory.CreateDirectory(_dir);
+        WriteTwoParts();
+        var header = File.ReadAllBytes(path)[..(32 + 16 * lengths.Length)];
+        for (int i = 0; i < lengths.Length; i++) BitConverter.TryWriteBytes(header.AsSpan(32 + 16 * i), lengths[i]);
+        using var f = new FileStream(path, FileMode.Create, FileAccess.Write);
+        f.Write(header);
+        f.SetLength(header.Length + lengths.Sum());
+    }
+
+    [Theory]
+    [InlineData(3, 2_000_000_000L, "more than the")] // the file itself is larger than any entry: refused unopened
+    [InlineData(100, 1000, "part 1 claims 100 bytes, more than the 64")] // within the file's size, yet past a part's limit
+    public void A_header_claiming_parts_beyond_what_the_game_writes_is_refused_before_they_are_read(long first, long second, string reason)
+    {
+        var path = Cache.PathOf("atlas");
+        Claim(path, first, second);
+        var cache = Cache;
+        Assert.Null(cache.Read(Atlas, Key, 2));
+        Assert.Contains(_log.Recent, l => l.text.StartsWith("cached atlas not used") && l.text.Contains(reason));
+        Assert.True(cache.BytesRead <= 64, $"{cache.BytesRead} bytes read");
+    }
+
+    [Fact]
+    public void A_part_past_its_limit_is_not_written_and_says_so()
+    {
+        using var a = Block(1);
+        using var big = Block(new byte[4097]);
+        Assert.False(Cache.Write(Atlas, Key, a, big));
+        Assert.Contains(_log.Recent, l => l.level == LogLevel.Warning && l.text.Contains("part 2 is 4097 bytes"));
+        Assert.False(File.Exists(Cache.PathOf("atlas")));
     }
 
     [Fact]

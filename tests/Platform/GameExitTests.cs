@@ -22,6 +22,11 @@ public sealed class GameExitTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain("Exception", run.Output);
         Assert.Equal(1, run.Output.Split('\n').Count(l => l.Contains("settings not saved")));
+        // The last word says the run was not kept, where and why.
+        var last = run.Output.Split('\n').Last(l => l.Contains("WARN"));
+        Assert.Contains($"progress not saved: the last save to {_dir} failed (", last);
+        Assert.Contains("settings.json.tmp", last);
+        Assert.Contains("progress not saved", File.ReadAllText(Path.Combine(_dir, "facet.log")));
     }
 
     [Fact]
@@ -68,6 +73,19 @@ public sealed class GameExitTests : IDisposable
         Assert.Equal(0, damaged.ExitCode);
         Assert.Contains("state hash ", damaged.Output);
         Assert.NotEqual(4096, new FileInfo(record).Length);
+    }
+
+    [Fact]
+    public void Fifos_in_place_of_the_cache_files_never_hold_the_start()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var cache = Path.Combine(_dir, "cache");
+        foreach (var name in new[] { "atlas.cache", "sounds.cache", "headless.jitprofile" }) Fifo.Make(Path.Combine(cache, name));
+        var run = HeadlessGame.Run(_dir, "--scene", SceneNames.Home, "--frames", "30", "--cache-dir", cache);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("state hash ", run.Output);
+        // The start-up compile record was made again where its FIFO was.
+        Assert.True(new FileInfo(Path.Combine(cache, "headless.jitprofile")).Length > 0);
     }
 
     [Theory]

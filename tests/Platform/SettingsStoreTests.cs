@@ -156,4 +156,67 @@ public sealed class SettingsStoreTests : IDisposable
         s.Save();
         Assert.Equal(1, Open().GetInt("level"));
     }
+
+    /// <summary>Every file in the folder with its bytes, to see that nothing was moved, deleted or written.</summary>
+    private Dictionary<string, string> Folder() =>
+        Directory.GetFiles(_dir).ToDictionary(f => Path.GetFileName(f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
+
+    [Fact]
+    public void A_read_only_store_reads_the_folder_as_it_finds_it_and_never_touches_it()
+    {
+        TwoSaves();
+        File.WriteAllText(FilePath + ".tmp", "another game's write under way");
+        File.WriteAllText(FilePath, "{\"ints\":"); // as if torn: the backup is read instead, and the file left
+        var before = Folder();
+        var s = new SettingsStore(FilePath, _log, "another Facet is running");
+        Assert.Equal(4, s.GetInt("level"));
+        Assert.Null(s.SetAsidePath);
+        s.SetInt("level", 9);
+        Assert.False(s.Save());
+        s.Tick(100);
+        s.Flush();
+        Assert.Equal(9, s.GetInt("level")); // this run keeps its own changes in memory
+        Assert.Equal("another Facet is running", s.SaveFault);
+        s.Close();
+        Assert.Equal(before, Folder());
+        Assert.Contains(_log.Recent, l => l.level == LogLevel.Warning &&
+            l.text == $"progress not saved: another Facet is running with the settings in {_dir}, so nothing this run changed was kept");
+    }
+
+    [Fact]
+    public void A_store_whose_saves_fail_says_why_until_one_works_and_at_exit_that_the_run_was_not_kept()
+    {
+        var s = Open();
+        s.SetInt("level", 1);
+        Assert.True(s.Save());
+        Assert.Null(s.SaveFault);
+        var blocker = Directory.CreateDirectory(s.TempPath);
+        s.SetInt("level", 2);
+        Assert.False(s.Save());
+        Assert.Contains("settings.json.tmp", s.SaveFault);
+        blocker.Delete();
+        Assert.True(s.Save());
+        Assert.Null(s.SaveFault);
+        Directory.CreateDirectory(s.TempPath);
+        s.SetInt("level", 3);
+        s.Close();
+        var last = _log.Recent[^1];
+        Assert.Equal(LogLevel.Warning, last.level);
+        Assert.StartsWith($"progress not saved: the last save to {_dir} failed (", last.text);
+        Assert.Contains("settings.json.tmp", last.text);
+        Assert.EndsWith("what changed since the last save that worked is lost", last.text);
+    }
+
+    [Fact]
+    public void A_store_that_saved_its_last_change_says_nothing_at_exit()
+    {
+        var s = Open();
+        Directory.CreateDirectory(s.TempPath);
+        s.SetInt("level", 1);
+        Assert.False(s.Save());
+        Directory.Delete(s.TempPath);
+        s.Close(); // the last write works
+        Assert.DoesNotContain(_log.Recent, l => l.text.StartsWith("progress not saved"));
+        Assert.Equal(1, Open().GetInt("level"));
+    }
 }

@@ -8,39 +8,56 @@ namespace Facet.Tests.Platform;
 /// <summary>Sounds are named at start-up and arrive a few frames later, from the background.</summary>
 public sealed class SoundArrivalTests : IDisposable
 {
-    private readonly HeadlessBackend _backend = new();
+    private readonly HeadlessBackend _backend = new() { AudioReady = true };
     private readonly Log _log = new() { EchoInfo = false };
     private readonly AudioSystem _audio;
 
     public SoundArrivalTests() => _audio = new AudioSystem(_backend, _log);
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _log.Dispose();
+    }
 
+    // The music: a steady 0.5 tone, so its level is the player's gain at a glance.
     private static SoundContent Content() => SoundContent.From(
-        [new PcmSound("Click", [0f, 0.5f, -1f], 22050), new PcmSound("BG_menu", new float[44100], 44100)],
+        [new PcmSound("Click", [0f, 0.5f, -1f], 44100), new PcmSound("BG_menu", Tone(1.0, 0.5f), 44100)],
         name => name.StartsWith("BG_"));
 
+    private static float[] Tone(double seconds, float level) =>
+        [.. Enumerable.Range(0, (int)(seconds * 44100)).Select(i => level * MathF.Sin(2 * MathF.PI * 441 * i / 44100))];
+
+    // What the device would play next, and its peak.
+    private float Listen(double seconds)
+    {
+        var b = new float[(int)(seconds * Mixer.Rate)];
+        _audio.Mixer.Render(b);
+        return b.Max(Math.Abs);
+    }
+
     [Fact]
-    public void A_loop_started_before_its_samples_begins_when_they_arrive_at_its_latest_volume()
+    public void A_loop_started_before_its_samples_begins_when_they_arrive_at_its_players_latest_volume()
     {
         var music = _audio.Declare("BG_menu");
         var arriving = new TaskCompletionSource<SoundContent?>();
         _audio.LoadLater(arriving.Task);
-        _audio.StartLoop(music, 0.5f);
-        _audio.SetLoopVolume(music, 0.2f);
+        int player = _audio.NewPlayer(0.5f);
+        _audio.StartLoop(player, music);
+        _audio.SetGain(player, 0.2f);
         _audio.Update();
-        Assert.Empty(_backend.Loops);
+        _audio.Update();
+        Assert.Equal(0f, Listen(0.2));
         Assert.False(music.IsLoaded);
         Assert.False(_audio.AllArrived);
 
         arriving.SetResult(Content());
-        _audio.Update(); // streams come first, one clip a frame
+        _audio.Update();
         Assert.True(music.IsLoaded);
         Assert.Equal(1.0, music.Duration, 3);
-        Assert.Equal(0.2f, _backend.Loops[music.Handle]);
-        Assert.False(_audio.AllArrived);
-        _audio.Update();
         Assert.True(_audio.AllArrived);
+        Listen(Mixer.FadeInSeconds);
+        Assert.Equal(0.5f * 0.2f, Listen(0.5), 3);
         Assert.Equal(["BG_menu"], _audio.History);
     }
 
@@ -49,17 +66,20 @@ public sealed class SoundArrivalTests : IDisposable
     {
         var music = _audio.Declare("BG_menu");
         _audio.LoadLater(Task.FromResult<SoundContent?>(Content()));
-        _audio.StartLoop(music, 0.4f);
+        int player = _audio.NewPlayer(0.4f);
+        _audio.StartLoop(player, music);
         _audio.SetPaused(true);
         for (int frame = 0; frame < 3; frame++) _audio.Update();
         Assert.True(music.IsLoaded);
-        Assert.Empty(_backend.Loops);
+        Listen(Mixer.RampSeconds + (double)Mixer.Latency / Mixer.Rate);   // the pause fades the master out first
+        Assert.Equal(0f, Listen(1.0));
         _audio.SetPaused(false);
-        Assert.Equal(0.4f, _backend.Loops[music.Handle]);
+        Listen(Mixer.FadeInSeconds);
+        Assert.Equal(0.5f * 0.4f, Listen(0.5), 3);
     }
 
     [Fact]
-    public void Nothing_goes_to_the_device_in_the_first_frame_even_when_the_sounds_are_ready()
+    public void Nothing_is_bound_in_the_first_frame_even_when_the_sounds_are_ready()
     {
         var click = _audio.Declare("Click");
         var music = _audio.Declare("BG_menu");
@@ -67,9 +87,7 @@ public sealed class SoundArrivalTests : IDisposable
         _audio.Update();
         Assert.False(click.IsLoaded || music.IsLoaded);
         _audio.Update();
-        Assert.True(music.IsLoaded && !click.IsLoaded);
-        _audio.Update();
-        Assert.True(click.IsLoaded);
+        Assert.True(music.IsLoaded && click.IsLoaded);
     }
 
     [Fact]
@@ -78,12 +96,13 @@ public sealed class SoundArrivalTests : IDisposable
         var music = _audio.Declare("BG_menu");
         var click = _audio.Declare("Click");
         _audio.LoadLater(Task.FromResult<SoundContent?>(Content()));
-        _audio.StartLoop(music, 1f);
-        _audio.StopLoop(music);
-        _audio.PlayOneShot(click, 1f);
+        int player = _audio.NewPlayer(1f);
+        _audio.StartLoop(player, music);
+        _audio.StopLoop(player, music);
+        _audio.PlayOneShot(player, click, 1f);
         for (int frame = 0; frame < 3; frame++) _audio.Update();
         Assert.True(click.IsLoaded && music.IsLoaded);
-        Assert.Empty(_backend.Loops);
+        Assert.Equal(0f, Listen(1.0));
         Assert.Equal(["BG_menu", "Click"], _audio.History);
     }
 

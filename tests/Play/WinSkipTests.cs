@@ -3,13 +3,16 @@ using Facet.Platform.Input;
 
 namespace Facet.Tests.Play;
 
-/// <summary>A click or a key during the staged win fast-forwards it, and the level ends exactly as without it.</summary>
+/// <summary>
+/// A click or a key once the closing explosions are over fast-forwards the staged win, and the level ends exactly as
+/// without it; before that the celebration plays in full.
+/// </summary>
 [Collection("Scenes")]
 public class WinSkipTests
 {
     private static bool Shown(Facet.Platform.Core.SceneObject? o) => o != null && o.ActiveInHierarchy;
 
-    public enum SkipAt { Never, Caption, Explosions, CountUp }
+    public enum SkipAt { Never, Caption, Explosions, BonusCaption, CountUp }
 
     private sealed record Outcome(int Score, int Stars, int Best, string TimeBonus, string Board, int Drawn);
 
@@ -48,6 +51,12 @@ public class WinSkipTests
                 drawn += 20;
                 Skip();
                 break;
+            case SkipAt.BonusCaption:
+                drawn += p.Until(() => Shown(t.objTxBonusTime));
+                p.Frames(5);
+                drawn += 5;
+                Skip();
+                break;
             case SkipAt.CountUp:
                 int before = PLayerInfo.Info.Score;
                 drawn += p.Until(() => Shown(t.objTxBonusTime));
@@ -61,7 +70,8 @@ public class WinSkipTests
         }
         drawn += p.Until(() => Shown(t.WinUI), 5000);
         Assert.Equal(1, p.H.Engine.SpeedUp); // the panel opens at normal speed
-        Assert.Equal(when != SkipAt.Never, p.Logged("win sequence fast-forwarded"));
+        bool skips = when is SkipAt.BonusCaption or SkipAt.CountUp;
+        Assert.Equal(skips, p.Logged("win sequence fast-forwarded"));
         var win = t.WinUI!.GetComponent<WinUI>()!;
         var outcome = new Outcome(PLayerInfo.Info.Score, win.star, PLayerInfo.MapPlayer!.HightScore, win.TimeBonus!.Value,
             Facet.Tests.Jewels.JewelBoard.Kinds(), drawn);
@@ -70,9 +80,8 @@ public class WinSkipTests
     }
 
     [Theory]
-    [InlineData(SkipAt.Caption, false)]
-    [InlineData(SkipAt.Explosions, false)]
-    [InlineData(SkipAt.Explosions, true)]
+    [InlineData(SkipAt.BonusCaption, false)]
+    [InlineData(SkipAt.BonusCaption, true)]
     [InlineData(SkipAt.CountUp, false)]
     [InlineData(SkipAt.CountUp, true)]
     public void The_fast_forward_gives_the_same_points_as_the_full_count_up(SkipAt when, bool key)
@@ -85,15 +94,28 @@ public class WinSkipTests
         Assert.True(fast.Drawn < full.Drawn - 100, $"{fast.Drawn} drawn frames with the skip, {full.Drawn} without");
     }
 
+    [Theory]
+    [InlineData(SkipAt.Caption, false)]
+    [InlineData(SkipAt.Caption, true)]
+    [InlineData(SkipAt.Explosions, false)]
+    [InlineData(SkipAt.Explosions, true)]
+    public void A_click_or_key_before_the_explosions_are_over_leaves_the_celebration_whole(SkipAt when, bool key)
+    {
+        var full = Play(SkipAt.Never, key);
+        var early = Play(when, key);
+        Assert.Equal(full, early);
+    }
+
     [Fact]
     public void Leaving_the_scene_in_the_middle_of_the_skip_leaves_the_game_at_normal_speed()
     {
         using var p = new PlayLevel();
         PlayLevel.T.Win();
+        p.Until(() => Shown(PlayLevel.T.objTxBonusTime));
         p.H.Backend.PressKey(KeyCode.Space);
         p.Frames(2);
         Assert.Equal(WinSkip.Speed, p.H.Engine.SpeedUp);
-        Timer.Restart();
+        Timer.timer.Restart();
         p.Frames(3);
         Assert.Equal(1, p.H.Engine.SpeedUp);
         Assert.Equal(SceneNames.Play, p.H.Engine.Scenes.Current);

@@ -42,7 +42,7 @@ public class BlastAndLineTests
                 bool inside = Math.Abs(x - bx) <= 1 && Math.Abs(y - by) <= 1;
                 Assert.True(inside == (JewelBoard.At(x, y) == null), $"cell ({x}, {y})");
             }
-        Assert.Contains(SoundNames.Boom, b.Engine.Audio.History);
+        Assert.Contains(nameof(SoundCue.Boom), b.Engine.Audio.History);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class BlastAndLineTests
         b.Engine.Audio.History.Clear();
         Release(b, sx, sy, power);
 
-        Assert.Contains(SoundNames.Fire, b.Engine.Audio.History);
+        Assert.Contains(nameof(SoundCue.Fire), b.Engine.Audio.History);
         Assert.Equal(Cell.NO_OBSTACLE, Effect(ox, oy));
         Assert.Same(held, JewelBoard.At(ox, oy));
         Assert.Equal(Jewel.STAR, JewelBoard.At(starX, starY)!.jewel.JewelType);

@@ -80,7 +80,7 @@ public class GiftAndStarTests
         Assert.Equal(7, (int)star.jewel.JewelPosition.Y);
         Assert.InRange((int)star.jewel.JewelPosition.X, 2, 4);
         Assert.Same(star, JewelBoard.At((int)star.jewel.JewelPosition.X, 7));
-        Assert.Contains(SoundNames.StarIn, b.Engine.Audio.History);
+        Assert.Contains(nameof(SoundCue.StarIn), b.Engine.Audio.History);
         // The star is the only one.
         Assert.Single(Jewels(), j => j.jewel.JewelType == Jewel.STAR);
     }

@@ -51,6 +51,7 @@ public sealed class MapHarness : IDisposable
         DataLoader.enableclick = false;
         PLayerInfo.MapPlayer = null;
         PLayerInfo.m_iWinCount = 0;
+        RateAsk.Forget();
     }
 
     /// <summary>Loads a scene and runs its first frame.</summary>

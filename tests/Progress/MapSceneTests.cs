@@ -47,8 +47,8 @@ public class MapSceneTests
         Assert.Equal(1, s.GetInt(SettingsKeys.FirstRun));
         Assert.Equal(DataLoader.DefaultProgress(), s.GetString(SettingsKeys.Data));
         Assert.Equal(1, DataLoader.m_iLastLevelOffline);
-        Assert.True(MapHarness.Button(1).GetComponent<Collider2D>()!.Enabled);
-        Assert.False(MapHarness.Button(2).GetComponent<Collider2D>()!.Enabled);
+        Assert.Equal(1, DataLoader.MyData.Count(r => !r.Locked));
+        Assert.False(DataLoader.MyData[0].Locked);
 
         // A later visit keeps whatever progress was stored since.
         s.SetString(SettingsKeys.Data, MapHarness.WonUpTo(3));
@@ -106,16 +106,43 @@ public class MapSceneTests
         if (starChild > 0) Assert.Equal(starChild - 1, b.GetChild(starChild)!.Children.Count(s => s.GetComponent<SpriteRenderer>()?.Sprite != null));
         // Only the level to play next breathes.
         Assert.Equal(face == 1, b.GetChild(5)?.ActiveSelf ?? false);
-        Assert.Equal(face != 0, b.GetComponent<Collider2D>()!.Enabled);
+        // Locked or not, the button answers a tap (a locked one with its note).
+        Assert.True(b.GetComponent<Collider2D>()!.Enabled);
         Assert.True(b.GetChild(1)!.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(5, "LEVEL 05")]
+    [InlineData(1, "LEVEL 1")]
+    [InlineData(5, "LEVEL 5")]
     [InlineData(120, "LEVEL 120")]
     [InlineData(600, "LEVEL 600")]
-    public void Popup_title_has_at_least_two_digits(int level, string title) =>
+    public void Popup_title_writes_the_number_without_a_leading_zero(int level, string title) =>
         Assert.Equal(title, CameraMovement.LevelTitle(level));
+
+    [Fact]
+    public void A_locked_level_shakes_and_says_what_opens_it_and_opens_nothing()
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(3));
+        h.OpenLoaded();
+        var cam = MapHarness.Camera;
+        var marker = cam.StarPoint!.Transform.Position;
+        var button = MapHarness.Button(6);
+        float home = button.Transform.LocalPosition.X;
+        h.TapLevel(6);
+        Assert.False(cam.isPopup);
+        Assert.True(DataLoader.enableclick);
+        Assert.Equal("Level 6 is locked. Win level 5 to open it.", Notice.Current?.Message);
+        Assert.True(button.GetComponent<Shake>()!.Running);
+        Assert.NotEqual(home, button.Transform.LocalPosition.X);
+        Assert.Equal(marker, cam.StarPoint.Transform.Position);
+        Assert.False(h.Engine.Settings.HasKey(SettingsKeys.LastPos));
+        h.Frames(30);
+        Assert.False(button.GetComponent<Shake>()!.Running);
+        Assert.Equal(home, button.Transform.LocalPosition.X);
+        // The open level next to it still opens as ever.
+        h.TapLevel(4);
+        Assert.True(cam.isPopup);
+    }
 
     [Fact]
     public void Tapping_a_level_opens_its_popup_and_remembers_the_spot()
@@ -130,7 +157,7 @@ public class MapSceneTests
         Assert.True(cam.fade!.ActiveSelf);
         Assert.Equal(new[] { true, true, false }, cam.stars.Select(s => s!.GameObject.ActiveSelf));
         Assert.Equal("900", cam.txHighScore!.Value);
-        Assert.Equal("LEVEL 02", cam.txLevel!.Value);
+        Assert.Equal("LEVEL 2", cam.txLevel!.Value);
         Assert.Same(DataLoader.MyData[1], cam.map);
         var p = MapHarness.Button(2).Transform.Position;
         Assert.Equal(p.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));

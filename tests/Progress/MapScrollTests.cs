@@ -15,7 +15,8 @@ public class MapScrollTests
         Assert.Equal(size, CameraMovement.CameraSizeFor(aspect, 5.0f));
 
     [Theory]
-    [InlineData(-5f, 0f)]
+    [InlineData(-5f, float.NegativeInfinity)]
+    [InlineData(0f, float.NegativeInfinity)]
     [InlineData(50f, 50f)]
     // World 1's road climbs past its camera limit: far above, the restore stops where dragging stops (NaN: that top).
     [InlineData(10000f, float.NaN)]
@@ -27,6 +28,8 @@ public class MapScrollTests
         float d = CameraMovement.ILIMIT_CAMERA_W1 / CameraMovement.ILIMIT_CANVAS_W1;
         Assert.Equal(d, cam.distance, 6);
         if (float.IsNaN(restored)) restored = -cam.ScrollMin * d;
+        // At or below the bottom: the bottom, where the first levels clear the controls along it.
+        if (float.IsNegativeInfinity(restored)) restored = -cam.ScrollMax * d;
         Assert.Equal(-restored / d, cam.ScrollY, 1);
         Assert.Equal(d * (-100 - cam.ScrollY), cam.Transform.Position.Y, 3);
     }
@@ -78,7 +81,6 @@ public class MapScrollTests
         h.OpenLoaded(CameraMovement.MapSceneNames[world - 1]);
         var cam = MapHarness.Camera;
         var (first, last) = DataLoader.WorldSlots(world);
-        if (world == 1) last = 499;
         float size = h.Engine.MainCamera!.OrthographicSize;
 
         for (int i = 0; i < 150 && cam.ScrollY > cam.ScrollMin; i++) h.Drag(new Vector2(360, 200), 900);
@@ -97,7 +99,8 @@ public class MapScrollTests
     }
 
     [Theory]
-    [InlineData(10, 0f)]
+    [InlineData(10, float.PositiveInfinity)] // the bottom
+
     [InlineData(490, 800f - CameraMovement.ILIMIT_CANVAS_W1)]
     [InlineData(100, float.NaN)]
     public void Current_level_scroll_goes_to_the_ends_or_to_the_frontier(int frontier, float expected)
@@ -107,6 +110,7 @@ public class MapScrollTests
         DataLoader.m_iLastLevelOffline = frontier;
         MapHarness.Camera.SetCurCamera();
         if (float.IsNaN(expected)) expected = -DataLoader.ButtonPosition(1, frontier).Y / MapHarness.Camera.distance;
+        if (float.IsPositiveInfinity(expected)) expected = MapHarness.Camera.ScrollMax;
         Assert.Equal(expected, MapHarness.Camera.ScrollY, 1);
     }
 }

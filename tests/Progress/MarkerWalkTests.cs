@@ -45,7 +45,7 @@ public class MarkerWalkTests
         Assert.Equal(target.Z - 0.3f, at.Z, 3);
         Assert.True(MapHarness.Camera.isPopup);
         Assert.Same(DataLoader.MyData[5], MapHarness.Camera.map);
-        Assert.Equal("LEVEL 06", MapHarness.Camera.txLevel!.Value);
+        Assert.Equal("LEVEL 6", MapHarness.Camera.txLevel!.Value);
         Assert.Equal(target.Y, h.Engine.Settings.GetFloat(SettingsKeys.LastPos));
         Assert.Equal(target.X, h.Engine.Settings.GetFloat(SettingsKeys.LastPosX));
         Assert.True(h.Log.Contains("LASTPOSY : "));

@@ -12,22 +12,30 @@ public class WorldSwitchTests
 
     private static void AssertUsable(SceneObject button, bool usable)
     {
-        Assert.Equal(usable, button.GetComponent<CircleCollider2D>()!.Enabled);
+        // Open or closed, the way answers a tap (a closed one with its note).
+        Assert.True(button.GetComponent<CircleCollider2D>()!.Enabled);
         Assert.Equal(usable, button.GetComponent<AnimationPlayer>()!.Enabled);
         Assert.Equal(usable ? new Color(1, 1, 1, 1) : SwitchWorldManager.LockedTint, button.GetComponent<SpriteRenderer>()!.Color);
     }
 
-    [Fact]
-    public void The_way_on_stays_black_and_deaf_while_its_first_level_is_locked()
+    [Theory]
+    [InlineData(1, "BtnToWorld2", 20, "World 2 is locked. Win level 500 to open it.")]
+    [InlineData(2, "BtnToWorld3", 600, "World 3 is locked. Win level 1000 to open it.")]
+    public void The_way_on_stays_dark_while_its_first_level_is_locked_and_a_tap_says_what_opens_it(int world, string name, int won, string note)
     {
-        using var h = new MapHarness(MapHarness.WonUpTo(20));
-        h.OpenLoaded();
-        var button = Switch(h, "BtnToWorld2");
+        using var h = new MapHarness(MapHarness.WonUpTo(won));
+        h.OpenLoaded(CameraMovement.MapSceneNames[world - 1]);
+        var button = Switch(h, name);
         AssertUsable(button, false);
         h.ScrollTo(button.Transform.Position);
+        float home = button.Transform.LocalPosition.X;
         h.TapWorld(button.Transform.Position);
-        h.Frames(2);
-        Assert.Equal(SceneNames.Map, h.Engine.Scenes.Current);
+        Assert.Equal(note, Notice.Current?.Message);
+        Assert.True(button.GetComponent<Shake>()!.Running);
+        h.Frames(30);
+        Assert.Equal(home, button.Transform.LocalPosition.X);
+        Assert.Equal(CameraMovement.MapSceneNames[world - 1], h.Engine.Scenes.Current);
+        Assert.False(h.Engine.Settings.HasKey(SettingsKeys.LastPos));
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed class HomeHarness : IDisposable
 {
     public Engine Engine { get; }
     // The home tests read drawn frames (hover looks, the letterbox backdrop), so this backend keeps them.
-    public HeadlessBackend Backend { get; } = new() { KeepsDrawList = true };
+    public HeadlessBackend Backend { get; }
     public Log Log { get; } = new() { EchoInfo = false };
     public List<string> Opened => Engine.OutsideAddress.Opened;
     /// <summary>Every call that reached the system's opener (a stand-in here).</summary>
@@ -33,19 +33,22 @@ public sealed class HomeHarness : IDisposable
         File.WriteAllText(Path.Combine(settingsDir, StudioLinks.FileName), json);
     }
 
-    public HomeHarness(string settingsDir, string scene = SceneNames.Home, Action<Engine>? register = null, string? resources = null)
+    /// <param name="sound">The samples of each clip by name, to listen to what the game plays; null: silent stand-ins.</param>
+    public HomeHarness(string settingsDir, string scene = SceneNames.Home, Action<Engine>? register = null, string? resources = null,
+        Func<string, float[]>? sound = null, string? settingsReadOnly = null)
     {
+        Backend = new() { KeepsDrawList = true, AudioReady = sound != null };
         Directory.CreateDirectory(settingsDir);
         PrivacyPolicyComponent.Forget();
         // The engine's opener would start a browser; this one only says yes.
         Engine = new Engine(Backend, new EngineOptions
         {
-            Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), ResourceRoot = resources ?? settingsDir, Log = Log,
+            Seed = 1, SettingsFile = Path.Combine(settingsDir, "settings.json"), SettingsReadOnly = settingsReadOnly, ResourceRoot = resources ?? settingsDir, Log = Log,
             OpenAddress = psi => { Started.Add(psi); return true; },
         });
         Engine.Sprites.Load(SpriteNames.All.Select(n => new SpriteDef(n, new PixelImage(2, 2), 1f)).ToList(), Backend);
         foreach (var name in SoundNames.Cues.Concat(SoundNames.Music))
-            Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
+            Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, sound?.Invoke(name) ?? new float[1]));
         SceneCatalog.RegisterAll(Engine, new LaunchOptions());
         register?.Invoke(Engine);
         Engine.Scenes.Load(scene);
@@ -53,6 +56,20 @@ public sealed class HomeHarness : IDisposable
     }
 
     public void Frames(int n) => Engine.RunFixed(n);
+
+    /// <summary>Runs frames for about <paramref name="seconds"/>, pulling the mixer after each as the device would.</summary>
+    public float[] Listen(double seconds)
+    {
+        var heard = new List<float>();
+        var block = new float[Facet.Platform.Audio.Mixer.Rate / 60];
+        for (int i = 0; i < Math.Round(seconds * 60); i++)
+        {
+            Engine.Step();
+            Engine.Audio.Mixer.Render(block);
+            heard.AddRange(block);
+        }
+        return [.. heard];
+    }
 
     public SceneObject Canvas => Engine.Find("Canvas") ?? throw new InvalidOperationException("no canvas");
 

@@ -73,9 +73,9 @@ public sealed class OutsideLinksTests : IDisposable
     private static readonly Action<SceneObject>[] RateButtons =
     [
         o => o.AddComponent<MenuRate>().OnClickBtnYes(),
-        o => { o.AddComponent<ControlRate>(); ControlRate.ClickBtn_RateMapScene(); },
-        o => { o.AddComponent<ControlSettingMenu>(); ControlSettingMenu.OnClick_Satisfied(); },
-        o => { o.AddComponent<TovakBtnInfoScene>(); TovakBtnInfoScene.OnClickRateWIN_LOSE_PAUSE(); },
+        o => o.AddComponent<ControlRate>().ClickBtn_RateMapScene(),
+        o => o.AddComponent<ControlSettingMenu>().OnClick_Satisfied(),
+        o => o.AddComponent<TovakBtnInfoScene>().OnClickRateWIN_LOSE_PAUSE(),
     ];
 
     [Theory]

@@ -59,9 +59,9 @@ public sealed class RateTests : IDisposable
         { "MenuRate", c => ((MenuRate)c).OnClickBtnYesMapScene(), SettingsKeys.Rated, Store, true },
         { "MenuRate", c => ((MenuRate)c).OnClickBtnNerver(), SettingsKeys.NeverRate, null, false },
         { "MenuRate", c => ((MenuRate)c).OnClickBtnNo(), null, null, false },
-        { "ControlRate", _ => ControlRate.ClickBtn_RateMapScene(), null, Store, true },
+        { "ControlRate", c => ((ControlRate)c).ClickBtn_RateMapScene(), SettingsKeys.Rated, Store, true },
         { "ControlRate", c => ((ControlRate)c).OnClickBtnNerver(), SettingsKeys.NeverRate, null, false },
-        { "ControlSettingMenu", _ => ControlSettingMenu.OnClick_Satisfied(), null, Store, true },
+        { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClick_Satisfied(), null, Store, true },
         { "ControlSettingMenu", c => ((ControlSettingMenu)c).OnClickBtn_Close(), null, null, false },
     };
 

@@ -73,6 +73,14 @@ public class RecordingFileTests
     }
 
     [Fact]
+    public void A_file_an_editor_gave_a_byte_order_mark_still_reads()
+    {
+        var rec = Read(Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(Good().Replace("\n", "\r\n"))).ToArray(), out var why);
+        Assert.True(rec != null, why);
+        Assert.Equal(9, rec.EndTick);
+    }
+
+    [Fact]
     public void A_replay_feeds_each_tick_the_last_sample_at_or_before_it()
     {
         var rec = Read(Good(), out _)!;
@@ -86,7 +94,7 @@ public class RecordingFileTests
     {
         { "empty", _ => "", "not a Facet replay" },
         { "another kind of file", _ => "{\"version\": 1}\n", "not a Facet replay" },
-        { "a newer format", g => Sealed(Body(g).Skip(1).Prepend("facet-replay 2")), "replay format 2; this game reads format 1" },
+        { "a newer format", g => Sealed(Body(g).Skip(1).Prepend("facet-replay 2")), "format version 2 is not one this build reads (it reads format 1)" },
         { "another game version", g => Sealed(Body(g).Select(l => l.StartsWith("game ") ? "game 0.9.0" : l)), "recorded by Facet 0.9.0; this is Facet 1.2.3+abc" },
         { "cut short", g => string.Join("\n", g.Split('\n').Take(8)) + "\n", "incomplete" },
         { "one figure changed", g => g.Replace("input 5 ", "input 4 "), "check line does not match" },
@@ -105,6 +113,13 @@ public class RecordingFileTests
         { "end missing", g => Sealed(Body(g).Where(l => !l.StartsWith("end "))), "end line is missing" },
         { "a bad end hash", g => Sealed(Body(g).Select(l => l.StartsWith("end ") ? "end 9 XYZ" : l)), "16 hex digits" },
         { "something after the end", g => Sealed(Body(g).Append("input 20 0 0 0 0000000000000000 0000000000000000 0000 0 0 0 0")), "nothing may follow the end line" },
+        { "a format number past any int", g => Sealed(Body(g).Skip(1).Prepend("facet-replay 99999999999")), "its format version 99999999999 is not one this build reads" },
+        { "a format that is no number", g => Sealed(Body(g).Skip(1).Prepend("facet-replay one")), "not a Facet replay (no format version)" },
+        { "an empty game version", g => Sealed(Body(g).Select(l => l.StartsWith("game ") ? "game " : l)), "line 2 should name the game's version" },
+        { "an end tick with no bound", g => Sealed(Body(g).Select(l => l.StartsWith("end ") ? "end 9223372036854775807 0123456789ABCDEF" : l)), "beyond the longest session a replay holds (5184000 ticks, 24 hours)" },
+        { "an input past a day of ticks", g => Sealed(Body(g).Select(l => l.StartsWith("input 5 ") ? l.Replace("input 5 ", "input 5184001 ") : l)), "tick 5184001 is beyond the longest session" },
+        { "an input line of too many fields", g => Sealed(Body(g).Select(l => l.StartsWith("input 5 ") ? l + string.Concat(Enumerable.Repeat(" 0", 100_000)) : l)), "longer than any line of a replay" },
+        { "an input line of a few fields too many", g => Sealed(Body(g).Select(l => l.StartsWith("input 5 ") ? l + " 0 0" : l)), "an input line has 11 fields, this one 13" },
     };
 
     [Theory]
@@ -128,5 +143,25 @@ public class RecordingFileTests
     {
         Assert.Null(RecordingReader.Read(Path.Combine(Path.GetTempPath(), "facet-none-" + Guid.NewGuid().ToString("N")), Version, out var why));
         Assert.Contains("no such file", why);
+    }
+
+    /// <summary>
+    /// The hostile shapes under the size limit (here 4 MB; `tools/saves -- replays` reads them at 63 MB): the reader
+    /// takes each byte once at most and allocates no more than the file's own size, whatever the shape.
+    /// </summary>
+    [Theory]
+    [InlineData("many-fields", false)]
+    [InlineData("no-newline", false)]
+    [InlineData("many-lines", true)]
+    public void Hostile_shapes_cost_the_reader_no_more_than_the_file_itself(string shape, bool plays)
+    {
+        var bytes = Facet.Tools.Saves.HostileReplays.Bytes(shape, 4 << 20, Version);
+        Read(bytes, out _); // warm up: the first read compiles the reader
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var rec = RecordingReader.Parse(new MemoryStream(bytes), Version, out var why, out long read);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(plays == (rec != null), $"{shape}: {why}");
+        Assert.True(read <= bytes.Length, $"{shape}: {read} bytes read of {bytes.Length}");
+        Assert.True(allocated <= bytes.Length + (256 << 10), $"{shape}: {allocated} bytes allocated for a file of {bytes.Length}");
     }
 }

@@ -43,7 +43,18 @@ public sealed class ReplayCommandLineTests : IDisposable
         { "launch options beside the file's", t => new[] { "--replay", t.Made(GameVersion.Text), "--headless", "--level", "3" }, "--replay takes the launch options from its file; leave out --level" },
         { "a recorded option about the machine", t => new[] { "--replay", t.Made(GameVersion.Text, new RecordedOption("--settings-dir", "/home")), "--headless" }, "a launch option a replay cannot take (--settings-dir)" },
         { "a recorded option out of range", t => new[] { "--replay", t.Made(GameVersion.Text, new RecordedOption("--level", "99999")), "--headless" }, "its launch options are not valid: --level must be between 1 and 2000" },
+        { "a recorded value naming a response file", t => new[] { "--replay", t.Made(GameVersion.Text, new RecordedOption("--scene", "@" + t.Secret())), "--headless" }, "a replay takes no option value beginning with '@' (--scene)" },
     };
+
+    private const string SecretText = "HomeScene --ads-fail --level 7 secret-c0ffee";
+
+    /// <summary>A file that would be read as launch options if "@FILE" were expanded.</summary>
+    private string Secret()
+    {
+        var path = Path.Combine(_dir, "opts.rsp");
+        File.WriteAllText(path, SecretText);
+        return path;
+    }
 
     private string Damaged()
     {
@@ -59,8 +70,18 @@ public sealed class ReplayCommandLineTests : IDisposable
         var (code, output) = Game(args(this));
         Assert.True(code == 2, $"{what}: exit code {code}\n{output}");
         Assert.Contains(reason, output);
+        Assert.DoesNotContain("secret-c0ffee", output);
         Assert.DoesNotContain("scene ", output);
         Assert.DoesNotContain("state hash", output);
+    }
+
+    [Fact]
+    public void The_command_line_reads_an_at_sign_as_a_value_not_as_a_file_of_options()
+    {
+        var (code, output) = Game("--scene", "@" + Secret(), "--headless", "--frames", "5");
+        Assert.Equal(2, code);
+        Assert.Contains($"no scene named '@{Path.Combine(_dir, "opts.rsp")}'", output);
+        Assert.DoesNotContain("secret-c0ffee", output);
     }
 
     [Fact]

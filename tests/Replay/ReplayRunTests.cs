@@ -81,9 +81,16 @@ public sealed class ReplayRunTests : IDisposable
         foreach (int jitter in new[] { 0, 45 })
         {
             var replay = Level($"replay{jitter}") with { Replay = recording, FrameJitterMs = jitter };
-            Assert.Equal(0, GameHost.Run(replay));
+            var console = Console.Out;
+            var said = new StringWriter();
+            Console.SetOut(said);
+            try { Assert.Equal(0, GameHost.Run(replay)); }
+            finally { Console.SetOut(console); }
             Assert.Equal(recorded, GameHost.LastStateHash);
             Assert.Equal(played, PlayEnded($"replay{jitter}"));
+            // A quiet run still tells the player the replay came out as recorded, with the recorded figure.
+            Assert.Contains($"state hash {recorded:X16}", said.ToString());
+            Assert.Contains($"the replay reached the recorded state after {Ticks} ticks (state hash {recorded:X16}, as recorded)", said.ToString());
         }
 
         // The same seed and level without the player's moves end elsewhere: the hash sees what the input did.

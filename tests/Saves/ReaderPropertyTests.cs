@@ -8,7 +8,7 @@ namespace Facet.Tests.Saves;
 
 /// <summary>
 /// The three readers of outside text (layout files, the progress string, the settings file) on generated
-/// inputs: a value or a clear refusal and never an exception, linear cost, and what the game writes reads back
+/// inputs: a value or a clear refusal and never an exception, linear cost (counted, never timed), and what the game writes reads back
 /// the same. `dotnet run --project tools/saves -- fuzz` runs the same checks on a million inputs per reader.
 /// </summary>
 public class ReaderPropertyTests
@@ -33,28 +33,43 @@ public class ReaderPropertyTests
     public bool Any_values_written_to_a_settings_file_read_back_the_same(StoreValues values) => ReaderChecks.SettingsRoundTrip(values);
 
     [Property(MaxTest = 12, Arbitrary = [typeof(ReaderInputs)])]
-    public bool The_layout_reader_takes_linear_time(LayoutInput piece) => ReaderScaling.Layout(piece);
+    public bool The_layout_readers_cost_grows_linearly(LayoutInput piece) => ReaderScaling.Layout(piece);
 
     [Property(MaxTest = 12, Arbitrary = [typeof(ReaderInputs)])]
-    public bool The_progress_reader_takes_linear_time(ProgressInput piece) => ReaderScaling.Progress(piece);
+    public bool The_progress_readers_cost_grows_linearly(ProgressInput piece) => ReaderScaling.Progress(piece);
 
     [Property(MaxTest = 12, Arbitrary = [typeof(ReaderInputs)])]
-    public bool The_settings_reader_takes_linear_time(SettingsInput piece) => ReaderScaling.Settings(piece);
+    public bool The_settings_readers_cost_grows_linearly(SettingsInput piece) => ReaderScaling.Settings(piece);
 
     [Fact]
     public void The_scaling_check_tells_a_quadratic_reader_from_a_linear_one()
     {
-        static string Make(int n) => LinearTime.Repeat("1,", n);
-        // A reader that rescans everything before each comma, as a naive tokenizer might.
-        static void Quadratic(string s)
+        static string Make(int n) => LinearCost.Repeat("1,", n);
+        // A reader that rescans everything before each comma, as a naive tokenizer might: its steps are the
+        // characters it looks at. It allocates nothing, so only the counted steps can give it away.
+        static long Quadratic(string s)
         {
+            long steps = 0;
             int seen = 0;
-            for (int i = 0; i < s.Length; i++)
-                if (s[i] == ',') seen += s.AsSpan(0, i).Count('1');
+            for (int i = 0; i < s.Length; i++, steps++)
+            {
+                if (s[i] != ',') continue;
+                seen += s.AsSpan(0, i).Count('1');
+                steps += i;
+            }
             GC.KeepAlive(seen);
+            return steps;
         }
-        Assert.True(LinearTime.Measure(Make, s => s.Length, s => _ = s.Split(','), 2 << 10).Linear);
-        Assert.Throws<ReaderFaultException>(() => LinearTime.Require("a quadratic reader", Make, s => s.Length, Quadratic, 2 << 10));
+        // One that copies what it has read so far at each comma: its allocations give it away.
+        static void Copying(string s)
+        {
+            for (int i = 0; i < s.Length; i++)
+                if (s[i] == ',') GC.KeepAlive(s[..i]);
+        }
+        Assert.True(LinearCost.Measure(Make, s => s.Length, s => _ = s.Split(','), 2 << 10).Linear);
+        Assert.True(LinearCost.Measure(Make, s => s.Length, s => (long)s.Length, 2 << 10).Linear);
+        Assert.Throws<ReaderFaultException>(() => LinearCost.Require("a quadratic reader", Make, s => s.Length, Quadratic, 2 << 10));
+        Assert.Throws<ReaderFaultException>(() => LinearCost.Require("a copying reader", Make, s => s.Length, Copying, 2 << 10));
     }
 
     [Theory]

@@ -22,7 +22,8 @@ public sealed class PlayHarness : IDisposable
 
     /// <param name="before">Runs on the engine just before the play scene loads (stored settings, another level record).</param>
     /// <param name="options">The launch options the scenes are registered with (an automatic player's pace, say).</param>
-    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false, Action<Engine>? before = null, LaunchOptions? options = null)
+    /// <param name="teach">A player who has met nothing yet (else every card and caption counts as shown).</param>
+    public PlayHarness(string layout, int seed = 1, int level = 1, bool withArt = false, Action<Engine>? before = null, LaunchOptions? options = null, bool teach = false)
     {
         _dir = Path.Combine(Path.GetTempPath(), "facet-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_dir, "Maps"));
@@ -44,8 +45,11 @@ public sealed class PlayHarness : IDisposable
                 Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
         }
         SceneCatalog.RegisterAll(Engine, options ?? new LaunchOptions());
+        // A player who has met everything: the cards and captions are tested where they are asked for.
+        if (!teach) Engine.Settings.SetString(SettingsKeys.Lessons, string.Join(",", Lessons.All.Select(l => l.Key)));
         PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = "test" };
+        RateAsk.Forget();
         before?.Invoke(Engine);
         Engine.Scenes.Load(SceneNames.Play);
     }

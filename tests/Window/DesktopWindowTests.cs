@@ -183,15 +183,23 @@ public sealed class DesktopWindowTests : IClassFixture<XDisplay>
         Keys(w, "Escape"); // no: still here
         Thread.Sleep(300);
         Assert.False(game.HasExited);
-        var started = Stopwatch.StartNew();
+        // Escape then Enter at once: the ring starts on NO, so the game stays.
         Keys(w, "Escape");
+        Keys(w, "Return");
+        Thread.Sleep(300);
+        Assert.False(game.HasExited);
+        Assert.DoesNotContain("quit: the player said yes", game.Output);
+        Keys(w, "Escape");
+        Keys(w, "Left"); // the ring onto YES
         // The window goes as the key goes down: its release may find no window, which is fine.
         Run("xdotool", ignoreFailure: true, "keydown", "--window", w, "Return", "sleep", "0.08", "keyup", "--window", w, "Return");
         var code = game.WaitForExit(TimeSpan.FromSeconds(20));
         _out.WriteLine(game.Output);
         Assert.Equal(0, code);
         Assert.Contains("quit: the player said yes", game.Output);
-        Assert.True(started.Elapsed < TimeSpan.FromSeconds(15), "the game ran on to its frame limit");
+        // Counted in ticks, not seconds: the run ended long before its frame limit.
+        var ended = System.Text.RegularExpressions.Regex.Match(game.Output, @"run ended after (\d+) ticks");
+        Assert.True(ended.Success && long.Parse(ended.Groups[1].Value) < 6000, "the game ran on to its frame limit\n" + game.Output);
     }
 
     [DrivenWindowFact]

@@ -44,8 +44,8 @@ public sealed class PlayWindowTests : IClassFixture<XDisplay>
                 if (j1 == null || j2 == null || j1.jewel.JewelType >= Jewel.MAGIC || j2.jewel.JewelType >= Jewel.MAGIC) continue;
                 var p1 = j1.jewel.JewelPosition;
                 var p2 = j2.jewel.JewelPosition;
-                int l1 = j1.SwapGroup(p2);
-                int l2 = j2.SwapGroup(p1);
+                int l1 = GameController.GroupAt(j1, p2);
+                int l2 = GameController.GroupAt(j2, p1);
                 if (l1 < 3 && l2 < 3 && j1.jewel.JewelType != j2.jewel.JewelType) return (good, (p1, p2));
             }
         throw new InvalidOperationException("no refused pair on the first board");

@@ -22,7 +22,7 @@ public static class LayoutFeatures
         {
             int topLock = -1;
             for (int y = Board.Rows - 1; y >= 0; y--)
-                if (LayoutText.IsCell(map[x, y]) && LayoutText.SetCell(map[x, y], x, y).CellEffect == Cell.LOCK) { topLock = y; break; }
+                if (LayoutText.IsCell(map[x, y]) && Obstacles.Of(LayoutText.SetCell(map[x, y], x, y).CellEffect).HoldsColumn) { topLock = y; break; }
             for (int y = 0; y < Board.Rows; y++)
             {
                 if (!LayoutText.IsCell(map[x, y]))

@@ -15,6 +15,7 @@ public static class Fuzz
     {
         var tally = reader switch { "layout" => ReaderChecks.Layouts, "progress" => ReaderChecks.Progresses, _ => ReaderChecks.SettingsFiles };
         long before = tally.Inputs, refusedBefore = tally.Refused;
+        LinearCost.ForgetTimes();
         var clock = Stopwatch.StartNew();
         // In rounds: a run keeps what it generated until it ends, and a million progress strings would not fit.
         for (int done = 0; done < cases; done += Round)
@@ -41,7 +42,7 @@ public static class Fuzz
                     break;
             }
         }
-        // One at a time: the scaling check times the reader and wants the machine to itself.
+        // One at a time: the allocations counted are the calling thread's.
         var scaling = Config.QuickThrowOnFailure.WithMaxTest(scalingCases).WithQuietOnSuccess(true)
             .WithReplay(new Replay(new Rnd(seed ^ 0xD1B54A32D192ED03UL), null));
         switch (reader)
@@ -52,7 +53,8 @@ public static class Fuzz
         }
         long inputs = tally.Inputs - before, refused = tally.Refused - refusedBefore;
         string line = $"{reader} reader: {inputs} inputs, 0 exceptions, 0 broken promises ({refused} refused, {inputs - refused} read); " +
-                      $"{cases / 10} round trips; linear on {scalingCases} grown inputs; seed {seed}; {clock.Elapsed.TotalSeconds:0} s";
+                      $"{cases / 10} round trips; linear on {scalingCases} grown inputs (counted work; time grew x{LinearCost.WorstTimeRatio:0.0} at most for x{LinearCost.Factor} input, " +
+                      $"not checked); seed {seed}; {clock.Elapsed.TotalSeconds:0} s";
         output.WriteLine(line);
         return line;
     }

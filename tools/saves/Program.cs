@@ -2,10 +2,10 @@ using System.CommandLine;
 using Facet.Tools.Saves;
 
 var cases = new Option<int>("--cases") { Description = "generated inputs per reader", DefaultValueFactory = _ => 1_000_000 };
-var scaling = new Option<int>("--scaling") { Description = "generated pieces grown to check linear time, per reader", DefaultValueFactory = _ => 200 };
+var scaling = new Option<int>("--scaling") { Description = "generated pieces grown to check that cost grows linearly (counted work, not time), per reader", DefaultValueFactory = _ => 200 };
 var reader = new Option<string?>("--reader") { Description = "only this reader: layout, progress or settings" };
 var fuzzSeed = new Option<ulong?>("--seed") { Description = "seed of the generated inputs, to repeat a run (default: a new one, printed)" };
-var fuzz = new Command("fuzz", "check the three readers of outside text on generated inputs: no exception, a value or a clear refusal, linear time, round trips")
+var fuzz = new Command("fuzz", "check the three readers of outside text on generated inputs: no exception, a value or a clear refusal, linear cost, round trips")
 {
     cases, scaling, reader, fuzzSeed,
 };
@@ -58,5 +58,19 @@ var child = new Command("child", "save in a loop until killed (what the kill com
 child.Hidden = true;
 child.SetAction(parse => SavingChild.Run(parse.GetValue(childDir)!));
 
-var root = new RootCommand("Facet save-safety tools: fuzz the readers of outside text, kill a saving process") { fuzz, kill, child };
+var megabytes = new Option<int>("--mb") { Description = "size of each file, in megabytes (the reader refuses files over 64)", DefaultValueFactory = _ => 63 };
+var replays = new Command("replays", "read the hostile replay shapes (one line of millions of fields, no line end at all, a million input lines) each in a process of its own; print peak memory and time")
+{
+    megabytes,
+};
+replays.SetAction(parse => ReplayCost.Run(parse.GetValue(megabytes), Console.Out));
+var replayFile = new Argument<string>("file") { Description = "the replay file" };
+var replayChild = new Command(ReplayCost.ChildCommand, "read one replay file and print the figures (what the replays command runs)") { replayFile };
+replayChild.Hidden = true;
+replayChild.SetAction(parse => ReplayCost.Child(parse.GetValue(replayFile)!));
+
+var root = new RootCommand("Facet save-safety tools: fuzz the readers of outside text, kill a saving process, cost the replay reader on hostile files")
+{
+    fuzz, kill, child, replays, replayChild,
+};
 return root.Parse(args).Invoke();

@@ -9,7 +9,7 @@ public static class ReaderScaling
     public static bool Layout(LayoutInput unit)
     {
         string piece = unit.Text.Length > 0 ? unit.Text : ",";
-        LinearTime.Require("the layout reader", n => LinearTime.Repeat(piece, n), s => s.Length,
+        LinearCost.Require("the layout reader", n => LinearCost.Repeat(piece, n), s => s.Length,
             s => _ = LayoutText.TryParse(s, out _, out _));
         return true;
     }
@@ -17,7 +17,7 @@ public static class ReaderScaling
     public static bool Progress(ProgressInput unit)
     {
         string piece = unit.Text.Length > 0 ? unit.Text : ",";
-        LinearTime.Require("the progress reader", n => LinearTime.Repeat(piece, n), s => s.Length, s =>
+        LinearCost.Require("the progress reader", n => LinearCost.Repeat(piece, n), s => s.Length, s =>
         {
             int frontier = 0;
             new PlayerUtils().Load(s, ref frontier);
@@ -31,10 +31,10 @@ public static class ReaderScaling
         string text = Encoding.UTF8.GetString(unit.Bytes);
         string piece = text.Length > 0 ? text : "{";
         string quoted = JsonSerializer.Serialize(piece);
-        LinearTime.Require("the settings reader on repeated bytes", n => Encoding.UTF8.GetBytes(LinearTime.Repeat(piece, n)), b => b.Length, Read);
-        LinearTime.Require("the settings reader on one long value", n =>
-            Encoding.UTF8.GetBytes("{\"version\":1,\"strings\":{\"DATA\":\"" + LinearTime.Repeat(quoted[1..^1], n) + "\"}}"), b => b.Length, Read);
-        LinearTime.Require("the settings reader on many keys", n =>
+        LinearCost.Require("the settings reader on repeated bytes", n => Encoding.UTF8.GetBytes(LinearCost.Repeat(piece, n)), b => b.Length, Read);
+        LinearCost.Require("the settings reader on one long value", n =>
+            Encoding.UTF8.GetBytes("{\"version\":1,\"strings\":{\"DATA\":\"" + LinearCost.Repeat(quoted[1..^1], n) + "\"}}"), b => b.Length, Read);
+        LinearCost.Require("the settings reader on many keys", n =>
         {
             var sb = new StringBuilder("{\"version\":1,\"ints\":{");
             for (int i = 0; i < n; i++) sb.Append(i == 0 ? "" : ",").Append("\"k").Append(i).Append("\":").Append(i);

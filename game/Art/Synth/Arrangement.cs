@@ -12,6 +12,8 @@ internal delegate void Voice(float[] dst, int start, double freq, double gate, f
 internal sealed class Arrangement(Grid grid)
 {
     private const int Block = 16384;
+    // Past this the room has died away (its combs lose over 60 dB a second).
+    private const double RoomRing = 2.0;
     private readonly List<Track> _tracks = [];
 
     public Track Track(Voice voice, double tailSeconds, float gain, float send)
@@ -47,8 +49,9 @@ internal sealed class Arrangement(Grid grid)
         MixEvents(dry, dryTail, send, events);
         Mix.Add(dry, dryTail);
 
-        // The room runs at half rate: its tail is dark anyway, and it is the one serial step of the build.
-        Mix.AddFolded(dry, Effects.Reverb(send, room, damping, divider: 2), roomLevel, stride: 2);
+        // The room runs at half rate (its tail is dark anyway), a long loop's stretches on separate cores.
+        int parts = Math.Clamp(loop / Sound.Samples(20), 1, 8);
+        Mix.AddFolded(dry, Effects.Reverb(send, room, damping, divider: 2, parts, Sound.Samples(RoomRing)), roomLevel, stride: 2);
 
         Mix.RemoveMean(dry);
         Mix.Normalize(dry, peak);

@@ -6,29 +6,34 @@ namespace Facet.Art.Synth;
 /// <summary>Cues of the interface and of the level's end.</summary>
 internal static partial class Cues
 {
-    /// <summary>Soft woody tick: a falling blip, a little body and a tiny noise edge.</summary>
+    /// <summary>
+    /// Bright wooden tock: a knock that drops from 2.8 to 1.9 kHz, a rounder note under it and a tiny noise edge.
+    /// It sits above the music's pad and piano, where a button press is heard over them.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Click()
     {
-        var b = Tones.Buffer(0.09);
+        var b = Tones.Buffer(0.25);
         var rng = new Rng(0x434C);
-        var ph = new Phasor();
+        var knock = new Phasor();
+        var under = new Phasor();
         for (int i = 0; i < b.Length; i++)
         {
             double t = i * Sound.Dt;
-            float blip = Osc.Sine(ph.Next(Env.Glide(1400, 700, t, 0.015))) * Env.Perc(t, 0.0008, 0.012);
-            float body = Osc.Sine(350 * t) * Env.Perc(t, 0.001, 0.01) * 0.3f;
-            b[i] = blip + body;
+            float top = Osc.Sine(knock.Next(Env.Glide(2800, 1900, t, 0.012))) * Env.Perc(t, 0.0006, 0.028);
+            float body = Osc.Sine(under.Next(Env.Glide(1100, 950, t, 0.01))) * Env.Perc(t, 0.001, 0.018) * 0.45f;
+            b[i] = top + body;
         }
-        Tones.Noise(b, 0, 0.25f, rng, FilterMode.Band, 4000, 1.0, 0.0003, 0.003);
-        return Mix.Finish(b, 0.55f, fadeOut: 0.02);
+        Tones.Strike(b, 0, 5300, 0.15f, 0.006, Tones.Pure, attack: 0.0004);
+        Tones.Noise(b, 0, 0.2f, rng, FilterMode.Band, 6000, 1.0, 0.0003, 0.002);
+        return Mix.Finish(b, 0.8f);
     }
 
     /// <summary>Cheerful fanfare: a rising brass pickup into a held C major chord, glockenspiel on top.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Win()
     {
-        var b = Tones.Buffer(2.4);
+        var b = Tones.Buffer(3.6);
         var rng = new Rng(0x5749);
         double[] pickup = [523.25, 659.26, 783.99];                    // C5 E5 G5
         for (int k = 0; k < pickup.Length; k++) Brass(b, 0.12 * k, pickup[k], 0.1, 0.9f);
@@ -41,14 +46,14 @@ internal static partial class Cues
         for (int k = 0; k < glock.Length; k++)
             Tones.Strike(b, 0.95 + 0.09 * k, glock[k], 0.3f, 0.25, Tones.Glass, shimmerCents: 8);
         Mix.Room(b, 0.3f, room: 0.78);
-        return Mix.Finish(b, 0.85f, fadeOut: 0.3);
+        return Mix.Finish(b, 0.85f);
     }
 
     /// <summary>Gentle descending electric piano phrase settling on A minor.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Lose()
     {
-        var b = Tones.Buffer(1.75);
+        var b = Tones.Buffer(3.2);
         double[] steps = [659.26, 587.33, 523.25, 493.88];              // E5 D5 C5 B4
         for (int k = 0; k < steps.Length; k++)
             Voices.EPiano(b, Sound.Samples(0.22 * k), steps[k], 0.2, 0.6f);
@@ -58,14 +63,14 @@ internal static partial class Cues
             Voices.EPiano(b, Sound.Samples(0.9 + 0.02 * k), chord[k], 0.5, 0.4f);
         Filter.Apply(b, FilterMode.Low, 3500);
         Mix.Room(b, 0.3f);
-        return Mix.Finish(b, 0.7f, fadeOut: 0.2);
+        return Mix.Finish(b, 0.7f);
     }
 
     /// <summary>Magical rising sparkle: an accelerating pentatonic run over a swelling swoosh.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] StarIn()
     {
-        var b = Tones.Buffer(1.4);
+        var b = Tones.Buffer(3.0);
         var rng = new Rng(0x5354);
         int[] run = [79, 81, 84, 86, 88, 91, 93, 96, 98, 100];        // G5 .. E7, C major pentatonic
         for (int k = 0; k < run.Length; k++)
@@ -84,7 +89,7 @@ internal static partial class Cues
             Tones.Strike(b, rng.Between(0.1, 1.0), rng.Between(4000, 10000), 0.08f, 0.02, Tones.Pure);
         Effects.Echo(b, 0.11, 0.35f, 0.3f, damping: 7000);
         Mix.Room(b, 0.2f);
-        return Mix.Finish(b, 0.75f, fadeOut: 0.25);
+        return Mix.Finish(b, 0.75f);
     }
 
     // Brass-like voice: detuned saws through a filter that opens on the attack, vibrato on held notes.

@@ -54,6 +54,28 @@ internal static class Effects
         return acc;
     }
 
+    /// <summary>
+    /// The same room over a long signal with its stretches on separate cores: a room is linear, so each stretch's
+    /// reverberation, run on for <paramref name="ringSamples"/> past it (by then the room has died away), is added where
+    /// the stretch starts. Same length and rate as <see cref="Reverb"/>.
+    /// </summary>
+    public static float[] Reverb(float[] input, double room, double damping, int divider, int parts, int ringSamples)
+    {
+        int part = (input.Length / parts + divider) / divider * divider;
+        var wet = new float[input.Length / divider];
+        var stretches = new float[parts][];
+        Parallel.For(0, parts, k =>
+        {
+            int from = Math.Min(input.Length, k * part), to = Math.Min(input.Length, from + part);
+            var stretch = new float[Math.Min(input.Length, to + ringSamples) - from];
+            Array.Copy(input, from, stretch, 0, to - from);
+            stretches[k] = Reverb(stretch, room, damping, divider);
+        });
+        // Added in order, so the threads never change the result.
+        for (int k = 0; k < parts; k++) Mix.Add(wet, stretches[k], 1f, k * part / divider);
+        return wet;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Comb(float[] input, Span<float> output, int len, float feedback, float damp)
     {

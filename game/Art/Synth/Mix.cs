@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Facet.Platform.Audio;
 
 namespace Facet.Art.Synth;
 
@@ -142,13 +143,48 @@ internal static class Mix
     public static void Room(float[] buf, float level, double room = 0.7, double damping = 0.45)
         => Add(buf, Effects.Reverb(buf, room, damping), level);
 
-    /// <summary>Cue mastering: DC out, peak to <paramref name="peak"/>, soft ceiling, silent edges.</summary>
-    public static float[] Finish(float[] buf, float peak, double fadeOut = 0.01)
+    /// <summary>
+    /// Cue mastering: DC out, peak to <paramref name="peak"/>, soft ceiling, silent edges. The tail ends where it has
+    /// died away to 50 dB under the peak (the buffer must be long enough to get there), then a short fade.
+    /// </summary>
+    public static float[] Finish(float[] buf, float peak)
     {
         Filter.RemoveDc(buf);
         Normalize(buf, peak);
         SoftLimit(buf, knee: peak * 0.85f, ceiling: 0.98f);
-        Fade(buf, 0.001, fadeOut);
+        buf = DecayedEnd(buf, peak * DecayedTo);
+        Fade(buf, 0.001, TailFade);
+        return buf;
+    }
+
+    /// <summary>How far under its peak a cue's tail has fallen where the cue ends.</summary>
+    public const float DecayedTo = 0.00316f;
+    /// <summary>The last fade of every cue, once its tail has died away.</summary>
+    public const double TailFade = 0.02;
+
+    private static float[] DecayedEnd(float[] buf, float floor)
+    {
+        int last = buf.Length - 1;
+        while (last > 0 && Math.Abs(buf[last]) < floor) last--;
+        int end = Math.Min(buf.Length, last + 1 + Sound.Samples(TailFade));
+        return end == buf.Length ? buf : buf[..end];
+    }
+
+    /// <summary>A clip's true peak is held under this (-1 dBTP), whatever loudness it is made at.</summary>
+    public const float TruePeakCeiling = 0.8912509f;
+
+    /// <summary>
+    /// Scales a clip to <paramref name="lufs"/> (integrated loudness). Should that take its true peak past
+    /// <see cref="TruePeakCeiling"/>, a soft shoulder holds it there (memoryless, so a loop stays seamless).
+    /// </summary>
+    public static float[] Level(float[] buf, double lufs)
+    {
+        double now = Loudness.Integrated(buf, Sound.Rate);
+        if (double.IsNegativeInfinity(now)) return buf;
+        Scale(buf, (float)Math.Pow(10, (lufs - now) / 20));
+        // Between the samples a wave rises at most a few dB over them: only a clip near the ceiling needs the exact look.
+        if (Peak(buf) > TruePeakCeiling * 0.7f && TruePeak.Of(buf) > TruePeakCeiling)
+            SoftLimit(buf, knee: TruePeakCeiling * 0.75f, ceiling: TruePeakCeiling * 0.94f);
         return buf;
     }
 

@@ -43,6 +43,13 @@ internal static class Score
         return 12 * (int.Parse(name[i..], System.Globalization.CultureInfo.InvariantCulture) + 1) + semi;
     }
 
+    /// <summary>MIDI to a name <see cref="Midi"/> reads back (sharps for the black keys).</summary>
+    public static string Name(int midi)
+    {
+        string[] names = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
+        return names[midi % 12] + (midi / 12 - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public static int[] Chord(string names) =>
         names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Midi).ToArray();
 }

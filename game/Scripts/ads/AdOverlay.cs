@@ -101,7 +101,11 @@ public sealed class AdOverlay : Component
         float bottom = -engine.Screen.VirtualHeight / 2f;
         var strip = Ui.Image(canvas, "Strip", SpriteNames.PanelRibbon, 0, bottom + size.Height / 2, size.Width, size.Height, sliced: true);
         strip.RaycastTarget = true;
-        Ui.Label(strip.GameObject, "Text", "Sponsored  -  more jewel fun from the Facet studio", 0, 0, 22, Ui.Cream);
+        var text = Ui.Label(strip.GameObject, "Text", "Sponsored - more jewel fun from Facet", 0, 0, 24, Ui.Cream);
+        text.Outline = Color.Hex(0x3A0010, 0.92f);
+        text.OutlineWidth = 2.2f;
+        // Inside the ribbon's face, clear of its folded ends, at any text size.
+        text.MaxWidth = size.Width * 0.84f - 30;
         return canvas;
     }
 }

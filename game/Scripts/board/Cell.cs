@@ -9,9 +9,9 @@ public class Cell
     public const int PLAIN = 1;
     /// <summary>No obstacle, or the obstacle is broken.</summary>
     public const int NO_OBSTACLE = 0;
-    /// <summary>The lock: its jewel neither falls nor joins a line, nothing falls through it, and the cells below it get no jewels until it breaks.</summary>
+    /// <summary>The lock's code; what a lock does is its row of <see cref="Obstacles"/>.</summary>
     public const int LOCK = 4;
-    /// <summary>Ice: its jewel joins no line until a crash next to it breaks the ice.</summary>
+    /// <summary>The ice's code; what ice does is its row of <see cref="Obstacles"/>.</summary>
     public const int ICE = 5;
 
     /// <summary>1 plain, 2 and above layered (one layer peels per crash on it), 0 never changes.</summary>
@@ -20,7 +20,7 @@ public class Cell
     /// <summary>(x, y) of the cell; whole numbers, y counts from the bottom row.</summary>
     public Vector2 CellPosition;
 
-    /// <summary>Obstacle on the cell: <see cref="NO_OBSTACLE"/>, <see cref="LOCK"/>, <see cref="ICE"/> (other codes only draw); back to none once broken.</summary>
+    /// <summary>Obstacle on the cell, a code of <see cref="Obstacles"/> (<see cref="NO_OBSTACLE"/> for none); back to none once broken.</summary>
     public int CellEffect;
 
     public Cell()

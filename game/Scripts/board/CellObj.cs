@@ -65,20 +65,14 @@ public sealed class CellObj : Component
         anim.Play("CellChangeSprite");
     }
 
+    /// <summary>The obstacle breaks with its burst and its cue (an obstacle code no kind takes breaks silently).</summary>
     public void RemoveEffect()
     {
         if (cell.CellEffect == Cell.NO_OBSTACLE) return;
         EffectChild?.SetActive(false);
-        if (cell.CellEffect == Cell.LOCK)
-        {
-            EffectSpawner.effect?.LockCrash(cell.CellPosition);
-            SoundController.Sound?.LockCrash();
-        }
-        else if (cell.CellEffect == Cell.ICE)
-        {
-            EffectSpawner.effect?.IceCrash(cell.CellPosition);
-            SoundController.Sound?.IceCrash();
-        }
+        var kind = Obstacles.Of(cell.CellEffect);
+        EffectSpawner.effect?.ObstacleBurst(cell.CellPosition, kind);
+        if (kind.Sound is { } cue) SoundController.Sound?.Play(cue);
         cell.CellEffect = Cell.NO_OBSTACLE;
         int x = (int)cell.CellPosition.X, y = (int)cell.CellPosition.Y;
         var jewel = JewelSpawner.spawn?.JewelGribScript[x, y];

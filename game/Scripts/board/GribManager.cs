@@ -23,11 +23,11 @@ public sealed partial class GribManager : Component
     /// <summary>The obstacle on the cell at (x, y), <see cref="Cell.NO_OBSTACLE"/> where the board has no cell.</summary>
     public static int EffectAt(int x, int y) => cell?.GribCellObj[x, y]?.cell.CellEffect ?? Cell.NO_OBSTACLE;
 
-    /// <summary>The highest locked row of column x, or -1 when the column has no lock.</summary>
+    /// <summary>The highest row of column x whose obstacle holds the column (a lock), or -1 when none does.</summary>
     public static int TopLock(int x)
     {
         for (int y = Board.Rows - 1; y >= 0; y--)
-            if (EffectAt(x, y) == Cell.LOCK) return y;
+            if (Obstacles.Of(EffectAt(x, y)).HoldsColumn) return y;
         return -1;
     }
 
@@ -84,7 +84,7 @@ public sealed partial class GribManager : Component
         LayoutUnreadable?.Invoke(message);
     }
 
-    public static Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
+    public Cell SetCell(int type, int x, int y) => LayoutText.SetCell(type, x, y);
 
     /// <summary>Notes a level number in the developers' mistake list.</summary>
     public void SaveMistake2File(int iCurLevel)
@@ -161,7 +161,7 @@ public sealed partial class GribManager : Component
         if (list.Count > 0) new PlayerUtils().Save(list);
     }
 
-    public static IEnumerator<Wait> IENextLevel()
+    public IEnumerator<Wait> IENextLevel()
     {
         yield return Wait.Seconds(0.2);
         Timer.timer.NextLevel_PlayScene();

@@ -59,7 +59,7 @@ public static partial class LayoutRules
         {
             for (int y = 0; y < Board.Rows; y++)
             {
-                if (kind[x, y] >= 0 && effect[x, y] == Cell.NO_OBSTACLE && HasPartner(map, effect, kind, x, y))
+                if (kind[x, y] >= 0 && Obstacles.Of(effect[x, y]).JoinsLines && HasPartner(map, effect, kind, x, y))
                 {
                     return true;
                 }
@@ -77,7 +77,7 @@ public static partial class LayoutRules
         for (int n = around.Length - 1; n >= 0; n--)
         {
             int cx = ox + around[n].Dx, cy = oy + around[n].Dy;
-            if (!Board.Contains(cx, cy) || !LayoutText.IsCell(map[cx, cy]) || effect[cx, cy] != Cell.NO_OBSTACLE)
+            if (!Board.Contains(cx, cy) || !LayoutText.IsCell(map[cx, cy]) || !Obstacles.Of(effect[cx, cy]).JoinsLines)
             {
                 continue;
             }
@@ -99,7 +99,7 @@ public static partial class LayoutRules
         int n = 0;
         for (int x = cx + dx, y = cy + dy; Board.Contains(x, y); x += dx, y += dy)
         {
-            if ((dx != 0 ? x == ox : y == oy) || kind[x, y] != k || effect[x, y] != Cell.NO_OBSTACLE)
+            if ((dx != 0 ? x == ox : y == oy) || kind[x, y] != k || !Obstacles.Of(effect[x, y]).JoinsLines)
             {
                 break;
             }

@@ -5,8 +5,8 @@ namespace Facet;
 /// tests. Positions are (x, y) with x = 0..6 from the left and y = 0..8 from the bottom.
 ///
 /// The rules, in plain words:
-/// - The file reads, and uses only our codes: 0 hole, 1 plain, 2/3/4 (or 20/30/40) layered,
-///   14/15 plain with lock/ice, 24/25/34/35/44/45 layered with lock/ice.
+/// - The file reads, and uses only our codes: 0 hole, 1 plain, 2/3/4 (or 20/30/40) layered, and each
+///   obstacle kind on any of them (14/15 plain with lock/ice, 24/25/34/35/44/45 layered with lock/ice).
 /// - The classic layout is the full board of plain cells, nothing else.
 /// - A map level has at least one layered cell (type 2 or more), or its star never comes.
 /// - At least 30 cells, and every cell lies on a row or column run of 3 cells, so a line can pass
@@ -14,9 +14,9 @@ namespace Facet;
 /// - The work (layers to peel plus obstacles to break) stays within what the clock allows: at most 100, and at most one
 ///   for every 2.4 s of the level's own clock (from the level times table, checked with the layouts).
 /// - Every obstacle can be broken: an obstacle breaks when a jewel next to it crashes, and a jewel
-///   only crashes in a line of 3 free cells (no obstacle, not held below a lock). A lock holds back
-///   every cell under it in its column: nothing falls through it and refills stop above it, so the
-///   cells below stay empty until it breaks. Breaking one obstacle can free the cells that break
+///   only crashes in a line of 3 free cells (no obstacle, not held below a lock). A lock (any obstacle
+///   that holds its column) holds back every cell under it in its column: nothing falls through it and
+///   refills stop above it, so the cells below stay empty until it breaks. Breaking one obstacle can free the cells that break
 ///   the next, so this is worked out step by step until nothing more gives way. Once every lock
 ///   has gone, every cell fills from above.
 /// - In every column that holds cells, a star dropped in at the column's top cell reaches the
@@ -39,7 +39,7 @@ public static partial class LayoutRules
     /// <summary>The deepest layered cell our levels use.</summary>
     public const int MaxCellType = 4;
 
-    // Holes, plain cells, layered cells written with one digit or two (2 or 20), and a lock or ice on any of them.
+    // Holes, plain cells, layered cells written with one digit or two (2 or 20), and any obstacle kind on any of them.
     private static readonly HashSet<int> Palette = MakePalette();
 
     private static HashSet<int> MakePalette()
@@ -52,8 +52,7 @@ public static partial class LayoutRules
                 palette.Add(type);
                 palette.Add(LayoutText.Code(type, Cell.NO_OBSTACLE));
             }
-            palette.Add(LayoutText.Code(type, Cell.LOCK));
-            palette.Add(LayoutText.Code(type, Cell.ICE));
+            foreach (var kind in Obstacles.Kinds) palette.Add(LayoutText.Code(type, kind.Code));
         }
         return palette;
     }
@@ -126,9 +125,9 @@ public static partial class LayoutRules
         BreakWhatCan(map, left, -1, -1);
         ForEach((x, y) =>
         {
-            if (left[x, y] == Cell.LOCK)
+            if (Obstacles.Of(left[x, y]).HoldsColumn)
             {
-                problems.Add($"lock at ({x}, {y}) can never break, so the cells below it are never filled");
+                problems.Add($"{Obstacles.Of(left[x, y]).Name} at ({x}, {y}) can never break, so the cells below it are never filled");
             }
             else if (left[x, y] != Cell.NO_OBSTACLE)
             {
@@ -201,12 +200,12 @@ public static partial class LayoutRules
         return n;
     }
 
-    // Highest locked row of a column, or -1; rows below it get no jewels.
+    // Highest row of a column that holds it (a lock), or -1; rows below it get no jewels.
     private static int LockRow(int[,] map, int[,] effect, int x)
     {
         for (int y = Board.Rows - 1; y >= 0; y--)
         {
-            if (LayoutText.IsCell(map[x, y]) && effect[x, y] == Cell.LOCK)
+            if (LayoutText.IsCell(map[x, y]) && Obstacles.Of(effect[x, y]).HoldsColumn)
             {
                 return y;
             }
@@ -231,13 +230,13 @@ public static partial class LayoutRules
                 int lockRow = LockRow(map, effect, x);
                 for (int y = 0; y < Board.Rows; y++)
                 {
-                    free[x, y] = LayoutText.IsCell(map[x, y]) && effect[x, y] == Cell.NO_OBSTACLE && y > lockRow && !(x == starX && y == starY);
+                    free[x, y] = LayoutText.IsCell(map[x, y]) && Obstacles.Of(effect[x, y]).JoinsLines && y > lockRow && !(x == starX && y == starY);
                 }
             }
             var broken = new List<(int X, int Y)>();
             ForEach((x, y) =>
             {
-                if (LayoutText.IsCell(map[x, y]) && effect[x, y] != Cell.NO_OBSTACLE && NextToLine(free, x, y))
+                if (LayoutText.IsCell(map[x, y]) && Obstacles.Of(effect[x, y]).Breaks(Breakers.CrashBeside) && NextToLine(free, x, y))
                 {
                     broken.Add((x, y));
                 }
@@ -287,10 +286,10 @@ public static partial class LayoutRules
         int star = top;
         while (true)
         {
-            if (effect[x, star] == Cell.LOCK)
+            if (Obstacles.Of(effect[x, star]).HoldsColumn)
             {
                 BreakWhatCan(map, effect, x, star);
-                if (effect[x, star] == Cell.LOCK)
+                if (Obstacles.Of(effect[x, star]).HoldsColumn)
                 {
                     return $"column {x}: the star stays in the locked top cell ({x}, {star}) for ever";
                 }
@@ -302,7 +301,7 @@ public static partial class LayoutRules
                 {
                     continue;
                 }
-                if (effect[x, y] == Cell.LOCK)
+                if (Obstacles.Of(effect[x, y]).HoldsColumn)
                 {
                     lockY = y;
                     break;
@@ -315,7 +314,7 @@ public static partial class LayoutRules
             }
             star = rest;
             BreakWhatCan(map, effect, x, star);
-            if (effect[x, lockY] == Cell.LOCK)
+            if (Obstacles.Of(effect[x, lockY]).HoldsColumn)
             {
                 return $"column {x}: the star rests at ({x}, {star}) above the lock at ({x}, {lockY}), which can never break";
             }

@@ -21,7 +21,7 @@ public sealed class DesktopControls : Component
     protected override void Created()
     {
         if (!RunWide.Claim(ref _instance, this)) return;
-        _map = KeyMap.Load(Engine.Settings);
+        _map = KeyMap.Load(Engine.Settings, Engine.Log);
         BindDirections();
         ApplyStyle();
         Engine.Stopping += StorePlacement;

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text;
 using Facet.Platform.Input;
+using Facet.Platform.Services;
 using Facet.Platform.Storage;
 
 namespace Facet;
@@ -37,6 +39,13 @@ public sealed class KeyMap
         return true;
     }
 
+    /// <summary>The action that has this key now, or null.</summary>
+    public GameAction? ActionOf(KeyCode key)
+    {
+        int i = Array.IndexOf(_keys, key);
+        return i >= 0 && key != KeyCode.None ? (GameAction)i : null;
+    }
+
     public void Reset() => Defaults.ToArray().CopyTo(_keys, 0);
 
     public bool IsDefault => _keys.SequenceEqual(Defaults);
@@ -59,7 +68,10 @@ public sealed class KeyMap
     /// Reads a stored map. Entries it cannot use (an unknown action or key, a reserved key, a key already taken
     /// by an earlier entry) are skipped and that action keeps its default, so a damaged text never loses the way to play.
     /// </summary>
-    public static KeyMap Parse(string? text)
+    public static KeyMap Parse(string? text) => Parse(text, null);
+
+    /// <summary>As <see cref="Parse(string?)"/>; the entries it could not use go to <paramref name="skipped"/>.</summary>
+    public static KeyMap Parse(string? text, List<string>? skipped)
     {
         var map = new KeyMap();
         if (string.IsNullOrWhiteSpace(text)) return map;
@@ -68,11 +80,15 @@ public sealed class KeyMap
         foreach (var entry in text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int eq = entry.IndexOf('=');
-            if (eq <= 0) continue;
-            if (!Enum.TryParse<GameAction>(entry[..eq], out var action) || !Enum.IsDefined(action) || !set.Add(action)) continue;
+            if (eq <= 0 || !Enum.TryParse<GameAction>(entry[..eq], out var action) || !Enum.IsDefined(action) || !set.Add(action))
+            {
+                skipped?.Add(entry);
+                continue;
+            }
             if (!Enum.TryParse<KeyCode>(entry[(eq + 1)..], out var key) || !Enum.IsDefined(key) || Reserved(key) || !taken.Add(key))
             {
                 set.Remove(action);
+                skipped?.Add(entry);
                 continue;
             }
             map._keys[(int)action] = key;
@@ -88,7 +104,24 @@ public sealed class KeyMap
         return map;
     }
 
-    public static KeyMap Load(SettingsStore settings) => Parse(settings.GetString(SettingsKeys.KeyMap, ""));
+    /// <summary>The stored map; a text with entries it cannot use is one warning naming them (their actions keep their defaults).</summary>
+    public static KeyMap Load(SettingsStore settings, Log log)
+    {
+        string text = settings.GetString(SettingsKeys.KeyMap, "");
+        var skipped = new List<string>();
+        var map = Parse(text, skipped);
+        if (skipped.Count > 0)
+        {
+            string named = string.Join(" ", skipped.Take(EntriesNamed).Select(e => LogText.Visible(e, 40)));
+            log.WarningOnce("keymap:" + text.GetHashCode().ToString(CultureInfo.InvariantCulture),
+                $"setting \"{SettingsKeys.KeyMap}\": {skipped.Count} {(skipped.Count == 1 ? "entry" : "entries")} could not be used " +
+                $"({named}{(skipped.Count > EntriesNamed ? " ..." : "")}); those actions keep their default keys");
+        }
+        return map;
+    }
+
+    // Unusable entries named in the warning; the rest are counted.
+    private const int EntriesNamed = 4;
 
     public void Save(SettingsStore settings) => settings.SetString(SettingsKeys.KeyMap, Format());
 }

@@ -13,7 +13,7 @@ public sealed class AutoPlayTotals
     /// <summary>The error count and the closing report are hooked to the engine once.</summary>
     public bool Reporting;
 
-    public static AutoPlayTotals Of(Engine engine) => engine.Services.Get<AutoPlayTotals>();
+    public static AutoPlayTotals Of(Engine engine) => engine.Service(static _ => new AutoPlayTotals());
 
     public string Summary() =>
         $"autoplay: {Moves} moves made, {Refused} refused, {Crashed} jewels crashed, {LevelsWon} levels won, {LevelsLost} lost, " +

@@ -36,7 +36,7 @@ public partial class AutoPlayer
             return AdOverlay.Current != null ? null : "Body/No";
         }
         if (sp != null && panel == sp.objRequestHintTable) return sp.btnOK2 != null && sp.btnOK2.ActiveSelf ? "Body/OK" : "Body/No";
-        if (panel == timer.HelpUI) return "Body/Ok";
+        if (panel == timer.HelpUI || panel == LessonCards.Current?.Card?.GameObject) return "Body/Ok";
         if (panel == timer.PauseUI) return "Body/Resume";
         if (panel == timer.LoseUI) return "Body/Restart";
         // The rating prompt: later.
@@ -85,7 +85,8 @@ public partial class AutoPlayer
         var timer = Timer.timer;
         if (timer == null) return null;
         return Shown(timer.WinUI?.GetComponent<WinUI>()?.objMenuRate) ?? Shown(Supporter.sp?.objRequestHintTable)
-            ?? Shown(timer.ReviveMenuUI) ?? Shown(timer.HelpUI) ?? Shown(timer.PauseUI) ?? Shown(timer.LoseUI);
+            ?? Shown(timer.ReviveMenuUI) ?? Shown(timer.HelpUI) ?? Shown(LessonCards.Current?.Card?.GameObject) ?? Shown(timer.PauseUI)
+            ?? Shown(timer.LoseUI);
     }
 
     private static SceneObject? Shown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy ? panel : null;

@@ -81,7 +81,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Only the four direct neighbours may swap.</summary>
-    public static bool DistanceChecker(SceneObject obj1, SceneObject obj2)
+    public bool DistanceChecker(SceneObject obj1, SceneObject obj2)
     {
         var a = obj1.GetComponent<JewelObj>();
         var b = obj2.GetComponent<JewelObj>();

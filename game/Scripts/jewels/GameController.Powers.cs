@@ -66,9 +66,9 @@ public sealed partial class GameController
             int cx = horizontal ? k : x, cy = horizontal ? y : k;
             if (horizontal ? cx == x : cy == y) continue;
             var cell = GribManager.cell.GribCellObj[cx, cy];
-            if (cell != null && cell.cell.CellEffect != Cell.NO_OBSTACLE) obstacles.Add(cell);
+            if (cell != null && Obstacles.Of(cell.cell.CellEffect).Breaks(Breakers.LineClear)) obstacles.Add(cell);
             var j = JewelAt(cx, cy);
-            if (j != null && j.jewel.JewelType != Jewel.STAR && GribManager.EffectAt(cx, cy) == Cell.NO_OBSTACLE) jewels.Add(j);
+            if (j != null && j.jewel.JewelType != Jewel.STAR && !Obstacles.Of(GribManager.EffectAt(cx, cy)).ShieldsJewel) jewels.Add(j);
         }
         foreach (var c in obstacles) c.RemoveEffect();
         foreach (var j in jewels) j.Destroy();
@@ -94,7 +94,7 @@ public sealed partial class GameController
     public void PDestroyType(int type, Vector3 pos) => StartRoutine(DestroyType(type, pos));
 
     /// <summary>The time bonus: a second a frame for 22 frames, never above the level's own start.</summary>
-    public static IEnumerator<Wait> TimeInc()
+    public IEnumerator<Wait> TimeInc()
     {
         for (int step = 0; step < 22; step++)
         {
@@ -153,17 +153,17 @@ public sealed partial class GameController
         return below.Count == 0 ? star.jewel.JewelPosition : below[Engine.Random.Range(0, below.Count)];
     }
 
-    public static List<CellObj> getListCellEffect()
+    public List<CellObj> getListCellEffect()
     {
         var list = new List<CellObj>();
         var cells = GribManager.cell.GribCellObj;
         for (int y = 0; y < Board.Rows; y++)
             for (int x = 0; x < Board.Columns; x++)
-                if (cells[x, y] != null && cells[x, y]!.cell.CellEffect != Cell.NO_OBSTACLE) list.Add(cells[x, y]!);
+                if (cells[x, y] != null && Obstacles.Of(cells[x, y]!.cell.CellEffect).Breaks(Breakers.Strike)) list.Add(cells[x, y]!);
         return list;
     }
 
-    public static List<CellObj> getListNotEmpty()
+    public List<CellObj> getListNotEmpty()
     {
         var list = new List<CellObj>();
         var cells = GribManager.cell.GribCellObj;
@@ -194,13 +194,12 @@ public sealed partial class GameController
             int x = Engine.Random.Range(0, Board.Columns), y = Engine.Random.Range(0, Board.Rows);
             var j = JewelAt(x, y);
             if (j == null || j.jewel.JewelType == Jewel.MAGIC || j.jewel.JewelType == Jewel.STAR || j.jewel.JewelPower != Jewel.NO_POWER
-                || GribManager.EffectAt(x, y) != Cell.NO_OBSTACLE) continue;
+                || Obstacles.Of(GribManager.EffectAt(x, y)).ShieldsJewel) continue;
             int power = Engine.Random.Range((int)Power.ROW_LIGHTING, (int)Power.COLLUMN_LIGHTING + 1);
             j.jewel.JewelPower = power;
-            int index = j.jewel.JewelType * 2 + (power == (int)Power.COLLUMN_LIGHTING ? 1 : 0);
-            if (j.render != null && index < spawn.JewelSpriteArrow.Length) j.render.Sprite = spawn.JewelSpriteArrow[index];
-            var picture = j.GameObject.GetChild(0);
-            if (picture != null) EffectSpawner.effect?.SpecialJewelEffect(picture, false, j.jewel.JewelType);
+            var gift = Powers.Of(power);
+            if (j.render != null) j.render.Sprite = gift.Picture(spawn, j.jewel.JewelType);
+            if (EffectSpawner.effect is { } fx) gift.Mark?.Invoke(fx, j.GameObject, j.jewel.JewelType);
             return;
         }
     }

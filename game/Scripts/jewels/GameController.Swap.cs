@@ -7,6 +7,8 @@ public sealed partial class GameController
 {
     /// <summary>Swaps made by the player (or the automatic player) that were accepted.</summary>
     public int SwapCount { get; private set; }
+    /// <summary>Swaps that set a MAGIC jewel off.</summary>
+    public int MagicSwapCount { get; private set; }
     /// <summary>Swaps tried and refused (slid back).</summary>
     public int RefusedCount { get; private set; }
 
@@ -18,12 +20,34 @@ public sealed partial class GameController
     public static bool SwapAccepted(JewelObj j1, JewelObj j2, out int n1, out int n2, List<JewelObj>? L1 = null, List<JewelObj>? L2 = null)
     {
         int t1 = j1.jewel.JewelType, t2 = j2.jewel.JewelType;
-        var p1 = j1.jewel.JewelPosition;
-        var p2 = j2.jewel.JewelPosition;
-        n1 = j1.SwapGroup(p2, L1);
-        n2 = j2.SwapGroup(p1, L2);
-        if ((t1 == Jewel.STAR && t2 == Jewel.MAGIC) || (t1 == Jewel.MAGIC && t2 == Jewel.STAR)) return false;
-        return n1 >= 3 || t1 == Jewel.MAGIC || n2 >= 3 || t2 == Jewel.MAGIC;
+        n1 = GroupAt(j1, j2.jewel.JewelPosition, L1);
+        n2 = GroupAt(j2, j1.jewel.JewelPosition, L2);
+        if (NeverSwap(t1, t2)) return false;
+        return Makes(n1, t1) || Makes(n2, t2);
+    }
+
+    /// <summary>The star and the MAGIC jewel never swap with each other.</summary>
+    public static bool NeverSwap(int t1, int t2) => (t1 == Jewel.STAR && t2 == Jewel.MAGIC) || (t1 == Jewel.MAGIC && t2 == Jewel.STAR);
+
+    /// <summary>A side of a swap that takes it: its group in the partner's cell is a line, or it is the MAGIC jewel.</summary>
+    public static bool Makes(int group, int type) => group >= 3 || type == Jewel.MAGIC;
+
+    /// <summary>
+    /// The group jewel <paramref name="j"/> would make in the cell <paramref name="at"/> (its swap partner's):
+    /// <c>ListPlus(j.GetCollumn(at), j.GetRow(at), j)</c>, the column from bottom to top, the jewel, the row from left to
+    /// right. Its size comes back; the group itself goes into the list given.
+    /// </summary>
+    public static int GroupAt(JewelObj j, Vector2 at, List<JewelObj>? into = null)
+    {
+        int type = j.jewel.JewelType;
+        var column = j.GetCollumn(at, type, null, GroupLists.Rent());
+        var row = j.GetRow(at, type, null, GroupLists.Rent());
+        var group = Ulti.ListPlus(column, row, j, into ?? GroupLists.Rent());
+        int n = group.Count;
+        if (into == null) GroupLists.Return(group);
+        GroupLists.Return(row);
+        GroupLists.Return(column);
+        return n;
     }
 
     /// <summary>A swap the player asked for: taken by the swap rule, or slid back.</summary>
@@ -94,6 +118,7 @@ public sealed partial class GameController
     private void MagicSwap(SceneObject magic, SceneObject partner)
     {
         var p = partner.GetComponent<JewelObj>()!;
+        MagicSwapCount++;
         p.Destroy();
         StartRoutine(DestroyType(p.jewel.JewelType, partner.Transform.Position));
         magic.GetComponent<JewelObj>()!.Destroy();
@@ -137,7 +162,7 @@ public sealed partial class GameController
         }
     }
 
-    public static void DestroyJewel(List<JewelObj> list)
+    public void DestroyJewel(List<JewelObj> list)
     {
         SoundController.Sound?.JewelCrash();
         EffectSpawner.effect?.glass();

@@ -59,7 +59,7 @@ public sealed partial class GameController : Component
                  $"score {PLayerInfo.Info?.Score ?? 0}, {ErrorCount} errors logged");
 
     /// <summary>A jewel destroyed at (x, y) breaks the obstacles of its four neighbours (not its own cell's).</summary>
-    public static void CellRemoveEffect(int x, int y)
+    public void CellRemoveEffect(int x, int y)
     {
         var cells = GribManager.cell?.GribCellObj;
         if (cells == null) return;
@@ -67,7 +67,8 @@ public sealed partial class GameController : Component
         {
             int nx = x + dx, ny = y + dy;
             if (!Board.Contains(nx, ny)) continue;
-            cells[nx, ny]?.RemoveEffect();
+            var c = cells[nx, ny];
+            if (c != null && Obstacles.Of(c.cell.CellEffect).Breaks(Breakers.CrashBeside)) c.RemoveEffect();
         }
     }
 }

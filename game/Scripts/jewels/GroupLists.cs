@@ -15,6 +15,16 @@ public static class GroupLists
         return free.Count > 0 ? free.Pop() : new List<JewelObj>(16);
     }
 
+    /// <summary>Makes lists ahead until <paramref name="count"/> are free (at a load: the first scans in play then make none).</summary>
+    public static void Fill(int count)
+    {
+        var free = _free ??= new Stack<List<JewelObj>>(count);
+        while (free.Count < count) free.Push(new List<JewelObj>(16));
+    }
+
+    /// <summary>Lists a crash and the checks it sets off can hold at once, with room to spare.</summary>
+    public const int Ahead = 32;
+
     /// <summary>Hands a list back; it must not be read after this.</summary>
     public static void Return(List<JewelObj> list)
     {

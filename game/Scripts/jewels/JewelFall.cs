@@ -5,9 +5,11 @@ using Facet.Platform.Physics;
 namespace Facet;
 
 /// <summary>
-/// The fall of a jewel to its new cell, as a routine's body: untouchable while it moves, tests itself for a line on
-/// landing, and can be touched again 0.2 s later. Each jewel keeps one and starts it again for every fall, so a
-/// falling board allocates no routine bodies.
+/// The fall routine of <see cref="Ulti.IEDrop"/>: untouchable while it moves, tests itself for a line on landing, and
+/// can be touched again 0.2 s later. Steps 1 to 4 below are the routine's own.
+/// Why not written as an iterator: every call of an iterator method makes a new body object, and one that has ended
+/// cannot be begun again; a cascade starts hundreds of falls, so each jewel keeps this one body and begins it anew.
+/// Begun again while it runs (a landing that sets off another fall of this jewel), it leaves its step to the new fall.
 /// </summary>
 public sealed class JewelFall : IEnumerator<Wait>
 {
@@ -41,14 +43,17 @@ public sealed class JewelFall : IEnumerator<Wait>
         switch (_step)
         {
             case 0:
+                // 1. The jewel and its collider; an object that no longer exists ends the fall.
                 if (_obj == null || _obj.IsDestroyed) return Done();
                 _collider = _obj.GetComponent<Collider2D>();
+                // 2. Untouchable, and moving.
                 if (_collider != null) _collider.Enabled = false;
                 _jewel.isMove = true;
                 return Falling();
             case 1:
                 return Falling();
             case 2:
+                // 4 (end). Touchable again, at rest.
                 if (_collider != null && !_collider.IsDestroyed) _collider.Enabled = true;
                 _jewel.isMove = false;
                 return Done();
@@ -57,6 +62,7 @@ public sealed class JewelFall : IEnumerator<Wait>
         }
     }
 
+    // 3. Down by the smoothed frame time times the speed each frame; 4. landed: in place, bounce, the line test, 0.2 s.
     private bool Falling()
     {
         var t = _obj.Transform;

@@ -5,7 +5,8 @@ namespace Facet;
 
 public sealed partial class JewelObj
 {
-    private SceneObject? Picture => GameObject.GetChild(0);
+    // The picture is the renderer's object (the star's first child is its halo).
+    private SceneObject? Picture => render?.GameObject ?? GameObject.GetChild(0);
     private AnimationPlayer? PictureAnim => Picture?.GetComponent<AnimationPlayer>();
 
     private static void PlayOn(AnimationPlayer? player, string clip)

@@ -51,7 +51,7 @@ public sealed partial class JewelObj
                 case 0:
                     _gc = GameController.action;
                     GribManager.cell?.GribCellObj[_x, _y]?.CelltypeProcess();
-                    GameController.CellRemoveEffect(_x, _y);
+                    _gc.CellRemoveEffect(_x, _y);
                     return Next(1, Wait.Seconds(0.2));
                 case 1:
                     // A panel that stops play holds the crash here: its power and its points come once play goes on.
@@ -129,34 +129,10 @@ public sealed partial class JewelObj
         Engine.Destroy(o, 1.0);
     }
 
-    /// <summary>Releases the jewel's power; codes 5 to 7 release nothing.</summary>
+    /// <summary>Releases the jewel's power, as its row of <see cref="Powers"/> says; codes 5 to 7 release nothing.</summary>
     public void PowerProcess(int power)
     {
-        var gc = GameController.action;
         int x = (int)jewel.JewelPosition.X, y = (int)jewel.JewelPosition.Y;
-        var position = Transform.Position;
-        switch (power)
-        {
-            case (int)GameController.Power.BOOM:
-                gc.PBoom(x, y);
-                EffectSpawner.effect?.boom(position);
-                break;
-            case (int)GameController.Power.ROW_LIGHTING:
-                EffectSpawner.effect?.FireArrow(position, false, jewel.JewelType);
-                gc.PDestroyRow(x, y);
-                break;
-            case (int)GameController.Power.COLLUMN_LIGHTING:
-                EffectSpawner.effect?.FireArrow(position, true, jewel.JewelType);
-                gc.PDestroyCollumn(x, y);
-                break;
-            case (int)GameController.Power.TIME:
-                gc.StartRoutine(GameController.TimeInc());
-                break;
-            case (int)GameController.Power.MAGIC:
-                // Six kinds, also in the classic mode.
-                int kind = Engine.Random.Range(0, Jewel.MAP_KINDS);
-                gc.StartRoutine(gc.DestroyType(kind, position));
-                break;
-        }
+        Powers.Of(power).Release?.Invoke(this, x, y, Transform.Position);
     }
 }

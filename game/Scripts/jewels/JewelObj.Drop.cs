@@ -10,17 +10,20 @@ public sealed partial class JewelObj
     // Made with the jewel (ahead of play), used for every fall.
     private readonly JewelFall _fall;
 
+    /// <summary>The body of this jewel's fall routine (<see cref="Ulti.IEDrop"/> begins it).</summary>
+    internal JewelFall Fall => _fall;
+
     public JewelObj()
     {
         _fall = new JewelFall(this);
         _crash = new CrashSteps(this);
     }
 
-    /// <summary>Starts a fall to (x, y) on <paramref name="host"/>, ending any fall already under way.</summary>
+    /// <summary>Starts the fall routine to (x, y) on <paramref name="host"/>, ending any fall already under way.</summary>
     public void StartFall(Component host, Vector2 target)
     {
         StopFall();
-        _fallRoutine = host.StartRoutine(_fall.Begin(target, GameController.DROP_SPEED));
+        _fallRoutine = host.StartRoutine(Ulti.IEDrop(GameObject, target, GameController.DROP_SPEED));
     }
 
     public void StopFall()
@@ -39,7 +42,7 @@ public sealed partial class JewelObj
         for (int i = y - 1; i >= 0; i--)
         {
             if (!LayoutText.IsCell(grib.Map[x, i])) continue;
-            if (GribManager.EffectAt(x, i) == Cell.LOCK) break;
+            if (Obstacles.Of(GribManager.EffectAt(x, i)).HoldsColumn) break;
             var there = spawn.JewelGribScript[x, i];
             if (there == null || there.IsDestroyed) newY = i;
         }

@@ -19,84 +19,86 @@ public sealed partial class JewelObj : Component
     public bool isMove;
     public SceneObject[] m_arrObjArrow = Array.Empty<SceneObject>();
 
-    /// <summary>
-    /// Equal jewels from next to <paramref name="pos"/> outwards: how many, and, with a list given, appended to it
-    /// nearest first (or farthest first).
-    /// </summary>
-    private int Run(Vector2 pos, int dx, int dy, int type, List<JewelObj>? into, bool farFirst)
+    /// <summary>The equal jewels left of the cell Pos, nearest first.</summary>
+    public List<JewelObj> GetLeft(Vector2 Pos, int type) => GetLeft(Pos, type, new List<JewelObj>());
+    /// <summary>The equal jewels right of the cell Pos, nearest first.</summary>
+    public List<JewelObj> GetRight(Vector2 Pos, int type) => GetRight(Pos, type, new List<JewelObj>());
+    /// <summary>The equal jewels above the cell Pos, nearest first.</summary>
+    public List<JewelObj> GetTop(Vector2 Pos, int type) => GetTop(Pos, type, new List<JewelObj>());
+    /// <summary>The equal jewels below the cell Pos, nearest first.</summary>
+    public List<JewelObj> GetBot(Vector2 Pos, int type) => GetBot(Pos, type, new List<JewelObj>());
+
+    // The same walks appended to a list the caller gives (the rules' own lists, kept for use again), which they return.
+    public List<JewelObj> GetLeft(Vector2 Pos, int type, List<JewelObj> into) => Walk(Pos, -1, 0, type, into);
+    public List<JewelObj> GetRight(Vector2 Pos, int type, List<JewelObj> into) => Walk(Pos, 1, 0, type, into);
+    public List<JewelObj> GetTop(Vector2 Pos, int type, List<JewelObj> into) => Walk(Pos, 0, 1, type, into);
+    public List<JewelObj> GetBot(Vector2 Pos, int type, List<JewelObj> into) => Walk(Pos, 0, -1, type, into);
+
+    // From the cell next to Pos outwards: ends at this jewel's own line (tested at a swap partner's cell, the walk must
+    // not count the cell this jewel is leaving), an empty cell, another kind or an obstacle, or the board's edge.
+    private List<JewelObj> Walk(Vector2 pos, int dx, int dy, int type, List<JewelObj> into)
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
         int x = (int)pos.X + dx, y = (int)pos.Y + dy;
         int ownX = (int)jewel.JewelPosition.X, ownY = (int)jewel.JewelPosition.Y;
-        int start = into?.Count ?? 0, n = 0;
         while (Board.Contains(x, y))
         {
-            // Tested at a swap partner's cell, the walk must not count the cell this jewel is leaving.
             if (dx != 0 ? x == ownX : y == ownY) break;
             var j = grid[x, y];
             if (j == null || j.IsDestroyed) break;
             if (j.jewel.JewelType != type) break;
-            if (GribManager.EffectAt(x, y) != Cell.NO_OBSTACLE) break;
-            into?.Add(j);
-            n++;
+            if (!Obstacles.Of(GribManager.EffectAt(x, y)).JoinsLines) break;
+            into.Add(j);
             x += dx;
             y += dy;
         }
-        if (farFirst && n > 1) into?.Reverse(start, n);
-        return n;
+        return into;
     }
 
-    /// <summary>
-    /// The line through <paramref name="pos"/> along one axis, from the far end of side a to the far end of side b
-    /// (pos itself left out): its length, or 0 (and nothing appended) with fewer than two equal neighbours.
-    /// </summary>
-    private int Line(Vector2 pos, int type, int ax, int ay, List<JewelObj>? into)
+    /// <summary>The row through Pos, left to right with <paramref name="bonus"/> in its place; empty with fewer than two equal neighbours.</summary>
+    public List<JewelObj> GetRow(Vector2 Pos, int type, JewelObj? bonus) => GetRow(Pos, type, bonus, new List<JewelObj>());
+
+    /// <summary>The column through Pos, top to bottom with <paramref name="bonus"/> in its place; empty with fewer than two equal neighbours.</summary>
+    public List<JewelObj> GetCollumn(Vector2 Pos, int type, JewelObj? bonus) => GetCollumn(Pos, type, bonus, new List<JewelObj>());
+
+    public List<JewelObj> GetRow(Vector2 Pos, int type, JewelObj? bonus, List<JewelObj> into) =>
+        Run(GetLeft(Pos, type, GroupLists.Rent()), GetRight(Pos, type, GroupLists.Rent()), bonus, into);
+
+    public List<JewelObj> GetCollumn(Vector2 Pos, int type, JewelObj? bonus, List<JewelObj> into) =>
+        Run(GetTop(Pos, type, GroupLists.Rent()), GetBot(Pos, type, GroupLists.Rent()), bonus, into);
+
+    // A run counts with two or more neighbours: the far side's walk reversed, the bonus, then the near side's.
+    private static List<JewelObj> Run(List<JewelObj> a, List<JewelObj> b, JewelObj? bonus, List<JewelObj> into)
     {
-        int start = into?.Count ?? 0;
-        int n = Run(pos, ax, ay, type, into, farFirst: true) + Run(pos, -ax, -ay, type, into, farFirst: false);
-        if (n >= 2) return n;
-        into?.RemoveRange(start, n);
-        return 0;
+        if (a.Count + b.Count >= 2) Ulti.ListPlus(a, b, bonus, into);
+        GroupLists.Return(b);
+        GroupLists.Return(a);
+        return into;
     }
 
-    /// <summary>The row through Pos (0 with fewer than two equal neighbours); with a list, appended left to right.</summary>
-    public int RowAt(Vector2 pos, int type, List<JewelObj>? into = null) => Line(pos, type, -1, 0, into);
+    /// <summary>The match group where the jewel stands: the row from right to left, this jewel, then the column from top to bottom.</summary>
+    public List<JewelObj> getList() => getList(new List<JewelObj>());
 
-    /// <summary>The column through Pos (0 with fewer than two equal neighbours); with a list, appended top to bottom.</summary>
-    public int ColumnAt(Vector2 pos, int type, List<JewelObj>? into = null) => Line(pos, type, 0, 1, into);
-
-    /// <summary>
-    /// The group this jewel would make if it stood at <paramref name="at"/> (a swap partner's cell): its size, and, with a
-    /// list given, the column from bottom to top, this jewel, then the row from left to right.
-    /// </summary>
-    public int SwapGroup(Vector2 at, List<JewelObj>? into = null)
-    {
-        int type = jewel.JewelType;
-        int n = Line(at, type, 0, -1, into);
-        into?.Add(this);
-        return n + 1 + Line(at, type, -1, 0, into);
-    }
-
-    /// <summary>The match group where the jewel stands: its size, and, with a list, the row from right to left, this jewel,
-    /// then the column from top to bottom.</summary>
-    public int Group(List<JewelObj>? into = null)
+    /// <summary>The match group, appended to <paramref name="into"/>.</summary>
+    public List<JewelObj> getList(List<JewelObj> into)
     {
         var own = jewel.JewelPosition;
         int type = jewel.JewelType;
-        int n = Line(own, type, 1, 0, into);
-        into?.Add(this);
-        return n + 1 + Line(own, type, 0, 1, into);
+        var row = GetRow(own, type, null, GroupLists.Rent());
+        var column = GetCollumn(own, type, null, GroupLists.Rent());
+        Ulti.ListPlus(row, column, this, into);
+        GroupLists.Return(column);
+        GroupLists.Return(row);
+        return into;
     }
 
-    /// <summary>The match group as a new list (see <see cref="Group"/>).</summary>
-    public List<JewelObj> getList()
+    public int getListcount()
     {
-        var list = new List<JewelObj>();
-        Group(list);
-        return list;
+        var group = getList(GroupLists.Rent());
+        int n = group.Count;
+        GroupLists.Return(group);
+        return n;
     }
-
-    public int getListcount() => Group();
 
     /// <summary>Called when the jewel comes to rest or is freed: crashes the line it completes.</summary>
     public void RuleChecker()
@@ -108,12 +110,13 @@ public sealed partial class JewelObj : Component
             GameController.action.WinChecker();
             return;
         }
-        if (Group() < 3) return;
-        var list = GroupLists.Rent();
-        Group(list);
-        listProcess(list);
+        var list = getList(GroupLists.Rent());
+        if (list.Count >= 3)
+        {
+            listProcess(list);
+            Checked = true;
+        }
         GroupLists.Return(list);
-        Checked = true;
     }
 
     /// <summary>Where lines cross, the member with the largest group decides; this jewel stays the anchor.</summary>
@@ -131,8 +134,7 @@ public sealed partial class JewelObj : Component
             }
         }
         if (chosen == null) return;
-        var group = GroupLists.Rent();
-        chosen.Group(group);
+        var group = chosen.getList(GroupLists.Rent());
         GameController.action.JewelProcess(group, GameObject);
         GroupLists.Return(group);
     }

@@ -58,11 +58,9 @@ public sealed partial class JewelSpawner
         ObjTmp.Transform.LocalPosition = new Vector3(ix, iy, pos.Z);
         JewelGrib[ix, iy] = ObjTmp;
         JewelGribScript[ix, iy] = JewelScript;
-        if (type == Jewel.MAGIC) SetPicture(JewelScript, SpriteFor(JewelSprite, Jewel.MAGIC));
-        else if (power == (int)GameController.Power.BOOM) SetPicture(JewelScript, SpriteFor(JewelSpriteBoom, type));
-        else SetPicture(JewelScript, SpriteFor(JewelSprite, type));
-        var picture = ObjTmp.GetChild(0);
-        if ((type == Jewel.MAGIC || power == (int)GameController.Power.BOOM) && picture != null) EffectSpawner.effect?.SpecialJewelEffect(picture, true, type);
+        var kind = Powers.Of(type == Jewel.MAGIC ? (int)GameController.Power.MAGIC : power);
+        SetPicture(JewelScript, kind.Picture(this, type));
+        if (EffectSpawner.effect is { } fx) kind.Mark?.Invoke(fx, ObjTmp, type);
         JewelScript.jewel.JewelPosition = new Vector2(ix, iy);
         JewelScript.jewel.JewelType = type;
         JewelScript.jewel.JewelPower = power;
@@ -90,13 +88,13 @@ public sealed partial class JewelSpawner
         StartRoutine(IECallCheckWin());
     }
 
-    public static IEnumerator<Wait> IECallCheckWin()
+    public IEnumerator<Wait> IECallCheckWin()
     {
         yield return Wait.Seconds(2);
         GameController.action.WinChecker();
     }
 
-    /// <summary>The special jewels on the board, time jewels and the star left out.</summary>
+    /// <summary>The special jewels on the board that the closing explosions set off (time jewels and the star left out).</summary>
     public List<JewelObj> GetListSpecialJewels()
     {
         var list = new List<JewelObj>();
@@ -106,7 +104,7 @@ public sealed partial class JewelSpawner
             {
                 var j = JewelGribScript[x, y];
                 if (!Holds(j) || j == star) continue;
-                if (j!.jewel.JewelPower > Jewel.NO_POWER && j.jewel.JewelPower != (int)GameController.Power.TIME) list.Add(j);
+                if (Powers.Of(j!.jewel.JewelPower).Special) list.Add(j);
             }
         return list;
     }

@@ -40,10 +40,20 @@ public sealed partial class JewelSpawner : Component
 
     /// <summary>Plain jewels kept made ahead, and how many are made a frame: a refill takes new jewels without making them all at once.</summary>
     public const int StockSize = 128, StockPerFrame = 2;
-    // Kept for the run: the next level's board comes from it too.
-    private static ObjectStock? _stock;
+    // The engine's, kept for the run: the next level's board comes from it too.
+    private ObjectStock? _stock;
 
-    protected override void Created() => spawn = this;
+    protected override void Created()
+    {
+        spawn = this;
+        // What play reads for the first time is made at the scene's load instead, so the first move and the first
+        // refill make nothing: the tables of powers and obstacles, the slides and falls, and the lists the scans
+        // build groups in.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Powers).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Obstacles).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Ulti).TypeHandle);
+        GroupLists.Fill(GroupLists.Ahead);
+    }
 
     protected override void OnDestroyed()
     {
@@ -55,9 +65,11 @@ public sealed partial class JewelSpawner : Component
     private ObjectStock? Stock()
     {
         if (JewelObject == null) return null;
-        if (_stock == null || _stock.Engine != Engine || _stock.Closed || _stock.Template != JewelObject)
-            _stock = new ObjectStock(Engine, JewelObject, "Jewel", StockSize);
-        return _stock;
+        if (_stock is { Closed: false } && _stock.Template == JewelObject) return _stock;
+        var stock = Engine.Service(e => new PlainJewelStock(new ObjectStock(e, JewelObject, "Jewel", StockSize)));
+        if (stock.Jewels.Closed || stock.Jewels.Template != JewelObject)
+            stock = Engine.ReplaceService(new PlainJewelStock(new ObjectStock(Engine, JewelObject, "Jewel", StockSize)));
+        return _stock = stock.Jewels;
     }
 
     /// <summary>A new plain jewel under the jewel layer.</summary>

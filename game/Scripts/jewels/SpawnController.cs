@@ -42,7 +42,7 @@ public sealed class SpawnController : Component
     }
 
     /// <summary>Bottom row first, so every jewel below has settled before the one above moves.</summary>
-    public static void Drop()
+    public void Drop()
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
         for (int y = 0; y < Board.Rows; y++)
@@ -50,12 +50,12 @@ public sealed class SpawnController : Component
             {
                 var j = grid[x, y];
                 if (j == null || j.IsDestroyed) continue;
-                if (GribManager.EffectAt(x, y) == Cell.LOCK) continue;
+                if (Obstacles.Of(GribManager.EffectAt(x, y)).HoldsColumn) continue;
                 j.getNewPosition();
             }
     }
 
-    /// <summary>New jewels into every empty cell above the highest lock of each column, stacked from height 10.</summary>
+    /// <summary>New jewels into every empty cell above the highest held cell (a lock) of each column, stacked from height 10.</summary>
     public void Spawn()
     {
         var spawn = JewelSpawner.spawn;
@@ -74,8 +74,8 @@ public sealed class SpawnController : Component
                 var jewel = obj.GetComponent<JewelObj>()!;
                 if (PLayerInfo.IsMapLevel && Engine.Random.Value > 0.99f)
                 {
-                    jewel.jewel.JewelPower = (int)GameController.Power.TIME;
-                    EffectSpawner.effect?.Clock(obj);
+                    jewel.jewel.JewelPower = Powers.Time.Code;
+                    if (EffectSpawner.effect is { } fx) Powers.Time.Mark?.Invoke(fx, obj, jewel.jewel.JewelType);
                 }
                 obj.Transform.LocalPosition = new Vector3(jewel.jewel.JewelPosition.X, 10 + counter, 0);
                 counter++;
@@ -94,7 +94,7 @@ public sealed class SpawnController : Component
         scriptNoMoreMoveC.Enabled = true;
     }
 
-    public static void BonusPower()
+    public void BonusPower()
     {
         var gc = GameController.action;
         if (!gc.isAddPower) return;
@@ -102,7 +102,7 @@ public sealed class SpawnController : Component
         gc.isAddPower = false;
     }
 
-    public static void ShowStar()
+    public void ShowStar()
     {
         var gc = GameController.action;
         if (!gc.isShowStar) return;

@@ -63,12 +63,37 @@ public sealed partial class Supporter
             showRequestHintTimeTable();
             return;
         }
-        if (AvaiableObj[0] == null || AvaiableObj[1] == null) return;
-        AvaiableObj[0]!.JewelSuggesttion();
-        AvaiableObj[1]!.JewelSuggesttion();
+        // While the board moves the pair may be leaving: the hint waits for the board to rest (Update), unspent.
+        if (!BoardRest.Of(gc, JewelSpawner.spawn))
+        {
+            HintAsked = true;
+            return;
+        }
+        ShowAskedHint();
+    }
+
+    /// <summary>A hint was asked while the board moved; it shows, and is spent, once the board rests.</summary>
+    public bool HintAsked { get; private set; }
+
+    private void ShowAskedHint()
+    {
+        HintAsked = false;
+        if (!ShowPair()) return;
         IdleHintShown = false; // paid for now: the switch no longer takes it away
         m_iHintTime = Math.Max(0, m_iHintTime - 1);
         updateHintText();
+    }
+
+    /// <summary>Both jewels of the pair pulse, outlined, with the arrow between them; false when there is no pair.</summary>
+    private bool ShowPair()
+    {
+        var a = AvaiableObj[0];
+        var b = AvaiableObj[1];
+        if (a == null || b == null || a.IsDestroyed || b.IsDestroyed) return false;
+        a.JewelSuggesttion();
+        b.JewelSuggesttion();
+        HintMarker.Current?.Show(a, b);
+        return true;
     }
 
     public void updateHintText()

@@ -17,6 +17,8 @@ public sealed partial class Supporter : Component
     public Vector2[] AvaiableMove = new Vector2[2];
     public JewelObj?[] AvaiableObj = new JewelObj?[2];
     public float SP_DELAY = 5;
+    /// <summary>The candidate partner cells of the jewel under test (<see cref="getListPos"/> fills it anew each time).</summary>
+    public List<Vector2> vtmplist = new(4);
     public JewelObj? obj;
 
     /// <summary>Idle finder runs in a row without a crash before the switched-on idle hint shows the move (free).</summary>
@@ -38,6 +40,8 @@ public sealed partial class Supporter : Component
         var gc = GameController.action;
         if (gc == null) return;
         bool playing = gc.GameState == (int)Timer.GameState.PLAYING;
+        if (HintAsked && (!playing || gc.LevelOver)) HintAsked = false;
+        else if (HintAsked && BoardRest.Of(gc, JewelSpawner.spawn)) ShowAskedHint();
         if (SP_DELAY > 0 && playing && !isNomove) SP_DELAY -= Time.DeltaTime;
         else if (!isNomove && playing)
         {
@@ -55,10 +59,7 @@ public sealed partial class Supporter : Component
 
     private void ShowIdleHint()
     {
-        if (AvaiableObj[0] == null || AvaiableObj[1] == null) return;
-        AvaiableObj[0]!.JewelSuggesttion();
-        AvaiableObj[1]!.JewelSuggesttion();
-        IdleHintShown = true;
+        if (ShowPair()) IdleHintShown = true;
     }
 
     /// <summary>The hint switch was turned off: an idle hint on show goes at once (a hint the player paid for stays).</summary>
@@ -101,27 +102,42 @@ public sealed partial class Supporter : Component
     /// The first neighbour that <paramref name="obj"/> may swap with by the swap rule while being the one that makes the
     /// line (or the MAGIC jewel), or null. Every swap the rule takes has such a side, so trying every jewel finds them all.
     /// </summary>
-    public static JewelObj? MoveChecker(int x, int y, JewelObj obj)
+    public JewelObj? MoveChecker(int x, int y, JewelObj obj)
     {
         var grid = JewelSpawner.spawn.JewelGribScript;
+        int type = obj.jewel.JewelType;
+        foreach (var c in getListPos(x, y))
+        {
+            // An empty cell is no partner, and the search goes on with the next one.
+            var there = grid[(int)c.X, (int)c.Y];
+            if (there == null || there.IsDestroyed) continue;
+            if (GameController.NeverSwap(type, there.jewel.JewelType)) continue;
+            if (GameController.Makes(GameController.GroupAt(obj, there.jewel.JewelPosition), type)) return there;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The cells a jewel at (x, y) could swap with: above, below, right, left (the board's order backwards), wherever the
+    /// board has a cell; locked and iced cells too, since the swap rule takes their jewels. The list is <see cref="vtmplist"/>.
+    /// </summary>
+    public List<Vector2> getListPos(int x, int y)
+    {
+        vtmplist.Clear();
         var cells = GribManager.cell.GribCellObj;
-        // Neighbour cells a jewel could swap with: above, below, right, left (the board's order backwards), wherever the board has a cell.
         var around = Board.Neighbours;
         for (int k = around.Length - 1; k >= 0; k--)
         {
             int nx = x + around[k].Dx, ny = y + around[k].Dy;
-            if (!Board.Contains(nx, ny) || cells[nx, ny] == null) continue;
-            var there = grid[nx, ny];
-            if (there == null || there.IsDestroyed) continue;
-            if (GameController.SwapAccepted(obj, there, out int own, out _) && (own >= 3 || obj.jewel.JewelType == Jewel.MAGIC))
-                return there;
+            if (Board.Contains(nx, ny) && cells[nx, ny] != null) vtmplist.Add(new Vector2(nx, ny));
         }
-        return null;
+        return vtmplist;
     }
 
     public void StopSuggestionAnim()
     {
         IdleHintShown = false;
+        HintMarker.Current?.Hide();
         foreach (var j in AvaiableObj)
             if (j != null && !j.IsDestroyed) j.JewelStopSuggesttion();
     }

@@ -33,7 +33,8 @@ public sealed partial class EffectSpawner
     /// <summary>The red flash of a crashed line, map levels only.</summary>
     public void glass()
     {
-        if (!PLayerInfo.IsMapLevel || redglass == null) return;
+        // Reduced motion: no flash over the whole screen.
+        if (!PLayerInfo.IsMapLevel || redglass == null || Comfort.ReducedMotion) return;
         redglass.GameObject.SetActive(true);
         redglass.Enabled = true;
         redglass.Play("flash");
@@ -49,20 +50,17 @@ public sealed partial class EffectSpawner
     public void FireArrow(Vector3 pos, bool c, int iJewelType)
     {
         var l = Local(pos);
-        var anim = Root("StripeAnim", parent);
+        var anim = Of(arrPrefStripeAnimEffects, iJewelType)();
         anim.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
         if (!c) anim.Transform.LocalRotation = 90;
-        // The beam stretches on a clip of its own, so it is a piece object rather than a burst's piece.
-        var stretch = Piece(anim, SpriteNames.Beam, StripeColour(iJewelType), BurstOrder);
-        stretch.GetComponent<AnimationPlayer>()!.Play(BeamClip, default);
         Engine.Destroy(anim, FILEARROW_TIME);
         // The still layer: a flash at the jewel that removes itself.
-        var flash = Root("Stripe", parent);
+        var flash = Of(arrPrefStripeEffects, iJewelType)();
         flash.Transform.LocalPosition = new Vector3(l.X, l.Y, -2.2f);
-        Burst(flash, SpriteNames.Glow, StripeColour(iJewelType), 0.8f, 2.4f, 0.4f);
         Engine.Destroy(flash, 0.4);
     }
 
+    /// <summary>The colour of a kind's stripe; white for the seventh classic kind.</summary>
     private static Color StripeColour(int kind) => kind switch
     {
         0 => Color.Hex(0xFF7A7A),
@@ -80,11 +78,9 @@ public sealed partial class EffectSpawner
         SoundController.Sound?.Gun();
         var from = Local(pos);
         var to = Local(target);
-        var o = Root("Vorn", parent);
+        var o = Make(TRAVELLING_LIGHT);
         o.Transform.LocalPosition = new Vector3(from.X, from.Y, -0.22f);
         o.Transform.LocalRotation = MathF.Atan2(target.Y - pos.Y, target.X - pos.X) * 57.2957764f;
-        Piece(o, SpriteNames.Sparkle, Color.Hex(0xFFF4C0), 46, new Vector2(1.4f, 0.7f)).Name = "Light";
-        Piece(o, SpriteNames.Glow, new Color(1f, 0.85f, 0.4f, 0.7f), 45, new Vector2(1.6f, 1.6f)).Name = "Halo";
         Ulti.MoveTo(o, new Vector2(to.X, to.Y), VORN_TIME);
         Engine.Destroy(o, VORN_TIME);
         return o;
@@ -105,17 +101,13 @@ public sealed partial class EffectSpawner
     {
         var target = EnergyWorldPosition();
         if (Log.Debugging) Log.Debug("v2TargetPos: " + target);
-        var o = _stars.Take(objScreen);
+        var o = Make(MINI_STAR);
         o.Transform.LocalPosition = new Vector3(startpos.X, startpos.Y, -2.2f);
-        var r = o.GetComponent<SpriteRenderer>()!;
-        r.Sprite = Engine.Sprites.Get(SpriteNames.StarSmall);
-        r.Size = new Vector2(0.35f, 0.35f);
-        r.Order = 47;
         Ulti.MoveTo(o, new Vector2(startpos.X, startpos.Y), target, MINISTAR_TIME, -2.2f);
         Engine.Destroy(o, MINISTAR_TIME);
     }
 
-    // The star's flight from where it stands (given each play) to the corner, fading.
+    // The star's flight from where it stands (given each play) to the board's centre, fading.
     private static readonly AnimationClip StarWinClip = new AnimationClip("Startwin", 1f)
         .Add(AnimProperty.ScaleX, new Key(0, 0), new Key(1, 1))
         .Add(AnimProperty.ScaleY, new Key(0, 0), new Key(1, 1))
@@ -129,12 +121,15 @@ public sealed partial class EffectSpawner
     public void StarWinEffect(Vector3 pos)
     {
         var l = Local(pos);
-        var o = new SceneObject("StarWin", parent);
+        var o = Make(STAR_WIN);
         o.Transform.LocalPosition = new Vector3(l.X, l.Y, o.Transform.LocalPosition.Z);
-        var child = new SceneObject("Picture", o);
-        var r = child.AddComponent<SpriteRenderer>();
-        r.Sprite = Engine.Sprites.Get(SpriteNames.JewelStar);
-        r.Order = 48;
+        StarEffectAnim(o);
+        Engine.Destroy(o, 1.0);
+    }
+
+    /// <summary>The star-win burst's one-second clip "Startwin", played once from where it stands.</summary>
+    private void StarEffectAnim(SceneObject o)
+    {
         var p = o.Transform.LocalPosition;
         float s = o.Transform.LocalScale.X;
         var player = o.AddComponent<AnimationPlayer>();
@@ -145,6 +140,5 @@ public sealed partial class EffectSpawner
             .Between(AnimProperty.PositionX, p.X, Board.Centre.X)
             .Between(AnimProperty.PositionY, p.Y, Board.Centre.Y)
             .Map(AnimProperty.PositionZ, p.Z, 0));
-        Engine.Destroy(o, 1.0);
     }
 }

@@ -144,9 +144,11 @@ public sealed partial class EffectSpawner
     private IEnumerator<Wait> CountUp()
     {
         var text = Score!;
-        while (_countTime < duration)
+        // Reduced motion shortens the climb; the score itself is already counted.
+        float length = Comfort.Motion(duration);
+        while (_countTime < length)
         {
-            text.Value = NumberText.Of((int)(_countFrom + (_countTo - _countFrom) * Math.Min(1f, _countTime / duration)));
+            text.Value = NumberText.Of((int)(_countFrom + (_countTo - _countFrom) * Math.Min(1f, _countTime / length)));
             yield return Wait.NextFrame;
             _countTime += Time.DeltaTime;
         }

@@ -17,31 +17,16 @@ public sealed partial class EffectSpawner : Component
     public SceneObject? parent;
 
     // Effect pieces are made once and come back when their effect is destroyed: a crash makes no garbage. The pools
-    // outlive the play scene, so a new level finds the pieces the last one made.
+    // are the engine's, so a new level finds the pieces the last one made.
     private ObjectPool _pieces = null!, _roots = null!, _scores = null!, _stars = null!;
-    private static ObjectPool[]? _kept;
-
-    /// <summary>Pieces, effect roots, scores and mini-stars made at the run's first level: the biggest cascade (29 BOOM jewels set off at once) uses 86, 216, 63 and 63.</summary>
-    public const int PiecesAhead = 96, RootsAhead = 224, ScoresAhead = 72, StarsAhead = 72;
 
     protected override void Created()
     {
         effect = this;
-        if (_kept == null || _kept[0].Engine != Engine || _kept[0].Closed)
-        {
-            _kept =
-            [
-                new ObjectPool(Engine, MakePiece, "Piece", keptAcrossScenes: true),
-                new ObjectPool(Engine, MakeRoot, "Effect", keptAcrossScenes: true) { ReleasesChildren = true },
-                new ObjectPool(Engine, MakeScore, "ScoreEff", keptAcrossScenes: true),
-                new ObjectPool(Engine, MakeMiniStar, "MiniStar", keptAcrossScenes: true),
-            ];
-            _kept[0].Fill(PiecesAhead);
-            _kept[1].Fill(RootsAhead);
-            _kept[2].Fill(ScoresAhead);
-            _kept[3].Fill(StarsAhead);
-        }
-        (_pieces, _roots, _scores, _stars) = (_kept[0], _kept[1], _kept[2], _kept[3]);
+        var pools = Engine.Service(static e => new EffectPools(e, MakePiece, MakeRoot, MakeScore, MakeMiniStar));
+        if (pools.Closed) pools = Engine.ReplaceService(new EffectPools(Engine, MakePiece, MakeRoot, MakeScore, MakeMiniStar));
+        (_pieces, _roots, _scores, _stars) = (pools.Pieces, pools.Roots, pools.Scores, pools.Stars);
+        MakePrefabs();
     }
 
     /// <summary>An empty effect object (its pieces go back with it), named for what it shows.</summary>
@@ -88,25 +73,19 @@ public sealed partial class EffectSpawner : Component
         if (effect == this) effect = null!;
     }
 
-    public void IceCrash(Vector2 pos) => ObstacleBurst(pos, SpriteNames.IceShard, Color.Hex(0xCFF4FF));
-    public void LockCrash(Vector2 pos) => ObstacleBurst(pos, SpriteNames.LockShard, Color.Hex(0xFFE3A0));
+    public void IceCrash(Vector2 pos) => ObstacleBurst(pos, Obstacles.Ice);
+    public void LockCrash(Vector2 pos) => ObstacleBurst(pos, Obstacles.Lock);
 
-    /// <summary>Shards flying out of a cell with a flash, gone after half a second.</summary>
-    private void ObstacleBurst(Vector2 pos, string shard, Color flash)
+    /// <summary>An obstacle's burst on the cell at (column, row), gone after half a second; nothing for one without a burst.</summary>
+    public void ObstacleBurst(Vector2 pos, Obstacle kind)
     {
+        if (kind.Burst < 0 || kind.Burst >= EffectPrefabs.Length || EffectPrefabs[kind.Burst] == null) return;
         var cellObj = GribManager.cell?.GribCell[(int)pos.X, (int)pos.Y];
-        var root = Root("ObstacleCrash", parent);
+        var root = Make(kind.Burst);
         root.Transform.LocalPosition = cellObj != null
             ? cellObj.Transform.LocalPosition with { Z = -3 }
             : new Vector3(pos.X, pos.Y, -3);
-        Engine.Destroy(root, ICECRASH_TIME);
-        Burst(root, SpriteNames.Glow, flash, 0.2f, 1.6f, 0.35f);
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.Tau / 8 + Engine.Random.Range(-0.3f, 0.3f);
-            float d = Engine.Random.Range(0.55f, 0.9f);
-            Burst(root, shard, Color.White, 0.45f, 0.3f, ICECRASH_TIME, new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, Engine.Random.Range(-240f, 240f));
-        }
+        Engine.Destroy(root, Comfort.Motion(ICECRASH_TIME));
     }
 
     /// <summary>A still piece under <paramref name="under"/>: a sprite of its own size, drawn at the given order.</summary>

@@ -26,7 +26,7 @@ public sealed class MenuReviveManager : Component
     public void OnClickBtn_Close() => Hide();
 
     /// <summary>The watch button's own step; the scene also starts the rewarded video from it.</summary>
-    public static void OnClickBtn_Revive() { }
+    public void OnClickBtn_Revive() { }
 
     private void Hide()
     {

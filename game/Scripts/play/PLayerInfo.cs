@@ -44,6 +44,8 @@ public sealed class PLayerInfo : Component
             fx.SetScore(0);
         }
         if (textlv != null) textlv.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A daily board is named by its day, not by the level its layout came from.
+        if (DailyTry.Showing is { } daily && fx?.level != null) fx.level.Value = daily.Label;
     }
 
     protected override void OnDestroyed()

@@ -4,14 +4,17 @@ using Facet.Platform.Core;
 
 namespace Facet;
 
-/// <summary>The game's sound cues, played once each on top of whatever plays; lives for the whole run.</summary>
+/// <summary>
+/// The game's sound cues (their clips as <see cref="SoundCues"/> describes them), played once each on top of whatever
+/// plays; lives for the whole run. The same cue asked for again in one frame plays once, a little louder.
+/// </summary>
 public sealed class SoundController : Component
 {
     public static SoundController Sound = null!;
-    /// <summary>Loudness at full effects volume: headroom for cues that overlap.</summary>
+    /// <summary>Loudness at full effects volume, over the music.</summary>
     public const float BaseVolume = 0.7f;
 
-    public AudioClip?[] SoundClips = new AudioClip?[SoundNames.Cues.Length];
+    public AudioClip?[] SoundClips = new AudioClip?[SoundCues.Rows.Length];
     public AudioSource audiosource = null!;
 
     protected override void Created()
@@ -19,7 +22,7 @@ public sealed class SoundController : Component
         if (!RunWide.Claim(ref Sound, this)) return;
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         ApplyVolume(DeskSettings.SoundVolume(Engine.Settings));
-        for (int i = 0; i < SoundNames.Cues.Length; i++) SoundClips[i] = Engine.Audio.Get(SoundNames.Cues[i]);
+        foreach (var row in SoundCues.Rows) SoundClips[(int)row.Cue] = Engine.Audio.Get(row.Name);
     }
 
     protected override void OnDestroyed() => RunWide.Release(ref Sound, this);
@@ -27,7 +30,8 @@ public sealed class SoundController : Component
     /// <summary>The player's effects volume, 0-100.</summary>
     public void ApplyVolume(int volume) => audiosource.Volume = BaseVolume * volume / DeskSettings.MaxVolume;
 
-    private void Play(SoundCue cue) => audiosource?.PlayOneShot(SoundClips[(int)cue]);
+    /// <summary>Plays a cue once, on top of whatever plays.</summary>
+    public void Play(SoundCue cue) => audiosource?.PlayOneShot(SoundClips[(int)cue]);
 
     public void Click() => Play(SoundCue.Click);
     public void JewelCrash() => Play(SoundCue.JewelCrash);

@@ -5,9 +5,14 @@ namespace Facet;
 /// <summary>What the panels' buttons do.</summary>
 public sealed partial class Timer
 {
-    public static void Restart()
+    public void Restart()
     {
         var nav = ButtonActionController.Click;
+        if (DailyTry.OnBoard)
+        {
+            nav?.DailyPlay();
+            return;
+        }
         if (PLayerInfo.MODE == PLayerInfo.CLASSIC)
         {
             nav?.ClassicScene(1);
@@ -17,11 +22,20 @@ public sealed partial class Timer
         if (PLayerInfo.MapPlayer != null) nav?.ArcadeScene(PLayerInfo.MapPlayer);
     }
 
-    public static void Home() => ButtonActionController.Click?.SelectMap(PLayerInfo.IsMapLevel ? 1 : 0);
+    public void Home()
+    {
+        if (DailyTry.OnBoard) ButtonActionController.Click?.DailyScene();
+        else ButtonActionController.Click?.SelectMap(PLayerInfo.IsMapLevel ? 1 : 0);
+    }
 
     /// <summary>Back to the map, where the marker walks on to the next level.</summary>
-    public static void Next()
+    public void Next()
     {
+        if (DailyTry.OnBoard)
+        {
+            ButtonActionController.Click?.DailyScene();
+            return;
+        }
         ButtonActionController.Click?.SelectMap(1);
         int level = PLayerInfo.MapPlayer?.Level ?? 0;
         CameraMovement.StarPointMoveIndex = level <= DataLoader.LevelCount - 1 ? level : -1;
@@ -31,6 +45,11 @@ public sealed partial class Timer
     public void NextLevel_PlayScene()
     {
         int level = PLayerInfo.MapPlayer?.Level ?? 0;
+        if (DailyTry.OnBoard)
+        {
+            ButtonActionController.Click?.DailyScene();
+            return;
+        }
         if (level > DataLoader.LevelCount - 1) return;
         PLayerInfo.MapPlayer = DataLoader.Record(level + 1);
         PLayerInfo.MODE = PLayerInfo.MAP_LEVEL;
@@ -39,7 +58,7 @@ public sealed partial class Timer
         Engine.Scenes.Load(SceneNames.Play);
     }
 
-    public static void Music(UiImage? button) => ButtonActionController.Click?.BMusic(button);
-    public static void Sound(UiImage? button) { }
-    public static void ShowAdsNow(int eType) { }
+    public void Music(UiImage? button) => ButtonActionController.Click?.BMusic(button);
+    public void Sound(UiImage? button) { }
+    public void ShowAdsNow(int eType) { }
 }

@@ -58,12 +58,20 @@ public sealed partial class Timer : Component
         _time = GameTime;
         if (Timebar != null) Timebar.FillAmount = 0;
         var p = PLayerInfo.MapPlayer;
-        if (PLayerInfo.IsMapLevel && p != null && p.Level is >= 1 and <= 3) StartRoutine(ShowHelp());
+        if (PLayerInfo.IsMapLevel && p != null && p.Level is >= 1 and <= 3)
+        {
+            HelpComing = true;
+            StartRoutine(ShowHelp());
+        }
     }
+
+    /// <summary>The first levels' how-to card is still to show (other cards wait for it).</summary>
+    public bool HelpComing { get; private set; }
 
     private IEnumerator<Wait> ShowHelp()
     {
         yield return Wait.Seconds(1.8);
+        HelpComing = false;
         HelpUI?.SetActive(true);
     }
 
@@ -87,7 +95,8 @@ public sealed partial class Timer : Component
             return;
         }
         if (!Is(GameState.PLAYING)) return;
-        if (!bIsRevived && PLayerInfo.IsMapLevel)
+        // A daily board's clock is the same for everyone: no time is bought for it.
+        if (!bIsRevived && PLayerInfo.IsMapLevel && !DailyTry.OnBoard)
         {
             bIsRevived = true;
             ReviveMenuUI?.SetActive(true);
@@ -161,7 +170,7 @@ public sealed partial class Timer : Component
     }
 
     /// <summary>Gives every plain jewel its disabled look; with b the star is left alone.</summary>
-    public static void DisableJewel(bool b)
+    public void DisableJewel(bool b)
     {
         var spawn = JewelSpawner.spawn;
         if (spawn == null) return;
@@ -187,10 +196,10 @@ public sealed partial class Timer : Component
         Nomove.SetActive(true);
     }
 
-    /// <summary>The levels that ask for a rating, unless the player said never.</summary>
+    /// <summary>The levels that ask for a rating, unless the player rated or said never.</summary>
     public bool IsShowRateAtLevel()
     {
-        if (Engine.Settings.GetInt(SettingsKeys.NeverRate, 0) == 1) return false;
+        if (RateAsk.Answered(Engine.Settings)) return false;
         return PLayerInfo.MapPlayer?.Level is 100 or 200 or 300 or 500 or 600 or 700;
     }
 }

@@ -12,6 +12,8 @@ public sealed class WinUI : Component
     public int playerScore;
     public int star;
     public SceneObject? objMenuRate;
+    /// <summary>The player chose NEXT: the way to the map (through its break) is under way.</summary>
+    public bool Leaving;
 
     protected override void Start()
     {
@@ -25,13 +27,19 @@ public sealed class WinUI : Component
         if (Best != null) Best.Value = best.ToString(CultureInfo.InvariantCulture);
         star = getGameStar(playerScore);
         StartRoutine(ShowStars());
+        DailyTry.Current?.Decide(true, playerScore, star);
         SaveData();
     }
 
+    // Never under an ad card: the prompt waits until none shows, and is dropped for this win once the player is on
+    // the way to the map (NEXT's break leads there).
     private IEnumerator<Wait> ShowRate()
     {
         yield return Wait.Seconds(1);
-        objMenuRate?.SetActive(true);
+        while (AdOverlay.Current is { IsShowing: true }) yield return Wait.NextFrame;
+        if (Leaving || objMenuRate == null) yield break;
+        RateAsk.Asked(PLayerInfo.m_iWinCount);
+        objMenuRate.SetActive(true);
     }
 
     private IEnumerator<Wait> ShowStars()
@@ -46,7 +54,7 @@ public sealed class WinUI : Component
     /// <summary>Stars of a play: 3 from 40000 points, 2 from 20000, else 1.</summary>
     public static int StarsFor(int score) => score >= 40000 ? 3 : score >= 20000 ? 2 : 1;
 
-    public static int getBestScore(int score)
+    public int getBestScore(int score)
     {
         var p = PLayerInfo.MapPlayer;
         if (p == null) return score;
@@ -54,7 +62,7 @@ public sealed class WinUI : Component
         return p.HightScore;
     }
 
-    public static int getGameStar(int score)
+    public int getGameStar(int score)
     {
         int stars = StarsFor(score);
         var p = PLayerInfo.MapPlayer;
@@ -63,10 +71,11 @@ public sealed class WinUI : Component
     }
 
     /// <summary>Writes the record back into the progress list, unlocks the next level and stores the whole list.</summary>
-    public static void SaveData()
+    public void SaveData()
     {
         var p = PLayerInfo.MapPlayer;
-        if (p == null) return;
+        // A daily board keeps its results apart from the map's progress.
+        if (p == null || DailyTry.OnBoard) return;
         var list = DataLoader.MyData;
         if (list.Count != DataLoader.LevelCount)
         {

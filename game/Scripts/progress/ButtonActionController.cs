@@ -4,7 +4,7 @@ using Facet.Platform.Drawing;
 namespace Facet;
 
 /// <summary>The one navigation component of the run: every scene change and level start goes through it.</summary>
-public sealed class ButtonActionController : Component
+public sealed partial class ButtonActionController : Component
 {
     public static ButtonActionController Click = null!;
 
@@ -83,6 +83,8 @@ public sealed class ButtonActionController : Component
     public static void Ensure(Engine engine)
     {
         DesktopControls.Ensure(engine);
+        SaveBadge.Ensure(engine);
+        StatsKeeper.Ensure(engine);
         if (Click != null && !Click.IsDestroyed) return;
         var o = new SceneObject("ButtonActionController");
         var c = o.AddComponent<ButtonActionController>();

@@ -67,7 +67,7 @@ public sealed partial class CameraMovement
         var loader = DataLoader.Data;
         if (loader == null || StarPoint == null) return -1;
         var at = StarPoint.Transform.Position;
-        var (first, last) = DataLoader.WorldSlots(World);
+        var (first, last) = Shown.Slots;
         int best = -1;
         float bestD = float.MaxValue;
         for (int slot = first; slot <= last; slot++)

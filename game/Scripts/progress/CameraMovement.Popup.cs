@@ -6,8 +6,8 @@ namespace Facet;
 /// <summary>The level popup: its stars, best score and title, and the freeze of the map behind it.</summary>
 public sealed partial class CameraMovement
 {
-    /// <summary>"LEVEL " and the number with at least two digits.</summary>
-    public static string LevelTitle(int level) => "LEVEL " + level.ToString("00", CultureInfo.InvariantCulture);
+    /// <summary>"LEVEL " and the number as it is written everywhere else (no leading zero).</summary>
+    public static string LevelTitle(int level) => "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
 
     public void PopUpShow(Player record)
     {

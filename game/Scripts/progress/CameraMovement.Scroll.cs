@@ -23,19 +23,23 @@ public sealed partial class CameraMovement
     private readonly List<(SceneObject part, float low, float high)> _culled = new();
 
     /// <summary>
-    /// The bottom shows the world's first buttons, the top its last one with the switch above it. World 1's road goes
-    /// higher than the stored-position limit, so its top is the road's, not the limit's.
+    /// The bottom shows the world's first buttons clear of the controls along the bottom, the top its last one with the
+    /// switch above it. World 1's road goes higher than the stored-position limit, so its top is the road's, not the limit's.
     /// </summary>
     private void ComputeScrollRange()
     {
         ScrollMin = ScrollMax = 0;
         if (distance <= 0) return;
         float size = Camera?.OrthographicSize ?? 3.6f;
-        var (_, last) = DataLoader.WorldSlots(World);
+        var world = Shown;
+        var (_, last) = world.Slots;
         float lowCam = -100 * distance;
-        if (World == 2) lowCam = Math.Max(lowCam, SwitchWorldManager.SwitchPosition(2, false).Y - 0.8f + size);
+        // A road carried on from the world before starts high: the bottom is the way back below it.
+        if (world.ContinuesRoad) lowCam = Math.Max(lowCam, SwitchWorldManager.SwitchPosition(world.Number, false).Y - 0.8f + size);
+        lowCam = ClearBottom(lowCam);
         // Room above for the top bar over the way on (or the last level of the last world).
-        float highCam = (World < 4 ? SwitchWorldManager.SwitchPosition(World, true).Y + 1.45f : DataLoader.ButtonPosition(World, last).Y + 1.3f) - size;
+        bool onward = world.Number < MapWorlds.All.Count;
+        float highCam = (onward ? SwitchWorldManager.SwitchPosition(world.Number, true).Y + 1.45f : DataLoader.ButtonPosition(world.Number, last).Y + 1.3f) - size;
         ScrollMax = -lowCam / distance - 100;
         ScrollMin = Math.Min(ScrollMax, -highCam / distance - 100);
     }
@@ -63,9 +67,8 @@ public sealed partial class CameraMovement
     /// <summary>The level to play next if this world shows it, else the world's nearer end.</summary>
     public void ScrollToFrontier()
     {
-        var (first, last) = DataLoader.WorldSlots(World);
-        int slot = Math.Clamp(DataLoader.m_iLastLevelOffline - 1, first, World == 1 ? 499 : last);
-        ScrollToLevel(slot);
+        var (first, last) = Shown.Slots;
+        ScrollToLevel(Math.Clamp(DataLoader.m_iLastLevelOffline - 1, first, last));
     }
 
     private void ScrollInput()
@@ -191,6 +194,7 @@ public sealed partial class CameraMovement
             float by = child.Transform.LocalPosition.Y;
             bool show = by >= low && by <= high;
             if (child.ActiveSelf != show) child.SetActive(show);
+            if (show) FadeUnderBar(child, by);
         }
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class CameraMovement : Component
     public const float ILIMIT_CAMERA_W3 = 288.4221f, ILIMIT_CANVAS_W3 = 28700f;
     public const float ILIMIT_CAMERA_W4 = 314.46f, ILIMIT_CANVAS_W4 = 31200f;
 
-    public static readonly string[] MapSceneNames = { SceneNames.Map, SceneNames.MapWorld2, SceneNames.MapWorld3, SceneNames.MapWorld4 };
+    public static readonly string[] MapSceneNames = [.. MapWorlds.All.Select(w => w.Scene)];
 
     public static CameraMovement? mcamera;
     /// <summary>Slot of the button the marker walks to once the next map has loaded; −1 for none.</summary>
@@ -49,15 +49,16 @@ public sealed partial class CameraMovement : Component
         aspect >= 0.74f ? 3.3f : aspect >= 0.66f ? 3.45f : sceneSize;
 
     /// <summary>1..4 for the four map scenes, 0 for any other scene.</summary>
-    public static int WorldOf(string scene) => Array.IndexOf(MapSceneNames, scene) + 1;
+    public static int WorldOf(string scene) => MapWorlds.OfScene(scene)?.Number ?? 0;
 
-    private static string CurrentScene => Engine.HasCurrent ? Engine.Current.Scenes.Current : "";
-    public static bool IsWorld1() => CurrentScene == MapSceneNames[0];
-    public static bool IsWorld2() => CurrentScene == MapSceneNames[1];
-    public static bool IsWorld3() => CurrentScene == MapSceneNames[2];
-    public static bool IsWorld4() => CurrentScene == MapSceneNames[3];
+    public bool IsWorld1() => WorldOf(Engine.Scenes.Current) == 1;
+    public bool IsWorld2() => WorldOf(Engine.Scenes.Current) == 2;
+    public bool IsWorld3() => WorldOf(Engine.Scenes.Current) == 3;
+    public bool IsWorld4() => WorldOf(Engine.Scenes.Current) == 4;
 
     public int World => WorldOf(m_StrScreenName);
+    /// <summary>The world this camera shows (world 1 in a scene that is no map).</summary>
+    public MapWorld Shown => MapWorlds.Of(Math.Max(World, 1));
     public Camera? Camera => _camera ??= GetComponent<Camera>();
 
     protected override void Created()
@@ -82,15 +83,9 @@ public sealed partial class CameraMovement : Component
     public void InitValue()
     {
         m_StrScreenName = Engine.Scenes.Current;
-        (m_iLimitCameraCur, m_iLimitCanvasCur) = World switch
-        {
-            1 => (ILIMIT_CAMERA_W1, ILIMIT_CANVAS_W1),
-            2 => (ILIMIT_CAMERA_W2, ILIMIT_CANVAS_W2),
-            3 => (ILIMIT_CAMERA_W3, ILIMIT_CANVAS_W3),
-            4 => (ILIMIT_CAMERA_W4, ILIMIT_CANVAS_W4),
-            _ => (0f, 0f),
-        };
-        if (World != 0) Engine.Settings.SetString(SettingsKeys.CurMapScene, m_StrScreenName);
+        var world = MapWorlds.OfScene(m_StrScreenName);
+        (m_iLimitCameraCur, m_iLimitCanvasCur) = world != null ? (world.CameraLimit, world.CanvasLimit) : (0f, 0f);
+        if (world != null) Engine.Settings.SetString(SettingsKeys.CurMapScene, m_StrScreenName);
         distance = m_iLimitCanvasCur > 0 ? m_iLimitCameraCur / m_iLimitCanvasCur : 0;
         ComputeScrollRange();
     }
@@ -104,7 +99,8 @@ public sealed partial class CameraMovement : Component
 
     /// <summary>
     /// Scrolls back to where the player last chose a level. World 1's road climbs past its camera limit (levels 461
-    /// and up), so the restore reaches as high as dragging does.
+    /// and up, to 600), so the restore reaches as high as dragging does; nothing stored, or a spot at the very bottom,
+    /// gives the bottom, where the first levels stand clear of the controls along it.
     /// </summary>
     public void setLastpos()
     {
@@ -113,7 +109,7 @@ public sealed partial class CameraMovement : Component
         float a = Math.Clamp(Engine.Settings.GetFloat(SettingsKeys.LastPos, 0), 0, top);
         var p = Transform.LocalPosition;
         Transform.LocalPosition = p with { Y = p.Y + a };
-        ScrollY = -a / distance;
+        ScrollY = a > 0 ? -a / distance : ScrollMax;
         CameraPosUpdate();
     }
 
@@ -123,17 +119,18 @@ public sealed partial class CameraMovement : Component
         if (StarPoint == null) return;
         var s = Engine.Settings;
         var z = StarPoint.Transform.Position.Z;
-        int world = Math.Max(World, 1);
-        var first = DataLoader.ButtonPosition(world, DataLoader.WorldSlots(world).first);
+        var first = DataLoader.ButtonPosition(Shown.Number, Shown.Slots.first);
         StarPoint.Transform.Position = new Vector3(s.GetFloat(SettingsKeys.LastPosX, first.X), s.GetFloat(SettingsKeys.LastPos, first.Y), z);
     }
 
     public IEnumerator<Wait> WaitShowRate()
     {
         yield return Wait.Seconds(3);
-        var last = PLayerInfo.MapPlayer;
-        if (last != null && last.Level > 15 && PLayerInfo.m_iWinCount > 0 && PLayerInfo.m_iWinCount % 10 == 0)
-            Rate?.SetActive(true);
+        if (Rate == null || !RateAsk.MapReminderDue(Engine.Settings, PLayerInfo.MapPlayer, PLayerInfo.m_iWinCount)) yield break;
+        // One card at a time: never over an open level popup.
+        while (isPopup) yield return Wait.NextFrame;
+        RateAsk.Asked(PLayerInfo.m_iWinCount);
+        Rate.SetActive(true);
     }
 
     /// <summary>The scroll position (the scroll content's y).</summary>
@@ -168,29 +165,19 @@ public sealed partial class CameraMovement : Component
     }
 
     public void SetTopCamera() => MoveScroll(800 - m_iLimitCanvasCur);
-    public void SetBotCamera() => MoveScroll(0);
+    /// <summary>The bottom: the world's first levels, clear of the controls along it.</summary>
+    public void SetBotCamera() => MoveScroll(ScrollMax);
 
     /// <summary>Scrolls to the level the player is to play next; the ends of each world go to the top or bottom.</summary>
     public void SetCurCamera()
     {
         int f = DataLoader.m_iLastLevelOffline;
-        bool bottom, top;
-        switch (World)
-        {
-            case 1: bottom = f < 24; top = f > 482; break;
-            case 2: bottom = f < 506; top = f > 998; break;
-            case 3: bottom = f < 1013; top = f >= 1500; break;
-            case 4: bottom = f < 1510; top = f > 1998; break;
-            default: return;
-        }
-        if (bottom) SetBotCamera();
-        else if (top) SetTopCamera();
-        else
-        {
-            // Past world 1's table, the frontier's own button in this world tells the height.
-            float y = World == 1 && f < DataLoader.MapButtonCount ? DataLoader.ButtonPosition(1, f).Y : DataLoader.ButtonPosition(World, f).Y;
-            MoveScroll(-y / distance);
-        }
+        var world = MapWorlds.OfScene(m_StrScreenName);
+        if (world == null) return;
+        if (f < world.BottomBelow) SetBotCamera();
+        else if (f > world.TopAbove) SetTopCamera();
+        // Past a world's buttons the nearest of them (the frontier's slot clamped to the world's) tells the height.
+        else MoveScroll(-DataLoader.ButtonPosition(world.Number, f).Y / distance);
     }
 
     private void MoveScroll(float y)

@@ -62,7 +62,8 @@ public sealed partial class DataLoader
         Log.Info("2");
         // World 1's buttons are made behind the loading panel, a share a frame, so that no frame of the load stalls.
         double madeFrom = Time.Time;
-        if (Engine.Scenes.Current == SceneNames.Map)
+        var world = MapWorlds.OfScene(Engine.Scenes.Current);
+        if (world is { MakesButtons: true })
         {
             for (int slot = 0; slot < MapButtonCount; slot++)
             {
@@ -72,7 +73,7 @@ public sealed partial class DataLoader
         }
         double left = 2 - (Time.Time - madeFrom);
         if (left > 0) yield return Wait.Seconds(left);
-        if (Engine.Scenes.Current != SceneNames.Map) BindSceneButtons();
+        if (world is not { MakesButtons: true }) BindSceneButtons();
         Log.Info("3");
         processbar?.GameObject.Parent?.SetActive(false);
         enableclick = true;
@@ -86,6 +87,8 @@ public sealed partial class DataLoader
         }
         StarPointMove();
         yield return Wait.Seconds(STARMOVE_TIME);
+        // One card at a time: the rating reminder, if it came up meanwhile, is answered before the level's popup opens.
+        while (CameraMovement.mcamera?.Rate is { ActiveSelf: true }) yield return Wait.NextFrame;
         CameraMovement.mcamera?.PopUpShow(MyData[target]);
         var p = button.Transform.Position;
         Engine.Settings.SetFloat(SettingsKeys.LastPos, p.Y);
@@ -152,7 +155,7 @@ public sealed partial class DataLoader
         StartRoutine(stopanimation());
     }
 
-    public static IEnumerator<Wait> stopanimation()
+    public IEnumerator<Wait> stopanimation()
     {
         var pin = CameraMovement.mcamera?.StarPoint?.GetChild(0);
         if (pin != null)
@@ -164,8 +167,11 @@ public sealed partial class DataLoader
         PlayMarkerIdle();
     }
 
-    private static void PlayMarkerIdle() =>
-        CameraMovement.mcamera?.StarPoint?.GetChild(0)?.GetComponent<AnimationPlayer>()?.Play("StarPoint");
+    private static void PlayMarkerIdle()
+    {
+        // The pin bobs over its level, unless the player asked for reduced motion.
+        if (!Comfort.ReducedMotion) CameraMovement.mcamera?.StarPoint?.GetChild(0)?.GetComponent<AnimationPlayer>()?.Play("StarPoint");
+    }
 
     /// <summary>Fills <see cref="mappos"/> with the built-in table of world 1's 600 buttons.</summary>
     public void MapPosD()

@@ -13,34 +13,28 @@ public sealed partial class DataLoader
     // Radians of swing a level, size and phase of the small dip after each bend, and how much the swing narrows mid-way.
     private const double SwingPerLevel = 0.45, DipSize = 0.6, DipPhase = -1.8, Narrowing = 0.0;
 
-    /// <summary>Fixed points of world 1's road: (slot, x, y); slot i is level i + 1.</summary>
-    private static readonly (int slot, float x, float y)[] World1Road =
-    {
-        (0, -0.038f, -3.738f), (1, -0.775f, -3.584f), (2, -1.379f, -3.142f), (3, -1.44f, -2.49f),
-        (99, 1.271f, 36.32f), (199, -1.345f, 76.46f), (299, 0.92f, 120.68f), (399, 1.6f, 161.75f),
-        (499, -0.349f, 202.039f), (500, -1.077f, 201.789f), (599, -1.07f, 245.5f),
-    };
+    // Each world's buttons, by slot from its first shown level; made once, the same on every run.
+    private static readonly Lazy<Vector2[]>[] Roads = [.. MapWorlds.All.Select(w => new Lazy<Vector2[]>(() => RoadOf(w)))];
 
-    private static readonly Lazy<Vector2[]> World1Table = new(() => WindingPath(World1Road));
-    private static readonly Lazy<Vector2[]>[] OtherWorldTables =
+    private static Vector2[] RoadOf(MapWorld w)
     {
-        // World 2 carries on world 1's road from level 501, so a switch lands on the very same spot.
-        new(() => World1Table.Value[500..].Concat(WindingPath(new[] { (599, -1.07f, 245.5f), (799, 1.18f, 405.2f), (999, 0.35f, 563.6f) })[1..]).ToArray()),
-        new(() => WindingPath(new[] { (1000, -0.038f, -3.2f), (1001, -0.78f, -3.0f), (1249, 1.22f, 138.4f), (1499, 0.2f, 277.6f) })),
-        new(() => WindingPath(new[] { (1500, -0.038f, -3.2f), (1501, -0.78f, -3.0f), (1749, -1.3f, 151.1f), (1999, -0.2f, 301.4f) })),
-    };
+        if (!w.ContinuesRoad) return WindingPath(w.Road);
+        // The world before's road from this world's first level, then on from its last fixed point.
+        var before = MapWorlds.Of(w.Number - 1);
+        var (first, _) = before.Slots;
+        return Roads[before.Number - 1].Value[(w.FirstLevel - 1 - first)..].Concat(WindingPath(w.Road)[1..]).ToArray();
+    }
 
     /// <summary>World position of a level button: world 1 covers slots 0..599, world k slots 500(k − 1)..500k − 1.</summary>
     public static Vector2 ButtonPosition(int world, int slot)
     {
-        if (world <= 1) return World1Table.Value[Math.Clamp(slot, 0, MapButtonCount - 1)];
-        var table = OtherWorldTables[Math.Min(world, 4) - 2].Value;
-        int first = (Math.Min(world, 4) - 1) * 500;
-        return table[Math.Clamp(slot - first, 0, table.Length - 1)];
+        var w = MapWorlds.Of(world);
+        var table = Roads[w.Number - 1].Value;
+        return table[Math.Clamp(slot - (w.FirstLevel - 1), 0, table.Length - 1)];
     }
 
     /// <summary>First and last slot of the buttons a world shows.</summary>
-    public static (int first, int last) WorldSlots(int world) => world <= 1 ? (0, MapButtonCount - 1) : ((world - 1) * 500, world * 500 - 1);
+    public static (int first, int last) WorldSlots(int world) => MapWorlds.Of(world).Slots;
 
     /// <summary>
     /// Positions for the slots from the first fixed point to the last. Between two fixed points the road is a

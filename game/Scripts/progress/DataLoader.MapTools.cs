@@ -22,7 +22,7 @@ public sealed partial class DataLoader
         return hit != null && hit.GameObject.Tag == "map" ? hit.GameObject : null;
     }
 
-    public static Vector3 StringToVector3(string s)
+    public Vector3 StringToVector3(string s)
     {
         var parts = s.Split(',');
         float F(int i) => i < parts.Length && float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
@@ -74,7 +74,7 @@ public sealed partial class DataLoader
     }
 
     /// <summary>Opens levels 1 to 600 with two stars each, for screenshots.</summary>
-    public static void UnlockToGetScreenshot()
+    public void UnlockToGetScreenshot()
     {
         if (MyData.Count != LevelCount) Record(1);
         for (int i = 0; i < MapButtonCount; i++)

@@ -20,7 +20,7 @@ public sealed partial class DataLoader : Component
     public static int DefaultBackground(int level)
     {
         if (level >= 1777) level -= 1752;
-        else if (level > 500) level = (level - 1) % 500 + 1;
+        else if (level > MapWorlds.LevelsPerWorld) level = (level - 1) % MapWorlds.LevelsPerWorld + 1;
         return level switch
         {
             <= 24 => 0,

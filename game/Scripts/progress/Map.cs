@@ -23,7 +23,8 @@ public sealed class Map : Component
         if (render == null) render = GameObject.GetChild(0)?.GetComponent<SpriteRenderer>()!;
     }
 
-    /// <summary>Draws the button from its record: face by state, collider only when playable, the matching star picture.</summary>
+    /// <summary>Draws the button from its record: face by state, the matching star picture. A locked one still answers a
+    /// tap, with a shake and a note on what opens it.</summary>
     public void SetMapInfo()
     {
         FindRender();
@@ -34,14 +35,13 @@ public sealed class Map : Component
         if (map.Locked)
         {
             if (render != null) render.Sprite = sprites?[0];
-            if (collider != null) collider.Enabled = false;
         }
         else
         {
             if (render != null) render.Sprite = sprites?[map.Stars != 0 ? 2 : 1];
             if (map.Stars is >= 1 and <= 3) Scenes.MapScenes.ShowStars(GameObject, map.Stars);
-            if (collider != null) collider.Enabled = true;
         }
+        if (collider != null) collider.Enabled = true;
         GameObject.GetChild(1)?.SetActive(true);
         StyleNumber();
         // The button of a level still to be won breathes, so the eye finds where to go.
@@ -54,21 +54,23 @@ public sealed class Map : Component
         var label = GameObject.GetChild(1)?.GetComponent<Text>();
         if (label == null) return;
         label.Transform.LocalPosition = new Vector3(0, map.Locked ? -0.245f : 0.005f, 0);
-        label.FontSize = map.Locked ? 0.12f : 0.15f;
+        label.FontSize = map.Locked ? 0.14f : 0.15f;
         label.Color = map.Locked ? new Color(0.86f, 0.84f, 0.92f, 0.9f) : Color.White;
         label.Outline = map.Locked ? new Color(0.16f, 0.14f, 0.22f, 0.9f) : (map.Stars != 0 ? Color.Hex(0x5A0A3A) : Color.Hex(0x0A2460));
     }
 
-    /// <summary>Face scale at rest and while held: world 1's faces are drawn larger and shown at half size.</summary>
-    public static float RestScale => CameraMovement.IsWorld1() ? 0.5f : 1.3f;
-    public static float PressedScale => CameraMovement.IsWorld1() ? 0.55f : 1.37f;
+    /// <summary>Face scale at rest and while held, as the world shown gives them (world 1's faces are drawn larger and shown at half size).</summary>
+    public float RestScale => ShownWorld.ButtonScale;
+    public float PressedScale => ShownWorld.PressedButtonScale;
+
+    private MapWorld ShownWorld => MapWorlds.OfScene(Engine.Scenes.Current) ?? MapWorlds.Of(2);
 
     public void OnPress()
     {
         CameraMovement.movement = false;
         CameraMovement.setstate = true;
         _pressedLook = false;
-        if (DataLoader.enableclick)
+        if (DataLoader.enableclick && !map.Locked)
         {
             SetFaceScale(PressedScale);
             _pressedLook = true;
@@ -78,7 +80,8 @@ public sealed class Map : Component
     public void OnRelease()
     {
         CameraMovement.setstate = false;
-        if (DataLoader.enableclick && !CameraMovement.movement)
+        if (DataLoader.enableclick && !CameraMovement.movement && map.Locked) Refuse();
+        else if (DataLoader.enableclick && !CameraMovement.movement)
         {
             SoundController.Sound?.Click();
             SetFaceScale(RestScale);
@@ -99,6 +102,30 @@ public sealed class Map : Component
         _pressedLook = false;
         CameraMovement.movement = false;
     }
+
+    /// <summary>What a locked level's note says: levels open one after another, each by winning the one before.</summary>
+    public static string LockedNote(int level) => $"Level {level} is locked. Win level {level - 1} to open it.";
+
+    /// <summary>A locked level's "not yet": a shake and the note.</summary>
+    private void Refuse()
+    {
+        SoundController.Sound?.Click();
+        Shake.Play(GameObject, 0.07f);
+        Notice.Show(LockedNote(map.Level), NoteBeside(Transform.Position.Y));
+    }
+
+    /// <summary>Where a note about a map button goes (up from the screen's middle): <paramref name="gap"/> virtual pixels above or below it, never over it.</summary>
+    public static float? NoteBeside(float worldY, float gap = NoteGap)
+    {
+        var cam = CameraMovement.mcamera;
+        var camera = cam?.Camera;
+        if (cam == null || camera == null) return null;
+        float y = (worldY - cam.Transform.Position.Y) * camera.PixelsPerUnit;
+        return y < 0 ? y + gap : y - gap;
+    }
+
+    /// <summary>Virtual pixels between a level button and its note.</summary>
+    public const float NoteGap = 130;
 
     private void SetFaceScale(float s)
     {

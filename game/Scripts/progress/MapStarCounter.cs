@@ -3,7 +3,7 @@ using Facet.Platform.Drawing;
 
 namespace Facet;
 
-/// <summary>Shows how many stars the player has won in one world; recounts whenever the progress list is reloaded.</summary>
+/// <summary>Shows how many stars the player has won on the levels a world's map shows; recounts whenever the progress list is reloaded.</summary>
 public sealed class MapStarCounter : Component
 {
     public int World = 1;
@@ -13,8 +13,7 @@ public sealed class MapStarCounter : Component
     {
         if (ReferenceEquals(_counted, DataLoader.MyData) || DataLoader.MyData.Count < DataLoader.LevelCount) return;
         _counted = DataLoader.MyData;
-        var (first, last) = DataLoader.WorldSlots(World);
-        if (World == 1) last = 499;
+        var (first, last) = MapWorlds.Of(World).Slots;
         int stars = 0;
         for (int i = first; i <= last; i++) stars += DataLoader.MyData[i].Stars;
         var label = GameObject.Find("Count")?.GetComponent<Text>();

@@ -16,23 +16,10 @@ public sealed class SwitchWorldManager : Component
     /// <summary>A closed way shows its world darkened under the lock, so it still looks like where it leads.</summary>
     public static readonly Color LockedTint = new(0.3f, 0.28f, 0.38f, 1);
 
-    /// <summary>One way between worlds: where it leads, the level that must be unlocked (−1: none), the frontier it sets, where it lands.</summary>
-    public sealed record Route(int World, string Button, int NeedsSlot, string Scene, int Frontier, Func<Vector2> Landing);
-
-    public static readonly Route[] Routes =
-    {
-        new(1, "BtnToWorld2", 500, SceneNames.MapWorld2, 501, () => DataLoader.ButtonPosition(1, 500)),
-        new(2, "BtnToWorld1", -1, SceneNames.Map, 500, () => DataLoader.ButtonPosition(1, 499)),
-        new(2, "BtnToWorld3", 1000, SceneNames.MapWorld3, 1001, () => DataLoader.ButtonPosition(3, 1000)),
-        new(3, "BtnToWorld2", -1, SceneNames.MapWorld2, 1000, () => DataLoader.ButtonPosition(2, 999)),
-        new(3, "BtnToWorld4", 1500, SceneNames.MapWorld4, 1501, () => DataLoader.ButtonPosition(4, 1500)),
-        new(4, "BtnToWorld3", -1, SceneNames.MapWorld3, 1500, () => DataLoader.ButtonPosition(3, 1499)),
-    };
-
     /// <summary>The route of a button name in a world, or null when the pair is not a way between worlds.</summary>
-    public static Route? RouteFor(int world, string button)
+    public static MapWorlds.Route? RouteFor(int world, string button)
     {
-        foreach (var r in Routes)
+        foreach (var r in MapWorlds.Routes)
             if (r.World == world && r.Button == button) return r;
         return null;
     }
@@ -54,14 +41,15 @@ public sealed class SwitchWorldManager : Component
 
     private static Vector2 FindSpot(int world, bool onward)
     {
-        var (first, last) = DataLoader.WorldSlots(world);
-        int end = world == 1 ? 499 : last;
+        var w = MapWorlds.Of(world);
+        var (first, last) = w.Slots;
         var road = new List<Vector2>();
         for (int s = first; s <= last; s++) road.Add(DataLoader.ButtonPosition(world, s));
-        var anchor = DataLoader.ButtonPosition(world, onward ? end : first);
+        var anchor = DataLoader.ButtonPosition(world, onward ? last : first);
         float low, high;
         if (onward) (low, high) = (anchor.Y + 0.7f, anchor.Y + 1.4f);
-        else if (world == 2) (low, high) = (anchor.Y - 1.2f, anchor.Y - 0.7f);
+        // A road carried on from the world before starts high: the way back goes just below its first level.
+        else if (w.ContinuesRoad) (low, high) = (anchor.Y - 1.2f, anchor.Y - 0.7f);
         else (low, high) = (-3.55f, anchor.Y + 0.6f);
         var best = anchor;
         float bestScore = float.MinValue;
@@ -89,10 +77,13 @@ public sealed class SwitchWorldManager : Component
         return best;
     }
 
-    public static bool Usable(Route r) =>
+    /// <summary>What a closed way's note says: the level whose win opens it.</summary>
+    public static string LockedNote(MapWorlds.Route r) => $"World {CameraMovement.WorldOf(r.Scene)} is locked. Win level {r.NeedsSlot} to open it.";
+
+    public static bool Usable(MapWorlds.Route r) =>
         r.NeedsSlot < 0 || (r.NeedsSlot < DataLoader.MyData.Count && !DataLoader.MyData[r.NeedsSlot].Locked);
 
-    private Route? MyRoute => RouteFor(CameraMovement.WorldOf(Engine.Scenes.Current), GameObject.Name);
+    private MapWorlds.Route? MyRoute => RouteFor(CameraMovement.WorldOf(Engine.Scenes.Current), GameObject.Name);
 
     protected override void Start() => StartRoutine(SetUp());
 
@@ -105,7 +96,8 @@ public sealed class SwitchWorldManager : Component
         if (route != null)
         {
             bool usable = Usable(route);
-            if (collider != null) collider.Enabled = usable;
+            // A closed way still answers a tap: it shakes and says what opens it.
+            if (collider != null) collider.Enabled = true;
             if (anim != null) anim.Enabled = usable;
         }
         bool open = anim != null && anim.Enabled;
@@ -133,7 +125,13 @@ public sealed class SwitchWorldManager : Component
             SoundController.Sound?.Click();
             Transform.LocalScale = new Vector3(RestScale, RestScale, 1);
             var route = MyRoute;
-            if (route != null)
+            if (route != null && !Usable(route))
+            {
+                Shake.Play(GameObject, 0.08f);
+                // A way's portal is larger than a level button, with its caption under it.
+                Notice.Show(LockedNote(route), Map.NoteBeside(Transform.Position.Y, 2 * Map.NoteGap));
+            }
+            else if (route != null)
             {
                 var s = Engine.Settings;
                 var at = route.Landing();

@@ -5,7 +5,7 @@ namespace Facet;
 /// <summary>The map's "are you enjoying it?" panel: satisfied players are sent to the store page.</summary>
 public sealed class ControlSettingMenu : Component
 {
-    public static void OnClick_Satisfied()
+    public void OnClick_Satisfied()
     {
         SoundController.Sound?.Click();
         OutsideLink.StorePage();

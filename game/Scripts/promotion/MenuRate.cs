@@ -29,7 +29,7 @@ public sealed class MenuRate : Component
         OutsideLink.StorePage();
     }
 
-    /// <summary>Never again: the play scene stops offering the prompt.</summary>
+    /// <summary>Never again: neither this prompt nor the map's reminder comes back.</summary>
     public void OnClickBtnNerver()
     {
         SoundController.Sound?.Click();

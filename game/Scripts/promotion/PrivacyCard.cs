@@ -3,6 +3,7 @@ using Facet.Art;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Input;
+using Facet.Platform.Ui;
 using Facet.Scenes;
 
 namespace Facet;
@@ -16,12 +17,15 @@ public sealed class PrivacyCard : Component
 {
     public const string FileName = "privacy-policy.txt";
     public const string Missing = "The privacy policy is missing from this copy of the game.";
-    public const float Width = 660, Height = 1000, TextWidth = 560, TextSize = 23, LineHeight = 33;
+    public const float Width = 660, Height = 1000, TextWidth = 560, TextSize = 24, LineHeight = 33;
     private const float TextTop = 360;
+    /// <summary>Lines on view at the smallest text size; larger text shows fewer, wider apart.</summary>
     public const int VisibleLines = 21;
 
     private readonly List<(string text, bool heading)> _lines = new();
     private readonly Text[] _rows = new Text[VisibleLines];
+    private int _visible = VisibleLines;
+    private float _lineHeight = LineHeight;
     private UiImage? _thumb;
     private int _top;
     private bool _dragging;
@@ -32,7 +36,7 @@ public sealed class PrivacyCard : Component
     public IReadOnlyList<string> Lines => _lines.Select(l => l.text).ToList();
     /// <summary>The first line on view.</summary>
     public int Top => _top;
-    public int MaxTop => Math.Max(0, _lines.Count - VisibleLines);
+    public int MaxTop => Math.Max(0, _lines.Count - _visible);
     /// <summary>The lines on view now, top to bottom.</summary>
     public IEnumerable<string> Shown => _rows.Select(r => r.Value);
 
@@ -69,9 +73,9 @@ public sealed class PrivacyCard : Component
         groove.Color = new Color(0.05f, 0.02f, 0.12f, 0.7f);
         card._thumb = Ui.Image(box, "Thumb", SpriteNames.Button("orange"), barX, barTop - 60, 18, 80, sliced: true);
         card._thumb.BorderScale = 0.2f;
-        var (up, upIcon) = Ui.IconButton(box, "ScrollUp", "blue", "back", barX, barTop + 6, 52, () => card.Scroll(-VisibleLines + 2));
+        var (up, upIcon) = Ui.IconButton(box, "ScrollUp", "blue", "back", barX, barTop + 6, 52, () => card.Scroll(-card._visible + 2));
         upIcon.Transform.LocalRotation = -90;
-        var (down, downIcon) = Ui.IconButton(box, "ScrollDown", "blue", "back", barX, barBottom - 6, 52, () => card.Scroll(VisibleLines - 2));
+        var (down, downIcon) = Ui.IconButton(box, "ScrollDown", "blue", "back", barX, barBottom - 6, 52, () => card.Scroll(card._visible - 2));
         downIcon.Transform.LocalRotation = 90;
         _ = up; _ = down;
 
@@ -85,6 +89,10 @@ public sealed class PrivacyCard : Component
             Ui.TextButton(box, "Close", "green", "OK", 140, buttonsY, 240, 88, card.Close);
         }
         else Ui.TextButton(box, "Close", "green", "OK", 0, buttonsY, 300, 92, card.Close);
+        // Back closes the card, wherever it was opened from; the keys stay with it while it shows.
+        var keys = root.AddComponent<FocusScope>();
+        keys.Default = box.Find("Close")?.GetComponent<Button>();
+        keys.Back = card.Close;
         return card;
     }
 
@@ -92,6 +100,16 @@ public sealed class PrivacyCard : Component
     public void Open()
     {
         SoundController.Sound?.Click();
+        // Laid out for the text size of the moment: larger text wraps into more lines, fewer on view.
+        float scale = Math.Max(1f, Engine.TextScale);
+        _visible = Math.Max(1, (int)(VisibleLines / scale));
+        _lineHeight = LineHeight * (VisibleLines - 1) / Math.Max(1, _visible - 1);
+        for (int i = 0; i < VisibleLines; i++)
+        {
+            var p = _rows[i].Transform.LocalPosition;
+            _rows[i].Transform.LocalPosition = p with { Y = TextTop - i * _lineHeight };
+            _rows[i].GameObject.SetActive(i < _visible);
+        }
         Load(Engine.Resources.PathOf(FileName) != null ? Engine.Resources.LoadText(FileName) : null);
         _top = 0;
         GameObject.SetActive(true);
@@ -135,7 +153,8 @@ public sealed class PrivacyCard : Component
             }
             bool heading = first || IsHeading(para);
             first = false;
-            foreach (var line in Wrap(para, w => measure.MeasureText(w, heading ? TextSize * 1.15f : TextSize)))
+            float size = (heading ? TextSize * 1.15f : TextSize) * Engine.TextScale;
+            foreach (var line in Wrap(para, w => measure.MeasureText(w, size)))
                 _lines.Add((line, heading));
         }
         while (_lines.Count > 0 && _lines[^1].text.Length == 0) _lines.RemoveAt(_lines.Count - 1);
@@ -169,7 +188,7 @@ public sealed class PrivacyCard : Component
 
     private void Show()
     {
-        for (int i = 0; i < VisibleLines; i++)
+        for (int i = 0; i < _visible; i++)
         {
             int at = _top + i;
             var row = _rows[i];
@@ -183,7 +202,7 @@ public sealed class PrivacyCard : Component
         if (_thumb == null) return;
         float barTop = TextTop + 10 - 40, barBottom = TextTop - (VisibleLines - 1) * LineHeight - 10 + 40;
         float room = barTop - barBottom;
-        float share = _lines.Count <= VisibleLines ? 1 : (float)VisibleLines / _lines.Count;
+        float share = _lines.Count <= _visible ? 1 : (float)_visible / _lines.Count;
         float h = Math.Max(40, room * share);
         float f = MaxTop == 0 ? 0 : (float)_top / MaxTop;
         _thumb.Size = new Vector2(18, h);
@@ -197,8 +216,8 @@ public sealed class PrivacyCard : Component
         if (keys.Wheel != 0) Scroll(-(int)MathF.Round(keys.Wheel * 3));
         if (keys.Pressed(KeyCode.Down)) Scroll(1);
         if (keys.Pressed(KeyCode.Up)) Scroll(-1);
-        if (keys.Pressed(KeyCode.PageDown)) Scroll(VisibleLines - 2);
-        if (keys.Pressed(KeyCode.PageUp)) Scroll(-(VisibleLines - 2));
+        if (keys.Pressed(KeyCode.PageDown)) Scroll(_visible - 2);
+        if (keys.Pressed(KeyCode.PageUp)) Scroll(-(_visible - 2));
         if (keys.Pressed(KeyCode.Home)) Scroll(-_top);
         if (keys.Pressed(KeyCode.End)) Scroll(MaxTop);
         Drag();
@@ -217,7 +236,7 @@ public sealed class PrivacyCard : Component
         if (!input.Held) _dragging = false;
         if (!_dragging) return;
         float scale = Math.Max(0.01f, Transform.LossyScale.Y);
-        int lines = (int)MathF.Round((_dragStartY - input.Position.Y) / (LineHeight * scale));
+        int lines = (int)MathF.Round((_dragStartY - input.Position.Y) / (_lineHeight * scale));
         Scroll(_dragStartTop + lines - _top);
     }
 

@@ -18,6 +18,19 @@ public sealed class PrivacyPolicyComponent : Component
 
     public static Task<bool> AcceptTask => AcceptTcs.Task;
 
+    // The question can be open in two places (the home screen's sheet and the settings panel's privacy choices).
+    private static readonly List<PrivacyPolicyComponent> Live = new();
+
+    protected override void Created()
+    {
+        lock (Live) Live.Add(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        lock (Live) Live.Remove(this);
+    }
+
     protected override void Start()
     {
         if (ExistPolicyAgreementStatus()) SetResult(GetPolicyAgreementStatus());
@@ -31,6 +44,10 @@ public sealed class PrivacyPolicyComponent : Component
     private void Answer(bool accepted)
     {
         Engine.Settings.SetInt(_policyKey, accepted ? 1 : 0);
+        // Answered in one place, the question is answered everywhere: every sheet that asks it closes.
+        PrivacyPolicyComponent[] all;
+        lock (Live) all = Live.Where(p => p.Engine == Engine).ToArray();
+        foreach (var p in all) p.SetActiveWindow(false);
         SetActiveWindow(false);
         SetResult(accepted);
     }

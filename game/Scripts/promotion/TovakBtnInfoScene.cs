@@ -23,9 +23,9 @@ public sealed class TovakBtnInfoScene : Component
         Engine.Scenes.Load(SceneNames.Info);
     }
 
-    public static void OnClickRateMapScene() => OpenStorePage();
+    public void OnClickRateMapScene() => OpenStorePage();
 
-    public static void OnClickRateWIN_LOSE_PAUSE() => OpenStorePage();
+    public void OnClickRateWIN_LOSE_PAUSE() => OpenStorePage();
 
     private static void OpenStorePage()
     {
@@ -46,9 +46,9 @@ public sealed class TovakBtnInfoScene : Component
         OutsideLink.Visit(StudioLinks.Current.PrivacyPolicy, "The privacy policy is not set for this copy of Facet.");
     }
 
-    public static void OnClickButton_MoreGame() => SoundController.Sound?.Click();
+    public void OnClickButton_MoreGame() => SoundController.Sound?.Click();
 
-    public static void OnClickButton_AdsGame() => SoundController.Sound?.Click();
+    public void OnClickButton_AdsGame() => SoundController.Sound?.Click();
 
     /// <summary>Shows the help panel and stops the game behind it.</summary>
     public void OnClickButton_OpenHelp(SceneObject panel)
@@ -76,7 +76,7 @@ public sealed class TovakBtnInfoScene : Component
         if (!panel.IsDestroyed) panel.SetActive(false);
     }
 
-    public static void OnClickBtn_ActiveObj(SceneObject obj) => obj.SetActive(true);
+    public void OnClickBtn_ActiveObj(SceneObject obj) => obj.SetActive(true);
 
     /// <summary>Developer export: one line of code per level button slot of the open map.</summary>
     public void ShowMapsLevelPos(int iNum)

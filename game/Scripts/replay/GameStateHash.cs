@@ -32,7 +32,7 @@ public static class GameStateHash
         return h.Value;
     }
 
-    private static void AddLevel(ref Fnv64 h)
+    internal static void AddLevel(ref Fnv64 h)
     {
         var gc = GameController.action;
         h.Add(gc != null);

@@ -25,6 +25,14 @@ public sealed class Floater : Component
 
     protected override void Update()
     {
+        if (Comfort.ReducedMotion)
+        {
+            // Reduced motion: the decoration rests where it was placed.
+            Transform.LocalPosition = _home;
+            Transform.LocalRotation = 0;
+            Transform.LocalScale = _scale;
+            return;
+        }
         _t += Time.DeltaTime;
         float a = _t / Period * MathF.Tau;
         Transform.LocalPosition = _home + new Vector3(0, MathF.Sin(a) * BobHeight, 0);

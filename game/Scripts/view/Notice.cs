@@ -22,13 +22,13 @@ public sealed class Notice : Component
 
     public string Message => _text?.Value ?? "";
 
-    /// <summary>Shows <paramref name="message"/> across the lower middle of the screen.</summary>
-    public static Notice Show(string message)
+    /// <summary>Shows <paramref name="message"/> across the lower middle of the screen, or at <paramref name="y"/> (up from the middle).</summary>
+    public static Notice Show(string message, float? y = null)
     {
         var engine = Engine.Current;
         if (Current != null && !Current.IsDestroyed && Current.Engine == engine) Engine.DestroyImmediate(Current.GameObject);
         var canvas = Ui.Canvas("Notice", 200);
-        var node = Ui.Node(canvas, "Pill", 0, -engine.Screen.VirtualHeight * 0.2f);
+        var node = Ui.Node(canvas, "Pill", 0, y ?? -engine.Screen.VirtualHeight * 0.2f);
         float width = Math.Min(engine.Screen.VirtualWidth - 60, engine.Backend.MeasureText(message, 28) + 80);
         var pill = Ui.Image(node, "Back", SpriteNames.Button("purple"), 0, 0, width, 84, sliced: true);
         pill.Color = new Color(0.35f, 0.3f, 0.45f, 0.96f);
