@@ -9,16 +9,18 @@ namespace Facet.Tools.Levels;
 /// made anew falls back on the model alone. The clock takes the model's expectation moved towards the level's own mean
 /// as far as the mean is worth against the model: the model misses a level by about <see cref="NeedModel.MissSpread"/>
 /// of its need, and a mean of n runs that spread by s is off by about s / √n, so the level's own mean counts for
-/// miss² / (miss² + s² / n) (a level its runs agree on is believed, a scattered one hardly moves the model).
+/// miss² / (miss² + s² / n) (a level its runs agree on is believed, a scattered one hardly moves the model). Each run's
+/// need is kept too, so that how often a level is won on its clock can be read without playing it again.
 /// </summary>
 public static class MeasuredNeeds
 {
     public const string FileName = "measured.csv";
-    private const string Header = "level,layout,runs,mean_need,spread_need";
+    private const string Header = "level,layout,runs,mean_need,spread_need,needs";
 
     private static Dictionary<int, Measured>? _table;
 
-    public sealed record Measured(ulong Layout, int Runs, double Mean, double Spread);
+    /// <summary>A level's measurement: the layout played, its runs' mean and spread, and each run's need in the order of its seeds.</summary>
+    public sealed record Measured(ulong Layout, int Runs, double Mean, double Spread, IReadOnlyList<double> Needs);
 
     public static string DefaultPath() => Path.Combine(RepoPaths.Root(), "tools", "levels", FileName);
 
@@ -64,8 +66,9 @@ public static class MeasuredNeeds
         {
             string[] c = line.Split(',');
             if (c.Length < 5) continue;
+            double[] needs = c.Length > 5 ? [.. c[5].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => double.Parse(v, CultureInfo.InvariantCulture))] : [];
             table[int.Parse(c[0], CultureInfo.InvariantCulture)] = new Measured(ulong.Parse(c[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-                int.Parse(c[2], CultureInfo.InvariantCulture), double.Parse(c[3], CultureInfo.InvariantCulture), double.Parse(c[4], CultureInfo.InvariantCulture));
+                int.Parse(c[2], CultureInfo.InvariantCulture), double.Parse(c[3], CultureInfo.InvariantCulture), double.Parse(c[4], CultureInfo.InvariantCulture), needs);
         }
         return table;
     }
@@ -74,7 +77,10 @@ public static class MeasuredNeeds
     {
         var sb = new StringBuilder(Header).Append('\n');
         foreach (var (level, m) in rows.OrderBy(r => r.Level))
-            sb.Append(string.Create(CultureInfo.InvariantCulture, $"{level},{m.Layout:x16},{m.Runs},{m.Mean:0.0},{m.Spread:0.0}\n"));
+        {
+            sb.Append(string.Create(CultureInfo.InvariantCulture, $"{level},{m.Layout:x16},{m.Runs},{m.Mean:0.0},{m.Spread:0.0},"));
+            sb.AppendJoin(' ', m.Needs.Select(n => n.ToString("0.00", CultureInfo.InvariantCulture))).Append('\n');
+        }
         File.WriteAllText(path, sb.ToString());
         _table = null;
     }

@@ -84,7 +84,7 @@ internal static class ModelFit
                 string path = Path.Combine(mapsDir, g.Key.ToString(CultureInfo.InvariantCulture) + ".txt");
                 if (!LayoutText.TryParse(File.ReadAllText(path), out int[,] map, out _)) continue;
                 // A level in a later proof replaces its runs in the earlier ones: measure the levels whose layouts changed again.
-                levels[g.Key] = new Level(g.Key, MeasuredNeeds.Fingerprint(map), LayoutFeatures.Of(map), g.Select(r => r.Need).ToList());
+                levels[g.Key] = new Level(g.Key, MeasuredNeeds.Fingerprint(map), LayoutFeatures.Of(map), g.OrderBy(r => r.Seed).Select(r => r.Need).ToList());
             }
         }
         if (levels.Count == 0)
@@ -112,7 +112,7 @@ internal static class ModelFit
         output.Write(sb.ToString());
         if (writeMeasured != null)
         {
-            MeasuredNeeds.Write(writeMeasured, list.Select(l => (l.Number, new MeasuredNeeds.Measured(l.Layout, l.Needs.Count, l.Needs.Average(), Sd(l.Needs)))));
+            MeasuredNeeds.Write(writeMeasured, list.Select(l => (l.Number, new MeasuredNeeds.Measured(l.Layout, l.Needs.Count, l.Needs.Average(), Sd(l.Needs), l.Needs))));
             output.WriteLine($"wrote {list.Count} levels' measured needs to {writeMeasured}");
         }
         return 0;

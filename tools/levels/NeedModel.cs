@@ -11,8 +11,10 @@ public static class NeedModel
 {
     // prove --seeds 32 --first-seed 101 --clock 600 --paces 4/15 --out /tmp/measure, then fit --dir /tmp/measure: R² 0.757
     // over the level means of 32 runs, residual 15.3 s on a mean of 98.9 s (the model misses a level by 13.5% once the
-    // runs' luck is taken out; the rest of a run's spread is its own, which the table below keeps). The 14 layouts these
-    // weights then changed were measured again and the spread refitted with --keep-weights.
+    // runs' luck is taken out; the rest of a run's spread is its own, which the table below keeps). Measured again once
+    // the effects stopped drawing from the game's generator (the jewels that drop in changed): refitted weights gained
+    // nothing (R² 0.761 against 0.760 for these), so these stay, no layout moves, and only the spread and the measured
+    // needs are new (fit --keep-weights).
     public const double Base = 68.386;
     public static readonly double[] Weights =
     [
@@ -46,22 +48,22 @@ public static class NeedModel
     public static readonly double[] Spread =
     [
         0.78, // 0.3
-        0.879, // 0.4
-        0.927, // 0.45
-        0.976, // 0.5
-        1.024, // 0.55
-        1.075, // 0.6
-        1.128, // 0.65
-        1.183, // 0.7
-        1.244, // 0.75
-        1.314, // 0.8
-        1.398, // 0.85
+        0.877, // 0.4
+        0.924, // 0.45
+        0.974, // 0.5
+        1.022, // 0.55
+        1.072, // 0.6
+        1.126, // 0.65
+        1.184, // 0.7
+        1.247, // 0.75
+        1.318, // 0.8
+        1.4, // 0.85
         1.512, // 0.9
-        1.686, // 0.95
-        1.892, // 0.98
-        2.046, // 0.99
-        2.194, // 0.995
-        2.566, // 0.999
+        1.687, // 0.95
+        1.906, // 0.98
+        2.055, // 0.99
+        2.216, // 0.995
+        2.539, // 0.999
     ];
 
     /// <summary>How far the model misses a level's mean need, as a share of it, once the runs' own luck is taken out (<see cref="MeasuredNeeds"/>).</summary>
