@@ -87,10 +87,19 @@ public class ProofReportTests
     // 99% won at first falling to 66%, 20 points lower on the tenth level of a ten than on the first.
     private static double Falling(int l) => 0.99 - 0.33 * (l - 1) / 1999.0 + 0.1 * (1 - 2 * ((l - 1) % 10) / 9.0) * (l - 1) / 1999.0;
 
+    // What the measurements say of walls: every level won in 60% of its measurement runs unless told, and the walls
+    // a fresh proof should expect.
+    private static WallEvidence Walls(double expected, Func<int, double>? measured = null) =>
+        new(Enumerable.Range(1, 2000).ToDictionary(l => l, l => measured?.Invoke(l) ?? 0.6), expected, []);
+
+    private const string NotHard = "4 s: no level won in less than 30% of its measurement runs on its clock";
+    private const string WithinChance = "4 s: levels lost in all 4 seeds no more than chance explains";
+    private const string NeverWon = "4 s: levels lost in all 4 seeds (the issue asks none)";
+
     [Fact]
     public void Runs_that_follow_the_plan_meet_every_goal()
     {
-        var goals = new ProofGoals(Planned(Falling, l => 0.9 - 0.5 * l / 2000.0));
+        var goals = new ProofGoals(Planned(Falling, l => 0.9 - 0.5 * l / 2000.0), Walls(0.5));
         Assert.True(goals.AllMet, goals.Markdown());
         Assert.Equal(8, goals.Blocks.Count);
         Assert.Equal(3, goals.Blocks[0].PerPace.Count);
@@ -99,14 +108,43 @@ public class ProofReportTests
     [Fact]
     public void Each_goal_missed_is_named()
     {
-        // Flat wins, stars that never fall, and a wall at level 1234.
-        var goals = new ProofGoals(Planned(_ => 0.9, _ => 0.9, l => l == 1234));
+        // Flat wins, stars that never fall, three walls where chance expects hardly any, and a level whose clock lets
+        // through a quarter of its measurement runs.
+        var goals = new ProofGoals(Planned(_ => 0.9, _ => 0.9, l => l is 1234 or 1500 or 1900), Walls(0.2, l => l == 1777 ? 0.25 : 0.6));
         var missed = goals.Checks.Where(c => !c.Met).Select(c => c.Goal).ToList();
         Assert.Contains("4 s: levels 1751–2000 won 60–75%", missed);
         Assert.Contains("4 s, levels 1001–2000: the tenth of each ten won ≥ 15 points less than the first", missed);
-        Assert.Contains("4 s: every level won in at least one seed", missed);
+        Assert.Contains(NeverWon, missed);
+        Assert.Contains(NotHard, missed);
+        Assert.Contains(missed, g => g.StartsWith(WithinChance, StringComparison.Ordinal));
         Assert.Contains("2.5 s: 3 stars in ≤ 50% of the wins in levels 1751–2000", missed);
         Assert.DoesNotContain("2.5 s: every block won ≥ 90%", missed);
-        Assert.Contains(goals.Checks, c => c.Measured.Contains("1234", StringComparison.Ordinal));
+        Assert.Contains(goals.Checks, c => c.Goal == NeverWon && c.Measured.Contains("1234, 1500, 1900", StringComparison.Ordinal));
+        Assert.Contains(goals.Checks, c => c.Goal == NotHard && c.Measured.Contains("1777", StringComparison.Ordinal));
+        Assert.Contains("| **no** |", goals.Markdown(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // expected walls, walls found, whether the proof holds
+    [InlineData(3.0, 2, true)]
+    [InlineData(3.0, 6, true)] // the 95% bound of a Poisson of mean 3
+    [InlineData(3.0, 7, false)]
+    [InlineData(0.01, 1, false)]
+    public void Levels_never_won_pass_while_chance_explains_them_and_are_shown_either_way(double expected, int walls, bool holds)
+    {
+        var goals = new ProofGoals(Planned(Falling, l => 0.9 - 0.5 * l / 2000.0, l => l > 1990 && l - 1990 <= walls), Walls(expected));
+        Assert.Equal(holds, goals.AllMet);
+        var shown = Assert.Single(goals.Checks, c => c.Goal == NeverWon);
+        Assert.False(shown.Met);
+        Assert.False(shown.Checked);
+        Assert.Contains(walls + " (1991", shown.Measured, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_measurement_the_wall_goals_are_missed()
+    {
+        var goals = new ProofGoals(Planned(Falling, l => 0.9 - 0.5 * l / 2000.0));
+        Assert.False(goals.AllMet);
+        Assert.Equal([NotHard, WithinChance], goals.Checks.Where(c => !c.Met && c.Checked).Select(c => c.Goal));
     }
 }

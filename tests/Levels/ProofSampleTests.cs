@@ -54,7 +54,7 @@ public class ProofSampleTests
         var wrongClock = runs.Where(r => (int)r.Run.Clock != clocks[r.Run.Level]).Select(r => r.Run.Level).Distinct().ToList();
         Assert.True(wrongClock.Count == 0, $"runs played on other clocks than times.txt gives: levels {string.Join(", ", wrongClock.Take(20))}");
 
-        var goals = new ProofGoals(runs);
+        var goals = new ProofGoals(runs, WallEvidence.Committed(runs));
         Assert.True(goals.AllMet, goals.Markdown());
         Assert.Contains(goals.Markdown(), File.ReadAllText(Path.Combine(Docs, ProofReadme.File)), StringComparison.Ordinal);
     }

@@ -74,9 +74,10 @@ fit.SetAction(parse =>
         parse.GetValue(writeMeasured) ? MeasuredNeeds.DefaultPath() : null, parse.GetValue(keepWeights));
 });
 
-var wallsDir = new Option<string>("--dir") { Description = "folder of a runs.csv played on open clocks (prove --clock 600)", Required = true };
-var walls = new Command("walls", "from runs on open clocks, how often each level would be won on its clock at 4 s, and how many levels four fresh seeds would never win") { wallsDir };
-walls.SetAction(parse => WallRisk.Run(parse.GetValue(wallsDir)!, Console.Out));
+var wallsDir = new Option<string[]>("--dir") { Description = "folder of a runs.csv played on open clocks (prove --clock 600); give it again for more (a later folder's levels replace the earlier's)", Required = true, AllowMultipleArgumentsPerToken = false };
+var wallsWrite = new Option<bool>("--write") { Description = "keep the runs' needs in tools/levels/" + WallEvidence.FileName + ", which the proof reads the walls to expect from" };
+var walls = new Command("walls", "from runs on open clocks, how often each level would be won on its clock at 4 s, and how many levels four fresh seeds would never win") { wallsDir, wallsWrite };
+walls.SetAction(parse => WallRisk.Run(parse.GetValue(wallsDir)!, Console.Out, parse.GetValue(wallsWrite) ? WallEvidence.DefaultPath() : null));
 
 var novelDir = new Option<string?>("--dir") { Description = "folder of the layout files (default: the game's Maps folder)" };
 var novelties = new Command("novelties", "every outline and feature with the level where it first appears, and any stretch of 100 levels without one") { novelDir };

@@ -43,12 +43,8 @@ internal static class ProveCommand
         return 0;
     }
 
-    /// <summary>What a proof shows, pace by pace and against the goals; the walls its levels' clocks expect and the walls it found.</summary>
-    public sealed record Summary(IReadOnlyList<(Pace Pace, ProofReport Report)> PerPace, ProofGoals Goals, int Seeds, int Levels)
-    {
-        public double ExpectedWalls { get; init; }
-        public int Walls { get; init; }
-    }
+    /// <summary>What a proof shows, pace by pace and against the goals (the walls judged by what the measurements expect).</summary>
+    public sealed record Summary(IReadOnlyList<(Pace Pace, ProofReport Report)> PerPace, ProofGoals Goals, WallEvidence Walls, int Seeds, int Levels);
 
     private static Summary Write(IReadOnlyList<PacedRun> runs, string outDir, TextWriter output)
     {
@@ -59,13 +55,8 @@ internal static class ProveCommand
         ProofChart.Save(paces, Path.Combine(outDir, ProofChart.File),
             Inv($"{levels} levels × {seeds} seeds at {paces.Count} paces ({string.Join(" / ", paces.Select(p => p.Pace.Label))}): won, 3 stars, clock against need"));
         ProofChart.SaveRhythm(paces, Path.Combine(outDir, ProofChart.RhythmFile));
-        var need = ExpectedNeed();
-        var reference = runs.Where(r => r.Pace == Pace.Reference).Select(r => r.Run).GroupBy(r => r.Level).ToList();
-        var summary = new Summary(paces.Select(p => (p.Pace, new ProofReport(p.Runs))).ToList(), new ProofGoals(runs), seeds, levels)
-        {
-            ExpectedWalls = WallRisk.Expected(reference.Select(g => ((int)g.First().Clock, need(g.Key)))),
-            Walls = reference.Count(g => g.All(r => !r.Won)),
-        };
+        var walls = WallEvidence.Committed(runs);
+        var summary = new Summary(paces.Select(p => (p.Pace, new ProofReport(p.Runs))).ToList(), new ProofGoals(runs, walls), walls, seeds, levels);
         foreach (var (pace, report) in summary.PerPace)
         {
             output.WriteLine($"## {pace.Label} a move");

@@ -7,7 +7,8 @@ namespace Facet.Tools.Levels;
 /// (times.txt) and how many levels four fresh seeds would never win. A run is won on a clock exactly when its need fits
 /// in it (the play does not depend on the clock), so one measurement answers for any clock table. A level lost in k of
 /// its n runs is lost in all of four fresh seeds about C(k, 4) / C(n, 4) of the time (the unbiased estimate of (1 - p)⁴);
-/// the sum over the levels is the number of walls a proof on fresh seeds should expect.
+/// the sum over the levels is the number of walls a proof on fresh seeds should expect. With --write the runs' needs
+/// are kept in <see cref="WallEvidence.FileName"/>, where the proof reads the walls it should expect.
 /// </summary>
 internal static class WallRisk
 {
@@ -24,7 +25,8 @@ internal static class WallRisk
     public static double Expected(IEnumerable<(int Clock, double Need)> levels) =>
         levels.Where(l => l.Need > 0).Sum(l => Math.Pow(1 - NeedModel.ShareWithin(l.Clock / l.Need), ProofSeeds));
 
-    public static int Run(string dir, TextWriter output)
+    /// <summary>Reads runs from <paramref name="dirs"/> (a level in a later folder replaces its runs in the earlier ones).</summary>
+    public static int Run(IReadOnlyList<string> dirs, TextWriter output, string? write = null)
     {
         string timesPath = Path.Combine(RepoPaths.DefaultMaps(), LevelFolder.TimesFile);
         if (!LevelTimes.TryParse(File.ReadAllText(timesPath), out int[] clocks, out string error))
@@ -32,10 +34,14 @@ internal static class WallRisk
             output.WriteLine($"{timesPath}: {error}");
             return 2;
         }
-        var runs = ProofTable.ReadRuns(dir).Where(r => r.Pace == Pace.Reference).Select(r => r.Run).ToList();
+        var byLevel = new Dictionary<int, List<LevelResult>>();
+        foreach (string dir in dirs)
+            foreach (var g in ProofTable.ReadRuns(dir).Where(r => r.Pace == Pace.Reference).Select(r => r.Run).GroupBy(r => r.Level))
+                byLevel[g.Key] = [.. g];
+        var runs = byLevel.Values.SelectMany(v => v).ToList();
         if (runs.Count == 0)
         {
-            output.WriteLine($"no runs at {Pace.Reference.Label} in {dir}");
+            output.WriteLine($"no runs at {Pace.Reference.Label} in {string.Join(", ", dirs)}");
             return 1;
         }
         var shortClock = runs.Where(r => r.Clock < clocks[r.Level]).Select(r => r.Level).Distinct().ToList();
@@ -70,8 +76,24 @@ internal static class WallRisk
             output.WriteLine(Inv($"seeds {set.Min()}–{set.Max()}: {never.Count} levels never won{(never.Count > 0 ? " (" + string.Join(", ", never) + ")" : "")}"));
         }
         output.WriteLine();
+        output.WriteLine(Inv($"{levels.Count(l => l.Lost / (double)l.Runs > 1 - WallEvidence.MinWinRate)} levels won in less than {WallEvidence.MinWinRate * 100:0}% of these runs; 95% bound of a Poisson of mean {levels.Sum(l => l.Risk):0.00}: {WallEvidence.PoissonBound(levels.Sum(l => l.Risk), WallEvidence.Confidence)}"));
         output.WriteLine("most at risk: " + string.Join(", ", levels.OrderByDescending(l => l.Risk).Take(15)
             .Select(l => Inv($"{l.Level} ({l.Clock} s, lost {l.Lost} of {l.Runs}: {l.Risk * 100:0.0}%)"))));
+        if (write != null)
+        {
+            if (runs.Any(r => !r.Won))
+                output.WriteLine($"{runs.Count(r => !r.Won)} runs were lost, so their need is only a lower bound: prove with --clock {LevelTimes.MaxSeconds * 2}");
+            string maps = RepoPaths.DefaultMaps();
+            MeasuredNeeds.Write(write, byLevel.Select(kv =>
+            {
+                ulong layout = LayoutText.TryParse(File.ReadAllText(Path.Combine(maps, kv.Key.ToString(CultureInfo.InvariantCulture) + ".txt")), out int[,] map, out _)
+                    ? MeasuredNeeds.Fingerprint(map) : 0;
+                var needs = kv.Value.OrderBy(r => r.Seed).Select(r => r.Need).ToList();
+                double mean = needs.Average(), sd = needs.Count > 1 ? Math.Sqrt(needs.Sum(n => (n - mean) * (n - mean)) / (needs.Count - 1)) : 0;
+                return (kv.Key, new MeasuredNeeds.Measured(layout, needs.Count, mean, sd, needs));
+            }));
+            output.WriteLine($"wrote {byLevel.Count} levels' needs to {write} (paired with the layouts on disk: play a changed layout again first)");
+        }
         return 0;
     }
 
