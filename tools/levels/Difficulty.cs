@@ -30,17 +30,19 @@ internal sealed record Difficulty(
     public const double Breather = 0.78, Peak = 1.28;
     /// <summary>
     /// The share of the reference player's runs a level's clock lets through, at the start of the range and at its end,
-    /// and how far the rhythm of ten swings it (up on the first level of a ten, down on the tenth): the swing grows
-    /// until <see cref="SwingFull"/> of the range and holds from there, so every ten of the second half has the same rhythm.
+    /// and how far the rhythm of ten swings it: up on the first level of a ten (the relief after a peak), down on the
+    /// tenth (the peak), the eight between on the trend. The swing grows until <see cref="SwingFull"/> of the range and
+    /// holds from there, so every ten of the second half has the same rhythm. The levels between stay on the trend
+    /// because a clock tight everywhere makes walls the star counts do not ask for; their work still climbs to the peak.
     /// </summary>
-    public const double EarlyQuantile = 0.999, LateQuantile = 0.59, EarlySwing = 0, LateSwing = 0.10, SwingFull = 0.5;
+    public const double EarlyQuantile = 0.999, LateQuantile = 0.54, EarlySwing = 0, LateSwing = 0.15, SwingFull = 0.5;
     /// <summary>The quantile falls as this power of the progress: slowly at first, so the first worlds stay generous with stars.</summary>
-    public const double QuantileFall = 2.5;
+    public const double QuantileFall = 3.0;
     /// <summary>
-    /// No clock lets through fewer runs than this: a level won that often is lost in all of four fresh seeds about 3%
+    /// No clock lets through fewer runs than this: a level won that often is lost in all of four fresh seeds about 4%
     /// of the time (a peak is hard, not a wall).
     /// </summary>
-    public const double MinQuantile = 0.58;
+    public const double MinQuantile = 0.55;
     /// <summary>The target climbs as a power of the progress (1: evenly from the first level to the last).</summary>
     public const double Climb = 1.0;
 
@@ -62,8 +64,8 @@ internal sealed record Difficulty(
         double progress = (level - 1) / (double)(LevelGenerator.LevelCount - 1);
         double mid = EarlyQuantile + (LateQuantile - EarlyQuantile) * Math.Pow(progress, QuantileFall);
         double swing = EarlySwing + (LateSwing - EarlySwing) * Math.Min(1, progress / SwingFull);
-        int place = (level - 1) % 10;
-        return Math.Clamp(mid + swing * (1 - 2 * place / 9.0), MinQuantile, 0.999);
+        int rhythm = ((level - 1) % 10) switch { 0 => 1, 9 => -1, _ => 0 };
+        return Math.Clamp(mid + swing * rhythm, MinQuantile, 0.999);
     }
 
     /// <summary>
