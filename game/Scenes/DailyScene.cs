@@ -54,11 +54,11 @@ public static class DailyScene
         var card = Ui.Node(page, "Today");
         var streak = Ui.Node(page, "Streak");
         Button? play = null;
-        Page.Stack(
-            new(Page.Line(DateSize, s), y => date.Transform.LocalPosition = new(0, y - Page.Line(DateSize, s) / 2, 0)),
-            new(turnsH, y => turns.Transform.LocalPosition = new(0, y - turnsH / 2, 0)),
-            new(TodayHeight(board, s), y => play = Today(card, board, records.Of(today), y, s)),
-            new(Page.FigureHeight(Page.FiguresSize, s), y => Page.Figures(streak, records, today, y, s)));
+        Page.Stack(s,
+            new(r => Page.Line(DateSize, r), (y, r) => date.Transform.LocalPosition = new(0, y - Page.Line(DateSize, r) / 2, 0)),
+            new(_ => turnsH, (y, _) => turns.Transform.LocalPosition = new(0, y - turnsH / 2, 0)),
+            new(r => TodayHeight(board, r), (y, r) => play = Today(card, board, records.Of(today), y, r)),
+            new(r => Page.FigureHeight(Page.FiguresSize, r), (y, r) => Page.Figures(streak, records, today, y, r)));
 
         var history = History.Build(page, records, today, s);
         Page.Tabs(page, ("TodayTab", "TODAY", [date.GameObject, turns.GameObject, card, streak]), ("HistoryTab", "LAST 30 DAYS", history));
@@ -111,7 +111,8 @@ public static class DailyScene
         var t = Ui.Label(card, "Tries", $"{tries}\n{LevelTimes.Label(DailyChallenge.ClockSeconds)} on the clock", x, y - line, Page.CaptionSize, Ui.Cream);
         t.MaxWidth = room;
 
-        var play = Ui.TextButton(card, "PlayButton", "green", day == null ? "PLAY" : "TRY AGAIN", 0, top - h - 14 - PlayHeight / 2, 360, PlayHeight, () => ButtonActionController.Click.DailyPlay(), icon: "play");
-        return play;
+        // Wider for larger text, so that the label keeps clear of the icon.
+        float playW = 360 + 120 * Math.Max(0, s - 1);
+        return Ui.TextButton(card, "PlayButton", "green", day == null ? "PLAY" : "TRY AGAIN", 0, top - h - 14 - PlayHeight / 2, playW, PlayHeight, () => ButtonActionController.Click.DailyPlay(), icon: "play");
     }
 }

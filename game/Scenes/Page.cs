@@ -77,22 +77,36 @@ public static class Page
         return view;
     }
 
-    /// <summary>A block of a tab: its height at the text size, and how to build it from its top edge down.</summary>
-    public readonly record struct Block(float Height, Action<float> Build);
+    /// <summary>
+    /// A block of a tab: its height at a spacing scale, and how to build it from its top edge down at one. The spacing
+    /// scale is the text scale or somewhat more: texts are drawn at the player's size, their rows may stand further apart.
+    /// </summary>
+    public readonly record struct Block(Func<float, float> Height, Action<float, float> Build);
+
+    /// <summary>How much roomier than the text needs a stack's rows may be spaced when the page has the room.</summary>
+    public const float MostRoomier = 0.25f, LargestScale = 1.5f;
 
     /// <summary>
-    /// Lays blocks from the top of the content room down, with the room to spare shared out before each of them
-    /// (no more than <see cref="MostGap"/>; the rest stays under the last).
+    /// Lays blocks from the top of the content room down, their rows spaced for text up to <see cref="MostRoomier"/>
+    /// larger than it is while they still fit (a page at 100% does not stand half empty), and the room to spare
+    /// shared out before each of them (no more than <see cref="MostGap"/>; the rest stays under the last).
     /// </summary>
-    public static void Stack(params Block[] blocks)
+    public static void Stack(float textScale, params Block[] blocks)
     {
-        float spare = ContentTop - ContentBottom - blocks.Sum(b => b.Height);
+        float room = ContentTop - ContentBottom, spacing = textScale;
+        for (float r = Math.Min(LargestScale, textScale + MostRoomier); r > textScale; r -= 0.05f)
+            if (blocks.Sum(b => b.Height(r)) + (blocks.Length + 1) * 16 <= room)
+            {
+                spacing = r;
+                break;
+            }
+        float spare = room - blocks.Sum(b => b.Height(spacing));
         float gap = Math.Clamp(spare / (blocks.Length + 1), 0, MostGap);
         float y = ContentTop - gap;
         foreach (var b in blocks)
         {
-            b.Build(y);
-            y -= b.Height + gap;
+            b.Build(y, spacing);
+            y -= b.Height(spacing) + gap;
         }
     }
 

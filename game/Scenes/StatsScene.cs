@@ -27,11 +27,12 @@ public static class StatsScene
         var daily = Ui.Node(page, "Daily");
         var days = Ui.Node(page, "Days");
 
-        Page.Stack(new(SummaryHeight(s), y => Summary(summary, worlds, y, s)), new(WorldsHeight(s), y => Worlds(byWorld, worlds, y, s)));
-        Page.Stack(new(PlayHeight(s), y => Play(play, stats, engine.Settings.GetInt(SettingsKeys.ClassicHighScore, 0), y, s)),
-            new(SpecialsHeight(s), y => Specials(specials, stats, y, s)));
-        Page.Stack(new(Page.HeadingHeight(s) + Page.FigureHeight(Page.FiguresSize, s), y => Daily(daily, DailyRecords.Read(engine.Settings, engine.Log), y, s)),
-            new(DaysChart.HeightAt(s), y => DaysChart.Build(days, stats, GameDate.Today, y, s)));
+        Page.Stack(s, new(SummaryHeight, (y, r) => Summary(summary, worlds, y, r)), new(WorldsHeight, (y, r) => Worlds(byWorld, worlds, y, r)));
+        int classicBest = engine.Settings.GetInt(SettingsKeys.ClassicHighScore, 0);
+        Page.Stack(s, new(PlayHeight, (y, r) => Play(play, stats, classicBest, y, r)), new(SpecialsHeight, (y, r) => Specials(specials, stats, y, r)));
+        var records = DailyRecords.Read(engine.Settings, engine.Log);
+        Page.Stack(s, new(r => Page.HeadingHeight(r) + Page.FigureHeight(Page.FiguresSize, r), (y, r) => Daily(daily, records, y, r)),
+            new(DaysChart.HeightAt, (y, r) => DaysChart.Build(days, stats, GameDate.Today, y, r)));
 
         var tabs = Page.Tabs(page, ("WorldsTab", "WORLDS", [summary, byWorld]), ("PlayTab", "PLAY", [play, specials]), ("DaysTab", "DAYS", [daily, days]));
         FocusScope.On(canvas, tabs.Tabs[0], back);
@@ -44,7 +45,7 @@ public static class StatsScene
     {
         float h = SummaryHeight(s);
         Page.Plate(node, "Plate", 0, top - h / 2, Page.Right - Page.Left + 16, h);
-        const float column = (Page.Right - Page.Left) / 3, room = column - 12;
+        const float column = (Page.Right - Page.Left) / 3, room = column - 28;
         Page.Figure(node, "Won", StatText.Count(worlds.Sum(w => w.Won)), $"levels won\nof {StatText.Count(DataLoader.LevelCount)}", -column, top - 14, room, s);
         Page.Figure(node, "Stars", StatText.Count(worlds.Sum(w => w.Stars)), $"stars\nof {StatText.Count(WorldRecord.MaxStars)}", 0, top - 14, room, s);
         Page.Figure(node, "Three", StatText.Count(worlds.Sum(w => w.ThreeStars)), "three-star\nlevels", column, top - 14, room, s);
@@ -119,10 +120,11 @@ public static class StatsScene
         }
     }
 
-    private const float IconSize = 72;
-    private static float SpecialsHeight(float s) => Page.HeadingHeight(s) + 10 + IconSize + 4 + Page.Line(Page.ValueSize, s);
+    private const float IconSize = 64;
+    private static float SpecialsRow(float s) => Math.Max(IconSize, Page.Line(Page.ValueSize, s)) + 10;
+    private static float SpecialsHeight(float s) => Page.HeadingHeight(s) + 8 + 2 * SpecialsRow(s);
 
-    /// <summary>The special jewels that came onto a board, each kind by its picture with its count under it.</summary>
+    /// <summary>The special jewels that came onto a board, two kinds a row, each by its picture with its count beside it.</summary>
     private static void Specials(SceneObject node, Statistics s, float top, float scale)
     {
         Page.Heading(node, "Heading", "SPECIAL JEWELS MADE", top, scale);
@@ -133,14 +135,14 @@ public static class StatsScene
             ("Magic", SpriteNames.JewelMagic, SettingsKeys.StatsMagics),
             ("Clock", SpriteNames.Clock, SettingsKeys.StatsClocks),
         ];
-        const float column = (Page.Right - Page.Left) / 4;
-        float iconY = top - Page.HeadingHeight(scale) - 10 - IconSize / 2;
+        const float cell = (Page.Right - Page.Left) / 2, countX = 24 + IconSize;
+        float row = SpecialsRow(scale), y0 = top - Page.HeadingHeight(scale) - 8 - row / 2;
         for (int i = 0; i < kinds.Length; i++)
         {
-            float x = Page.Left + column / 2 + i * column;
-            Ui.Image(node, kinds[i].name + "Icon", kinds[i].sprite, x, iconY, IconSize, IconSize);
-            var v = Ui.Label(node, kinds[i].name, StatText.Count(s[kinds[i].key]), x, iconY - IconSize / 2 - 4 - Page.Line(Page.ValueSize, scale) / 2, Page.ValueSize, Ui.Gold);
-            v.MaxWidth = column - 10;
+            float left = Page.Left + i % 2 * cell, y = y0 - i / 2 * row;
+            Ui.Image(node, kinds[i].name + "Icon", kinds[i].sprite, left + 8 + IconSize / 2, y, IconSize, IconSize);
+            var v = Ui.Label(node, kinds[i].name, StatText.Count(s[kinds[i].key]), left + countX, y, Page.ValueSize, Ui.Gold, TextAlign.Left);
+            v.MaxWidth = cell - countX - 16;
             v.Outline = Page.ValueRim;
             v.OutlineWidth = 1.5f;
         }
