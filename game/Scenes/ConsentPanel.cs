@@ -50,14 +50,20 @@ public static class ConsentPanel
         var title = Ui.Label(sheet, "Title", "YOUR PRIVACY", -238, 88, 38, Ui.Gold, TextAlign.Left);
         title.Outline = Color.Hex(0x3A1400, 0.8f);
         title.OutlineWidth = 2;
+        // Up to the link, at any text size.
+        title.MaxWidth = 332;
 
         var link = Ui.Image(sheet, "PolicyLink", SpriteNames.Glow, 206, 88, 190, 50);
         link.Color = new Color(1, 1, 1, 0);
         link.GameObject.AddComponent<Button>().Clicked += card.Open;
-        Ui.Label(link.GameObject, "Label", "Privacy policy", 0, 2, 24, LinkBlue);
+        Ui.Label(link.GameObject, "Label", "Privacy policy", 0, 2, 24, LinkBlue).MaxWidth = 180;
         Ui.Image(link.GameObject, "Underline", SpriteNames.BarFill, 0, -14, 158, 3).Color = LinkBlue with { A = 0.7f };
 
-        Ui.Label(sheet, "Body", "Facet is free thanks to ads. May they be\npersonalised? Nothing leaves this computer.", -304, 20, 28, Ui.Cream, TextAlign.Left);
+        // Between the title and the answers: broken into lines inside the sheet, drawn smaller only when they would not fit.
+        var body = Ui.Label(sheet, "Body", "Facet is free thanks to ads. May they be personalised? Nothing leaves this computer.", -304, 20, 28, Ui.Cream, TextAlign.Left);
+        body.MaxWidth = 612;
+        body.Wrap = true;
+        body.MaxHeight = 80;
         var accept = Ui.TextButton(sheet, "AcceptButton", "green", "ACCEPT", 146, -70, 270, 86, policy.AcceptPolicy);
         var decline = Ui.TextButton(sheet, "DeclineButton", "blue", "NO THANKS", -146, -70, 270, 86, policy.DeclinePolicy);
         return (sheet, accept, decline);
