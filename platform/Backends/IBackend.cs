@@ -43,7 +43,10 @@ public interface IBackend : IDisposable
 
     /// <summary>Whether <see cref="UploadAtlas"/> needs the composed pixels (headless does not).</summary>
     bool WantsPixels { get; }
-    /// <summary>Gives the GPU the atlas with its mip levels (the caller then frees its copy) and the font's place in it.</summary>
+    /// <summary>
+    /// Gives the GPU the atlas with its mip levels and the font's place in it. The caller disposes its atlas as soon
+    /// as it likes: a backend that hands the pixels over in stages keeps its own hold (<see cref="AtlasImage.Share"/>).
+    /// </summary>
     void UploadAtlas(AtlasImage atlas, FontSheet? font, (int x, int y) fontAt);
     float MeasureText(string text, float pixelSize);
 

@@ -73,7 +73,7 @@ internal sealed unsafe class QuadStream<TCorner> : IDisposable where TCorner : u
     }
 
     /// <summary>Corner <paramref name="i"/> of this frame's (four a quad, in order).</summary>
-    public TCorner this[int i] => _corners[i];
+    public ref TCorner this[int i] => ref _corners[i];
 
     /// <summary>Forgets the last frame's quads.</summary>
     public void Reset() => Count = 0;

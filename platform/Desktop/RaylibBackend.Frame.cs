@@ -17,6 +17,8 @@ internal sealed unsafe partial class RaylibBackend
     private QuadStream<SpriteCorner> _sprites = null!;
     private QuadStream<GlyphCorner> _glyphs = null!;
     private readonly FrameRuns _runs = new();
+    /// <summary>A first frame has been drawn from its own pieces of the atlas (see <see cref="FirstPieces"/>).</summary>
+    private bool _firstTried;
 
     private void LoadStreams()
     {
@@ -34,12 +36,16 @@ internal sealed unsafe partial class RaylibBackend
     public void Render(DrawList list, ScreenFit fit)
     {
         long t0 = Stopwatch.GetTimestamp();
-        Compose(list, fit);
+        // The whole atlas goes to the GPU before the second frame (or before a frame to be recorded, which reads it back).
+        if (_pending != null && (_firstTried || _record != null)) FinishAtlas();
         long t1 = Stopwatch.GetTimestamp();
-        Present(list, fit);
+        Compose(list, fit);
+        if (_pending != null) ComposeFirst();
         long t2 = Stopwatch.GetTimestamp();
-        LastSubmitSeconds = (t1 - t0) / (double)Stopwatch.Frequency;
-        LastDriverSeconds = (t2 - t1) / (double)Stopwatch.Frequency;
+        Present(list, fit);
+        long t3 = Stopwatch.GetTimestamp();
+        LastSubmitSeconds = (t2 - t1) / (double)Stopwatch.Frequency;
+        LastDriverSeconds = (t1 - t0 + t3 - t2) / (double)Stopwatch.Frequency;
     }
 
     /// <summary>Our half: the frame's quads into our memory and the stretches they are drawn in. No driver call.</summary>
@@ -93,11 +99,17 @@ internal sealed unsafe partial class RaylibBackend
         var bars = list.Clear;
         Bars(ox, oy, vw, vh, Premultiplied(new Color(bars.R * 0.35f, bars.G * 0.35f, bars.B * 0.35f)));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (_pending != null)
+        {
+            UploadFirst();
+            _firstTried = true;
+        }
         _sprites.Upload();
         _glyphs.Upload();
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        var pictures = new QuadStream<SpriteCorner>.Target(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), _atlas.Id);
-        var glyphs = new QuadStream<GlyphCorner>.Target(_textShader.Id, _textShader.Locs, _atlas.Id);
+        uint texture = FrameTexture;
+        var pictures = new QuadStream<SpriteCorner>.Target(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), texture);
+        var glyphs = new QuadStream<GlyphCorner>.Target(_textShader.Id, _textShader.Locs, texture);
         bool clipped = false;
         foreach (ref readonly var run in _runs.Items)
         {

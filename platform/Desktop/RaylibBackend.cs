@@ -23,7 +23,7 @@ internal sealed unsafe partial class RaylibBackend : IBackend
     private int _atlasW = 1, _atlasH = 1;
     private string? _screenshot;
     private readonly Stopwatch _frameClock = new();
-    private bool _first = true;
+    private bool _firstBegin = true;
 
     public string Name => "raylib";
     public bool IsWindowed => true;
@@ -47,6 +47,9 @@ internal sealed unsafe partial class RaylibBackend : IBackend
     {
         if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
         Raylib.SetTraceLogCallback(&RouteRaylibLog);
+        // The sound device opens on a thread of its own while the window opens (it needs nothing of the window, and
+        // looking for a device can take a while).
+        var audio = Task.Run(InitAudio);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -54,7 +57,7 @@ internal sealed unsafe partial class RaylibBackend : IBackend
         Rlgl.DisableBackfaceCulling();
         LoadTextShader();
         LoadStreams();
-        InitAudio();
+        audio.Wait();
     }
 
     public void Attach(Log log)
@@ -90,7 +93,7 @@ internal sealed unsafe partial class RaylibBackend : IBackend
 
     public double BeginFrame()
     {
-        if (_first) { _first = false; _frameClock.Start(); return 1.0 / 60.0; }
+        if (_firstBegin) { _firstBegin = false; _frameClock.Start(); return 1.0 / 60.0; }
         double dt = _frameClock.Elapsed.TotalSeconds;
         _frameClock.Restart();
         return dt;
@@ -107,8 +110,7 @@ internal sealed unsafe partial class RaylibBackend : IBackend
         UnloadStreams();
         DisposeAudio();
         UnloadTextShader();
-        if (_hasAtlas) Raylib.UnloadTexture(_atlas);
-        _hasAtlas = false;
+        ReleaseAtlas();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _routedLog = null;
     }
