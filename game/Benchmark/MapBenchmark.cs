@@ -31,6 +31,7 @@ public static class MapBenchmark
         engine.Scenes.Load(scene);
         var cpu = new List<double>();
         int loadedAt = -1, buttons = 0;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int i = 0; i < Limit && (loadedAt < 0 || i < loadedAt + 30); i++)
         {
             engine.Step();
@@ -46,6 +47,7 @@ public static class MapBenchmark
         int worstAt = 1 + rest.IndexOf(rest.Max());
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Head} scene={scene} buttons={buttons} frames={cpu.Count} loaded_frame={loadedAt} cpu_first_ms={cpu[0] * 1000:0.000} " +
-            $"cpu_worst_ms={rest.Max() * 1000:0.000} worst_frame={worstAt} cpu_mean_ms={rest.Average() * 1000:0.000}"));
+            $"cpu_worst_ms={rest.Max() * 1000:0.000} worst_frame={worstAt} cpu_mean_ms={rest.Average() * 1000:0.000} " +
+            $"collections={GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}"));
     }
 }
