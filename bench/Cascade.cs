@@ -56,9 +56,11 @@ public sealed class CascadeWindow : IFigureProvider
     public int Order => 221;
 
     /// <summary>Rounds measured after the warm-up cascades: a cascade each, then our backend redrawing the busiest frame.</summary>
-    private const int Rounds = 3;
+    private const int Rounds = 5;
     /// <summary>Frames our backend redraws the busiest frame in a round.</summary>
     private const int Redraws = 100;
+    /// <summary>Frames the bare program draws after each of the cascade's busiest frames.</summary>
+    private const int FloorAfterBusy = 5;
 
     public IEnumerable<Row> Measure(BenchContext context)
     {
@@ -105,7 +107,8 @@ public sealed class CascadeWindow : IFigureProvider
                 var ours = frame.Stop();
                 submit.Add(backend.LastSubmitSeconds);
                 driver.Add(backend.LastDriverSeconds);
-                if (floor != null && (engine.LastDrawList?.Count ?? 0) >= busiest.Count * 0.95) game.Add(ours, floor.Frames(1));
+                // A few of the floor's after each of ours (the first after its idle wait comes cold); their median counts.
+                if (floor != null && (engine.LastDrawList?.Count ?? 0) >= busiest.Count * 0.95) game.Add(ours, floor.Frames(FloorAfterBusy), median: true);
                 frame = Frame.Start();
             }));
             Redraw(engine, busiest, Redraws, (ours, _) => { if (floor != null) again.Add(ours, floor.Frames(1)); });
@@ -127,7 +130,7 @@ public sealed class CascadeWindow : IFigureProvider
             return rows;
         }
         rows.Add(Row.AtMost("whole busiest frame against the bare raylib floor", game.Ratio, 1.1, "×", "0.00",
-            more: $"{busiest.Count} commands; the game's {game.Count} busiest frames of {Rounds} cascades, each followed by one of the floor " +
+            more: $"{busiest.Count} commands; the game's {game.Count} busiest frames of {Rounds} cascades, each followed by {FloorAfterBusy} of the floor (their median) " +
                   $"(bench/Floor: the same quads, raylib's default shader and its own batch): median {Row.F(game.OursMs, "0.00")} ms against " +
                   $"{Row.F(game.FloorMs, "0.00")} ms; CPU time of all threads (the driver's rasterisers too) {Row.F(game.OursCpuMs, "0.00")} against " +
                   $"{Row.F(game.FloorCpuMs, "0.00")} ms; uncapped{GameRun.LoadNote()}"));

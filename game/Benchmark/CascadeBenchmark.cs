@@ -24,6 +24,7 @@ public static class CascadeBenchmark
         engine.Backend.SetFrameCap(0);
         Warm(engine);
         CascadeBoard.Lay(engine);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
         var quad = new List<double>();
         var driver = new List<double>();
         var cpu = CascadeBoard.Run(engine, _ =>
@@ -33,7 +34,8 @@ public static class CascadeBenchmark
         });
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Head} level={CascadeBoard.Level} frames={cpu.Count} cpu_mean_ms={Mean(cpu):0.000} cpu_p99_ms={P99(cpu):0.000} cpu_max_ms={cpu.Max() * 1000:0.000} " +
-            $"quad_mean_ms={Mean(quad):0.000} quad_p99_ms={P99(quad):0.000} driver_mean_ms={Mean(driver):0.000} driver_p99_ms={P99(driver):0.000}"));
+            $"quad_mean_ms={Mean(quad):0.000} quad_p99_ms={P99(quad):0.000} driver_mean_ms={Mean(driver):0.000} driver_p99_ms={P99(driver):0.000} " +
+            $"worst_frame={cpu.IndexOf(cpu.Max())} collections={GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}"));
     }
 
     /// <summary>Cascades that warm the code and the pools up, as minutes of play would; the one after them counts.</summary>
