@@ -50,24 +50,37 @@ internal sealed unsafe partial class RaylibBackend
         flat in vec4 fragBox;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        // The field at a point, and how fast it changes there (from the texture itself: a mask has no slope).
-        vec2 field(vec2 at)
+        // Nothing is read outside the glyph's box (a quad that carries a shadow reaches past it).
+        float inside(vec2 at)
         {
-            float d = texture(texture0, at).a;
-            vec2 inside = step(fragBox.xy, at) * step(at, fragBox.zw);
-            return vec2(d * inside.x * inside.y, max(fwidth(d) * 0.6, 0.004));
+            vec2 i = step(fragBox.xy, at) * step(at, fragBox.zw);
+            return i.x * i.y;
         }
-        float cover(vec2 f, float edge)
+        // Coverage of the shape whose edge is the field's level "edge", soft over about a screen pixel (the slope
+        // comes from the texture itself: a mask has none).
+        float cover(float d, float slope, float edge)
         {
-            return smoothstep(edge - f.y, edge + f.y, f.x);
+            float w = max(slope * 0.6, 0.004);
+            return smoothstep(edge - w, edge + w, d);
         }
         void main()
         {
-            vec2 d = field(fragTexCoord);
-            vec4 c = fragShade * cover(field(fragTexCoord - fragLevels.yz), 0.5);
-            vec4 r = fragRim * cover(d, fragLevels.x);
-            c = r + c * (1.0 - r.a);
-            vec4 f = fragFill * cover(d, 0.5);
+            float d = texture(texture0, fragTexCoord).a;
+            float slope = fwidth(d);
+            vec4 c = vec4(0.0);
+            if (fragShade.a > 0.0)
+            {
+                vec2 at = fragTexCoord - fragLevels.yz;
+                float s = texture(texture0, at).a;
+                c = fragShade * cover(s * inside(at), fwidth(s), 0.5);
+                d *= inside(fragTexCoord);
+            }
+            if (fragRim.a > 0.0)
+            {
+                vec4 r = fragRim * cover(d, slope, fragLevels.x);
+                c = r + c * (1.0 - r.a);
+            }
+            vec4 f = fragFill * cover(d, slope, 0.5);
             finalColor = f + c * (1.0 - f.a);
         }
         """;
