@@ -59,8 +59,6 @@ public sealed class CascadeWindow : IFigureProvider
     private const int Rounds = 5;
     /// <summary>Frames our backend redraws the busiest frame in a round.</summary>
     private const int Redraws = 100;
-    /// <summary>Frames the bare program draws after each of the cascade's busiest frames.</summary>
-    private const int FloorAfterBusy = 5;
 
     public IEnumerable<Row> Measure(BenchContext context)
     {
@@ -91,7 +89,7 @@ public sealed class CascadeWindow : IFigureProvider
         using var floor = program != null && File.Exists(record) ? new FloorDraw(program, record) : null;
 
         // The rounds. The bare program draws a frame right after each of ours (in its own window), so that the two
-        // sides meet the machine's load alike; frames of the cascade that draw at least 95% of the busiest count.
+        // sides meet the machine's load alike; the cascade's frames that draw at least 95% of the busiest count.
         var submit = new List<double>();
         var driver = new List<double>();
         var cpu = new List<double>();
@@ -107,8 +105,11 @@ public sealed class CascadeWindow : IFigureProvider
                 var ours = frame.Stop();
                 submit.Add(backend.LastSubmitSeconds);
                 driver.Add(backend.LastDriverSeconds);
-                // A few of the floor's after each of ours (the first after its idle wait comes cold); their median counts.
-                if (floor != null && (engine.LastDrawList?.Count ?? 0) >= busiest.Count * 0.95) game.Add(ours, floor.Frames(FloorAfterBusy), median: true);
+                // One of the floor's after each of ours, all through the cascade, so that every frame of either follows
+                // one of the other (a program's first frame after a wait comes slow); the busiest are compared.
+                if (floor == null) return;
+                var theirs = floor.Frames(1);
+                if ((engine.LastDrawList?.Count ?? 0) >= busiest.Count * 0.95) game.Add(ours, theirs);
                 frame = Frame.Start();
             }));
             Redraw(engine, busiest, Redraws, (ours, _) => { if (floor != null) again.Add(ours, floor.Frames(1)); });
@@ -130,7 +131,7 @@ public sealed class CascadeWindow : IFigureProvider
             return rows;
         }
         rows.Add(Row.AtMost("whole busiest frame against the bare raylib floor", game.Ratio, 1.1, "×", "0.00",
-            more: $"{busiest.Count} commands; the game's {game.Count} busiest frames of {Rounds} cascades, each followed by {FloorAfterBusy} of the floor (their median) " +
+            more: $"{busiest.Count} commands; the game's {game.Count} busiest frames of {Rounds} cascades, each followed by one of the floor (as is every frame of the cascades) " +
                   $"(bench/Floor: the same quads, raylib's default shader and its own batch): median {Row.F(game.OursMs, "0.00")} ms against " +
                   $"{Row.F(game.FloorMs, "0.00")} ms; CPU time of all threads (the driver's rasterisers too) {Row.F(game.OursCpuMs, "0.00")} against " +
                   $"{Row.F(game.FloorCpuMs, "0.00")} ms; uncapped{GameRun.LoadNote()}"));

@@ -7,17 +7,11 @@ public sealed class Pairs
 
     public int Count => _ours.Count;
 
-    /// <summary>One frame of ours and the floor's after it: all of them, or with <paramref name="median"/> their median alone.</summary>
-    public void Add((double wall, double cpu) ours, (List<double> wall, List<double> cpu) floor, bool median = false)
+    /// <summary>One frame of ours and the floor's after it.</summary>
+    public void Add((double wall, double cpu) ours, (List<double> wall, List<double> cpu) floor)
     {
         _ours.Add(ours.wall);
         _oursCpu.Add(ours.cpu);
-        if (median)
-        {
-            _floor.Add(new Samples(floor.wall).MedianMs / 1000);
-            _floorCpu.Add(new Samples(floor.cpu).MedianMs / 1000);
-            return;
-        }
         _floor.AddRange(floor.wall);
         _floorCpu.AddRange(floor.cpu);
     }
