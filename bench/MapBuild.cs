@@ -3,69 +3,74 @@ using System.Diagnostics;
 namespace Facet.Bench;
 
 /// <summary>
-/// The map scene's heavy frames: the frames in which world 1 makes its 600 level buttons (three loads, the median of
-/// their worst frames), and each world's first frame, which builds the scene (worlds 2 to 4 bring their buttons in it).
+/// The map scenes' loads, headless in this process: each world opened and stepped until its loading panel has gone,
+/// timing every frame (update and draw-list build). The first frame builds the scene; the frames after it make the
+/// level buttons behind the panel (world 1's loader its 600, worlds 2 to 4 their 500 the scene brings). The shipped
+/// build's figures, with their goal, are the window's (<see cref="MapWindow"/>).
 /// </summary>
 public sealed class MapBuild : IFigureProvider
 {
     public Where Where => Where.Headless;
     public int Order => 230;
 
+    private const int Loads = 5;
+
     public IEnumerable<Row> Measure(BenchContext context)
     {
-        var worst = new List<double>();
-        var firstFrames = new List<double>();
-        int frames = 0;
-        long bytes = 0;
-        for (int run = 0; run < 3; run++)
+        var rows = new List<Row>();
+        foreach (var scene in CameraMovement.MapSceneNames)
         {
-            var load = Load(context, SceneNames.Map, untilButtons: DataLoader.MapButtonCount);
-            worst.Add(load.WorstButtonFrame);
-            firstFrames.Add(load.FirstFrame);
-            frames = load.ButtonFrames;
-            bytes = load.ButtonBytes;
+            // A first load compiles the code this process has not run yet; the loads after it count.
+            Load(context, scene);
+            var loads = Enumerable.Range(0, Loads).Select(_ => Load(context, scene)).ToList();
+            var worst = loads.Select(l => l.Worst).Order().ToList();
+            var first = loads.Select(l => l.First).Order().ToList();
+            var last = loads[^1];
+            // Shown without a goal: this process compiles the game's code as it runs, and a load's one-off work (the
+            // progress read, 2000 records) runs here unoptimised; the goal is the shipped build's, in the window rows.
+            rows.Add(Row.Shown($"map {scene}, headless in this process (code compiled as it runs): worst frame of the load after the first",
+                $"median of {Loads} loads {Row.F(worst[Loads / 2] * 1000, "0.00")} ms ({string.Join(", ", worst.Select(t => Row.F(t * 1000, "0.00")))}); " +
+                $"{last.Buttons} buttons made over {last.ButtonFrames} frames behind the loading panel, {Row.F(last.ButtonBytes / 1048576.0, "0.0")} MB allocated in them; " +
+                $"first frame (the scene built and settled) median {Row.F(first[Loads / 2] * 1000, "0.00")} ms; draw list built"));
         }
-        worst.Sort();
-        firstFrames.Sort();
-        var world2 = Load(context, SceneNames.MapWorld2, untilButtons: 0);
-        return
-        [
-            Row.AtMost("map scene: worst frame while the 600 level buttons are made", worst[1] * 1000, 10, "ms", "0.00",
-                more: $"median of 3 loads: {string.Join(", ", worst.Select(t => Row.F(t * 1000, "0.00")))} ms; made over {frames} frames " +
-                      $"behind the loading panel, {Row.F(bytes / 1048576.0, "0.0")} MB allocated in them; draw list built"),
-            Row.Shown("  the map's first frame (the scene built)",
-                $"world 1 median {Row.F(firstFrames[1] * 1000, "0.00")} ms; world 2, which brings its 500 buttons with the scene, {Row.F(world2.FirstFrame * 1000, "0.00")} ms"),
-        ];
+        return rows;
     }
 
-    private readonly record struct MapLoad(double FirstFrame, double WorstButtonFrame, int ButtonFrames, long ButtonBytes);
+    private readonly record struct MapLoad(double First, double Worst, int Buttons, int ButtonFrames, long ButtonBytes);
 
-    /// <summary>Loads a map and steps it until <paramref name="untilButtons"/> buttons are made (the first frame alone for 0).</summary>
-    private static MapLoad Load(BenchContext context, string scene, int untilButtons)
+    /// <summary>Loads a map and steps it until its panel has gone and the map takes taps.</summary>
+    private static MapLoad Load(BenchContext context, string scene)
     {
         using var engine = InProcess.Headless(context, new LaunchOptions { Seed = 1 });
+        // As a window does (and from a fresh heap, as a game process has): the scene is settled by two collections in
+        // its first frame, so that no later frame of the load copies it, nor what this process left behind; the
+        // settings are written by a thread of their own (the map stores its name as it opens).
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        engine.Scenes.CollectAfterLoad = true;
+        engine.Settings.WritesInBackground = true;
         engine.Scenes.Load(scene);
         double first = Timed(engine);
-        double worstButtons = 0;
-        int buttonFrames = 0;
+        double worst = 0;
+        int buttonFrames = 0, made = 0;
         long bytes = 0;
-        int made = 0;
-        for (int i = 0; i < 1200 && made < untilButtons; i++)
+        for (int i = 0; i < 1200 && !Loaded; i++)
         {
             long a = GC.GetAllocatedBytesForCurrentThread();
             double s = Timed(engine);
+            worst = Math.Max(worst, s);
             int now = DataLoader.Data?.mapParent?.Children.Count ?? 0;
             if (now > made)
             {
-                worstButtons = Math.Max(worstButtons, s);
                 buttonFrames++;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - a;
                 made = now;
             }
         }
-        if (made < untilButtons) throw new InvalidOperationException($"the map made {made} of its {untilButtons} buttons");
-        return new MapLoad(first, worstButtons, buttonFrames, bytes);
+        if (!Loaded) throw new InvalidOperationException($"{scene} never finished loading");
+        return new MapLoad(first, worst, made, buttonFrames, bytes);
     }
+
+    private static bool Loaded => DataLoader.enableclick && DataLoader.Data?.processbar?.GameObject.Parent?.ActiveSelf == false;
 
     private static double Timed(Facet.Platform.Core.Engine engine)
     {

@@ -8,6 +8,8 @@ using Facet.Tests.Window;
 var dir = Path.Combine(Path.GetTempPath(), "facet-bench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(dir);
 var context = new BenchContext(dir, GameRun.Game);
+// The machine is shared: its load, at the start and at the end of the run, goes in the table's header.
+var atStart = ReadLoad();
 try
 {
     if (args.Contains(WindowFloor.ChildFlag)) return WindowFloor.RunBare(withAtlas: !args.Contains(WindowFloor.NoAtlasFlag));
@@ -49,11 +51,12 @@ try
 
     Console.WriteLine();
     Console.WriteLine($"Facet bench: {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}, " +
-                      $"{(GCSettings.IsServerGC ? "server" : "workstation")} GC; medians of repeated runs where a figure says so.");
+                      $"{(GCSettings.IsServerGC ? "server" : "workstation")} GC{LoadAverage(atStart)}; medians of repeated runs where a figure says so.");
     table.Print(Console.Out);
     Console.WriteLine();
-    Console.WriteLine("  our CPU = update + draw-list build + the backend's quad loop (Engine.LastFrameCpuSeconds); whole frame = step to step,");
-    Console.WriteLine("  with the driver's rasterising (software GL under Xvfb). Bytes and collections come from the runtime's own counters.");
+    Console.WriteLine("  our CPU = update + draw-list build + the backend's writing of the quads (Engine.LastFrameCpuSeconds), no driver call in it;");
+    Console.WriteLine("  the driver's share = clear, uploads, draw calls and swap (software GL under Xvfb rasterises in them); whole frame = step to");
+    Console.WriteLine("  step. The floor = bench/Floor, a bare raylib program. Bytes and collections come from the runtime's own counters.");
     return 0;
 }
 finally
@@ -66,6 +69,14 @@ static IEnumerable<Row> Run(IFigureProvider p, BenchContext context)
     try { return p.Measure(context).ToList(); }
     catch (Exception e) { return new[] { Row.Skipped(p.GetType().Name, "failed") with { Note = e.Message.ReplaceLineEndings(" ") } }; }
 }
+
+static string? ReadLoad()
+{
+    try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+}
+
+static string LoadAverage(string? atStart) => atStart == null ? "" : $"; load average (1, 5, 15 min) {atStart} at the start, {ReadLoad()} at the end";
 
 static string Last(string output) => string.Join(" | ", output.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3));
 

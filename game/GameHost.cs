@@ -84,7 +84,8 @@ public static class GameHost
         if (options.Benchmark)
         {
             engine.Scenes.CollectAfterLoad = engine.Backend.IsWindowed;
-            CascadeBenchmark.Run(engine, Console.Out);
+            if (MapBenchmark.IsMap(options.Scene)) MapBenchmark.Run(engine, options.Scene, Console.Out);
+            else CascadeBenchmark.Run(engine, Console.Out);
             return Finish(engine, options, recorder);
         }
         engine.Scenes.Load(options.Scene);

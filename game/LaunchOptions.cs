@@ -27,7 +27,7 @@ public sealed record LaunchOptions
     public bool Quiet { get; init; }
     /// <summary>The info lines on the console too, raylib's included (the log file always has everything).</summary>
     public bool Verbose { get; init; }
-    /// <summary>Play the built-in benchmark (the biggest cascade), print its frame times and quit.</summary>
+    /// <summary>Play the built-in benchmark (the biggest cascade, or a map scene's first load), print its frame times and quit.</summary>
     public bool Benchmark { get; init; }
     /// <summary>The simulated ad network answers every load with "No fill." (for tests).</summary>
     public bool AdsFail { get; init; }

@@ -13,7 +13,7 @@ public static partial class Program
         {
             if (parse.GetValue(cli.Replay) is string file) return Replay(cli, parse, file);
             var options = cli.ToOptions(parse);
-            if (options.Benchmark) options = CascadeBenchmark.Options(options);
+            if (options.Benchmark && !MapBenchmark.IsMap(options.Scene)) options = CascadeBenchmark.Options(options);
             if (options.Record != null) options = options with { RecordedOptions = cli.GameOptions(parse, GameDate.Today) };
             return GameHost.Run(options);
         });
@@ -42,7 +42,7 @@ public static partial class Program
         public readonly Option<string?> Record = new("--record") { Description = "Write this run (seed, launch options, settings and input) to a replay file, for a bug report" };
         public readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file: its launch options and input instead of the devices' (add --headless for no window)" };
         public readonly Option<int> FrameJitter = new("--frame-jitter") { Hidden = true, Description = "Vary each frame's length by up to this many milliseconds" };
-        public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Play the built-in benchmark (the biggest cascade the board holds, uncapped, after three to warm up), print its frame times and quit" };
+        public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Play the built-in benchmark (the biggest cascade the board holds, uncapped, after three to warm up; with --scene MapScene or MapScene_WorldN, that map's first load instead), print its frame times and quit" };
         public readonly Option<bool> AdsFail = new("--ads-fail") { Description = "Test switch: the simulated ad network never fills a load" };
         public readonly Option<bool> AdsShowFail = new("--ads-show-fail") { Description = "Test switch: the simulated ad network's ads fail to show" };
 

@@ -7,7 +7,8 @@ namespace Facet;
 /// <summary>
 /// The built-in benchmark (`--benchmark`): the biggest cascade the board holds, played uncapped in this build and
 /// this window after a few to warm up, and one line of its frame times. "Our CPU" is a frame's update, draw-list
-/// build and the backend's quad loop; the driver's own work is not in it.
+/// build and the backend's writing of the quads; the driver's own work (clear, uploads, draw calls, swap) is not in
+/// it, and is given beside it.
 /// </summary>
 public static class CascadeBenchmark
 {
@@ -23,10 +24,18 @@ public static class CascadeBenchmark
         engine.Backend.SetFrameCap(0);
         Warm(engine);
         CascadeBoard.Lay(engine);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
         var quad = new List<double>();
-        var cpu = CascadeBoard.Run(engine, _ => quad.Add(engine.Backend.LastSubmitSeconds));
+        var driver = new List<double>();
+        var cpu = CascadeBoard.Run(engine, _ =>
+        {
+            quad.Add(engine.Backend.LastSubmitSeconds);
+            driver.Add(engine.Backend.LastDriverSeconds);
+        });
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Head} level={CascadeBoard.Level} frames={cpu.Count} cpu_mean_ms={Mean(cpu):0.000} cpu_p99_ms={P99(cpu):0.000} cpu_max_ms={cpu.Max() * 1000:0.000} quad_mean_ms={Mean(quad):0.000} quad_p99_ms={P99(quad):0.000}"));
+            $"{Head} level={CascadeBoard.Level} frames={cpu.Count} cpu_mean_ms={Mean(cpu):0.000} cpu_p99_ms={P99(cpu):0.000} cpu_max_ms={cpu.Max() * 1000:0.000} " +
+            $"quad_mean_ms={Mean(quad):0.000} quad_p99_ms={P99(quad):0.000} driver_mean_ms={Mean(driver):0.000} driver_p99_ms={P99(driver):0.000} " +
+            $"worst_frame={cpu.IndexOf(cpu.Max())} collections={GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}"));
     }
 
     /// <summary>Cascades that warm the code and the pools up, as minutes of play would; the one after them counts.</summary>

@@ -45,21 +45,27 @@ public static class ConsentPanel
         var panel = Ui.Image(sheet, "Panel", SpriteNames.Panel, 0, -foot / 2, Width, Height + foot, sliced: true);
         panel.RaycastTarget = true; // taps on the sheet stay on it
 
-        var shield = Ui.Image(sheet, "Shield", SpriteNames.Icon("lock"), -276, 88, 54, 54);
+        var shield = Ui.Image(sheet, "Shield", SpriteNames.Icon("lock"), -276, 84, 54, 54);
         shield.Color = Ui.Gold;
-        var title = Ui.Label(sheet, "Title", "YOUR PRIVACY", -238, 88, 38, Ui.Gold, TextAlign.Left);
+        var title = Ui.Label(sheet, "Title", "YOUR PRIVACY", -238, 84, 38, Ui.Gold, TextAlign.Left);
         title.Outline = Color.Hex(0x3A1400, 0.8f);
         title.OutlineWidth = 2;
+        // Up to the link, at any text size.
+        title.MaxWidth = 290;
 
-        var link = Ui.Image(sheet, "PolicyLink", SpriteNames.Glow, 206, 88, 190, 50);
+        var link = Ui.Image(sheet, "PolicyLink", SpriteNames.Glow, 180, 84, 220, 50);
         link.Color = new Color(1, 1, 1, 0);
         link.GameObject.AddComponent<Button>().Clicked += card.Open;
-        Ui.Label(link.GameObject, "Label", "Privacy policy", 0, 2, 24, LinkBlue);
-        Ui.Image(link.GameObject, "Underline", SpriteNames.BarFill, 0, -14, 158, 3).Color = LinkBlue with { A = 0.7f };
+        Ui.Label(link.GameObject, "Label", "Privacy policy", 0, 2, 24, LinkBlue).MaxWidth = 210;
+        Ui.Image(link.GameObject, "Underline", SpriteNames.BarFill, 0, -14, 196, 3).Color = LinkBlue with { A = 0.7f };
 
-        Ui.Label(sheet, "Body", "Facet is free thanks to ads. May they be\npersonalised? Nothing leaves this computer.", -304, 20, 28, Ui.Cream, TextAlign.Left);
-        var accept = Ui.TextButton(sheet, "AcceptButton", "green", "ACCEPT", 146, -70, 270, 86, policy.AcceptPolicy);
-        var decline = Ui.TextButton(sheet, "DeclineButton", "blue", "NO THANKS", -146, -70, 270, 86, policy.DeclinePolicy);
+        // Between the title and the answers: broken into lines inside the sheet, drawn smaller only when they would not fit.
+        var body = Ui.Label(sheet, "Body", "Facet is free thanks to ads. May they be personalised? Nothing leaves this computer.", -304, 16, 28, Ui.Cream, TextAlign.Left);
+        body.MaxWidth = 612;
+        body.Wrap = true;
+        body.MaxHeight = 100;
+        var accept = Ui.TextButton(sheet, "AcceptButton", "green", "ACCEPT", 146, -80, 270, 80, policy.AcceptPolicy);
+        var decline = Ui.TextButton(sheet, "DeclineButton", "blue", "NO THANKS", -146, -80, 270, 80, policy.DeclinePolicy);
         return (sheet, accept, decline);
     }
 

@@ -44,7 +44,7 @@ public static class InfoScene
         var card = LessonCard.Build(engine, canvas, holdsClock: false);
         var met = BuildMet(engine, page, card, scale);
         var tabs = page.AddComponent<InfoTabs>();
-        tabs.Pages = [basics, met];
+        tabs.Pages = [[basics], [met]];
         tabs.Tabs =
         [
             Ui.TextButton(page, "BasicsTab", "green", "BASICS", -152, 398, 290, 76, () => tabs.Show(0)),
@@ -97,7 +97,7 @@ public static class InfoScene
         var items = new List<(SceneObject, int)>();
         for (int i = 0; i < Rows.Length; i++)
             items.Add((BuildRow(node, i, ContentTop - step / 2 - (i % per) * step, i % per > 0, step), i / per));
-        Pager(node, items);
+        Pager.Build(node, items, PagerY);
         return node;
     }
 
@@ -150,7 +150,7 @@ public static class InfoScene
             float x = at % 2 == 0 ? -TileWidth / 2 - 6 : TileWidth / 2 + 6;
             items.Add((Tile(node, met[i], x, ContentTop - step / 2 - at / 2 * step, Math.Min(step - 10, 110), card), i / (2 * rows)));
         }
-        Pager(node, items);
+        Pager.Build(node, items, PagerY);
         return node;
     }
 
@@ -170,21 +170,5 @@ public static class InfoScene
         name.MaxHeight = h - 14;
         name.Wrap = true;
         return tile.GameObject;
-    }
-
-    /// <summary>Pages of a list with arrows and "1 / 2" under them; nothing when one page holds it all.</summary>
-    private static void Pager(SceneObject list, List<(SceneObject item, int page)> items)
-    {
-        if (items.Count == 0 || items[^1].page == 0) return;
-        var pager = list.AddComponent<InfoPager>();
-        pager.Items = items;
-        var (prev, prevIcon) = Ui.IconButton(list, "Previous", "blue", "back", -120, PagerY, 64, () => pager.Turn(-1));
-        prev.Tooltip = "Previous page";
-        var (next, nextIcon) = Ui.IconButton(list, "Next", "blue", "back", 120, PagerY, 64, () => pager.Turn(1));
-        nextIcon.Transform.LocalRotation = 180;
-        next.Tooltip = "Next page";
-        _ = prevIcon;
-        pager.Label = Ui.Label(list, "PageNumber", "", 0, PagerY, 28, Ui.Cream);
-        pager.Turn(0);
     }
 }

@@ -9,7 +9,8 @@ namespace Facet.Scenes;
 
 /// <summary>
 /// The four world maps: one builder, told the world by the scene's name. World 1 makes its level buttons while
-/// loading; the other worlds bring theirs with the scene and bind them to the progress once it is loaded.
+/// loading; the other worlds bring theirs with the scene (made over its first frames) and bind them to the progress
+/// once it is loaded.
 /// </summary>
 public static partial class MapScenes
 {
@@ -84,7 +85,7 @@ public static partial class MapScenes
         loaderObj.AddComponent(loader);
 
         BuildRoad(engine, root, cm, world);
-        if (world != 1) BuildSceneButtons(engine, loader, world);
+        if (world != 1) BuildSceneButtons(loader, world);
         BuildSwitches(engine, root, world);
         HomeScene.AddFrameTime(canvas);
     }
@@ -200,19 +201,7 @@ public static partial class MapScenes
         if (on && !Comfort.ReducedMotion) pulse.GetComponent<AnimationPlayer>()?.Play("Pulse");
     }
 
-    /// <summary>Worlds 2 to 4 carry their 500 buttons in the scene, named by level; the loader binds them once loaded.</summary>
-    private static void BuildSceneButtons(Engine engine, DataLoader loader, int world)
-    {
-        var (first, last) = DataLoader.WorldSlots(world);
-        for (int slot = first; slot <= last; slot++)
-        {
-            var b = LevelButton(engine, world);
-            var p = DataLoader.ButtonPosition(world, slot);
-            b.Transform.LocalPosition = new Vector3(p, 0);
-            b.Name = (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var label = b.GetChild(1)?.GetComponent<Text>();
-            if (label != null) label.Value = b.Name;
-            b.SetParent(loader.mapParent);
-        }
-    }
+    /// <summary>Worlds 2 to 4 carry their 500 buttons in the scene, named by level, made over its first frames; the loader binds them once loaded.</summary>
+    private static void BuildSceneButtons(DataLoader loader, int world) =>
+        loader.GameObject.AddComponent(new SceneButtonMaker { button = loader.map, parent = loader.mapParent, world = world });
 }

@@ -30,7 +30,7 @@ public sealed class HeadlessBackend : IBackend
     public bool IsWindowed => false;
     public bool CloseRequested => false;
     public double LastSubmitSeconds => 0;
-    public double LastHandOverSeconds => 0;
+    public double LastDriverSeconds => 0;
     public bool WantsPixels => false;
     /// <summary>No device: nothing is mixed. Tests that listen say there is one and pull the mixer themselves.</summary>
     public bool AudioReady { get; init; }
@@ -105,6 +105,8 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public void RequestScreenshot(string path) => PendingScreenshot = path;
+    /// <summary>Headless hands nothing to a driver: there is no frame to record.</summary>
+    public void RequestFrameRecord(string path) { }
 
     public void UploadAtlas(AtlasImage atlas, FontSheet? font, (int x, int y) fontAt) { }
     /// <summary>The pretend monitor.</summary>

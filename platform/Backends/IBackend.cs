@@ -16,10 +16,13 @@ public interface IBackend : IDisposable
     bool IsWindowed { get; }
     /// <summary>The player closed the window.</summary>
     bool CloseRequested { get; }
-    /// <summary>Our CPU time spent issuing the last frame's draw calls (not the driver's rasterising).</summary>
+    /// <summary>Our CPU time in drawing the last frame: its quads written for the driver, with no driver call among them.</summary>
     double LastSubmitSeconds { get; }
-    /// <summary>The last frame's hand-over of its batch to the driver, after our quad loop.</summary>
-    double LastHandOverSeconds { get; }
+    /// <summary>
+    /// The driver's time in the last frame: the clear, uploads, draw calls and the swap (a software driver rasterises
+    /// in them, and a clear waits for the frame before). With a frame cap it holds the wait for the next frame too.
+    /// </summary>
+    double LastDriverSeconds { get; }
 
     void Attach(Log log);
 
@@ -34,10 +37,16 @@ public interface IBackend : IDisposable
     void Render(DrawList list, ScreenFit fit);
     /// <summary>Saves the next rendered frame as a PNG.</summary>
     void RequestScreenshot(string path);
+    /// <summary>Writes the next rendered frame as the driver gets it (its quads in order and the atlas), for a bare
+    /// program to draw again; a backend that hands nothing to a driver writes nothing.</summary>
+    void RequestFrameRecord(string path);
 
     /// <summary>Whether <see cref="UploadAtlas"/> needs the composed pixels (headless does not).</summary>
     bool WantsPixels { get; }
-    /// <summary>Gives the GPU the atlas with its mip levels (the caller then frees its copy) and the font's place in it.</summary>
+    /// <summary>
+    /// Gives the GPU the atlas with its mip levels and the font's place in it. The caller disposes its atlas as soon
+    /// as it likes: a backend that hands the pixels over in stages keeps its own hold (<see cref="AtlasImage.Share"/>).
+    /// </summary>
     void UploadAtlas(AtlasImage atlas, FontSheet? font, (int x, int y) fontAt);
     float MeasureText(string text, float pixelSize);
 

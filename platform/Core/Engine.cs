@@ -63,7 +63,8 @@ public sealed partial class Engine : IDisposable
         Backend = backend;
         Log = options.Log ?? new Log(options.LogFile);
         Random = new Rng(options.Seed);
-        Settings = new SettingsStore(options.SettingsFile ?? SettingsStore.DefaultPath(), Log, options.SettingsReadOnly);
+        // A window's frames never wait for the disk; headless runs (tests, tools) write as they go.
+        Settings = new SettingsStore(options.SettingsFile ?? SettingsStore.DefaultPath(), Log, options.SettingsReadOnly) { WritesInBackground = backend.IsWindowed };
         Resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Assets", "Resources"), Log);
         Screen = new ScreenFit(options.VirtualWidth, options.VirtualHeight);
         Sprites = new SpriteLibrary(Log);

@@ -1,46 +1,65 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Facet.Platform.Drawing;
 using Raylib_cs;
 
 namespace Facet.Platform.Desktop;
 
 /// <summary>
-/// A frame's quads (pictures and glyphs) written straight into a vertex buffer of our own and drawn in one call.
-/// Raylib's batch takes each corner's position, texture point, normal and colour in four calls; at a thousand quads
-/// a frame those calls cost more than the rest of our drawing. Whatever raylib has queued is drawn first, so the two
-/// can be mixed in order.
+/// A frame's quads of one kind (pictures, or glyphs) written straight into memory of our own, then handed to the
+/// driver in one upload and drawn in ranges. Raylib's batch takes each corner's position, texture point, normal and
+/// colour in four calls; at a thousand quads a frame those calls cost more than the rest of our drawing. Writing
+/// touches no driver: the whole frame is written first, and only then given to the driver.
 /// </summary>
-internal sealed unsafe class QuadStream : IDisposable
+internal sealed unsafe class QuadStream<TCorner> : IDisposable where TCorner : unmanaged
 {
-    /// <summary>Quads a buffer holds (a busy play frame draws about two thousand; more are drawn in a second call).</summary>
-    public const int Capacity = 4096;
+    /// <summary>Quads one draw call can reach with 16-bit indices; longer ranges are drawn in pieces.</summary>
+    public const int QuadsPerDraw = 16384;
+
+    /// <summary>One input of the corner: where the shader reads it, how many values of which type, where in the corner.</summary>
+    public readonly record struct Input(uint At, int Size, int GlType, bool Normalised, int Offset);
 
     // OpenGL's names for the attribute types.
-    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
-    // Raylib binds its shaders' inputs to these places: position, texture point, normal, colour.
-    private const uint PositionAt = 0, TexCoordAt = 1, NormalAt = 2, ColourAt = 3;
+    public const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct Corner
+    private readonly Input[] _inputs;
+    private readonly uint _vao, _ebo;
+    private uint _vbo;
+    private int _vboQuads;
+    private readonly bool _ownsIndices;
+    private TCorner* _corners;
+    private int _capacity;
+
+    /// <summary>Quads written this frame.</summary>
+    public int Count { get; private set; }
+
+    /// <param name="capacity">Quads the memory holds before it grows (doubling, in the writing: a frame never loses one).</param>
+    public QuadStream(int capacity, Input[] inputs, uint sharedIndices = 0)
     {
-        public float X, Y, U, V, NX, NY;
-        public uint Rgba;
+        _inputs = inputs;
+        _capacity = capacity;
+        // Written through once here, so that no frame meets the first touch of a page.
+        _corners = (TCorner*)NativeMemory.Alloc((nuint)(capacity * 4 * sizeof(TCorner)));
+        new Span<byte>(_corners, capacity * 4 * sizeof(TCorner)).Clear();
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(TCorner), true);
+        _vboQuads = capacity;
+        foreach (var input in inputs) Rlgl.EnableVertexAttribute(input.At);
+        _ownsIndices = sharedIndices == 0;
+        _ebo = _ownsIndices ? LoadIndices() : sharedIndices;
+        Rlgl.EnableVertexBufferElement(_ebo);
+        Rlgl.DisableVertexArray();
     }
 
-    private readonly Corner* _corners;
-    private readonly uint _vao, _vbo, _ebo;
-    private int _quads;
+    /// <summary>The index buffer (two triangles a quad, for <see cref="QuadsPerDraw"/> quads), for another stream to share.</summary>
+    public uint Indices => _ebo;
 
-    public QuadStream()
+    private static uint LoadIndices()
     {
-        // Written through once here, so that no frame meets the first touch of a page.
-        _corners = (Corner*)NativeMemory.Alloc((nuint)(Capacity * 4 * sizeof(Corner)));
-        new Span<byte>(_corners, Capacity * 4 * sizeof(Corner)).Clear();
-        var indices = (ushort*)NativeMemory.Alloc((nuint)(Capacity * 6 * sizeof(ushort)));
+        var indices = (ushort*)NativeMemory.Alloc((nuint)(QuadsPerDraw * 6 * sizeof(ushort)));
         try
         {
-            for (int q = 0; q < Capacity; q++)
+            for (int q = 0; q < QuadsPerDraw; q++)
             {
                 ushort c = (ushort)(q * 4);
                 ushort* i = indices + q * 6;
@@ -48,51 +67,43 @@ internal sealed unsafe class QuadStream : IDisposable
                 i[0] = c; i[1] = (ushort)(c + 1); i[2] = (ushort)(c + 2);
                 i[3] = c; i[4] = (ushort)(c + 2); i[5] = (ushort)(c + 3);
             }
-            _vao = Rlgl.LoadVertexArray();
-            Rlgl.EnableVertexArray(_vao);
-            _vbo = Rlgl.LoadVertexBuffer(null, Capacity * 4 * sizeof(Corner), true);
-            Attribute(PositionAt, 2, GlFloat, false, 0);
-            Attribute(TexCoordAt, 2, GlFloat, false, 8);
-            Attribute(NormalAt, 2, GlFloat, false, 16);
-            Attribute(ColourAt, 4, GlUnsignedByte, true, 24);
-            _ebo = Rlgl.LoadVertexBufferElement(indices, Capacity * 6 * sizeof(ushort), false);
-            Rlgl.DisableVertexArray();
+            return Rlgl.LoadVertexBufferElement(indices, QuadsPerDraw * 6 * sizeof(ushort), false);
         }
         finally { NativeMemory.Free(indices); }
     }
 
-    private static void Attribute(uint at, int size, int type, bool normalised, int offset)
+    /// <summary>Corner <paramref name="i"/> of this frame's (four a quad, in order).</summary>
+    public ref TCorner this[int i] => ref _corners[i];
+
+    /// <summary>Forgets the last frame's quads.</summary>
+    public void Reset() => Count = 0;
+
+    /// <summary>The four corners of the next quad, in order round it.</summary>
+    public Span<TCorner> Next()
     {
-        Rlgl.SetVertexAttribute(at, size, type, normalised, sizeof(Corner), offset);
-        Rlgl.EnableVertexAttribute(at);
+        if (Count == _capacity) Grow();
+        return new Span<TCorner>(_corners + Count++ * 4, 4);
     }
 
-    /// <summary>
-    /// One quad, corners in order round it. <paramref name="nx"/>, <paramref name="ny"/> is what the shader reads as
-    /// the vertex normal: (0, 0) a picture, (1, edge) a glyph.
-    /// </summary>
-    public void Add(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3,
-        uint rgba, float nx, float ny, in Target target)
+    private void Grow()
     {
-        if (_quads == Capacity) Flush(target);
-        var c = _corners + _quads * 4;
-        c[0] = new Corner { X = p0.X, Y = p0.Y, U = t0.X, V = t0.Y, NX = nx, NY = ny, Rgba = rgba };
-        c[1] = new Corner { X = p1.X, Y = p1.Y, U = t1.X, V = t1.Y, NX = nx, NY = ny, Rgba = rgba };
-        c[2] = new Corner { X = p2.X, Y = p2.Y, U = t2.X, V = t2.Y, NX = nx, NY = ny, Rgba = rgba };
-        c[3] = new Corner { X = p3.X, Y = p3.Y, U = t3.X, V = t3.Y, NX = nx, NY = ny, Rgba = rgba };
-        _quads++;
+        _capacity *= 2;
+        _corners = (TCorner*)NativeMemory.Realloc(_corners, (nuint)(_capacity * 4 * sizeof(TCorner)));
     }
 
-    /// <summary>
-    /// A picture's quad from the draw list: its corners from virtual pixels to the window (times <paramref name="scale"/>
-    /// plus the offset), its texture points from atlas pixels to 0..1 (times <paramref name="iu"/>, <paramref name="iv"/>).
-    /// </summary>
-    public void Add(in DrawCommand d, float scale, float offX, float offY, float iu, float iv, uint rgba, in Target target)
+    /// <summary>Gives the driver this frame's quads (a bigger buffer first, if the memory grew since the last).</summary>
+    public void Upload()
     {
-        var off = new Vector2(offX, offY);
-        var texel = new Vector2(iu, iv);
-        Add(d.P0 * scale + off, d.P1 * scale + off, d.P2 * scale + off, d.P3 * scale + off,
-            d.T0 * texel, d.T1 * texel, d.T2 * texel, d.T3 * texel, rgba, 0, 0, target);
+        if (Count == 0) return;
+        if (_vboQuads < _capacity)
+        {
+            Rlgl.UnloadVertexBuffer(_vbo);
+            Rlgl.EnableVertexArray(_vao);
+            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * 4 * sizeof(TCorner), true);
+            Rlgl.DisableVertexArray();
+            _vboQuads = _capacity;
+        }
+        Rlgl.UpdateVertexBuffer(_vbo, _corners, Count * 4 * sizeof(TCorner), 0);
     }
 
     /// <summary>The shader (its program and its uniforms' places) and texture the quads are drawn with.</summary>
@@ -103,13 +114,12 @@ internal sealed unsafe class QuadStream : IDisposable
         public uint Texture { get; } = texture;
     }
 
-    /// <summary>Draws what raylib has queued, then the quads written since the last flush.</summary>
-    public void Flush(in Target target)
+    /// <summary>Draws quads <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> of the uploaded ones, after what raylib has queued.</summary>
+    public void Draw(int first, int count, in Target target, in Matrix4x4 mvp)
     {
-        if (_quads == 0) return;
+        if (count <= 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(target.Shader);
-        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(target.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
         var white = new Vector4(1, 1, 1, 1);
         int colour = target.Locs[(int)ShaderLocationIndex.ColorDiffuse];
@@ -119,19 +129,24 @@ internal sealed unsafe class QuadStream : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(target.Texture);
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.UpdateVertexBuffer(_vbo, _corners, _quads * 4 * sizeof(Corner), 0);
-        Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
+        Rlgl.EnableVertexBuffer(_vbo);
+        for (int at = first; at < first + count; at += QuadsPerDraw)
+        {
+            // The inputs start at this piece's first corner, so that its indices count from 0.
+            int start = at * 4 * sizeof(TCorner);
+            foreach (var input in _inputs) Rlgl.SetVertexAttribute(input.At, input.Size, input.GlType, input.Normalised, sizeof(TCorner), start + input.Offset);
+            Rlgl.DrawVertexArrayElements(0, Math.Min(QuadsPerDraw, first + count - at) * 6, null);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _quads = 0;
     }
 
     public void Dispose()
     {
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+        if (_ebo != 0 && _ownsIndices) Rlgl.UnloadVertexBuffer(_ebo);
         NativeMemory.Free(_corners);
     }
 }

@@ -107,5 +107,20 @@ public sealed unsafe class AtlasImage : IDisposable
         }
     }
 
-    public void Dispose() => Pixels.Dispose();
+    private int _holders = 1;
+
+    /// <summary>
+    /// One more hold on the same pixels (a backend that gives them to the GPU over a few frames keeps one): each
+    /// holder disposes once, and the pixels go with the last.
+    /// </summary>
+    public AtlasImage Share()
+    {
+        ObjectDisposedException.ThrowIf(Interlocked.Increment(ref _holders) <= 1, this);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        if (Interlocked.Decrement(ref _holders) == 0) Pixels.Dispose();
+    }
 }

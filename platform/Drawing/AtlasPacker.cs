@@ -8,8 +8,11 @@ public static class AtlasPacker
 {
     public const int Padding = 4;
 
-    /// <summary>Places each size; returns the top-left of each (inside its padding) and the atlas size (power-of-two height).</summary>
-    public static (int x, int y)[] Pack(IReadOnlyList<(int w, int h)> sizes, int atlasWidth, out int atlasHeight)
+    /// <summary>
+    /// Places each size; returns the top-left of each (inside its padding) and the atlas's height: a power of two, or
+    /// with <paramref name="powerOfTwo"/> false just what the pictures take.
+    /// </summary>
+    public static (int x, int y)[] Pack(IReadOnlyList<(int w, int h)> sizes, int atlasWidth, out int atlasHeight, bool powerOfTwo = true)
     {
         var order = Enumerable.Range(0, sizes.Count)
             .OrderByDescending(i => sizes[i].h)
@@ -59,6 +62,7 @@ public static class AtlasPacker
             }
         }
         atlasHeight = 1;
+        if (!powerOfTwo) atlasHeight = Math.Max(1, used);
         while (atlasHeight < used) atlasHeight *= 2;
         return result;
     }

@@ -30,7 +30,7 @@ public sealed class Text : Drawable
     // The lines as last broken for a width and size: only a new text, size or width breaks them again.
     private string[] _wrapped = { "" };
     private string? _wrappedFor;
-    private float _wrappedPx, _wrappedRoom;
+    private float _wrappedPx, _wrappedRoom, _wrappedHeight, _fittedPx;
 
     /// <summary>
     /// How opaque the rim is drawn for an outline colour's alpha: a see-through rim builds up as if from about three
@@ -107,11 +107,20 @@ public sealed class Text : Drawable
         if (room <= 0) return lines;
         if (Wrap)
         {
-            if (!ReferenceEquals(_wrappedFor, _value) || _wrappedPx != px || _wrappedRoom != room)
+            if (!ReferenceEquals(_wrappedFor, _value) || _wrappedPx != px || _wrappedRoom != room || _wrappedHeight != height)
             {
+                float asked = px;
                 _wrapped = Broken(_lines, measure, px, room);
-                (_wrappedFor, _wrappedPx, _wrappedRoom) = (_value, px, room);
+                // Lines too many for the height: smaller and broken again, so the text keeps the box's width
+                // (rather than shrinking its long lines into a corner of the box).
+                for (int step = 0; step < 12 && height > 0 && _wrapped.Length * px * LineSpacing > height; step++)
+                {
+                    px = MathF.Max(px * 0.94f, height / (_wrapped.Length * LineSpacing));
+                    _wrapped = Broken(_lines, measure, px, room);
+                }
+                (_wrappedFor, _wrappedPx, _wrappedRoom, _wrappedHeight, _fittedPx) = (_value, asked, room, height, px);
             }
+            px = _fittedPx;
             lines = _wrapped;
         }
         float widest = 0;

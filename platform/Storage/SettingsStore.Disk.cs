@@ -9,8 +9,13 @@ public sealed partial class SettingsStore
     /// <summary>Keys named one by one in the warnings of a load; the rest are counted.</summary>
     private const int DroppedKeysNamed = 10;
 
-    // The bytes the main file holds now: the next save makes them the backup.
+    // The bytes the main file holds now (the next save makes them the backup), and the number of their save.
     private byte[]? _onDisk;
+    private long _written;
+    // The number of the last save taken from the values; each is written at most once, never after a later one.
+    private long _serial;
+    // Held while the disk is written, by the game thread or the background writer (never while waiting for the gate).
+    private readonly object _diskGate = new();
     // Kinds of failure already warned about since the last save that worked.
     private readonly HashSet<string> _failures = new(StringComparer.Ordinal);
     // Why the last save failed; null once one works.
@@ -21,30 +26,49 @@ public sealed partial class SettingsStore
         _dueAt = double.NaN;
         // Said once at start; the changes stay in memory for this run alone.
         if (ReadOnlyBecause != null) return false;
-        try
+        var bytes = SettingsFile.Write(_values);
+        if (bytes.Length > SettingsFile.MaxBytes)
+            return Failed("too big", $"{bytes.Length} bytes would pass the limit of {SettingsFile.MaxBytes} that a load accepts");
+        var failure = WriteOut(bytes, ++_serial);
+        if (failure != null) return Failed(failure.Value.kind, failure.Value.why);
+        _dirty = false;
+        SavedAgain();
+        return true;
+    }
+
+    /// <summary>
+    /// Puts one save on the disk: the backup first (while the main file is replaced, the backup already holds the
+    /// save before it), then the main file. A save older than the one already there is skipped. The kind of
+    /// failure and why, or null when it worked.
+    /// </summary>
+    private (string kind, string why)? WriteOut(byte[] bytes, long serial)
+    {
+        lock (_diskGate)
         {
-            var bytes = SettingsFile.Write(_values);
-            if (bytes.Length > SettingsFile.MaxBytes)
-                return Failed("too big", $"{bytes.Length} bytes would pass the limit of {SettingsFile.MaxBytes} that a load accepts");
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            // The backup first: while the main file is replaced, the backup already holds the save before it.
-            if (_onDisk != null) DurableFile.Write(BackupPath, _onDisk);
-            DurableFile.Write(FilePath, bytes);
-            _onDisk = bytes;
-            _dirty = false;
-            WriteCount++;
-            _lastFault = null;
-            if (_failures.Count > 0)
+            if (serial <= _written) return null;
+            try
             {
-                _failures.Clear();
-                _log.Info($"settings saved again to {FilePath}");
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                if (_onDisk != null) DurableFile.Write(BackupPath, _onDisk);
+                DurableFile.Write(FilePath, bytes);
+                _onDisk = bytes;
+                _written = serial;
+                Interlocked.Increment(ref _writeCount);
+                return null;
             }
-            return true;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+            {
+                return (e.GetType().Name + ":" + e.HResult.ToString(CultureInfo.InvariantCulture), e.Message);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
-        {
-            return Failed(e.GetType().Name + ":" + e.HResult.ToString(CultureInfo.InvariantCulture), e.Message);
-        }
+    }
+
+    private void SavedAgain()
+    {
+        _lastFault = null;
+        if (_failures.Count == 0) return;
+        _failures.Clear();
+        _log.Info($"settings saved again to {FilePath}");
     }
 
     private bool Failed(string kind, string why)

@@ -32,7 +32,15 @@ public sealed partial class SettingsStore
     public string BackupPath => FilePath + ".bak";
     /// <summary>Where an unreadable file was moved, if one was found at start.</summary>
     public string? SetAsidePath { get; private set; }
-    public int WriteCount { get; private set; }
+    public int WriteCount => _writeCount;
+    private int _writeCount;
+
+    /// <summary>
+    /// The writes a change brings about (the tick's) go to a thread of their own, so that no frame waits for the
+    /// disk (a durable write waits for it four times). An explicit save, a flush and the close still write before
+    /// they return, after any write that is under way.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
 
     /// <summary>Why nothing is ever written (another game holds the folder); null for a store that saves.</summary>
     public string? ReadOnlyBecause { get; }
@@ -120,7 +128,9 @@ public sealed partial class SettingsStore
     public void Tick(double unscaledTime)
     {
         _now = unscaledTime;
-        if (_dirty && !double.IsNaN(_dueAt) && unscaledTime >= _dueAt) Save();
+        if (!_dirty || double.IsNaN(_dueAt) || unscaledTime < _dueAt) return;
+        if (WritesInBackground) SaveInBackground();
+        else Save();
     }
 
     /// <summary>The stored values exactly as the file would hold them (keys sorted): a recording's start state.</summary>
@@ -132,6 +142,7 @@ public sealed partial class SettingsStore
     /// <summary>Writes now if anything changed.</summary>
     public void Flush()
     {
+        WaitForWrite();
         lock (_gate)
             if (_dirty && !_closed) SaveLocked();
     }
@@ -139,6 +150,7 @@ public sealed partial class SettingsStore
     /// <summary>Writes the store now (the game's explicit save); false when it could not be written.</summary>
     public bool Save()
     {
+        WaitForWrite();
         lock (_gate) return !_closed && SaveLocked();
     }
 
@@ -148,6 +160,7 @@ public sealed partial class SettingsStore
     /// </summary>
     public void Close()
     {
+        WaitForWrite();
         lock (_gate)
         {
             if (_closed) return;

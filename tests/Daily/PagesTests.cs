@@ -64,6 +64,59 @@ public sealed class PagesTests : IDisposable
         Assert.Equal(scene, h.Engine.Scenes.Current);
     }
 
+    /// <summary>Moves the ring with a key until it is on the named button (or gives up), then presses Enter.</summary>
+    private static void Choose(HomeHarness h, KeyCode key, string button)
+    {
+        for (int i = 0; i < 12 && h.RingName() != button; i++) h.Press(key);
+        Assert.Equal(button, h.RingName());
+        h.Press(KeyCode.Enter);
+    }
+
+    [Fact]
+    public void The_keys_alone_open_every_tab_and_every_page_of_the_30_days()
+    {
+        Store("", "");
+        using (var h = new HomeHarness(_dir, SceneNames.Stats))
+        {
+            Assert.True(h.At("Page/Worlds").ActiveInHierarchy);
+            h.Press(KeyCode.Right);
+            Choose(h, KeyCode.Right, "DaysTab");
+            Assert.True(h.At("Page/Days").ActiveInHierarchy);
+            Assert.False(h.At("Page/Worlds").ActiveInHierarchy);
+            Choose(h, KeyCode.Left, "PlayTab");
+            Assert.True(h.At("Page/Play").ActiveInHierarchy && h.At("Page/Specials").ActiveInHierarchy);
+            Assert.False(h.At("Page/Days").ActiveInHierarchy);
+        }
+        using (var h = new HomeHarness(_dir, SceneNames.Daily, resources: HomeHarness.Shipped))
+        {
+            h.Press(KeyCode.Tab);
+            Choose(h, KeyCode.Tab, "HistoryTab");
+            Assert.False(h.At("Page/Today").ActiveInHierarchy);
+            var pager = h.At("Page/HistoryPages").GetComponent<InfoPager>()!;
+            Assert.True(h.At("Page/History/Day0").ActiveInHierarchy);
+            // The arrow by the keys; then Page Up and the wheel, which stop at the ends.
+            Choose(h, KeyCode.Tab, "Next");
+            Assert.Equal(1, pager.Page);
+            Assert.False(h.At("Page/History/Day0").ActiveInHierarchy);
+            Assert.True(h.At("Page/History/Day29").ActiveInHierarchy);
+            h.Press(KeyCode.PageDown);
+            Assert.Equal(1, pager.Page);
+            h.Press(KeyCode.PageUp);
+            Assert.Equal(0, pager.Page);
+            h.Backend.Scroll(-1);
+            h.Frames(2);
+            Assert.Equal(1, pager.Page);
+            h.Backend.Scroll(1);
+            h.Frames(2);
+            Assert.Equal(0, pager.Page);
+            Choose(h, KeyCode.Tab, "TodayTab");
+            Assert.True(h.At("Page/Today/PlayButton").ActiveInHierarchy);
+            h.Press(KeyCode.Escape);
+            h.Frames(2);
+            Assert.Equal(SceneNames.Home, h.Engine.Scenes.Current);
+        }
+    }
+
     [Fact]
     public void The_statistics_page_shows_the_stored_counts_and_the_progress_by_world()
     {

@@ -23,6 +23,29 @@ public class AtlasPackerTests
     }
 
     [Fact]
+    public void Packed_tight_the_atlas_is_as_tall_as_its_lowest_picture_with_the_same_places()
+    {
+        var sizes = new[] { (300, 70), (200, 40), (900, 10), (64, 64) };
+        var places = AtlasPacker.Pack(sizes, 1024, out int tall);
+        var tight = AtlasPacker.Pack(sizes, 1024, out int height, powerOfTwo: false);
+        Assert.Equal(places, tight);
+        Assert.Equal(sizes.Select((s, i) => tight[i].y + s.Item2 + AtlasPacker.Padding).Max(), height);
+        Assert.True(height < tall, $"{height} against {tall}");
+    }
+
+    [Fact]
+    public void A_shared_atlas_keeps_its_pixels_until_its_last_holder_lets_go()
+    {
+        var atlas = AtlasImage.Compose([new PixelImage(2, 2)], [(4, 4)], 16, 16);
+        var held = atlas.Share();
+        atlas.Dispose();
+        held.Pixels.Span[0] = 7; // still there
+        held.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => held.Pixels.Span[0]);
+        Assert.Throws<ObjectDisposedException>(() => held.Share());
+    }
+
+    [Fact]
     public void A_picture_wider_than_the_atlas_is_refused() =>
         Assert.Throws<ArgumentException>(() => AtlasPacker.Pack(new[] { (1020, 4) }, 1024, out _));
 

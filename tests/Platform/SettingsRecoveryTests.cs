@@ -73,6 +73,26 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_background_write_that_fails_warns_once_keeps_the_values_and_is_tried_again()
+    {
+        var s = new SettingsStore(FilePath, _log) { WritesInBackground = true };
+        Block(Obstacle.TempIsAFolder);
+        s.SetInt("level", 7);
+        for (int i = 0; i < 5; i++)
+        {
+            s.Tick(100 + i * 10);
+            s.Flush(); // waits for the write under way; it fails again
+        }
+        Assert.Single(Warnings);
+        Assert.Equal(0, s.WriteCount);
+        Directory.Delete(FilePath + ".tmp");
+        s.Tick(200);
+        s.Close();
+        Assert.Equal(7, Open().GetInt("level"));
+        Assert.Contains(_log.Recent, l => l.text.Contains("settings saved again", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Each_new_kind_of_failure_warns_once_and_a_save_that_works_again_says_so()
     {
         if (!File.Exists("/dev/full")) return;

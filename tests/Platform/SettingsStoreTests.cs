@@ -107,6 +107,30 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void In_the_background_a_due_change_is_written_once_and_a_flush_waits_for_it()
+    {
+        var s = new SettingsStore(FilePath, _log) { WritesInBackground = true };
+        s.Tick(10);
+        s.SetInt("a", 1);
+        s.SetString("name", "Ada");
+        s.Tick(10 + SettingsStore.WriteDelay);
+        s.Flush(); // the tick's write is the one: nothing is left to write
+        Assert.Equal(1, s.WriteCount);
+        Assert.Equal(1, Open().GetInt("a"));
+        for (int i = 2; i <= 30; i++)
+        {
+            s.SetInt("a", i);
+            s.Tick(10 + i * SettingsStore.WriteDelay);
+        }
+        s.Close();
+        var back = Open();
+        Assert.Equal(30, back.GetInt("a"));
+        Assert.Equal("Ada", back.GetString("name"));
+        Assert.InRange(s.WriteCount, 2, 30);
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
     public void A_leftover_temporary_file_is_ignored_and_the_last_good_values_kept()
     {
         TwoSaves();

@@ -91,6 +91,44 @@ public class MapSceneTests
     }
 
     [Theory]
+    [InlineData(SceneNames.Map, 1)]
+    [InlineData(SceneNames.MapWorld2, 2)]
+    [InlineData(SceneNames.MapWorld3, 3)]
+    [InlineData(SceneNames.MapWorld4, 4)]
+    public void Every_world_makes_and_binds_its_buttons_a_share_a_frame_behind_the_panel(string scene, int world)
+    {
+        using var h = new MapHarness(MapHarness.WonUpTo(2));
+        h.Engine.Scenes.Load(scene);
+        var (first, last) = DataLoader.WorldSlots(world);
+        int made = 0, bound = 0;
+        for (int frame = 0; frame < MapHarness.LoadFrames; frame++)
+        {
+            h.Frames(1);
+            var buttons = MapHarness.Loader.mapParent!.Children;
+            int boundNow = buttons.Count(b => b.GetComponent<Map>()!.map != null);
+            // The scene's own first frame makes none; no frame makes or binds more than a share.
+            if (frame == 0) Assert.Empty(buttons);
+            Assert.InRange(buttons.Count - made, 0, DataLoader.ButtonsPerFrame);
+            Assert.InRange(boundNow - bound, 0, DataLoader.ButtonsPerFrame);
+            if (boundNow < last - first + 1) Assert.True(MapHarness.Loader.processbar!.GameObject.Parent!.ActiveSelf);
+            made = buttons.Count;
+            bound = boundNow;
+        }
+        Assert.Equal(last - first + 1, made);
+        Assert.Equal(made, bound);
+        Assert.True(DataLoader.enableclick);
+        for (int slot = first; slot <= last; slot += 41)
+        {
+            var b = MapHarness.Button(slot + 1);
+            Assert.Equal((slot + 1).ToString(), b.Name);
+            Assert.Equal((slot + 1).ToString(), b.GetChild(1)!.GetComponent<Text>()!.Value);
+            var p = b.Transform.Position;
+            Assert.Equal(DataLoader.ButtonPosition(world, slot), new Vector2(p.X, p.Y));
+            Assert.Same(DataLoader.MyData[slot], b.GetComponent<Map>()!.map);
+        }
+    }
+
+    [Theory]
     [InlineData(1, 2, 2)] // won with 1, 2, 3 stars: the won face and that many stars under it
     [InlineData(2, 2, 3)]
     [InlineData(3, 2, 4)]

@@ -23,6 +23,19 @@ public class TextAuditTests
         foreach (var l in Lessons.All) LessonBook.MarkMet(e.Settings, l.Key);
     }
 
+    /// <summary>Some days of the daily challenge: today won, yesterday tried and lost, others won or missed; time played on them.</summary>
+    private static void Played(Engine e)
+    {
+        var today = GameDate.Today;
+        string Key(int back) => GameDate.Key(today.AddDays(-back));
+        e.Settings.SetString(SettingsKeys.DailyResults, $"{Key(0)} 41230 3 2;{Key(1)} 0 0 4;{Key(2)} 18000 1 1;{Key(5)} 9000 2 1;{Key(17)} 120400 3 6");
+        e.Settings.SetString(SettingsKeys.DailyStreakLast, Key(0));
+        e.Settings.SetInt(SettingsKeys.DailyStreak, 3);
+        e.Settings.SetInt(SettingsKeys.DailyStreakBest, 5);
+        e.Settings.SetInt(SettingsKeys.DailyPlayed, 9);
+        e.Settings.SetString(SettingsKeys.StatsDays, $"{Key(0)} 600;{Key(13)} 1200;{Key(29)} 45");
+    }
+
     /// <summary>The screens as a player meets them: each opens its screen on a fresh run and names what it shows.</summary>
     private static IEnumerable<(string name, Action<AuditRun> open)> Screens()
     {
@@ -32,7 +45,13 @@ public class TextAuditTests
         yield return ("settings", r => { r.Open(SceneNames.Home); r.Tap("Canvas/TopBar/SettingsButton"); });
         yield return ("settings, privacy choices", r => { Answered(r.Engine); r.Open(SceneNames.Home); r.Tap("Canvas/TopBar/SettingsButton"); r.Tap("Canvas/SettingsPanel/Body/PrivacyChoices"); });
         yield return ("statistics", r => { Progress(r.Engine); r.Open(SceneNames.Stats, 60); });
+        yield return ("statistics, play", r => { Progress(r.Engine); Played(r.Engine); r.Open(SceneNames.Stats, 60); r.Tap("Canvas/Page/PlayTab"); });
+        yield return ("statistics, days", r => { Progress(r.Engine); Played(r.Engine); r.Open(SceneNames.Stats, 60); r.Tap("Canvas/Page/DaysTab"); });
         yield return ("daily challenge", r => { Answered(r.Engine); r.Open(SceneNames.Daily, 60); });
+        yield return ("daily challenge, won today", r => { Answered(r.Engine); Played(r.Engine); r.Open(SceneNames.Daily, 60); });
+        yield return ("daily challenge, last 30 days", r => { Answered(r.Engine); Played(r.Engine); r.Open(SceneNames.Daily, 60); r.Tap("Canvas/Page/HistoryTab"); });
+        yield return ("daily challenge, older days", r => { Answered(r.Engine); Played(r.Engine); r.Open(SceneNames.Daily, 60); r.Tap("Canvas/Page/HistoryTab"); r.Tap("Canvas/Page/HistoryPages/Next"); });
+        yield return ("daily try", r => { Progress(r.Engine); r.Open(SceneNames.Daily, 60); r.Tap("Canvas/Page/Today/PlayButton", 150); });
         yield return ("quit", r => { r.Open(SceneNames.Home); QuitPanel.Ask(r.Find("Canvas/QuitPanel")); r.Frames(40); });
         yield return ("how to play", r => r.Open(SceneNames.Info));
         yield return ("met so far", r => { Progress(r.Engine); r.Open(SceneNames.Info); r.Tap("Canvas/Page/MetTab"); });

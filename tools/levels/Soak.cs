@@ -69,7 +69,12 @@ internal static partial class Soak
         p.WaitForExit();
         var m = Report().Match(stdout);
         if (p.ExitCode != 0 || !m.Success)
-            return new Run(level, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}, no report: {Tail(stderr + stdout)}");
+        {
+            // The whole output of a run that died, for its stack: the line above keeps only its end.
+            string kept = Path.Combine(Path.GetTempPath(), $"facet-soak-level-{Num(level)}-seed-{Num(seed)}.log");
+            File.WriteAllText(kept, stderr + "\n--- stdout ---\n" + stdout);
+            return new Run(level, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}, no report: {Tail(stderr + stdout)} (all of it in {kept})");
+        }
         int Get(string g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
         var run = new Run(level, Get("moves"), Get("refused"), Get("won"), Get("lost"), Get("regen"), Get("errors"), null);
         string? problem =

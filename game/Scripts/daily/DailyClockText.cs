@@ -27,7 +27,6 @@ public sealed class DailyClockText : Component
         int minute = (int)left.TotalMinutes;
         if (_text == null || minute == _shownMinute) return;
         _shownMinute = minute;
-        string next = left.TotalHours >= 1 ? $"{(int)left.TotalHours} h {left.Minutes:00} min" : $"{Math.Max(1, left.Minutes)} min";
-        _text.Value = $"{Scenes.DailyScene.TurnsAt}: the next in {next}";
+        _text.Value = Scenes.DailyScene.Countdown(left);
     }
 }

@@ -60,7 +60,8 @@ public sealed partial class DataLoader
         MyData = new PlayerUtils().Load();
         if (processbar != null) processbar.FillAmount = 2;
         Log.Info("2");
-        // World 1's buttons are made behind the loading panel, a share a frame, so that no frame of the load stalls.
+        // World 1's buttons are made behind the loading panel, a share a frame, so that no frame of the load stalls;
+        // the other worlds' buttons (the scene's) get their records the same way.
         double madeFrom = Time.Time;
         var world = MapWorlds.OfScene(Engine.Scenes.Current);
         if (world is { MakesButtons: true })
@@ -71,9 +72,17 @@ public sealed partial class DataLoader
                 if (slot % ButtonsPerFrame == ButtonsPerFrame - 1) yield return Wait.NextFrame;
             }
         }
+        else
+        {
+            var buttons = mapParent?.Children.ToArray() ?? [];
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                BindSceneButton(buttons[i]);
+                if (i % ButtonsPerFrame == ButtonsPerFrame - 1) yield return Wait.NextFrame;
+            }
+        }
         double left = 2 - (Time.Time - madeFrom);
         if (left > 0) yield return Wait.Seconds(left);
-        if (world is not { MakesButtons: true }) BindSceneButtons();
         Log.Info("3");
         processbar?.GameObject.Parent?.SetActive(false);
         enableclick = true;
@@ -118,19 +127,15 @@ public sealed partial class DataLoader
         }
     }
 
-    /// <summary>The buttons a world scene brings with it (named by level number) get this load's records.</summary>
-    private void BindSceneButtons()
+    /// <summary>A button a world scene brings with it (named by level number) gets this load's record.</summary>
+    private void BindSceneButton(SceneObject button)
     {
-        if (mapParent == null) return;
-        foreach (var child in mapParent.Children)
-        {
-            if (!int.TryParse(child.Name, out int level) || level < 1 || level > MyData.Count) continue;
-            _bySlot[level - 1] = child;
-            var m = child.GetComponent<Map>();
-            if (m == null) continue;
-            m.map = MyData[level - 1];
-            m.SetMapInfo();
-        }
+        if (!int.TryParse(button.Name, out int level) || level < 1 || level > MyData.Count) return;
+        _bySlot[level - 1] = button;
+        var m = button.GetComponent<Map>();
+        if (m == null) return;
+        m.map = MyData[level - 1];
+        m.SetMapInfo();
     }
 
     /// <summary>The level button of a slot in this scene, or null when the scene does not show that level.</summary>

@@ -1,0 +1,40 @@
+namespace Facet.Bench;
+
+/// <summary>
+/// Each world map's first load of a session in the shipped build's window (the game's `--benchmark --scene`): our CPU
+/// of the map's first frame and of its worst frame after it, medians of a few launches.
+/// </summary>
+public sealed class MapWindow : IFigureProvider
+{
+    public Where Where => Where.Window;
+    public int Order => 231;
+
+    private const int Launches = 3;
+
+    public IEnumerable<Row> Measure(BenchContext context)
+    {
+        var rows = new List<Row>();
+        // The art is drawn by the first launch and read back by the others, as on a player's later starts.
+        var cache = context.NewDir("map-cache");
+        foreach (var scene in CameraMovement.MapSceneNames)
+        {
+            var worst = new List<double>();
+            var first = new List<double>();
+            string buttons = "";
+            for (int i = 0; i < Launches; i++)
+            {
+                var dir = context.NewDir("map");
+                var (code, output) = context.Game.Run(["--benchmark", "--scene", scene, "--quiet", "--seed", "1", "--settings-dir", dir, "--cache-dir", cache]);
+                if (code != 0) throw new InvalidOperationException($"the game's map benchmark failed ({code}): {output}");
+                worst.Add(GameRun.Number(output, "cpu_worst_ms="));
+                first.Add(GameRun.Number(output, "cpu_first_ms="));
+                buttons = $"{GameRun.Number(output, "buttons="):0} buttons";
+            }
+            rows.Add(Row.AtMost($"map {scene}, window: our CPU, worst frame of its first load after the first frame", GameRun.Median(worst), 4, "ms", "0.00",
+                more: $"the game's --benchmark --scene {scene}, {GameRun.Build}, {buttons}; medians of {Launches} launches{GameRun.LoadNote()}: " +
+                      $"worst {string.Join(", ", worst.Select(t => Row.F(t, "0.00")))} ms; first frame (the scene built and settled) " +
+                      $"{string.Join(", ", first.Select(t => Row.F(t, "0.00")))} ms"));
+        }
+        return rows;
+    }
+}
