@@ -67,10 +67,11 @@ public static class HomeScene
         var pulse = play.GameObject.AddComponent<Floater>();
         pulse.BobHeight = 0; pulse.SwayDegrees = 0; pulse.Breath = 0.035f; pulse.Period = 1.6f;
 
+        // Between the subtitle and PLAY, clear of the gems beside it: the bottom is the consent sheet's until it is
+        // answered, and the save badge must show over neither.
+        Ui.Node(canvas, SaveBadge.SpotName, 0, 30);
         Ui.TextButton(canvas, "ClassicButton", "blue", "CLASSIC", -146, -280, 272, 100, () => ButtonActionController.Click.ClassicScene(1));
         Ui.TextButton(canvas, "DailyButton", "purple", "DAILY", 146, -280, 272, 100, () => ButtonActionController.Click.DailyScene(), icon: "calendar");
-        // Between the mode buttons and the switches: the one row wide enough for the longest save badge.
-        Ui.Node(canvas, SaveBadge.SpotName, 0, -357);
 
         // Sound and music switches; they, the privacy link and the version stay above the banner strip.
         var switches = Ui.Node(canvas, "Switches", 0, -440);

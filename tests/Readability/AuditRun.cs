@@ -21,7 +21,8 @@ public sealed class AuditRun : IDisposable
     public Engine Engine { get; }
     public HeadlessBackend Backend { get; } = new() { KeepsDrawList = true };
 
-    public AuditRun(Action<Engine>? before = null, int textSize = 100)
+    /// <param name="settingsReadOnly">Why the store may not be written (another game holds the folder): the save badge shows.</param>
+    public AuditRun(Action<Engine>? before = null, int textSize = 100, string? settingsReadOnly = null)
     {
         Directory.CreateDirectory(_dir);
         Progress.MapHarness.ResetStatics();
@@ -29,7 +30,7 @@ public sealed class AuditRun : IDisposable
         Engine = new Engine(Backend, new EngineOptions
         {
             Seed = 1, SettingsFile = Path.Combine(_dir, "settings.json"), ResourceRoot = Promotion.HomeHarness.Shipped,
-            Log = new Log { EchoInfo = false }, OpenAddress = _ => true,
+            Log = new Log { EchoInfo = false }, OpenAddress = _ => true, SettingsReadOnly = settingsReadOnly,
         });
         Engine.Sprites.Load(Art.Value, Backend);
         foreach (var name in Facet.Art.SoundNames.Cues.Concat(Facet.Art.SoundNames.Music))

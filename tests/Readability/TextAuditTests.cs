@@ -72,6 +72,13 @@ public class TextAuditTests
         yield return ("classic", r => { Answered(r.Engine); PLayerInfo.MODE = PLayerInfo.CLASSIC; PLayerInfo.MapPlayer = PLayerInfo.ClassicRecord(1); r.Open(SceneNames.Play, 150); });
     }
 
+    private static IEnumerable<(string name, Action<AuditRun> open)> BadgeScreens()
+    {
+        yield return ("home, first start, another game", r => r.Open(SceneNames.Home));
+        yield return ("map, another game", r => { Progress(r.Engine); r.Open(SceneNames.Map, 300); });
+        yield return ("level, another game", r => Play(r, 30, met: true));
+    }
+
     private static void Play(AuditRun r, int level, bool met, int frames = 130)
     {
         if (met) Progress(r.Engine);
@@ -97,6 +104,13 @@ public class TextAuditTests
         foreach (var (name, open) in Screens())
         {
             using var run = new AuditRun(textSize: textSize);
+            open(run);
+            faults.AddRange(run.Faults(name));
+        }
+        // A second game on the folder: its save badge over the screens it shows on.
+        foreach (var (name, open) in BadgeScreens())
+        {
+            using var run = new AuditRun(textSize: textSize, settingsReadOnly: "another Facet is running");
             open(run);
             faults.AddRange(run.Faults(name));
         }

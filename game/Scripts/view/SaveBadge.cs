@@ -19,7 +19,9 @@ public sealed class SaveBadge : Component
     /// <summary>A scene object of this name is where the badge goes in that scene.</summary>
     public const string SpotName = "SaveBadgeSpot";
 
-    private const float TextSize = 22, Height = 44, Margin = 10;
+    private const float TextSize = 24, Margin = 10;
+    // The widest the text may run before it breaks into lines, and the pill's room around it.
+    private const float LineRoom = 350, PadX = 48, PadY = 20;
     // The banner ribbon's clear edge above its visible band: the badge may sit on it, clear of the buttons above.
     private const float StripClearEdge = 14;
     // Ticks between looks for the banner (it comes and goes with the scenes, rarely).
@@ -32,6 +34,7 @@ public sealed class SaveBadge : Component
     private Text? _text;
     private string _shown = "";
     private int _placeIn;
+    private float _fittedScale;
 
     /// <summary>The run's badge (null while no scene has been built).</summary>
     public static SaveBadge? Instance => _instance;
@@ -49,11 +52,13 @@ public sealed class SaveBadge : Component
         if (_instance is { IsDestroyed: false } i && i.Engine == engine) return;
         var canvas = Ui.Canvas("SaveBadge", 95);
         var pill = Ui.Node(canvas, "Pill");
-        var back = Ui.Image(pill, "Back", SpriteNames.Button("red"), 0, 0, 200, Height, sliced: true);
+        var back = Ui.Image(pill, "Back", SpriteNames.Button("red"), 0, 0, 200, 44, sliced: true);
         back.Color = new Color(1f, 0.92f, 0.92f, 0.96f);
         var text = Ui.Label(pill, "Text", "", 0, 2, TextSize, Ui.Cream);
         text.Outline = new Color(0.2f, 0.02f, 0.05f, 0.85f);
-        text.OutlineWidth = 2;
+        text.OutlineWidth = 2.2f;
+        text.MaxWidth = LineRoom;
+        text.Wrap = true;
         var badge = canvas.AddComponent<SaveBadge>();
         badge._pill = pill;
         badge._back = back;
@@ -76,9 +81,21 @@ public sealed class SaveBadge : Component
         _pill.SetActive(message.Length > 0);
         if (message.Length == 0) return;
         _text.Value = message;
-        _back.Size = new Vector2(Engine.Backend.MeasureText(message, TextSize) + 48, Height);
+        Fit();
         Engine.Log.Info("badge: " + message);
         Place();
+    }
+
+    // The pill round the text as it is drawn at the player's text size: one line, or more for the long message.
+    private void Fit()
+    {
+        if (_back == null || _text == null) return;
+        _fittedScale = Engine.TextScale;
+        float px = TextSize * _fittedScale;
+        var lines = _text.Lines(Engine.Backend.MeasureText, ref px, LineRoom);
+        float widest = 0;
+        foreach (var line in lines) widest = MathF.Max(widest, Engine.Backend.MeasureText(line, px));
+        _back.Size = new Vector2(widest + PadX, lines.Length * px * _text.LineSpacing + PadY);
     }
 
     // At the bottom of the screen, above the banner strip when it shows. On a map, at the right: the path's first
@@ -87,6 +104,7 @@ public sealed class SaveBadge : Component
     {
         _placeIn = PlaceEvery;
         if (_pill == null || _back == null) return;
+        if (_fittedScale != Engine.TextScale) Fit();
         if (Engine.Find(SpotName) is { } spot)
         {
             _pill.Transform.LocalPosition = spot.Transform.Position;
@@ -97,6 +115,6 @@ public sealed class SaveBadge : Component
         var screen = Engine.Screen;
         float x = Engine.Scenes.Current.StartsWith(SceneNames.Map, StringComparison.Ordinal)
             ? screen.VirtualWidth / 2f - Margin * 2 - _back.Size.X / 2 : 0;
-        _pill.Transform.LocalPosition = new Vector3(x, -screen.VirtualHeight / 2f + above + Margin + Height / 2, 0);
+        _pill.Transform.LocalPosition = new Vector3(x, -screen.VirtualHeight / 2f + above + Margin + _back.Size.Y / 2, 0);
     }
 }
