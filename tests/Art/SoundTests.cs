@@ -23,6 +23,17 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
         Assert.All(set.Sounds, s => Assert.Equal(44100, s.SampleRate));
     }
 
+    [Fact]
+    public void Each_named_cue_is_the_table_row_at_its_clip_index_and_plays_by_its_name_too()
+    {
+        foreach (var cue in Enum.GetValues<SoundCue>())
+        {
+            Assert.Equal(cue.ToString(), SoundCues.Rows[(int)cue].Name);
+            Assert.Equal((int)cue, SoundCues.IndexOf(cue.ToString()));
+        }
+        Assert.Equal(-1, SoundCues.IndexOf("NoSuchCue"));
+    }
+
     [Theory]
     [InlineData(nameof(SoundCue.Click), 0.03, 0.2)]
     [InlineData(nameof(SoundCue.JewelCrash), 0.15, 0.5)]
@@ -126,7 +137,7 @@ public class SoundTests(SoundSet set) : IClassFixture<SoundSet>
             Filter.Apply(small, FilterMode.High, 150, 0.5412);
             Filter.Apply(small, FilterMode.High, 150, 1.3066);
             double lost = Loudness.Integrated(x, SoundBook.SampleRate) - Loudness.Integrated(small, SoundBook.SampleRate);
-            Assert.True(lost <= (row.Cue == SoundCue.Boom ? 3 : 1.5), $"{row.Name} loses {lost:F1} LU on a small speaker");
+            Assert.True(lost <= (row.Name == nameof(SoundCue.Boom) ? 3 : 1.5), $"{row.Name} loses {lost:F1} LU on a small speaker");
         }
         double body = Share(set[nameof(SoundCue.Boom)].Samples, y =>
         {

@@ -23,7 +23,7 @@ public class ObstacleKindsTests
             Assert.NotNull(k.Art);
             Assert.NotNull(k.ShardArt);
             Assert.NotNull(k.Sound);
-            Assert.InRange((int)k.Sound!.Value, 0, SoundNames.Cues.Length - 1);
+            Assert.Contains(k.Sound!, SoundNames.Cues);
             Assert.True(k.Burst >= 0);
             // Its cell codes read as that obstacle.
             var cell = LayoutText.SetCell(LayoutText.Code(2, k.Code), 0, 0);

@@ -27,10 +27,10 @@ public enum Breakers
 /// <param name="HoldsColumn">Its jewel never falls, nothing falls through it, and no new jewel comes in below it until it breaks.</param>
 /// <param name="Sprite">Its picture over the jewel, made by <paramref name="Art"/>.</param>
 /// <param name="Shard">The pieces of its burst, made by <paramref name="ShardArt"/>, flying out of a flash of <paramref name="Flash"/>.</param>
-/// <param name="Sound">The cue it breaks with.</param>
+/// <param name="Sound">The cue it breaks with, by its name in <c>SoundCues</c>.</param>
 /// <param name="Burst">Its burst's entry in the effect templates (<c>EffectSpawner.EffectPrefabs</c>: 9 ice, 10 lock).</param>
 public sealed record Obstacle(int Code, string Name, char Letter, Breakers BrokenBy, bool HoldsColumn,
-    string? Sprite, Func<Canvas>? Art, string? Shard, Func<Canvas>? ShardArt, uint Flash, SoundCue? Sound, int Burst)
+    string? Sprite, Func<Canvas>? Art, string? Shard, Func<Canvas>? ShardArt, uint Flash, string? Sound, int Burst)
 {
     /// <summary>The jewel in a cell with this obstacle joins lines: only a cell without one.</summary>
     public bool JoinsLines => Code == Cell.NO_OBSTACLE;
@@ -49,10 +49,10 @@ public static class Obstacles
     public static readonly Obstacle None = new(Cell.NO_OBSTACLE, "none", '-', Breakers.None, false, null, null, null, null, 0, null, -1);
 
     public static readonly Obstacle Lock = new(Cell.LOCK, "lock", 'L', Breakers.All, HoldsColumn: true,
-        SpriteNames.Lock, LockIceArt.Lock, SpriteNames.LockShard, EffectArt.LockShard, 0xFFE3A0, SoundCue.LockCrash, Burst: 10);
+        SpriteNames.Lock, LockIceArt.Lock, SpriteNames.LockShard, EffectArt.LockShard, 0xFFE3A0, nameof(SoundCue.LockCrash), Burst: 10);
 
     public static readonly Obstacle Ice = new(Cell.ICE, "ice", 'I', Breakers.All, HoldsColumn: false,
-        SpriteNames.Ice, LockIceArt.Ice, SpriteNames.IceShard, EffectArt.IceShard, 0xCFF4FF, SoundCue.IceCrash, Burst: 9);
+        SpriteNames.Ice, LockIceArt.Ice, SpriteNames.IceShard, EffectArt.IceShard, 0xCFF4FF, nameof(SoundCue.IceCrash), Burst: 9);
 
     /// <summary>The kinds our levels use, beside no obstacle.</summary>
     public static readonly IReadOnlyList<Obstacle> Kinds = [Lock, Ice];

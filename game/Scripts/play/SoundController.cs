@@ -22,7 +22,7 @@ public sealed class SoundController : Component
         if (!RunWide.Claim(ref Sound, this)) return;
         audiosource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         ApplyVolume(DeskSettings.SoundVolume(Engine.Settings));
-        foreach (var row in SoundCues.Rows) SoundClips[(int)row.Cue] = Engine.Audio.Get(row.Name);
+        for (int i = 0; i < SoundCues.Rows.Length; i++) SoundClips[i] = Engine.Audio.Get(SoundCues.Rows[i].Name);
     }
 
     protected override void OnDestroyed() => RunWide.Release(ref Sound, this);
@@ -32,6 +32,13 @@ public sealed class SoundController : Component
 
     /// <summary>Plays a cue once, on top of whatever plays.</summary>
     public void Play(SoundCue cue) => audiosource?.PlayOneShot(SoundClips[(int)cue]);
+
+    /// <summary>Plays a cue by its row's name (a cue the table has beyond the named ones); nothing for a name it lacks.</summary>
+    public void Play(string cue)
+    {
+        int i = SoundCues.IndexOf(cue);
+        if (i >= 0) audiosource?.PlayOneShot(SoundClips[i]);
+    }
 
     public void Click() => Play(SoundCue.Click);
     public void JewelCrash() => Play(SoundCue.JewelCrash);
