@@ -6,8 +6,8 @@ namespace Facet;
 /// <summary>
 /// The built-in benchmark of a world map (`--benchmark --scene MapScene_World2`): the home screen first, settled as a
 /// launch settles it, then the map opened as the player opens it, its first time in the session, and stepped until
-/// its loading panel has gone and the map takes taps. One line: our CPU of the map's first frame (the scene built)
-/// and of the worst frame after it (the buttons made behind the panel).
+/// its loading panel has gone and the map takes taps. One line: our CPU of the worst frame of the load, the first frame
+/// (the panel shown) counted, and apart the first frame and the worst after it.
 /// </summary>
 public static class MapBenchmark
 {
@@ -44,10 +44,10 @@ public static class MapBenchmark
         }
         if (loadedAt < 0) throw new InvalidOperationException($"{scene} never finished loading in {Limit} frames");
         var rest = cpu.Skip(1).ToList();
-        int worstAt = 1 + rest.IndexOf(rest.Max());
+        int worstAt = cpu.IndexOf(cpu.Max());
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Head} scene={scene} buttons={buttons} frames={cpu.Count} loaded_frame={loadedAt} cpu_first_ms={cpu[0] * 1000:0.000} " +
-            $"cpu_worst_ms={rest.Max() * 1000:0.000} worst_frame={worstAt} cpu_mean_ms={rest.Average() * 1000:0.000} " +
-            $"collections={GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}"));
+            $"{Head} scene={scene} buttons={buttons} frames={cpu.Count} loaded_frame={loadedAt} cpu_worst_ms={cpu.Max() * 1000:0.000} " +
+            $"worst_frame={worstAt} cpu_first_ms={cpu[0] * 1000:0.000} cpu_after_first_ms={rest.Max() * 1000:0.000} " +
+            $"cpu_mean_ms={cpu.Average() * 1000:0.000} collections={GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}"));
     }
 }
