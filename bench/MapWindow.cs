@@ -2,7 +2,8 @@ namespace Facet.Bench;
 
 /// <summary>
 /// Each world map's first load of a session in the shipped build's window (the game's `--benchmark --scene`): our CPU
-/// of the map's first frame and of its worst frame after it, medians of a few launches.
+/// of the worst frame of the load, its first frame (the loading panel shown) counted, medians of a few launches, with
+/// the same load headless in this process beside it.
 /// </summary>
 public sealed class MapWindow : IFigureProvider
 {
@@ -20,7 +21,8 @@ public sealed class MapWindow : IFigureProvider
         {
             var worst = new List<double>();
             var first = new List<double>();
-            string buttons = "";
+            var after = new List<double>();
+            string buttons = "", collections = "";
             for (int i = 0; i < Launches; i++)
             {
                 var dir = context.NewDir("map");
@@ -28,13 +30,19 @@ public sealed class MapWindow : IFigureProvider
                 if (code != 0) throw new InvalidOperationException($"the game's map benchmark failed ({code}): {output}");
                 worst.Add(GameRun.Number(output, "cpu_worst_ms="));
                 first.Add(GameRun.Number(output, "cpu_first_ms="));
+                after.Add(GameRun.Number(output, "cpu_after_first_ms="));
                 buttons = $"{GameRun.Number(output, "buttons="):0} buttons";
+                collections = $"{GameRun.Number(output, "collections="):0}";
             }
-            rows.Add(Row.AtMost($"map {scene}, window: our CPU, worst frame of its first load after the first frame", GameRun.Median(worst), 4, "ms", "0.00",
-                more: $"the game's --benchmark --scene {scene}, {GameRun.Build}, {buttons}; medians of {Launches} launches{GameRun.LoadNote()}: " +
-                      $"worst {string.Join(", ", worst.Select(t => Row.F(t, "0.00")))} ms; first frame (the scene built and settled) " +
-                      $"{string.Join(", ", first.Select(t => Row.F(t, "0.00")))} ms"));
+            string load = GameRun.LoadNote();
+            var headless = MapBuild.Measured(context, scene);
+            rows.Add(Row.AtMost($"map {scene}, window: our CPU, worst frame of its first load (the first frame counted)", GameRun.Median(worst), 4, "ms", "0.00",
+                more: $"the game's --benchmark --scene {scene}, {GameRun.Build}, {buttons}, {collections} collections settling it; medians of {Launches} launches{load}: " +
+                      $"worst {List(worst)} ms; first frame (the loading panel shown) {List(first)} ms; worst after it {List(after)} ms; " +
+                      $"headless in this process (compiled as it runs), the first counted: {headless.Text}"));
         }
         return rows;
     }
+
+    private static string List(List<double> values) => string.Join(", ", values.Select(t => Row.F(t, "0.00")));
 }

@@ -21,11 +21,10 @@ public static partial class MapScenes
         (0x24381E, 0xB8F060, 0xE8FFD8, 0x50C850),
     };
 
-    private static void BuildDecor(Engine engine, SceneObject root, CameraMovement cm, int world, List<Vector2> road)
+    private static IEnumerable<MapPiece> DecorPieces(Engine engine, SceneObject decor, int world, List<Vector2> road)
     {
         var rng = new Rng(7919 * world);
         var pal = Palette[world - 1];
-        var decor = new SceneObject("Decor", root);
         float bottom = road.Min(p => p.Y) - 3f, top = road.Max(p => p.Y) + 3f;
         var rows = RoadRows(road, bottom, top);
         // What is placed keeps clear of the ways to other worlds and of what was placed before it; that is placed
@@ -40,7 +39,7 @@ public static partial class MapScenes
         {
             if (y >= pieceStart + DecorPiece)
             {
-                if (piece != null) cm.AddCulled(piece, pieceStart - 1.2f, pieceStart + DecorPiece + 1.2f);
+                if (piece != null) yield return new MapPiece(piece, pieceStart - 1.2f, pieceStart + DecorPiece + 1.2f);
                 pieceStart = y;
                 piece = new SceneObject($"Decor{(int)y}", decor);
             }
@@ -54,7 +53,7 @@ public static partial class MapScenes
             else if (kind < 8) Cloud(engine, piece!, at, r * 2, pal.cloud, rng);
             else FloatingGem(engine, piece!, at, rng);
         }
-        if (piece != null) cm.AddCulled(piece, pieceStart - 1.2f, pieceStart + DecorPiece + 1.2f);
+        if (piece != null) yield return new MapPiece(piece, pieceStart - 1.2f, pieceStart + DecorPiece + 1.2f);
     }
 
     /// <summary>Whether a piece of radius <paramref name="r"/> at <paramref name="at"/> comes within 0.1 of a way or of what is placed.</summary>

@@ -17,14 +17,10 @@ public static partial class MapScenes
     /// The road: gold dots on a soft dark bed along a smooth curve through every button, in culled pieces of ten
     /// levels, each piece's dots and beds one scatter each.
     /// </summary>
-    private static void BuildRoad(Engine engine, SceneObject root, CameraMovement cm, int world)
+    private static IEnumerable<MapPiece> RoadPieces(Engine engine, SceneObject roads, List<Vector2> pts)
     {
-        var (first, last) = DataLoader.WorldSlots(world);
-        var pts = new List<Vector2>();
-        for (int s = first; s <= last; s++) pts.Add(DataLoader.ButtonPosition(world, s));
         var dot = engine.Sprites.Get(SpriteNames.MapPathDot);
         var bed = engine.Sprites.Get(SpriteNames.Glow);
-        var roads = new SceneObject("Road", root);
         for (int start = 0; start + 1 < pts.Count; start += LevelsAPiece)
         {
             var piece = new SceneObject($"Road{start}", roads);
@@ -52,9 +48,8 @@ public static partial class MapScenes
                     dots.Add(p, new Vector2(0.095f, 0.095f), Color.White);
                 }
             }
-            cm.AddCulled(piece, low - 0.3f, high + 0.3f);
+            yield return new MapPiece(piece, low - 0.3f, high + 0.3f);
         }
-        BuildDecor(engine, root, cm, world, pts);
     }
 
     private static readonly Color BedColour = new(1f, 0.86f, 0.62f, 0.10f);

@@ -8,9 +8,10 @@ using Facet.Platform.Physics;
 namespace Facet.Scenes;
 
 /// <summary>
-/// The four world maps: one builder, told the world by the scene's name. World 1 makes its level buttons while
-/// loading; the other worlds bring theirs with the scene (made over its first frames) and bind them to the progress
-/// once it is loaded.
+/// The four world maps: one builder, told the world by the scene's name. The first frame makes what it shows (the
+/// loading panel over the sky) and what the map's first-frame steps read; the road and the scenery follow behind the
+/// panel (<see cref="MapBuilder"/>). World 1 makes its level buttons while loading; the other worlds bring theirs with
+/// the scene (made over its first frames) and bind them to the progress once it is loaded.
 /// </summary>
 public static partial class MapScenes
 {
@@ -22,6 +23,9 @@ public static partial class MapScenes
 
     public static void RegisterAll(Engine engine)
     {
+        // In a window the roads and the ways' spots are worked out while the first screens show (a look-up waits for
+        // them if need be); a headless run works them out when its first map opens.
+        if (engine.Backend.IsWindowed) _ = Task.Run(DataLoader.WorkOutRoads);
         foreach (var name in CameraMovement.MapSceneNames)
         {
             int world = CameraMovement.WorldOf(name);
@@ -84,10 +88,23 @@ public static partial class MapScenes
         loader.MapSprite = new[] { sprites.Get(SpriteNames.MapNodeLocked), sprites.Get(SpriteNames.MapNodeOpen), sprites.Get(SpriteNames.MapNodeDone) };
         loaderObj.AddComponent(loader);
 
-        BuildRoad(engine, root, cm, world);
+        // The road and the scenery come behind the loading panel, a few pieces a frame; their places in the tree now.
+        var roads = new SceneObject("Road", root);
+        var decor = new SceneObject("Decor", root);
         if (world != 1) BuildSceneButtons(loader, world);
         BuildSwitches(engine, root, world);
         HomeScene.AddFrameTime(canvas);
+        loaderObj.AddComponent(new MapBuilder { Pieces = Pieces(engine, roads, decor, world).GetEnumerator(), Camera = cm });
+    }
+
+    /// <summary>The map's road pieces, then its scenery's, made one a step.</summary>
+    private static IEnumerable<MapPiece> Pieces(Engine engine, SceneObject roads, SceneObject decor, int world)
+    {
+        var (first, last) = DataLoader.WorldSlots(world);
+        var road = new List<Vector2>(last - first + 1);
+        for (int s = first; s <= last; s++) road.Add(DataLoader.ButtonPosition(world, s));
+        foreach (var piece in RoadPieces(engine, roads, road)) yield return piece;
+        foreach (var piece in DecorPieces(engine, decor, world, road)) yield return piece;
     }
 
     /// <summary>The marker: a pin bobbing over the chosen level, with a soft ring at its foot.</summary>

@@ -78,6 +78,12 @@ public sealed class AnimationPlayer : Component, IActiveMember
     // A play of another length stretches the clip evenly: this is where play seconds become clip seconds.
     private float ToClip(AnimationClip clip, float t) => _args.Duration > 0 ? t / _args.Duration * clip.Length : t;
 
+    /// <summary>
+    /// Moves the play on by one step of scaled time now, as a frame's animation step does (events fire as they pass):
+    /// for a player made after the frames it should have played through, stepped through each of them.
+    /// </summary>
+    public void CatchUp(float dt) => Advance(dt);
+
     internal void Advance(float dt)
     {
         var clip = _playing;

@@ -6,7 +6,9 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly Dictionary<string, Action<Engine>> _builders = new(StringComparer.Ordinal);
     private string? _pending;
-    private bool _settle;
+    // The scene was added to in this tick, and one more collection is owed once it stops growing.
+    private bool _grew, _owed;
+    private double _settleMs, _worstMs;
 
     internal SceneManager(Engine engine) => _engine = engine;
 
@@ -14,11 +16,14 @@ public sealed class SceneManager
     public string Current { get; private set; } = "";
     public bool IsLoadPending => _pending != null;
 
-    /// <summary>Settles each new scene after its first tick (see <see cref="SettleAfterLoad"/>). For a window, where a
+    /// <summary>Settles each new scene after its first ticks (see <see cref="SettleAfterLoad"/>). For a window, where a
     /// pause in play would be seen, once the start-up's own collection has settled the first scene; headless runs have
     /// no frames to spoil and leave it off.</summary>
     public bool CollectAfterLoad { get; set; }
     public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>Collections run so far to settle the scene now shown.</summary>
+    public int SettleCollections { get; private set; }
 
     public void Register(string name, Action<Engine> build) => _builders[name] = build;
 
@@ -46,21 +51,41 @@ public sealed class SceneManager
         _engine.Log.Info($"scene {name}");
         try { _builders[name](_engine); }
         catch (Exception e) { _engine.Log.Error($"building scene {name} failed: {e}"); }
-        _settle = CollectAfterLoad;
+        // The first tick builds the scene: it is settled like a tick that added to it.
+        _grew = CollectAfterLoad;
+        _owed = false;
+        SettleCollections = 0;
+        _settleMs = _worstMs = 0;
     }
 
     /// <summary>
-    /// After a new scene's first tick (its objects built and started), two young-generation collections make all of
-    /// it old at once. Otherwise the first collections in play copy the whole new scene: measured 6-10 ms each, at any
-    /// moment of play (in the middle of a cascade), where later ones take 0.2-0.4 ms.
+    /// Says that the scene was added to in this tick, by a scene that builds itself over its first frames (behind a
+    /// loading panel): what this tick made is settled as the first tick's is. Not for play, whose few objects come and go.
+    /// </summary>
+    public void Grew()
+    {
+        if (CollectAfterLoad && _pending == null) _grew = true;
+    }
+
+    /// <summary>
+    /// A new scene is made old (moved out of the young generations) as it is built, so that the first collections in
+    /// play do not copy it: measured 6-10 ms each, at any moment of play (in the middle of a cascade), where later ones
+    /// take 0.2-0.4 ms. After every tick that added to the scene (its first, and each one that said <see cref="Grew"/>)
+    /// one young-generation collection runs, and one more after the first tick that added nothing: a collection moves
+    /// what the tick made into the older young generation and what the tick before made out of the young ones, so each
+    /// costs only what two ticks made, and a scene built a share a frame is never copied in one long pause.
     /// </summary>
     internal void SettleAfterLoad()
     {
-        if (!_settle) return;
-        _settle = false;
+        if (!_grew && !_owed) return;
+        _owed = _grew;
+        _grew = false;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        _engine.Log.Info($"scene {Current} settled in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        SettleCollections++;
+        _settleMs += ms;
+        _worstMs = Math.Max(_worstMs, ms);
+        if (!_owed) _engine.Log.Info($"scene {Current} settled in {SettleCollections} collections, {_settleMs:0.0} ms in all, the longest {_worstMs:0.0} ms");
     }
 }

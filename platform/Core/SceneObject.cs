@@ -7,6 +7,7 @@ namespace Facet.Platform.Core;
 public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = new();
+    private bool _clearing;
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
@@ -197,9 +198,14 @@ public sealed class SceneObject
             return;
         }
         bool live = ActiveInHierarchy;
+        // The children leave this object's list all at once, not one by one (each from the front of a list of
+        // hundreds, as a map's buttons do, took a search and a shift).
+        _clearing = true;
         var children = Rented.Copy(_children, out int nk);
         for (int i = 0; i < nk; i++) children[i].DestroyNow();
         Rented.Return(children, nk);
+        _children.Clear();
+        _clearing = false;
         var components = Rented.Copy(_components, out int nc);
         for (int i = 0; i < nc; i++)
         {
@@ -219,6 +225,7 @@ public sealed class SceneObject
     // Children that leave are mostly the newest (a pool's shelf hands out what came back last): search from the end.
     private void RemoveChild(SceneObject child)
     {
+        if (_clearing) return;
         int i = _children.LastIndexOf(child);
         if (i >= 0) _children.RemoveAt(i);
     }

@@ -7,6 +7,10 @@ namespace Facet.Platform.Physics;
 public sealed class Physics2D
 {
     private readonly List<Collider2D> _colliders = new();
+    // Destroyed colliders leave the list before the next query, all at once (a scene's hundreds, one by one, each
+    // shifted the rest).
+    private bool _stale;
+    private static readonly Predicate<Collider2D> Gone = c => c.IsDestroyed;
 
     internal Physics2D(Engine engine) { }
 
@@ -17,12 +21,20 @@ public sealed class Physics2D
 
     internal void Unregister(Component c)
     {
-        if (c is Collider2D col) _colliders.Remove(col);
+        if (c is Collider2D) _stale = true;
+    }
+
+    private void Sweep()
+    {
+        if (!_stale) return;
+        _stale = false;
+        _colliders.RemoveAll(Gone);
     }
 
     /// <summary>The nearest collider (smallest depth; the newest on a tie) under the point, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 world)
     {
+        Sweep();
         Collider2D? best = null;
         float bestZ = float.MaxValue;
         foreach (var c in _colliders)
@@ -40,6 +52,7 @@ public sealed class Physics2D
 
     public IEnumerable<Collider2D> OverlapPointAll(Vector2 world)
     {
+        Sweep();
         foreach (var c in _colliders.ToArray())
             if (c.OverlapPoint(world)) yield return c;
     }

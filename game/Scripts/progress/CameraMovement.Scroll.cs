@@ -173,16 +173,21 @@ public sealed partial class CameraMovement
     /// <summary>Scenery that is only drawn while near the screen (the scene registers its road pieces).</summary>
     public void AddCulled(SceneObject part, float low, float high) => _culled.Add((part, low, high));
 
+    /// <summary>While set, each cull adds its tick here: scenery made later reads what it would have been through.</summary>
+    public List<CullTick>? CullLog;
+
     protected override void LateUpdate() => Cull();
 
     /// <summary>Shows the scenery and buttons near the camera and hides the rest, so a frame draws only what is seen.</summary>
     public void Cull()
     {
         float size = Camera?.OrthographicSize ?? 3.6f, y = Transform.Position.Y;
-        float low = y - size - 1.2f, high = y + size + 1.2f;
+        var seen = new CullTick(Time.DeltaTime, y - size - 1.2f, y + size + 1.2f);
+        CullLog?.Add(seen);
+        float low = seen.Low, high = seen.High;
         foreach (var (part, a, b) in _culled)
         {
-            bool show = b >= low && a <= high;
+            bool show = seen.Shows(a, b);
             if (part.ActiveSelf != show) part.SetActive(show);
         }
         var parent = DataLoader.Data?.mapParent;

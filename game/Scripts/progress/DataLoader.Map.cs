@@ -58,6 +58,8 @@ public sealed partial class DataLoader
         yield return Wait.Seconds(2);
         Log.Info("1");
         MyData = new PlayerUtils().Load();
+        // The records live as long as the scene: settled with it (so are the buttons made and bound below).
+        Engine.Scenes.Grew();
         if (processbar != null) processbar.FillAmount = 2;
         Log.Info("2");
         // World 1's buttons are made behind the loading panel, a share a frame, so that no frame of the load stalls;
@@ -119,6 +121,7 @@ public sealed partial class DataLoader
         var label = tmp.GetChild(1)?.GetComponent<Text>();
         if (label != null) label.Value = name;
         tmp.Name = name;
+        Engine.Scenes.Grew();
         var m = tmp.GetComponent<Map>();
         if (m != null && index >= 0 && index < MyData.Count)
         {
@@ -132,6 +135,7 @@ public sealed partial class DataLoader
     {
         if (!int.TryParse(button.Name, out int level) || level < 1 || level > MyData.Count) return;
         _bySlot[level - 1] = button;
+        Engine.Scenes.Grew();
         var m = button.GetComponent<Map>();
         if (m == null) return;
         m.map = MyData[level - 1];

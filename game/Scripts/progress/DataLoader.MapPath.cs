@@ -33,6 +33,20 @@ public sealed partial class DataLoader
         return table[Math.Clamp(slot - (w.FirstLevel - 1), 0, table.Length - 1)];
     }
 
+    /// <summary>
+    /// Works out every world's road and the spots of the ways between the worlds, which are the same on every run; the
+    /// first look-up of each costs 0.3-1.3 ms. The game does it on a worker at start, so that no map's first frame does.
+    /// </summary>
+    public static void WorkOutRoads()
+    {
+        foreach (var w in MapWorlds.All)
+        {
+            ButtonPosition(w.Number, w.FirstLevel - 1);
+            if (w.Number < MapWorlds.All.Count) SwitchWorldManager.SwitchPosition(w.Number, true);
+            if (w.Number > 1) SwitchWorldManager.SwitchPosition(w.Number, false);
+        }
+    }
+
     /// <summary>First and last slot of the buttons a world shows.</summary>
     public static (int first, int last) WorldSlots(int world) => MapWorlds.Of(world).Slots;
 

@@ -36,6 +36,7 @@ public sealed class SceneButtonMaker : Component
             var label = b.GetChild(1)?.GetComponent<Text>();
             if (label != null) label.Value = b.Name;
             b.SetParent(parent);
+            Engine.Scenes.Grew();
         }
         Done = true;
     }

@@ -53,22 +53,25 @@ public sealed class SwitchWorldManager : Component
         else (low, high) = (-3.55f, anchor.Y + 0.6f);
         var best = anchor;
         float bestScore = float.MinValue;
+        // Only the stretches of road within 2 of the searched heights count (a little more, for the steps' rounding).
+        var near = new List<(Vector2 a, Vector2 b)>();
+        for (int i = 0; i + 1 < road.Count; i++)
+            if (MathF.Min(road[i].Y, road[i + 1].Y) <= high + 2.01f && MathF.Max(road[i].Y, road[i + 1].Y) >= low - 2.01f) near.Add((road[i], road[i + 1]));
         for (float y = low; y <= high + 1e-3f; y += 0.05f)
             for (float x = -1.35f; x <= 1.35f + 1e-3f; x += 0.05f)
             {
                 var p = new Vector2(x, y);
-                float score = RoadClearance(road, p) - MathF.Abs(x) * 0.02f;
+                float score = RoadClearance(near, p) - MathF.Abs(x) * 0.02f;
                 if (score > bestScore) (bestScore, best) = (score, p);
             }
         return best;
     }
 
-    private static float RoadClearance(List<Vector2> road, Vector2 p)
+    private static float RoadClearance(List<(Vector2 a, Vector2 b)> road, Vector2 p)
     {
         float best = float.MaxValue;
-        for (int i = 0; i + 1 < road.Count; i++)
+        foreach (var (a, b) in road)
         {
-            Vector2 a = road[i], b = road[i + 1];
             if (MathF.Min(a.Y, b.Y) > p.Y + 2 || MathF.Max(a.Y, b.Y) < p.Y - 2) continue;
             var ab = b - a;
             float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0, 1);
