@@ -164,7 +164,7 @@ public static class PlayPanels
         var offer = Ui.Node(b, "Offer", 0, 150);
         var glow = Ui.Image(offer, "Glow", SpriteNames.Glow, -120, 0, 190, 190);
         glow.Color = new Color(1f, 0.85f, 0.4f, 0.45f);
-        glow.GameObject.AddComponent<Pulse>().Low = 0.4f;
+        Pulse.On(glow.GameObject).Low = 0.4f;
         Ui.Image(offer, "Clock", SpriteNames.Clock, -120, 0, 124, 124);
         // A revive gives back at most the level's own clock: the offer says what it buys here.
         var amount = Label(offer, "Amount", "+" + (int)Math.Min(GameController.ReviveTime, timer.GameTime), -40, 14, 70, Ui.Gold);

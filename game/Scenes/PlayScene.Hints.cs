@@ -41,7 +41,7 @@ public static partial class PlayScene
         body.AddComponent<PanelOpen>();
 
         var content = Ui.Node(body, "Content");
-        Ui.Image(content, "Icon", SpriteNames.Icon("hint"), 0, 125, 120, 120).GameObject.AddComponent<Pulse>();
+        Pulse.On(Ui.Image(content, "Icon", SpriteNames.Icon("hint"), 0, 125, 120, 120).GameObject);
         Outlined(content, "Text", "Out of hints!\nWatch a short video\nfor +" + Supporter.HINTS_PER_VIDEO + " hints?", 0, 0, 32, Ui.Cream);
         parts.ObjImgContent = content;
         parts.ObjImgSuccess = Result(body, "Success", SpriteNames.StarFilled, Supporter.TextSuccess, Ui.Gold, 44);

@@ -90,7 +90,7 @@ public static partial class PlayScene
         g.Size = new Vector2(2.2f, 2.2f);
         g.Color = new Color(1f, 0.85f, 0.4f, 0.8f);
         g.Order = OrderEffect + 9;
-        glow.AddComponent<Pulse>().Period = 0.4f;
+        Pulse.On(glow).Period = 0.4f;
         o.AddComponent<StarTrail>().Spark = engine.Sprites.Get(SpriteNames.Sparkle);
         o.AddComponent<StarMove>();
         root.AddComponent<StarEffectSlot>().Star = o;
@@ -115,7 +115,7 @@ public static partial class PlayScene
         var warn = Ui.Node(node, "Warning");
         var glow = Ui.Image(warn, "Glow", SpriteNames.Glow, 0, 0, 250, 250);
         glow.Color = new Color(1f, 0.15f, 0.1f, 0.9f);
-        glow.GameObject.AddComponent<Pulse>();
+        Pulse.On(glow.GameObject);
         var badge = Ui.Image(warn, "Badge", SpriteNames.Button("red"), 0, -118, 150, 50, sliced: true);
         badge.BorderScale = 0.55f;
         var hurry = Ui.Label(badge.GameObject, "Hurry", "HURRY!", 0, 2, 28, Color.White);

@@ -7,8 +7,8 @@ namespace Facet.Platform.Physics;
 public sealed class Physics2D
 {
     private readonly List<Collider2D> _colliders = new();
-    // Destroyed colliders leave the list before the next query, all at once (a scene's hundreds, one by one, each
-    // shifted the rest).
+    // Destroyed colliders leave the list all at once, before the next query or the next new collider (a scene's
+    // hundreds leaving one by one each shifted the rest; left until a query, a play that never asks would keep them all).
     private bool _stale;
     private static readonly Predicate<Collider2D> Gone = c => c.IsDestroyed;
 
@@ -16,13 +16,18 @@ public sealed class Physics2D
 
     internal void Register(Component c)
     {
-        if (c is Collider2D col) _colliders.Add(col);
+        if (c is not Collider2D col) return;
+        Sweep();
+        _colliders.Add(col);
     }
 
     internal void Unregister(Component c)
     {
         if (c is Collider2D) _stale = true;
     }
+
+    /// <summary>Colliders held for queries, the destroyed ones not yet swept included.</summary>
+    internal int Held => _colliders.Count;
 
     private void Sweep()
     {

@@ -93,4 +93,16 @@ public class ColliderTests
         c.Offset = new Vector2(0.3f, 0);
         Assert.Equal(inside, c.OverlapPoint(new Vector2(x, y)));
     }
+
+    [Fact]
+    public void Colliders_made_and_destroyed_in_turn_are_not_held_while_nothing_asks()
+    {
+        // Play with no pointer (headless, a pad) never queries: what is destroyed must still go.
+        using var t = new TestEngine();
+        var e = t.Engine;
+        var keep = Box(e, "keep", 0, 0, 0);
+        for (int i = 0; i < 1000; i++) Engine.DestroyImmediate(Box(e, "jewel", 0, 0, 0).GameObject);
+        Assert.True(e.Physics.Held <= 2, $"{e.Physics.Held} colliders held");
+        Assert.Same(keep, e.Physics.OverlapPoint(Vector2.Zero));
+    }
 }
