@@ -113,7 +113,8 @@ public static partial class PlayScene
         var node = Ui.Node(hud, "Gauge", 0, -20);
         // Low time: a red glow beats behind the clock and a badge under it says so, on its own solid red.
         var warn = Ui.Node(node, "Warning");
-        var glow = Ui.Image(warn, "Glow", SpriteNames.Glow, 0, 0, 250, 250);
+        // The glow's soft edge falls off fast: twice the clock, so the beat shows round the clock, not only behind it.
+        var glow = Ui.Image(warn, "Glow", SpriteNames.Glow, 0, 0, 2 * ClockSize, 2 * ClockSize);
         glow.Color = new Color(1f, 0.15f, 0.1f, 0.9f);
         Pulse.On(glow.GameObject);
         var badge = Ui.Image(warn, "Badge", SpriteNames.Button("red"), 0, -118, 150, 50, sliced: true);
