@@ -5,6 +5,7 @@ using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Services;
 using Facet.Scenes;
+using Facet.Tests.Support;
 
 namespace Facet.Tests.Progress;
 
@@ -29,8 +30,7 @@ public sealed class MapHarness : IDisposable
         ResetStatics();
         Engine = new Engine(Backend, new EngineOptions { Seed = 1, SettingsFile = Path.Combine(_dir, "settings.json"), ResourceRoot = _dir, Log = Log });
         Engine.Sprites.Load(SpriteNames.All.Select(n => new SpriteDef(n, new PixelImage(2, 2), 1f)).ToList(), Backend);
-        foreach (var name in SoundNames.Cues.Concat(SoundNames.Music))
-            Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
+        SilentSounds.Load(Engine);
         SceneCatalog.RegisterAll(Engine, new LaunchOptions());
         MapScenes.RegisterAll(Engine);
         if (data != null)

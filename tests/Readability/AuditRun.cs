@@ -5,6 +5,7 @@ using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Services;
 using Facet.Scenes;
+using Facet.Tests.Support;
 
 namespace Facet.Tests.Readability;
 
@@ -33,8 +34,7 @@ public sealed class AuditRun : IDisposable
             Log = new Log { EchoInfo = false }, OpenAddress = _ => true, SettingsReadOnly = settingsReadOnly,
         });
         Engine.Sprites.Load(Art.Value, Backend);
-        foreach (var name in Facet.Art.SoundNames.Cues.Concat(Facet.Art.SoundNames.Music))
-            Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
+        SilentSounds.Load(Engine);
         SceneCatalog.RegisterAll(Engine, new LaunchOptions());
         Engine.Settings.SetInt(SettingsKeys.TextSize, textSize);
         Comfort.Apply(Engine);

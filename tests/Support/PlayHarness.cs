@@ -40,9 +40,7 @@ public sealed class PlayHarness : IDisposable
         if (withArt) GameHost.LoadContent(Engine);
         else
         {
-            // Silent stand-ins so that what the game plays is still recorded.
-            foreach (var name in Facet.Art.SoundNames.Cues.Concat(Facet.Art.SoundNames.Music))
-                Engine.Audio.Load(new Facet.Platform.Audio.PcmSound(name, new float[1]));
+            SilentSounds.Load(Engine);
         }
         SceneCatalog.RegisterAll(Engine, options ?? new LaunchOptions());
         // A player who has met everything: the cards and captions are tested where they are asked for.

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Facet.Art;
-using Facet.Platform.Audio;
 using Facet.Platform.Backends;
 using Facet.Platform.Core;
 using Facet.Platform.Drawing;
 using Facet.Platform.Services;
 using Facet.Scenes;
+using Facet.Tests.Support;
 
 namespace Facet.Tests.Window;
 
@@ -24,7 +23,7 @@ public static class HomeLayout
         var engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, SettingsFile = Path.Combine(dir, "settings.json"), Log = log });
         try
         {
-            foreach (var name in SoundNames.Cues.Concat(SoundNames.Music)) engine.Audio.Load(new PcmSound(name, new float[1]));
+            SilentSounds.Load(engine);
             SceneCatalog.RegisterAll(engine, new LaunchOptions());
             engine.Scenes.Load(SceneNames.Home);
             engine.RunFixed(2);
