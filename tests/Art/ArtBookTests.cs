@@ -65,7 +65,7 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
         var s = art.Image(special);
         for (int k = 0; k < SpriteNames.KindCount; k++)
         {
-            double d = GreyDistance(s, art.Image(SpriteNames.Jewel(k)));
+            double d = GemGrey.Distance(s, art.Image(SpriteNames.Jewel(k)));
             Assert.True(d > 0.15, $"{special} could be taken for kind {k} in greyscale ({d:F2})");
         }
     }
@@ -114,28 +114,11 @@ public class ArtBookTests(ArtSet art) : IClassFixture<ArtSet>
         for (int i = 0; i < img.Width * img.Height; i++)
         {
             if (img.Pixels[i * 4 + 3] <= 160) continue;
-            sum += Grey(img, i);
+            sum += GemGrey.Of(img, i);
             n++;
         }
         return (float)(sum / n);
     }
-
-    // Mean grey difference over both gems' pixels; outside a gem counts as black, so outline and shading both count.
-    private static double GreyDistance(PixelImage a, PixelImage b)
-    {
-        double sum = 0; int n = 0;
-        for (int i = 0; i < a.Width * a.Height; i++)
-        {
-            bool ina = a.Pixels[i * 4 + 3] > 160, inb = b.Pixels[i * 4 + 3] > 160;
-            if (!ina && !inb) continue;
-            sum += Math.Abs((ina ? Grey(a, i) : 0) - (inb ? Grey(b, i) : 0));
-            n++;
-        }
-        return sum / n;
-    }
-
-    private static double Grey(PixelImage img, int i) =>
-        (0.299 * img.Pixels[i * 4] + 0.587 * img.Pixels[i * 4 + 1] + 0.114 * img.Pixels[i * 4 + 2]) / 255.0;
 
     private static double ChangedShare(PixelImage a, PixelImage b)
     {

@@ -48,23 +48,6 @@ public class JewelLightnessTests(ArtSet art) : IClassFixture<ArtSet>
             Assert.True(faces[i].l - faces[i - 1].l >= LeastLightnessStep, $"{faces[i - 1].n} and {faces[i].n} are {faces[i].l - faces[i - 1].l:F1} L* apart: {report}");
     }
 
-    /// <summary>Mean grey difference over both gems' pixels (outside a gem counts as black): outline and shading both count.</summary>
-    private static double GreyDistance(PixelImage a, PixelImage b)
-    {
-        double sum = 0; int n = 0;
-        for (int i = 0; i < a.Width * a.Height; i++)
-        {
-            bool ina = a.Pixels[i * 4 + 3] > 160, inb = b.Pixels[i * 4 + 3] > 160;
-            if (!ina && !inb) continue;
-            sum += Math.Abs((ina ? Grey(a, i) : 0) - (inb ? Grey(b, i) : 0));
-            n++;
-        }
-        return sum / n;
-    }
-
-    private static double Grey(PixelImage img, int i) =>
-        (0.299 * img.Pixels[i * 4] + 0.587 * img.Pixels[i * 4 + 1] + 0.114 * img.Pixels[i * 4 + 2]) / 255.0;
-
     /// <summary>Seen in greyscale, no two faces of a board (the seven kinds, the star, the magic jewel) could be taken for each other.</summary>
     [Fact]
     public void In_greyscale_every_two_faces_differ_in_silhouette_and_shading()
@@ -73,7 +56,7 @@ public class JewelLightnessTests(ArtSet art) : IClassFixture<ArtSet>
         for (int a = 0; a < faces.Count; a++)
             for (int b = a + 1; b < faces.Count; b++)
             {
-                double d = GreyDistance(art.Image(faces[a]), art.Image(faces[b]));
+                double d = GemGrey.Distance(art.Image(faces[a]), art.Image(faces[b]));
                 Assert.True(d > 0.12, $"{faces[a]} and {faces[b]} are alike in greyscale ({d:F2})");
             }
     }
